@@ -30,6 +30,14 @@ UiKit.Build(output, fonts);
 Logos.Build(output, fonts);
 Characters.Build(output);
 ScoreBoard.Build(output, fonts);
+Bubbles.Build(output);
+Board.Build(output);
+Effects.Build(output, fonts);
+Backgrounds.Build(output);
+ExitPrompt.Build(output, fonts);
+Tutorial.Build(output, fonts);
+GuiSkin.Build(output);
+AssetGen.Sounds.SoundSet.Build(output);
 
 Console.WriteLine($"AssetGen: wrote {output.Summary} under {output.ResourcesDir}");
 if (previewDir is not null)
