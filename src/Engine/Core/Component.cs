@@ -1,0 +1,66 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>A contact that began this physics step: the other object and its tag.</summary>
+public readonly record struct Contact(SceneObject Other)
+{
+    public string Tag => Other.Tag;
+}
+
+/// <summary>
+/// Base of every behaviour. Callback order:
+/// Awake once when the component first exists on an active object (after the whole scene or template is built);
+/// OnEnable each time it becomes enabled and active; Start once, before its first Update;
+/// Update every frame; OnContact when its object's body starts touching another (every component of the object hears it);
+/// OnGUI once per frame in the immediate-mode GUI pass; OnDisable when disabled or deactivated; OnDestroy when destroyed.
+/// An exception thrown by a callback abandons that callback only; the engine logs it and goes on.
+/// </summary>
+public abstract class Component
+{
+    bool _enabled = true;
+    internal bool Awoken, Started, EnabledNotified, Destroyed, QueuedForStart;
+
+    public SceneObject Object { get; internal set; } = null!;
+    public Runtime Runtime => Object.Runtime;
+    public Transform Transform => Object.Transform;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            Runtime.Objects.RefreshEnabled(this);
+        }
+    }
+
+    /// <summary>Enabled, on an object active in the hierarchy, and not destroyed.</summary>
+    public bool IsActiveAndEnabled => _enabled && !Destroyed && Object.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void OnGUI() { }
+    protected internal virtual void OnContact(Contact contact) { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    // Conveniences the game code leans on.
+    protected GameClock Time => Runtime.Clock;
+    protected InputState Input => Runtime.Input;
+    protected PreferenceStore Prefs => Runtime.Prefs;
+    protected Log Log => Runtime.Log;
+
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+    protected SceneObject? Find(string name) => Runtime.Objects.Find(name);
+
+    public Routine StartRoutine(IEnumerator body, string? name = null) => Runtime.Routines.Start(this, body, name);
+    /// <summary>Starts the routine method of this component with that name (a parameterless method returning IEnumerator).</summary>
+    public Routine StartRoutine(string methodName) => Runtime.Routines.StartByName(this, methodName);
+    public void StopRoutine(string methodName) => Runtime.Routines.Stop(this, methodName);
+    public void StopRoutine(Routine? routine) => Runtime.Routines.Stop(routine);
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+}

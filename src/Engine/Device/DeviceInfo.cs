@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Net.NetworkInformation;
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+/// <summary>What the game may ask of the machine: a stable device id, model, OS text, language, reachability.</summary>
+public sealed class DeviceInfo
+{
+    readonly string? _idFile;
+    string? _id;
+
+    public DeviceInfo(string? dataFolder) => _idFile = dataFolder == null ? null : Path.Combine(dataFolder, "device-id");
+
+    public string Model { get; set; } = "Desktop " + RuntimeInformation.OSArchitecture;
+    public string OperatingSystem { get; set; } = RuntimeInformation.OSDescription;
+    public string ProductName { get; set; } = "Tiltavo";
+    /// <summary>English name of the system's language, e.g. "English", "French".</summary>
+    public string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "iv"
+        ? "English" : CultureInfo.CurrentUICulture.Parent.EnglishName.Split(' ')[0];
+    /// <summary>Forced by tests; null asks the machine.</summary>
+    public bool? ReachabilityOverride { get; set; }
+
+    public bool InternetReachable => ReachabilityOverride ?? NetworkInterface.GetIsNetworkAvailable();
+
+    /// <summary>A random id made on first use and kept in the data folder.</summary>
+    public string UniqueIdentifier
+    {
+        get
+        {
+            if (_id != null) return _id;
+            if (_idFile != null && File.Exists(_idFile))
+            {
+                var stored = File.ReadAllText(_idFile).Trim();
+                if (stored.Length == 32 && stored.All(Uri.IsHexDigit)) return _id = stored;
+            }
+            _id = Guid.NewGuid().ToString("N");
+            if (_idFile != null)
+            {
+                try { Directory.CreateDirectory(Path.GetDirectoryName(_idFile)!); File.WriteAllText(_idFile, _id); }
+                catch (IOException) { }
+            }
+            return _id;
+        }
+    }
+}

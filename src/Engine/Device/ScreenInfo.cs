@@ -1,0 +1,12 @@
+namespace Engine;
+
+public enum SleepTimeout { SystemSetting, NeverSleep }
+
+/// <summary>The window's size in pixels, its orientation and the sleep time-out the game asks for.</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; set; } = 800;
+    public int Height { get; set; } = 480;
+    public bool Portrait => Height > Width;
+    public SleepTimeout SleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum GuiCommandKind { Texture, Button, Label }
+
+/// <summary>One drawing step recorded by the immediate-mode GUI pass, in screen pixels (origin top-left).</summary>
+public readonly record struct GuiCommand(GuiCommandKind Kind, Rect Rect, Texture? Texture, string? Text, Color Tint, GuiSkin Skin, bool Hover, bool Active);
+
+/// <summary>
+/// The immediate-mode GUI: during OnGUI, components draw pictures and buttons over screen rectangles.
+/// A button answers true on the frame the pointer is released over it after being pressed over it.
+/// </summary>
+public sealed class Gui
+{
+    readonly Runtime _rt;
+    readonly List<GuiCommand> _commands = new();
+    Vector2 _pressPoint;
+    bool _pressLive;
+
+    internal Gui(Runtime rt) => _rt = rt;
+
+    /// <summary>Tint for what is drawn next; alpha multiplies the picture's own alpha (the product is clamped).</summary>
+    public Color Color { get; set; } = Color.White;
+    public GuiSkin Skin { get; set; } = GuiSkin.Default;
+    public IReadOnlyList<GuiCommand> Commands => _commands;
+
+    internal void BeginPass()
+    {
+        _commands.Clear();
+        Color = Color.White;
+        Skin = GuiSkin.Default;
+        var input = _rt.Input;
+        if (input.PrimaryPressed) { _pressPoint = input.PointerPosition; _pressLive = true; }
+    }
+
+    internal void EndPass()
+    {
+        if (_rt.Input.PrimaryReleased) _pressLive = false;
+    }
+
+    public void DrawTexture(Rect rect, Texture? texture)
+    {
+        if (texture != null) _commands.Add(new GuiCommand(GuiCommandKind.Texture, rect, texture, null, Color, Skin, false, false));
+    }
+
+    public void Label(Rect rect, string text) =>
+        _commands.Add(new GuiCommand(GuiCommandKind.Label, rect, null, text, Color, Skin, false, false));
+
+    public bool Button(Rect rect, Texture? image) => Button(rect, image, null);
+    public bool Button(Rect rect, string text) => Button(rect, null, text);
+
+    bool Button(Rect rect, Texture? image, string? text)
+    {
+        var input = _rt.Input;
+        bool over = rect.Contains(input.PointerPosition);
+        bool pressedHere = _pressLive && rect.Contains(_pressPoint);
+        _commands.Add(new GuiCommand(GuiCommandKind.Button, rect, image, text, Color, Skin, over, pressedHere && input.PrimaryHeld));
+        return input.PrimaryReleased && over && pressedHere;
+    }
+}

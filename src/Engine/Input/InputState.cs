@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The input model the game reads: acceleration (tilt), touches with phases from the primary pointer,
+/// keys with edges, the back key and typed text. Fed once per frame from a RawInput.
+/// </summary>
+public sealed class InputState
+{
+    readonly HashSet<Key> _down = new();
+    readonly HashSet<Key> _pressed = new();
+    readonly HashSet<Key> _released = new();
+    readonly Touch[] _touch = new Touch[1];
+    readonly TiltModel _tilt = new();
+    Vector2 _lastPointer;
+    bool _lastPrimary, _lastSecondary;
+    Vector2 _secondaryAnchor;
+    int _screenHeight = 480;
+
+    /// <summary>Device acceleration in units of standard gravity; flat is (0, 0, -1).</summary>
+    public Vector3 Acceleration { get; private set; } = new(0, 0, -1);
+    /// <summary>Pointer in window pixels, origin top-left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public bool PrimaryHeld { get; private set; }
+    public bool PrimaryPressed { get; private set; }
+    public bool PrimaryReleased { get; private set; }
+    public int TouchCount { get; private set; }
+    public string Typed { get; private set; } = "";
+    public bool BackKeyDown => _pressed.Contains(Key.Escape);
+
+    public Touch GetTouch(int index) =>
+        index == 0 && TouchCount > 0 ? _touch[0] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public bool GetKey(Key k) => _down.Contains(k);
+    public bool GetKeyDown(Key k) => _pressed.Contains(k);
+    public bool GetKeyUp(Key k) => _released.Contains(k);
+
+    internal void Apply(in RawInput raw, float realDelta, int screenHeight)
+    {
+        _screenHeight = screenHeight;
+        _pressed.Clear();
+        _released.Clear();
+        if (raw.KeysDown != null)
+        {
+            foreach (var k in raw.KeysDown) if (!_down.Contains(k)) _pressed.Add(k);
+            foreach (var k in _down) if (!raw.KeysDown.Contains(k)) _released.Add(k);
+            _down.Clear();
+            _down.UnionWith(raw.KeysDown);
+        }
+        else
+        {
+            _released.UnionWith(_down);
+            _down.Clear();
+        }
+        Typed = raw.Typed ?? "";
+
+        PointerPosition = raw.Pointer;
+        PrimaryPressed = raw.PrimaryDown && !_lastPrimary;
+        PrimaryReleased = !raw.PrimaryDown && _lastPrimary;
+        PrimaryHeld = raw.PrimaryDown;
+        UpdateTouch(raw);
+
+        if (raw.SecondaryDown && !_lastSecondary) _secondaryAnchor = raw.Pointer;
+        Vector2 pointerTilt = raw.SecondaryDown ? (raw.Pointer - _secondaryAnchor) : Vector2.Zero;
+        var tilt = raw.TiltOverride ?? _tilt.Step(_down, raw.SecondaryDown ? pointerTilt : null, raw.GamepadStick, realDelta);
+        if (raw.TiltOverride.HasValue) _tilt.Reset(raw.TiltOverride.Value);
+        Acceleration = new Vector3(tilt.X, tilt.Y, -1);
+        _lastSecondary = raw.SecondaryDown;
+        _lastPointer = raw.Pointer;
+        _lastPrimary = raw.PrimaryDown;
+    }
+
+    void UpdateTouch(in RawInput raw)
+    {
+        var pos = new Vector2(raw.Pointer.X, _screenHeight - raw.Pointer.Y);
+        if (PrimaryPressed) { _touch[0] = new Touch(0, pos, TouchPhase.Began); TouchCount = 1; }
+        else if (PrimaryReleased) { _touch[0] = new Touch(0, pos, TouchPhase.Ended); TouchCount = 1; }
+        else if (raw.PrimaryDown)
+        {
+            _touch[0] = new Touch(0, pos, raw.Pointer != _lastPointer ? TouchPhase.Moved : TouchPhase.Stationary);
+            TouchCount = 1;
+        }
+        else TouchCount = 0;
+    }
+
+    /// <summary>The current tilt, for the on-screen indicator.</summary>
+    public Vector2 Tilt => new(Acceleration.X, Acceleration.Y);
+}

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>What a backend (window, replay or test) reports of the devices for one frame.</summary>
+public struct RawInput
+{
+    /// <summary>Pointer in window pixels, origin top-left.</summary>
+    public Vector2 Pointer;
+    public bool PrimaryDown;
+    public bool SecondaryDown;
+    public Vector2 GamepadStick;
+    /// <summary>Tilt forced by a replay or test (acceleration x, y); null lets the devices decide.</summary>
+    public Vector2? TiltOverride;
+    public HashSet<Key>? KeysDown;
+    /// <summary>Characters typed this frame.</summary>
+    public string? Typed;
+}

@@ -1,0 +1,59 @@
+namespace Engine;
+
+/// <summary>Form posts and GETs for the game, run in the background with a time-out.</summary>
+public sealed class HttpService : IDisposable
+{
+    const int MaxReplyBytes = 1 << 20;
+    readonly HttpClient _client;
+
+    public HttpService(TimeSpan timeout)
+    {
+        _client = new HttpClient { Timeout = timeout };
+        _client.DefaultRequestHeaders.UserAgent.ParseAdd("Velkaro/1.0");
+    }
+
+    public WebRequest Get(string url) => Send(url, () => new HttpRequestMessage(HttpMethod.Get, url));
+
+    public WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields)
+    {
+        var list = fields.ToList();
+        return Send(url, () => new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(list) });
+    }
+
+    WebRequest Send(string url, Func<HttpRequestMessage> make)
+    {
+        var req = new WebRequest(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out _)) { req.Complete("", "bad address"); return req; }
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                using var msg = make();
+                using var resp = await _client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+                var body = await ReadBounded(resp).ConfigureAwait(false);
+                req.Complete(body, resp.IsSuccessStatusCode ? null : $"HTTP {(int)resp.StatusCode}");
+            }
+            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException)
+            {
+                req.Complete("", e is TaskCanceledException ? "timed out" : e.Message);
+            }
+        });
+        return req;
+    }
+
+    static async Task<string> ReadBounded(HttpResponseMessage resp)
+    {
+        await using var s = await resp.Content.ReadAsStreamAsync().ConfigureAwait(false);
+        var buffer = new MemoryStream();
+        var chunk = new byte[16384];
+        int n;
+        while ((n = await s.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + n > MaxReplyBytes) throw new IOException("reply too large");
+            buffer.Write(chunk, 0, n);
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    public void Dispose() => _client.Dispose();
+}

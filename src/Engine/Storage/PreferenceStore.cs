@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// The persistent key-value store: ints, floats and texts by key, kept as readable JSON
+/// ({"key": {"string": "..."}, "isPrivacyPolicy": {"int": 0}}). Saves are atomic (temporary file,
+/// flush to disk, rename), so a crash leaves the old file or the new one, never a torn one.
+/// </summary>
+public sealed class PreferenceStore
+{
+    readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    readonly string? _path;
+    readonly Log _log;
+
+    /// <summary>A store kept in memory only (path null) or backed by that file.</summary>
+    public PreferenceStore(string? path, Log log)
+    {
+        _path = path;
+        _log = log;
+        if (path != null) Load(path);
+    }
+
+    public string? FilePath => _path;
+    /// <summary>Where the store and the records kept in it report problems.</summary>
+    public Log Log => _log;
+    public IEnumerable<string> Keys => _values.Keys;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteAll() => _values.Clear();
+
+    public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
+    public float GetFloat(string key, float fallback = 0) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
+    public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
+
+    public void SetInt(string key, int value) => _values[key] = value;
+    public void SetFloat(string key, float value) => _values[key] = value;
+    public void SetString(string key, string value) => _values[key] = value ?? "";
+
+    public void Save()
+    {
+        if (_path == null) return;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(_path))!;
+            Directory.CreateDirectory(dir);
+            var temp = _path + ".tmp";
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(Serialize());
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"preferences could not be saved to {_path}: {e.Message}");
+        }
+    }
+
+    public byte[] Serialize()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var (key, value) in _values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(key);
+                switch (value)
+                {
+                    case int i: w.WriteNumber("int", i); break;
+                    case float f: w.WriteNumber("float", f); break;
+                    case string s: w.WriteString("string", s); break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    void Load(string path)
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            Parse(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or InvalidOperationException or DecoderFallbackException)
+        {
+            _values.Clear();
+            var aside = path + ".bad-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            try { File.Move(path, aside, overwrite: true); } catch (IOException) { }
+            _log.Error($"preferences file {path} is damaged ({e.Message}); moved aside to {aside}, starting from defaults");
+        }
+        catch (IOException e)
+        {
+            _log.Error($"preferences file {path} could not be read: {e.Message}; starting from defaults");
+        }
+    }
+
+    void Parse(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("top level is not an object");
+        foreach (var entry in doc.RootElement.EnumerateObject())
+        {
+            var typed = entry.Value;
+            if (typed.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"value of {entry.Name} is not typed");
+            var props = typed.EnumerateObject().ToList();
+            if (props.Count != 1) throw new InvalidDataException($"value of {entry.Name} must have exactly one type");
+            var p = props[0];
+            _values[entry.Name] = p.Name switch
+            {
+                "int" => p.Value.GetInt32(),
+                "float" => p.Value.GetSingle(),
+                "string" => p.Value.GetString() ?? throw new InvalidDataException($"{entry.Name} holds no text"),
+                _ => throw new InvalidDataException($"unknown type {p.Name} for {entry.Name}"),
+            };
+        }
+    }
+}

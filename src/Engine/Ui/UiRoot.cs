@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The top of a widget tree, laid out in a virtual resolution (origin top-left, y down) that is scaled
+/// uniformly to fit the window and centred. Widgets below it place their centres by the sum of the
+/// local x, y positions of the objects from this root down.
+/// </summary>
+public sealed class UiRoot : Component
+{
+    public float VirtualWidth { get; set; } = 800;
+    public float VirtualHeight { get; set; } = 480;
+    /// <summary>Draw order among several roots; higher draws on top and gets the pointer first.</summary>
+    public int Layer { get; set; }
+
+    public float Scale => MathF.Min(Runtime.Screen.Width / VirtualWidth, Runtime.Screen.Height / VirtualHeight);
+    Vector2 Offset => new((Runtime.Screen.Width - VirtualWidth * Scale) / 2, (Runtime.Screen.Height - VirtualHeight * Scale) / 2);
+
+    public Vector2 ToWindow(Vector2 virtualPoint) => virtualPoint * Scale + Offset;
+    public Vector2 ToVirtual(Vector2 windowPoint) => (windowPoint - Offset) / Scale;
+
+    /// <summary>Active widgets under this root in drawing order (parents before children, siblings in order).</summary>
+    public void CollectWidgets(List<Widget> into) => Collect(Object, into);
+
+    static void Collect(SceneObject o, List<Widget> into)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Widget w && w.Enabled) into.Add(w);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
+    }
+}

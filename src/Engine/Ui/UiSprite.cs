@@ -1,0 +1,16 @@
+namespace Engine;
+
+public enum FillDirection { Horizontal, Vertical, Radial }
+
+/// <summary>A picture of the widget atlas by sprite name, optionally filled partly or drawn as a 9-slice.</summary>
+public sealed class UiSprite : Widget
+{
+    public string SpriteName { get; set; } = "";
+    /// <summary>0..1: how much of the sprite shows, from the left (or bottom, or clockwise from the top).</summary>
+    public float FillAmount { get; set; } = 1f;
+    public FillDirection FillDirection { get; set; } = FillDirection.Horizontal;
+    /// <summary>Border in sprite pixels kept unscaled when stretched (0 stretches the whole picture).</summary>
+    public float SliceBorder { get; set; }
+    /// <summary>A picture by resource path instead of an atlas sprite.</summary>
+    public Texture? Texture { get; set; }
+}

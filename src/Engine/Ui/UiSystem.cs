@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Hit testing and click dispatch for the widget kit, run in the input step of each frame.</summary>
+public sealed class UiSystem
+{
+    readonly Runtime _rt;
+    readonly List<UiRoot> _roots = new();
+    readonly List<Widget> _widgets = new();
+    UiButton? _pressed;
+
+    internal UiSystem(Runtime rt) => _rt = rt;
+
+    public UiTextField? Focused { get; private set; }
+    /// <summary>The pointer is over a widget that takes it, so world input below should ignore it.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    internal void Process(InputState input)
+    {
+        var hit = HitTest(input.PointerPosition, out var hitWidget);
+        PointerOverUi = hitWidget != null;
+        if (input.PrimaryPressed)
+        {
+            _pressed = hit;
+            SetFocus(hitWidget as UiTextField);
+        }
+        for (int i = 0; i < _widgets.Count; i++)
+            if (_widgets[i] is UiButton b) { b.Hovered = b == hit; b.Pressed = b == _pressed && input.PrimaryHeld; }
+        if (input.PrimaryReleased)
+        {
+            var clicked = _pressed != null && _pressed == hit ? _pressed : null;
+            _pressed = null;
+            if (clicked != null) { clicked.Pressed = false; clicked.Click(); }
+        }
+        if (Focused != null)
+        {
+            if (!Focused.IsActiveAndEnabled) SetFocus(null);
+            else if (input.Typed.Length > 0 || input.GetKeyDown(Key.Backspace) || input.GetKeyDown(Key.Enter))
+                Focused.Type(input.Typed, input.GetKeyDown(Key.Backspace), input.GetKeyDown(Key.Enter));
+        }
+    }
+
+    void SetFocus(UiTextField? field)
+    {
+        if (Focused != null) Focused.Focused = false;
+        Focused = field;
+        if (field != null) field.Focused = true;
+    }
+
+    /// <summary>Active roots, topmost layer first.</summary>
+    public IReadOnlyList<UiRoot> Roots
+    {
+        get
+        {
+            _roots.Clear();
+            _rt.Objects.FindAll(_roots);
+            for (int i = _roots.Count - 1; i >= 0; i--)
+                if (!_roots[i].IsActiveAndEnabled) _roots.RemoveAt(i);
+            // Insertion sort: stable and allocation-free for the handful of roots a scene has.
+            for (int i = 1; i < _roots.Count; i++)
+            {
+                var r = _roots[i];
+                int j = i - 1;
+                while (j >= 0 && _roots[j].Layer < r.Layer) { _roots[j + 1] = _roots[j]; j--; }
+                _roots[j + 1] = r;
+            }
+            return _roots;
+        }
+    }
+
+    /// <summary>The topmost pointer-taking widget under a window point, and the button it is (if one).</summary>
+    public UiButton? HitTest(Vector2 windowPoint, out Widget? widget)
+    {
+        widget = null;
+        var roots = Roots;
+        for (int r = 0; r < roots.Count; r++)
+        {
+            _widgets.Clear();
+            roots[r].CollectWidgets(_widgets);
+            var p = roots[r].ToVirtual(windowPoint);
+            for (int i = _widgets.Count - 1; i >= 0; i--)
+            {
+                var w = _widgets[i];
+                if (w.BlocksPointer && w.VirtualRect.Contains(p)) { widget = w; return w as UiButton; }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The visible, active button bound to an operation that the pointer would reach at its centre.</summary>
+    public UiButton? FindButton(string operation, out Vector2 windowCenter)
+    {
+        windowCenter = default;
+        var roots = Roots.ToArray();
+        foreach (var root in roots)
+        {
+            var widgets = new List<Widget>();
+            root.CollectWidgets(widgets);
+            for (int i = widgets.Count - 1; i >= 0; i--)
+            {
+                if (widgets[i] is not UiButton b || b.Operation != operation) continue;
+                var center = root.ToWindow(b.VirtualRect.Center);
+                if (HitTest(center, out _) == b) { windowCenter = center; return b; }
+            }
+        }
+        return null;
+    }
+}

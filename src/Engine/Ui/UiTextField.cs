@@ -1,0 +1,26 @@
+namespace Engine;
+
+/// <summary>A one-line text entry: a click focuses it, typed text goes in, Backspace removes, Enter submits.</summary>
+public sealed class UiTextField : Widget
+{
+    public string Text { get; set; } = "";
+    public string Placeholder { get; set; } = "";
+    public int MaxLength { get; set; } = 20;
+    public float FontSize { get; set; } = 24;
+    public bool Focused { get; internal set; }
+    public event Action<string>? Submitted;
+
+    public UiTextField() => BlocksPointer = true;
+
+    internal void Type(string typed, bool backspace, bool enter)
+    {
+        foreach (var ch in typed)
+        {
+            if (char.IsControl(ch)) continue;
+            if (Text.Length >= MaxLength) break;
+            Text += ch;
+        }
+        if (backspace && Text.Length > 0) Text = Text[..^1];
+        if (enter) Submitted?.Invoke(Text);
+    }
+}

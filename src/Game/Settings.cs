@@ -1,0 +1,24 @@
+namespace Game;
+
+/// <summary>
+/// The app's fixed settings in one place: ids, the makers' addresses and the store links.
+/// The score server's address is set at start-up (the embedded server, or --server).
+/// </summary>
+public static class Settings
+{
+    /// <summary>The makers' id of this app.</summary>
+    public const string AppId = "1077";
+
+    /// <summary>The makers' web host, for the friend-link page and the developer page.</summary>
+    public static string MakersWebHost { get; set; } = "https://www.velkaro.games";
+
+    /// <summary>Base address of the makers' score and ad configuration server.</summary>
+    public static string ServerBase { get; set; } = "http://127.0.0.1:5080";
+
+    public static string FriendLinkPage => MakersWebHost + "/links/friendlink.aspx";
+    public static string SaveScoreUrl => ServerBase.TrimEnd('/') + "/savescore.aspx";
+    public static string GetScoreUrl => ServerBase.TrimEnd('/') + "/getscore.aspx";
+
+    public static string RateLink { get; set; } = "https://play.google.com/store/apps/details?id=com.velkaro.tiltavo";
+    public static string MoreGamesLink { get; set; } = "https://play.google.com/store/apps/dev?id=velkaro";
+}
