@@ -3,43 +3,54 @@ using Engine;
 
 namespace Platform;
 
-/// <summary>The game service's sign-in dialog: a player name, and sign-in or cancel.</summary>
+/// <summary>
+/// The game service's sign-in dialog: a small card at the top of the window with the player's name, sign-in
+/// and cancel. It does not block the game below, as the phone's sign-in sheet does not.
+/// </summary>
 public sealed class SignInDialog
 {
     public const string ConfirmOperation = "host_sign_in";
     public const string CancelOperation = "host_sign_in_cancel";
+    const float CardHeight = 112;
 
     readonly SceneObject _view;
     readonly UiTextField _name;
-    readonly UiLabel _hint;
+    readonly UiLabel _message;
     readonly Func<string, bool> _confirm;
 
     /// <param name="confirm">Signs in under the typed name; false when the name cannot be used.</param>
     public SignInDialog(HostOverlay overlay, Func<string, bool> confirm)
     {
         _confirm = confirm;
-        _view = overlay.AddView("host_sign_in");
-        overlay.AddBackdrop(_view);
-        float w = MathF.Min(520, overlay.Width - 30), h = 330;
-        HostOverlay.AddCard(_view, w, h);
-        _view.AddWidget("title", 0, -h / 2 + 48, new UiLabel { Text = "Game Service", FontSize = 34, Size = new Vector2(w - 60, 48), Outline = true });
-        _view.AddWidget("text", 0, -h / 2 + 100, new UiLabel { Text = "Sign in to post your best scores to the leaderboards.", FontSize = 20, Size = new Vector2(w - 70, 50) });
-        _view.AddWidget("field_bg", 0, -10, new UiSprite { SpriteName = "text_field", Size = new Vector2(w - 110, 56) });
-        _name = _view.AddWidget("name", 0, -10, new UiTextField { Placeholder = "Player name", MaxLength = GameServiceProfile.MaxNameLength, FontSize = 24, Size = new Vector2(w - 130, 50) });
+        _view = overlay.Root.AddGroup("host_sign_in", overlay.Width / 2, CardHeight / 2 + 6);
+        _view.SetActive(false);
+        float w = MathF.Min(600, overlay.Width - 16);
+        _view.AddWidget("card", 0, 0, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, CardHeight), SliceBorder = 40, BlocksPointer = true });
+        _message = _view.AddWidget("message", 0, -28, new UiLabel { FontSize = 19, Size = new Vector2(w - 40, 28) });
+
+        float fieldWidth = w - 310, fieldX = -w / 2 + 22 + fieldWidth / 2, row = 20;
+        _view.AddWidget("field_bg", fieldX, row, new UiSprite { SpriteName = "text_field", Size = new Vector2(fieldWidth, 46) });
+        _name = _view.AddWidget("name", fieldX, row, new UiTextField
+        {
+            Placeholder = "Player name", MaxLength = GameServiceProfile.MaxNameLength, FontSize = 21, Size = new Vector2(fieldWidth - 20, 40),
+            Color = new Color(0.23f, 0.17f, 0.55f),
+        });
         _name.Submitted += _ => Confirm();
-        _hint = _view.AddWidget("hint", 0, 38, new UiLabel { FontSize = 18, Size = new Vector2(w - 70, 28), Color = new Color(1f, 0.75f, 0.8f) });
-        _view.AddButton("sign_in", -w / 4 + 10, h / 2 - 58, new Vector2(200, 64), "btn_green", "Sign in").Bind(ConfirmOperation, Confirm);
-        _view.AddButton("cancel", w / 4 - 10, h / 2 - 58, new Vector2(200, 64), "btn_red", "Cancel").Bind(CancelOperation, Close);
+        _view.AddButton("sign_in", w / 2 - 215, row, new Vector2(130, 50), "btn_green", "Sign in", 21).Bind(ConfirmOperation, Confirm);
+        _view.AddButton("cancel", w / 2 - 78, row, new Vector2(130, 50), "btn_red", "Cancel", 21).Bind(CancelOperation, Close);
     }
+
+    public const string Prompt = "Sign in to the game service to post your scores.";
+    public const string NameNeeded = "Please type a name to sign in.";
 
     public bool Showing => _view.ActiveSelf;
     public string Name => _name.Text;
-    public string Hint => _hint.Text;
+    public string Message => _message.Text;
 
     public void Open(string lastName)
     {
         _name.Text = lastName;
-        _hint.Text = "";
+        _message.Text = Prompt;
         _view.SetActive(true);
     }
 
@@ -49,6 +60,6 @@ public sealed class SignInDialog
     {
         if (!Showing) return;
         if (_confirm(_name.Text)) Close();
-        else _hint.Text = "Please enter a name to sign in.";
+        else _message.Text = NameNeeded;
     }
 }
