@@ -4,11 +4,9 @@ using System.Text.Encodings.Web;
 
 namespace Server;
 
-/// <summary>GET /: the top ten of today, this week and this month as a web page; "?game=ID" picks the game.</summary>
+/// <summary>GET /: the top ten of today, this week and this month as a web page; "?game=ID" picks one of the kept games.</summary>
 internal static class LeaderboardPage
 {
-    const string DefaultGame = "1077";
-
     static readonly (BoardPeriod Period, string Title)[] Sections =
     [
         (BoardPeriod.Today, "Today"),
@@ -17,10 +15,10 @@ internal static class LeaderboardPage
     ];
 
     public static void MapLeaderboardPage(this IEndpointRouteBuilder routes) =>
-        routes.MapGet("/", (string? game, ScoreBoards boards) =>
+        routes.MapGet("/", (string? game, ScoreBoards boards, ScoreServerOptions options) =>
         {
-            var gameId = string.IsNullOrEmpty(game) ? DefaultGame : game;
-            if (!ScoreFields.TryGameId(gameId, out gameId, out var error)) return Results.Text(error, statusCode: StatusCodes.Status400BadRequest);
+            var wanted = string.IsNullOrEmpty(game) ? options.GameIds.Order(StringComparer.Ordinal).First() : game;
+            if (!ScoreFields.TryGameId(wanted, options.GameIds, out var gameId, out var error)) return Results.Text(error, statusCode: StatusCodes.Status400BadRequest);
             var html = Render(gameId, Sections.Select(s => (s.Title, boards.TopTen(gameId, s.Period))).ToList(), boards.NowUtc);
             return Results.Content(html, "text/html; charset=utf-8");
         });

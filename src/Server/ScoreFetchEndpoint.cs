@@ -11,8 +11,8 @@ internal static class ScoreFetchEndpoint
         {
             var (form, refusal) = await FormInput.ReadAsync(context);
             if (form is null) return refusal!;
-            if (!ScoreFields.TryGameId(FormInput.Single(form, "gameid"), out var gameId, out var error)
-                || !ScoreFields.TryUid(FormInput.Single(form, "uid"), out var uid, out error))
+            if (!ScoreFields.TryGameId(form.Single("gameid"), options.GameIds, out var gameId, out var error)
+                || !ScoreFields.TryUid(form.Single("uid"), out var uid, out error))
                 return Results.Text(error, statusCode: StatusCodes.Status400BadRequest);
             if (!limiter.TryTake(uid)) return Results.Text("too many requests from this device", statusCode: StatusCodes.Status429TooManyRequests);
             var reply = boards.Reply(gameId, uid, options.MaxReplyRecords);

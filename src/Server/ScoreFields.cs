@@ -11,13 +11,11 @@ internal static class ScoreFields
     const int MaxRawName = 200;
     const int MinUid = 9;   // longer than any score, star or icon field, so it can never be mistaken for one
     const int MaxUid = 64;
-    const int MaxGameId = 16;
 
-    public static bool TryGameId(string? text, out string gameId, out string? error)
+    public static bool TryGameId(string? text, IReadOnlySet<string> knownGames, out string gameId, out string? error)
     {
         gameId = text ?? "";
-        error = gameId.Length is >= 1 and <= MaxGameId && gameId.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-')
-            ? null : "gameid must be 1 to 16 letters, digits, '_' or '-'";
+        error = knownGames.Contains(gameId) ? null : "unknown gameid";
         return error is null;
     }
 
@@ -38,7 +36,6 @@ internal static class ScoreFields
         name = "";
         if (text is null) { error = "name is missing"; return false; }
         if (text.Length > MaxRawName) { error = "name is too long"; return false; }
-        if (text.Contains('\uFFFD')) { error = "name is not valid UTF-8"; return false; }
         var kept = new StringBuilder(text.Length);
         foreach (var c in text)
             if (c is not ('#' or ',') && !char.IsControl(c)) kept.Append(c);

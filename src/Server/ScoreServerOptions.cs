@@ -3,6 +3,9 @@ namespace Server;
 /// <summary>Knobs of the score server; the defaults are the ones it runs with.</summary>
 public sealed class ScoreServerOptions
 {
+    /// <summary>The games whose scores are kept, by the id they send as "gameid".</summary>
+    public IReadOnlySet<string> GameIds { get; init; } = new HashSet<string>(StringComparer.Ordinal) { "1077" };
+
     /// <summary>Score submissions per device: a burst of 10, then 10 a minute.</summary>
     public DeviceRate SubmitRate { get; init; } = new(10, 10);
 
