@@ -24,6 +24,8 @@ public sealed class PreferenceStore
     }
 
     public string? FilePath => _path;
+    /// <summary>Where the store and the records kept in it report problems.</summary>
+    public Log Log => _log;
     public IEnumerable<string> Keys => _values.Keys;
 
     public bool HasKey(string key) => _values.ContainsKey(key);

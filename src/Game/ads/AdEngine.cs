@@ -1,0 +1,236 @@
+using Engine;
+
+namespace Game.ads;
+
+/// <summary>
+/// The ad engine's surface for the games and the shell: one instance, banner show and hide, the interstitial
+/// and rewarded-video requests, and five events for the loading prompts. Until a configuration has arrived the
+/// priority lists are empty, so banners stay hidden and requests find no network.
+/// </summary>
+public sealed class AdEngine : Component
+{
+    public delegate void LoadingAd();
+    public delegate void AdComplete();
+    public delegate void InterLoadingAd();
+    public delegate void InterAdComplete();
+
+    /// <summary>The engine created last; every caller goes through it.</summary>
+    public static AdEngine? _instance;
+    /// <summary>When true, no banner shows and no interstitial is requested. Nothing in the app sets it.</summary>
+    public static bool isRemoveAds;
+    /// <summary>A watched rewarded video has made a reward due; the reward component polls it.</summary>
+    public static bool startappReward;
+    public static bool startappfullad;
+    public static bool startappvideoad;
+
+    public static event LoadingAd? OnLoadingAd;
+    public static event AdComplete? OnAdLoaded;
+    public static event AdComplete? OnSorryPrompt;
+    public static event InterLoadingAd? OnInterLoadingAd;
+    public static event InterAdComplete? OnInterAdLoaded;
+
+    public readonly List<int> bannerPriority = new();
+    public readonly List<int> fulladPriority = new();
+    public readonly List<int> videoadPriority = new();
+    public int bannerId, fullAdId, rewardAdId;
+    public int bannerPriorityIndex, fullAdPriorityIndex, videoAdPriorityIndex;
+    /// <summary>1 ordinary interstitials, 2 interstitial videos.</summary>
+    public int fulladType = 1;
+    public bool is_banner;
+    public bool rewardedAd;
+
+    /// <summary>The networks of this build by id; a configured id with no network here requests nothing.</summary>
+    public readonly Dictionary<int, IAdNetwork> networks = new();
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Hides every banner of every network; any time, also before a configuration.</summary>
+    public void HideAds()
+    {
+        is_banner = false;
+        hideNativeBanner();
+        foreach (var n in networks.Values)
+            if (n.Started) n.HideBanner();
+    }
+
+    /// <summary>Wants a banner at the bottom; shows one when the current banner network has it.</summary>
+    public void UnHideAds()
+    {
+        if (isRemoveAds) return;
+        if (bannerPriority.Count == 0) return;
+        is_banner = true;
+        if (bannerId == HostNetworkId) showNativeBanner(false);
+        else if (networks.TryGetValue(bannerId, out var n)) n.ShowBanner(false);
+    }
+
+    /// <summary>Raises the interstitial loading prompt at once, then asks for an interstitial.</summary>
+    public void fullAd()
+    {
+        OnInterLoadingAd?.Invoke();
+        fullAd_Inter();
+    }
+
+    void fullAd_Inter()
+    {
+        if (isRemoveAds) return;
+        if (fulladType == 1)
+        {
+            if (fulladPriority.Count > 0)
+            {
+                rewardedAd = false;
+                fullAdId = fulladPriority[0];
+                fullAdPriorityIndex = 0;
+                Request(fullAdId, AdKind.Interstitial);
+            }
+            else if (startappfullad) Show(StartAppId, AdKind.Interstitial);
+        }
+        else if (fulladType == 2)
+        {
+            if (fulladPriority.Count > 0) { rewardedAd = false; intertetialvideoAd(); }
+            else if (startappvideoad) Show(StartAppId, AdKind.Rewarded);
+        }
+    }
+
+    void intertetialvideoAd()
+    {
+        if (!Reachable()) return;
+        if (videoadPriority.Count >= 2)
+        {
+            rewardedAd = false;
+            rewardAdId = videoadPriority[0];
+            videoAdPriorityIndex = 0;
+            OnLoadingAd?.Invoke();
+            Request(rewardAdId, AdKind.Rewarded);
+        }
+        else
+        {
+            Request(StartAppId, AdKind.Interstitial);
+            rewardedAd = false;
+            if (startappvideoad) Show(StartAppId, AdKind.Rewarded);
+        }
+    }
+
+    /// <summary>Asks for a rewarded video; without network reachability the sorry prompt shows at once.</summary>
+    public void videoAd()
+    {
+        if (!Reachable())
+        {
+            OnSorryPrompt?.Invoke();
+            return;
+        }
+        if (videoadPriority.Count == 0)
+        {
+            Request(StartAppId, AdKind.Interstitial);
+            rewardedAd = true;
+            if (startappvideoad) Show(StartAppId, AdKind.Rewarded);
+            return;
+        }
+        rewardedAd = true;
+        rewardAdId = videoadPriority[0];
+        videoAdPriorityIndex = 0;
+        OnLoadingAd?.Invoke();
+        Request(rewardAdId, AdKind.Rewarded);
+    }
+
+    /// <summary>A network's report on the interstitial it was asked for: loaded (show it) or failed (try the next).</summary>
+    public void showAfterResponse(bool show)
+    {
+        if (show)
+        {
+            OnInterAdLoaded?.Invoke();
+            Show(fullAdId, AdKind.Interstitial);
+            return;
+        }
+        if (fullAdPriorityIndex < fulladPriority.Count - 1)
+        {
+            fullAdPriorityIndex++;
+            fullAdId = fulladPriority[fullAdPriorityIndex];
+            if (fullAdId == HostNetworkId) { showfullAds(); return; }
+            Request(fullAdId, AdKind.Interstitial);
+        }
+        else OnInterAdLoaded?.Invoke();
+    }
+
+    /// <summary>A network's report on the video it was asked for: loaded (show it) or failed (try the next).</summary>
+    public void showVideoAfterResponse(bool show)
+    {
+        if (show)
+        {
+            OnAdLoaded?.Invoke();
+            Show(rewardAdId, AdKind.Rewarded);
+            return;
+        }
+        if (videoAdPriorityIndex >= videoadPriority.Count) return;
+        if (videoAdPriorityIndex < videoadPriority.Count - 1)
+        {
+            videoAdPriorityIndex++;
+            rewardAdId = videoadPriority[videoAdPriorityIndex];
+            Request(rewardAdId, AdKind.Rewarded);
+        }
+        else
+        {
+            OnAdLoaded?.Invoke();
+            OnSorryPrompt?.Invoke();
+        }
+    }
+
+    /// <summary>A network's report that a video was watched to its end: pays once per rewarded request.</summary>
+    public void VideoCompleted()
+    {
+        if (!rewardedAd) return;
+        rewardedAd = false;
+        startappReward = true;
+    }
+
+    bool is_alternate_ads;
+
+    void showfullAds()
+    {
+        CallHost("loadInterstital", is_alternate_ads);
+        is_alternate_ads = !is_alternate_ads;
+    }
+
+    const int StartAppId = 1;
+    const int HostNetworkId = 5;
+
+    enum AdKind { Interstitial, Rewarded }
+
+    bool Reachable()
+    {
+        // A failing system query must not stop the request.
+        try { return Runtime.Device.InternetReachable; }
+        catch (Exception e) when (e is not OutOfMemoryException) { return true; }
+    }
+
+    // Exceptions from a network's SDK are swallowed where ads are requested.
+    void Request(int id, AdKind kind) => OnNetwork(id, n => { if (kind == AdKind.Rewarded) n.RequestRewarded(); else n.RequestInterstitial(); });
+    void Show(int id, AdKind kind) => OnNetwork(id, n => { if (kind == AdKind.Rewarded) n.ShowRewarded(); else n.ShowInterstitial(); });
+
+    void OnNetwork(int id, Action<IAdNetwork> act)
+    {
+        if (!networks.TryGetValue(id, out var n)) return;
+        try { act(n); }
+        catch (Exception e) when (e is not OutOfMemoryException) { Log.Warning($"ad network {id} failed: {e.Message}"); }
+    }
+
+    void showNativeBanner(bool top)
+    {
+        CallHost("setAdLayout", top ? 1 : 0, 0);
+        CallHost("hideAds", false);
+    }
+
+    void hideNativeBanner() => CallHost("hideAds", true);
+
+    // A failed host call propagates to the caller, as every host call does.
+    void CallHost(string method, params object[] args)
+    {
+        using var activity = Runtime.Host.FindClass("com.games.apps.main.MainPanelActivity");
+        using var ctx = activity.GetStatic("ctx");
+        ctx.Call(method, args);
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine;
+using Game.tiltball;
+
+namespace Game.scenes;
+
+/// <summary>
+/// The level page's 25 buttons in a 5×5 grid: each an object with a `level` component and a button bound to
+/// its own level's handler, a background sprite "lNbg" and a number sprite "lN" above it.
+/// </summary>
+public static class LevelPage
+{
+    public const float Cell = 92;
+    public const float Tile = 80;
+
+    /// <summary>Adds the buttons under parent, the grid centred at (centreX, centreY) in the root's virtual pixels.</summary>
+    public static void AddButtons(SceneObject parent, float centreX, float centreY)
+    {
+        for (int n = 1; n <= level.LevelCount; n++)
+        {
+            int row = (n - 1) / 5, col = (n - 1) % 5;
+            var button = parent.CreateChild("level_button_" + n);
+            button.Transform.LocalPosition = new Vector3(centreX + (col - 2) * Cell, centreY + (row - 2) * Cell, 0);
+            var lvl = button.AddComponent(new level { level_no = n });
+            button.AddComponent(new UiButton { Size = new Vector2(Tile, Tile) }).Bind(lvl, "level_" + n);
+
+            var bg = button.CreateChild("l" + n + "bg");
+            bg.AddComponent(new UiSprite { SpriteName = "nostar", Size = new Vector2(Tile, Tile) });
+            var number = button.CreateChild("l" + n);
+            number.Transform.LocalPosition = new Vector3(0, -8, 0);
+            number.AddComponent(new UiSprite { SpriteName = "lock", Size = new Vector2(Tile * 0.5f, Tile * 0.5f) });
+        }
+    }
+}

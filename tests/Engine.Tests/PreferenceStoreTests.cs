@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Engine;
+
+namespace Engine.Tests;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("prefs").FullName;
+    readonly Log _log = new() { Echo = false };
+    string PrefsFile => Path.Combine(_dir, "prefs.json");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void Typed_values_round_trip_through_readable_json()
+    {
+        var store = new PreferenceStore(PrefsFile, _log);
+        store.SetString("key", "AQEAAAAA");
+        store.SetInt("isPrivacyPolicy", 0);
+        store.SetFloat("volume", 0.5f);
+        store.Save();
+
+        using var doc = JsonDocument.Parse(File.ReadAllText(PrefsFile));
+        Assert.Equal("AQEAAAAA", doc.RootElement.GetProperty("key").GetProperty("string").GetString());
+        Assert.Equal(0, doc.RootElement.GetProperty("isPrivacyPolicy").GetProperty("int").GetInt32());
+
+        var again = new PreferenceStore(PrefsFile, _log);
+        Assert.Equal("AQEAAAAA", again.GetString("key"));
+        Assert.Equal(0, again.GetInt("isPrivacyPolicy", 7));
+        Assert.Equal(0.5f, again.GetFloat("volume"));
+        Assert.Equal(3, again.GetInt("key", 3)); // a text is not an int
+        Assert.False(again.HasKey("missing"));
+        Assert.False(File.Exists(PrefsFile + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("{\"key\": {\"string\": \"AQ")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"key\": 5}")]
+    [InlineData("{\"key\": {\"int\": \"five\"}}")]
+    [InlineData("{\"key\": {\"colour\": 1}}")]
+    [InlineData("\u00ff\u00fe garbage")]
+    public void A_damaged_file_is_moved_aside_with_one_error_and_defaults_follow(string content)
+    {
+        File.WriteAllText(PrefsFile, content);
+        var store = new PreferenceStore(PrefsFile, _log);
+        Assert.Empty(store.Keys);
+        Assert.False(File.Exists(PrefsFile));
+        var aside = Directory.GetFiles(_dir, "prefs.json.bad-*");
+        Assert.Single(aside);
+        Assert.Equal(content, File.ReadAllText(aside[0]));
+        Assert.Single(_log.Lines, l => l.StartsWith("error: preferences file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_kill_during_a_save_loop_never_leaves_a_torn_file()
+    {
+        var loop = Path.Combine(AppContext.BaseDirectory, "SaveLoop.dll");
+        var rng = new Random(42);
+        for (int round = 0; round < 6; round++)
+        {
+            var psi = new ProcessStartInfo("dotnet", [loop, PrefsFile]) { RedirectStandardOutput = true };
+            using var child = Process.Start(psi)!;
+            Assert.Equal("saving", child.StandardOutput.ReadLine()); // the loop has begun
+            Thread.Sleep(rng.Next(20, 200));
+            child.Kill();
+            child.WaitForExit();
+
+            var store = new PreferenceStore(PrefsFile, _log);
+            Assert.Empty(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+            int n = store.GetInt("counter", -1);
+            Assert.True(n >= 0, "a complete file with the counter");
+            Assert.Equal(new string('x', 5000) + n, store.GetString("payload"));
+        }
+    }
+}
