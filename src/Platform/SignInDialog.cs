@@ -11,6 +11,8 @@ public sealed class SignInDialog
 {
     public const string ConfirmOperation = "host_sign_in";
     public const string CancelOperation = "host_sign_in_cancel";
+    public const string Prompt = "Sign in to the game service to post your scores.";
+    public const string NameNeeded = "Please type a name to sign in.";
     const float CardHeight = 112;
 
     readonly SceneObject _view;
@@ -29,19 +31,14 @@ public sealed class SignInDialog
         _message = _view.AddWidget("message", 0, -28, new UiLabel { FontSize = 19, Size = new Vector2(w - 40, 28) });
 
         float fieldWidth = w - 310, fieldX = -w / 2 + 22 + fieldWidth / 2, row = 20;
-        _view.AddWidget("field_bg", fieldX, row, new UiSprite { SpriteName = "text_field", Size = new Vector2(fieldWidth, 46) });
         _name = _view.AddWidget("name", fieldX, row, new UiTextField
         {
-            Placeholder = "Player name", MaxLength = GameServiceProfile.MaxNameLength, FontSize = 21, Size = new Vector2(fieldWidth - 20, 40),
-            Color = new Color(0.23f, 0.17f, 0.55f),
+            Placeholder = "Player name", MaxLength = GameServiceProfile.MaxNameLength, FontSize = 21, Size = new Vector2(fieldWidth, 46),
         });
         _name.Submitted += _ => Confirm();
         _view.AddButton("sign_in", w / 2 - 215, row, new Vector2(130, 50), "btn_green", "Sign in", 21).Bind(ConfirmOperation, Confirm);
         _view.AddButton("cancel", w / 2 - 78, row, new Vector2(130, 50), "btn_red", "Cancel", 21).Bind(CancelOperation, Close);
     }
-
-    public const string Prompt = "Sign in to the game service to post your scores.";
-    public const string NameNeeded = "Please type a name to sign in.";
 
     public bool Showing => _view.ActiveSelf;
     public string Name => _name.Text;

@@ -29,7 +29,7 @@ public static class TiltavoHomeScene
         AddLevelPage(root, menu);
         AddHelpPanel(root, menu);
         AddScorePanel(root, menu);
-        menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), "Tiltavo", "Close", menu, nameof(tiltavo_menu.privacy_close));
+        menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Warm, "Tiltavo", "Close", menu, nameof(tiltavo_menu.privacy_close));
         menu.privacy_policy_prompt.SetActive(false);
     }
 
@@ -75,7 +75,7 @@ public static class TiltavoHomeScene
         Card(page, 620, 300);
         page.AddWidget("text", W / 2, 258, new UiLabel
         {
-            Size = new Vector2(560, 260), FontSize = 21,
+            Size = new Vector2(550, 250), FontSize = 21, Color = PanelStyle.Warm.Text,
             Text = "Tilt the board to roll the ball: arrow keys or WASD, the right mouse button held and moved, " +
                    "or a gamepad's left stick. Collect the stars and roll into the exit to unlock the next level. " +
                    "Keep clear of the cracks and the edges. In Time Attack the clock runs, and a faster finish scores more. " +
@@ -89,14 +89,14 @@ public static class TiltavoHomeScene
         Title(page, "Scores");
         BackButton(page).Bind(menu, nameof(tiltavo_menu.back1));
         Card(page, 560, 200);
-        page.AddWidget("text", W / 2, 258, new UiLabel { Text = "Your best level scores go to the leaderboards.", FontSize = 24, Size = new Vector2(500, 120) });
+        page.AddWidget("text", W / 2, 258, new UiLabel { Text = "Your best level scores go to the leaderboards.", FontSize = 24, Size = new Vector2(480, 120), Color = PanelStyle.Warm.Text });
     }
 
     static void Title(SceneObject page, string text) =>
         page.AddWidget("title", W / 2, 56, new UiLabel { Text = text, FontSize = 40, Size = new Vector2(520, 60), Outline = true });
 
     static void Card(SceneObject page, float w, float h) =>
-        page.AddWidget("card", W / 2, 258, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, h), SliceBorder = 48 });
+        page.AddWidget("card", W / 2, 258, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(w, h), SliceBorder = PanelStyle.Warm.SliceBorder });
 
     static UiButton BackButton(SceneObject page) => IconButton(page, "back_button", 56, 56, "btn_square_red", "icon_back", 72);
 
@@ -110,8 +110,8 @@ public static class TiltavoHomeScene
 
     static UiButton ModeCard(SceneObject page, string name, float x, string caption, string text, string face)
     {
-        page.AddWidget(name + "_card", x, 250, new UiSprite { SpriteName = "panel_night", Size = new Vector2(300, 260), SliceBorder = 48 });
-        page.AddWidget(name + "_text", x, 220, new UiLabel { Text = text, FontSize = 21, Size = new Vector2(250, 110) });
+        page.AddWidget(name + "_card", x, 250, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(300, 260), SliceBorder = PanelStyle.Warm.SliceBorder });
+        page.AddWidget(name + "_text", x, 210, new UiLabel { Text = text, FontSize = 21, Size = new Vector2(240, 120), Color = PanelStyle.Warm.Text });
         return page.AddButton(name, x, 330, new Vector2(240, 80), face, caption, 32);
     }
 }

@@ -21,7 +21,7 @@ public sealed class TiltavoMenuTests : IDisposable
         _rt = _res.NewRuntime();
         _rt.Host.RegisterClass(HostActivity.ClassName, HostActivity.ContextField, () => _host);
         _rt.Prefs.SetInt(velkaro_engine.PrivacyKey, 0);
-        _rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, new StartupLook("Tiltavo", 800, 480, "none")));
+        _rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, new StartupLook("Tiltavo", 800, 480, "none", PanelStyle.Warm)));
         _rt.Scenes.Register(TiltavoHomeScene.Name, TiltavoHomeScene.Build);
         _rt.Scenes.Register("level", r => r.Objects.Create("board"));
         _rt.Scenes.Load(StartupScene.Name);

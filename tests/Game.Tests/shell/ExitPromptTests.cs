@@ -26,7 +26,7 @@ public sealed class ExitPromptTests : IDisposable
         _rt = _res.NewRuntime(width, height);
         _rt.Host.RegisterClass(HostActivity.ClassName, HostActivity.ContextField, () => host);
         _rt.Prefs.SetInt(velkaro_engine.PrivacyKey, 0);
-        _rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, new StartupLook("Tiltavo", 800, 480, "none")));
+        _rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, new StartupLook("Tiltavo", 800, 480, "none", PanelStyle.Warm)));
         _rt.Scenes.Register("home", r => r.Objects.Create("home marker"));
         _rt.Scenes.Load(StartupScene.Name);
         var run = new HeadlessRunner(_rt);
@@ -187,7 +187,7 @@ public sealed class ExitPromptTests : IDisposable
         _rt = rt;
         rt.Host.RegisterClass(HostActivity.ClassName, HostActivity.ContextField, () => new RecordingHost());
         rt.Prefs.SetInt(velkaro_engine.PrivacyKey, 0);
-        rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, new StartupLook("Tiltavo", 800, 480, "none")));
+        rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, new StartupLook("Tiltavo", 800, 480, "none", PanelStyle.Warm)));
         rt.Scenes.Register("home", r => r.Objects.Create("home marker"));
         rt.Scenes.Load(StartupScene.Name);
         var run = new HeadlessRunner(rt);

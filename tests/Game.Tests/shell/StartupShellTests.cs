@@ -10,7 +10,7 @@ namespace Game.Tests.shell;
 [Collection("static game state")]
 public sealed class StartupShellTests : IDisposable
 {
-    static readonly StartupLook Look = new("Tiltavo", 800, 480, "Backgrounds/tiltavo_menu");
+    static readonly StartupLook Look = new("Tiltavo", 800, 480, "Backgrounds/tiltavo_menu", PanelStyle.Warm);
 
     readonly TestResources _res = new TestResources().WithExitPrompt(100, 50);
     readonly string _data = Directory.CreateTempSubdirectory("data").FullName;
