@@ -1,0 +1,38 @@
+using Server;
+
+// Standalone score server: dotnet run --project src/Server -- --urls http://127.0.0.1:5080 --db scores.db
+const string Usage = "usage: Server [--urls URL] [--db PATH]\n  --urls URL   address to listen on (default http://127.0.0.1:5080)\n  --db PATH    SQLite database file (default scores.db)";
+
+string url = "http://127.0.0.1:5080";
+string db = "scores.db";
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--help" or "-h":
+            Console.WriteLine(Usage);
+            return 0;
+        case "--urls" when i + 1 < args.Length:
+            url = args[++i];
+            break;
+        case "--db" when i + 1 < args.Length:
+            db = args[++i];
+            break;
+        default:
+            Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'\n{Usage}");
+            return 2;
+    }
+}
+
+try
+{
+    await using var host = await ScoreServerHost.StartAsync(db, url, new ScoreServerOptions { ConsoleLogLevel = LogLevel.Information });
+    Console.WriteLine($"score server on {host.BaseAddress} with database {Path.GetFullPath(db)}");
+    await host.WaitForShutdownAsync();
+    return 0;
+}
+catch (Exception e) when (e is IOException or Microsoft.Data.Sqlite.SqliteException or UnauthorizedAccessException or FormatException)
+{
+    Console.Error.WriteLine($"cannot start: {e.Message}");
+    return 1;
+}

@@ -1,0 +1,99 @@
+namespace Server;
+
+/// <summary>
+/// Picks the fewest records that still let every one of the game's six views show exactly what it would show
+/// with the whole month in hand. A view numbers its rows by their position among the records of its period,
+/// so for each period we send every record down to the last row that view can show:
+/// the first ten, or, for the world ranking, up to four rows past the caller's own best of that period.
+/// Records of a period that rank below that row, and records of no period, are left out.
+/// </summary>
+internal sealed class ReplyPlanner
+{
+    const int RowsShown = 10;
+    const int RowsBelowOwn = 4;
+
+    readonly TimeZoneInfo _zone;
+    readonly DateTime[] _nowSamplesLocal;
+
+    public ReplyPlanner(TimeZoneInfo zone, DateTime[] nowSamplesLocal)
+    {
+        _zone = zone;
+        _nowSamplesLocal = nowSamplesLocal;
+    }
+
+    /// <summary>
+    /// <paramref name="ownFront"/>: the caller's records that may carry its id, best first.
+    /// Returns null when more than <paramref name="maxRecords"/> records would be needed.
+    /// </summary>
+    public ScoreReply? Build(IReadOnlyList<StoredScore> ownFront, RankedWindowSet lastDay, RankedWindowSet lastEightDays,
+        RankedWindowSet thisMonth, int maxRecords)
+    {
+        var picked = new Dictionary<long, StoredScore>();
+        bool fits = Walk(lastDay, [Need(BoardPeriod.Today, ownFront)], picked, maxRecords)
+                    && Walk(lastEightDays, [Need(BoardPeriod.WeekSinceSunday, ownFront), Need(BoardPeriod.LastEightDays, [])], picked, maxRecords)
+                    && Walk(thisMonth, [Need(BoardPeriod.Month, ownFront)], picked, maxRecords);
+        if (!fits) return null;
+        var records = picked.Values.Order(RankOrder.Instance).ToList();
+        var frontIds = ownFront.Select(s => s.Id).ToHashSet();
+        var own = records.Where(s => frontIds.Contains(s.Id)).Select(s => s.Id).ToHashSet();
+        return new ScoreReply(records, own);
+    }
+
+    /// <summary>What one period still needs while its records are walked best first.</summary>
+    sealed class PeriodNeed(BoardPeriod period, StoredScore? target)
+    {
+        public readonly BoardPeriod Period = period;
+        /// <summary>The caller's record the world ranking of this period centres on, if any.</summary>
+        public readonly StoredScore? Target = target;
+        public int Surely;
+        public bool PassedTarget;
+        public int SurelyBelowTarget;
+
+        public bool Done => Surely >= RowsShown && (Target is null || (PassedTarget && SurelyBelowTarget >= RowsBelowOwn));
+    }
+
+    /// <summary>
+    /// The caller's best record in the period. While the reader's clock could put a candidate in or out,
+    /// the walk centres on the last of them up to the first that is surely in.
+    /// </summary>
+    PeriodNeed Need(BoardPeriod period, IReadOnlyList<StoredScore> ownFront)
+    {
+        StoredScore? target = null;
+        foreach (var s in ownFront)
+        {
+            var fit = FitOf(period, s);
+            if (fit == PeriodFit.Out) continue;
+            target = s;
+            if (fit == PeriodFit.Surely) break;
+        }
+        return new PeriodNeed(period, target);
+    }
+
+    bool Walk(RankedWindowSet set, PeriodNeed[] needs, Dictionary<long, StoredScore> picked, int maxRecords)
+    {
+        foreach (var s in set.Ranked)
+        {
+            bool open = false;
+            foreach (var need in needs)
+            {
+                if (need.Done) continue;
+                open = true;
+                var fit = FitOf(need.Period, s);
+                if (fit == PeriodFit.Out) continue;
+                picked.TryAdd(s.Id, s);
+                if (fit == PeriodFit.Surely)
+                {
+                    need.Surely++;
+                    if (need.PassedTarget) need.SurelyBelowTarget++;
+                }
+                if (ReferenceEquals(s, need.Target)) need.PassedTarget = true;
+            }
+            if (!open) break;
+            if (picked.Count > maxRecords) return false;
+        }
+        return true;
+    }
+
+    PeriodFit FitOf(BoardPeriod period, StoredScore s) =>
+        BoardPeriods.Fit(period, TimeZoneInfo.ConvertTimeFromUtc(s.ReceivedUtc, _zone), _nowSamplesLocal);
+}

@@ -1,0 +1,36 @@
+using System.Collections.Concurrent;
+
+namespace Server;
+
+/// <summary>Every game's board, filled from the database at start and kept in step with each insert.</summary>
+internal sealed class ScoreBoards
+{
+    // Long enough for any period the game shows: a month, or eight days when the month has just begun.
+    static readonly TimeSpan LoadBack = TimeSpan.FromDays(33);
+
+    readonly ScoreDatabase _database;
+    readonly TimeProvider _clock;
+    readonly ConcurrentDictionary<string, GameBoard> _games = new(StringComparer.Ordinal);
+
+    public ScoreBoards(ScoreDatabase database, TimeProvider clock)
+    {
+        _database = database;
+        _clock = clock;
+        foreach (var s in database.LoadSince(NowUtc - LoadBack)) Board(s.GameId).Add(s);
+    }
+
+    public DateTime NowUtc => _clock.GetUtcNow().UtcDateTime;
+
+    public StoredScore Submit(StoredScore unsaved) =>
+        _database.Insert(unsaved with { ReceivedUtc = NowUtc }, saved => Board(saved.GameId).Add(saved));
+
+    public ScoreReply Reply(string gameId, string uid, int maxRecords) =>
+        _games.TryGetValue(gameId, out var board)
+            ? board.Reply(uid, NowUtc, maxRecords)
+            : new ScoreReply([], new HashSet<long>());
+
+    public IReadOnlyList<StoredScore> TopTen(string gameId, BoardPeriod period) =>
+        _games.TryGetValue(gameId, out var board) ? board.TopTen(period, NowUtc) : [];
+
+    GameBoard Board(string gameId) => _games.GetOrAdd(gameId, _ => new GameBoard(_clock.LocalTimeZone));
+}

@@ -1,0 +1,21 @@
+namespace Server;
+
+/// <summary>POST /getscore.aspx: the score board's records, best first, in the game's record format.</summary>
+internal static class ScoreFetchEndpoint
+{
+    public const string LimiterKey = "fetch";
+
+    public static void MapScoreFetch(this IEndpointRouteBuilder routes) =>
+        routes.MapPost("/getscore.aspx", async (HttpContext context, ScoreBoards boards, ScoreServerOptions options,
+            [FromKeyedServices(LimiterKey)] DeviceRateLimiter limiter) =>
+        {
+            var (form, refusal) = await FormInput.ReadAsync(context);
+            if (form is null) return refusal!;
+            if (!ScoreFields.TryGameId(form.Single("gameid"), options.GameIds, out var gameId, out var error)
+                || !ScoreFields.TryUid(form.Single("uid"), out var uid, out error))
+                return Results.Text(error, statusCode: StatusCodes.Status400BadRequest);
+            if (!limiter.TryTake(uid)) return Results.Text("too many requests from this device", statusCode: StatusCodes.Status429TooManyRequests);
+            var reply = boards.Reply(gameId, uid, options.MaxReplyRecords);
+            return Results.Text(RecordFormat.Write(reply, uid), "text/plain; charset=utf-8");
+        });
+}

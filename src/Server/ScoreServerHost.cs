@@ -1,0 +1,66 @@
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+
+namespace Server;
+
+/// <summary>
+/// The makers' score server, running. Standalone through Program, or inside a game:
+/// <c>await ScoreServerHost.StartAsync(dbPath, "http://127.0.0.1:0")</c> binds an ephemeral loopback port
+/// and <see cref="BaseAddress"/> tells which.
+/// </summary>
+public sealed class ScoreServerHost : IAsyncDisposable
+{
+    readonly WebApplication _app;
+
+    ScoreServerHost(WebApplication app, Uri baseAddress)
+    {
+        _app = app;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>The bound address, ending in "/", for example http://127.0.0.1:40123/.</summary>
+    public Uri BaseAddress { get; }
+
+    public static async Task<ScoreServerHost> StartAsync(string databasePath, string url = "http://127.0.0.1:0",
+        ScoreServerOptions? options = null, CancellationToken cancellationToken = default)
+    {
+        options ??= new ScoreServerOptions();
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ApplicationName = typeof(ScoreServerHost).Assembly.GetName().Name });
+        builder.WebHost.UseKestrelCore().UseUrls(url).ConfigureKestrel(k =>
+        {
+            k.AddServerHeader = false;
+            k.Limits.MaxRequestBodySize = FormInput.MaxBodyBytes;
+            k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+        });
+        builder.Logging.AddSimpleConsole(c => c.SingleLine = true).SetMinimumLevel(options.ConsoleLogLevel)
+            .AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        builder.Services.AddRoutingCore();
+        builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(_ => new ScoreDatabase(databasePath));
+        builder.Services.AddSingleton(sp => new ScoreBoards(sp.GetRequiredService<ScoreDatabase>(), options.Clock));
+        builder.Services.AddKeyedSingleton(ScoreSubmissionEndpoint.LimiterKey, (_, _) => new DeviceRateLimiter(options.SubmitRate));
+        builder.Services.AddKeyedSingleton(ScoreFetchEndpoint.LimiterKey, (_, _) => new DeviceRateLimiter(options.FetchRate));
+
+        var app = builder.Build();
+        app.MapHealth();
+        app.MapScoreSubmission();
+        app.MapScoreFetch();
+        app.MapLeaderboardPage();
+        options.ExtraEndpoints?.Invoke(app);
+
+        // Open the database and load the board before the port answers, so a bad path fails here.
+        app.Services.GetRequiredService<ScoreBoards>();
+        await app.StartAsync(cancellationToken);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return new ScoreServerHost(app, new Uri(address.EndsWith('/') ? address : address + "/"));
+    }
+
+    /// <summary>Completes when the server is asked to stop (Ctrl+C when standalone).</summary>
+    public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => _app.WaitForShutdownAsync(cancellationToken);
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+}

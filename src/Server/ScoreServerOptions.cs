@@ -1,0 +1,26 @@
+namespace Server;
+
+/// <summary>Knobs of the score server; the defaults are the ones it runs with.</summary>
+public sealed class ScoreServerOptions
+{
+    /// <summary>The games whose scores are kept, by the id they send as "gameid".</summary>
+    public IReadOnlySet<string> GameIds { get; init; } = new HashSet<string>(StringComparer.Ordinal) { "1077" };
+
+    /// <summary>Score submissions per device: a burst of 10, then 10 a minute.</summary>
+    public DeviceRate SubmitRate { get; init; } = new(10, 10);
+
+    /// <summary>Board fetches per device: a burst of 30, then 30 a minute.</summary>
+    public DeviceRate FetchRate { get; init; } = new(30, 30);
+
+    /// <summary>Most records one board reply may hold; a caller ranked deeper is sent the top tens only.</summary>
+    public int MaxReplyRecords { get; init; } = 1000;
+
+    /// <summary>The clock and time zone the board's periods are counted in.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Lowest level written to the console; the games embed the server quietly.</summary>
+    public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>More routes on the same server (the benchmark adds its fixed reply here).</summary>
+    public Action<IEndpointRouteBuilder>? ExtraEndpoints { get; init; }
+}

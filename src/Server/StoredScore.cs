@@ -1,0 +1,32 @@
+namespace Server;
+
+/// <summary>
+/// One accepted submission. <see cref="ReceivedUtc"/> is the server's clock when the score arrived:
+/// the board dates records by it and never by the device's own clock.
+/// </summary>
+internal sealed record StoredScore(
+    long Id,
+    string GameId,
+    string Uid,
+    string Name,
+    int Score,
+    int Icon,
+    int Star,
+    string Country,
+    string CountryName,
+    DateTime ReceivedUtc);
+
+/// <summary>Best score first; among equal scores the earlier submission ranks higher.</summary>
+internal sealed class RankOrder : IComparer<StoredScore>
+{
+    public static readonly RankOrder Instance = new();
+
+    public int Compare(StoredScore? x, StoredScore? y)
+    {
+        if (ReferenceEquals(x, y)) return 0;
+        if (x is null) return 1;
+        if (y is null) return -1;
+        int byScore = y.Score.CompareTo(x.Score);
+        return byScore != 0 ? byScore : x.Id.CompareTo(y.Id);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Server.Tests;
+
+/// <summary>A clock the test moves by hand, in a fixed time zone.</summary>
+sealed class ManualClock(DateTimeOffset start, TimeZoneInfo? zone = null) : TimeProvider
+{
+    public DateTimeOffset Now = start;
+
+    public override DateTimeOffset GetUtcNow() => Now;
+
+    public override TimeZoneInfo LocalTimeZone => zone ?? TimeZoneInfo.Local;
+}

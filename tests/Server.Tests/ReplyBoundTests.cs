@@ -1,0 +1,165 @@
+using Game.scoreboard;
+
+namespace Server.Tests;
+
+/// <summary>
+/// The server sends only part of the month; the game's six views over that part must show exactly
+/// what they show over every record of the month.
+/// </summary>
+public class ReplyBoundTests
+{
+    const string Me = "the-player-device";
+
+    sealed record Sent(long Order, string Uid, string Name, int Score, int Icon, int Star, DateTimeOffset At);
+
+    static ScoreServerOptions Options(ManualClock clock, int maxReplyRecords = 1000) => new()
+    {
+        Clock = clock,
+        SubmitRate = new(1_000_000, 1_000_000),
+        FetchRate = new(1_000_000, 1_000_000),
+        MaxReplyRecords = maxReplyRecords,
+    };
+
+    /// <summary>Submits <paramref name="count"/> records spread over the <paramref name="days"/> before <paramref name="now"/>, in time order.</summary>
+    static async Task<List<Sent>> FillAsync(RunningServer server, ManualClock clock, DateTimeOffset now, int seed, int count, double days, int mine)
+    {
+        var random = new Random(seed);
+        var times = Enumerable.Range(0, count).Select(_ => now - TimeSpan.FromDays(random.NextDouble() * days)).Order().ToList();
+        var minePicks = Enumerable.Range(0, count).OrderBy(_ => random.Next()).Take(mine).ToHashSet();
+        var sent = new List<Sent>();
+        for (int i = 0; i < count; i++)
+        {
+            clock.Now = times[i];
+            var uid = minePicks.Contains(i) ? Me : $"device-{random.Next(200):D5}";
+            var s = new Sent(i, uid, "n" + i, random.Next(1, 3000), random.Next(1, 11), random.Next(1, 6), times[i]);
+            await server.SaveOkAsync(s.Uid, s.Score, s.Name, s.Icon, s.Star);
+            sent.Add(s);
+        }
+        clock.Now = now;
+        return sent;
+    }
+
+    /// <summary>Every record, best first, the player's own records marked the way the server marks them.</summary>
+    static List<string> WholeMonth(List<Sent> sent)
+    {
+        var ranked = sent.OrderByDescending(s => s.Score).ThenBy(s => s.Order).ToList();
+        var front = new HashSet<long>();
+        long newest = -1;
+        foreach (var s in ranked.Where(s => s.Uid == Me))
+            if (s.Order > newest) { front.Add(s.Order); newest = s.Order; }
+        return ranked.Select(s =>
+            $"{s.Score}##{s.Name}##{s.Star}##{s.Icon}##{(front.Contains(s.Order) ? Me : "-")}##-##-##{s.At.UtcDateTime:yyyy-MM-ddTHH:mm:ssZ}").ToList();
+    }
+
+    static BoardView[] SixViews(IReadOnlyList<string> lines, DateTime currentDate)
+    {
+        var v = new ScoreBoardViews(lines, Me, currentDate, DateTime.DaysInMonth(currentDate.Year, currentDate.Month), (_, _) => 1);
+        return
+        [
+            v.SplitDataTodayWise_WorldRanking(), v.SplitDataWeekWise_WorldRanking(), v.SplitDataMonthWise_WorldRanking(),
+            v.SplitDataTodayWise_TopTenRanking(), v.SplitDataWeekWise_TopTenRanking(), v.SplitDataMonthWise_TopTenRanking(),
+        ];
+    }
+
+    static void AssertSameViews(BoardView[] expected, BoardView[] actual)
+    {
+        string[] names = ["world today", "world week", "world month", "top today", "top week", "top month"];
+        for (int i = 0; i < expected.Length; i++)
+        {
+            Assert.False(actual[i].Failed, names[i]);
+            Assert.True(expected[i].Rows.SequenceEqual(actual[i].Rows), $"{names[i]}: expected {Show(expected[i])} got {Show(actual[i])}");
+            Assert.Equal(expected[i].NoticeShown, actual[i].NoticeShown);
+        }
+    }
+
+    static string Show(BoardView v) => string.Join(" ", v.Rows.Select(r => r.Number + ":" + r.Name + (r.Selected ? "*" : "")));
+
+    public static TheoryData<int, string> Moments => new()
+    {
+        { 1, "2026-12-23T14:00:00" },   // a Wednesday late in the month
+        { 2, "2026-12-27T09:30:00" },   // a Sunday
+        { 3, "2026-12-01T00:40:00" },   // minutes into a month
+        { 4, "2027-01-02T23:55:00" },   // a Saturday, month just begun
+        { 5, "2026-11-30T12:00:00" },   // last day of a 30-day month
+        { 6, "2026-12-19T18:00:00" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public async Task The_views_over_the_reply_match_the_views_over_the_whole_month(int seed, string moment)
+    {
+        var now = new DateTimeOffset(DateTime.SpecifyKind(DateTime.Parse(moment), DateTimeKind.Local));
+        var clock = new ManualClock(now);
+        await using var server = await RunningServer.StartAsync(Options(clock));
+        var sent = await FillAsync(server, clock, now, seed, count: 900, days: 45, mine: 15);
+
+        var reply = await server.FetchAsync(Me);
+        var lines = ScoreReplyText.DataLines(reply)!;
+        var currentDate = now.LocalDateTime;
+
+        AssertSameViews(SixViews(WholeMonth(sent), currentDate), SixViews(lines, currentDate));
+        Assert.True(lines.Count < sent.Count(s => now - s.At < TimeSpan.FromDays(31)), $"{lines.Count} lines: the reply is not cut");
+        Assert.All(lines, l => Assert.True(now - DateTimeOffset.Parse(l.Split("##")[7]) < TimeSpan.FromDays(33), "a record older than any period was sent"));
+    }
+
+    [Fact]
+    public async Task A_deep_own_record_is_sent_with_every_row_above_it()
+    {
+        var now = new DateTimeOffset(2026, 12, 23, 14, 0, 0, TimeSpan.Zero);
+        var clock = new ManualClock(now - TimeSpan.FromHours(1), TimeZoneInfo.Utc);
+        await using var server = await RunningServer.StartAsync(Options(clock));
+        for (int i = 0; i < 300; i++) await server.SaveOkAsync($"device-{i:D5}", 10_000 - i, "p" + (i + 1));
+        await server.SaveOkAsync(Me, 10_000 - 199, "me");   // 201st: the equal score sent earlier ranks above
+        clock.Now = now;
+
+        var lines = ScoreReplyText.DataLines(await server.FetchAsync(Me))!;
+        Assert.Equal(205, lines.Count);   // the 200 above, the own record, four below
+        var world = new ScoreBoardViews(lines, Me, now.UtcDateTime, 31, (_, _) => 1).SplitDataTodayWise_WorldRanking();
+        Assert.Equal(Enumerable.Range(196, 10).Select(r => r.ToString()), world.Rows.Select(r => r.Number));
+        Assert.Equal("me", world.Rows.Single(r => r.Selected).Name);
+        Assert.Equal("201", world.Rows.Single(r => r.Selected).Number);
+    }
+
+    [Fact]
+    public async Task A_caller_ranked_past_the_bound_is_sent_the_top_tens_without_its_id()
+    {
+        var now = new DateTimeOffset(2026, 12, 23, 14, 0, 0, TimeSpan.Zero);
+        var clock = new ManualClock(now, TimeZoneInfo.Utc);
+        await using var server = await RunningServer.StartAsync(Options(clock, maxReplyRecords: 50));
+        var sent = await FillAsync(server, clock, now, seed: 9, count: 400, days: 20, mine: 0);
+        await server.SaveOkAsync(Me, 1, "last");
+        sent.Add(new Sent(sent.Count, Me, "last", 1, 3, 2, now));
+
+        var reply = await server.FetchAsync(Me);
+        var lines = ScoreReplyText.DataLines(reply)!;
+
+        Assert.DoesNotContain(Me, reply);
+        Assert.InRange(lines.Count, 10, 50);
+        var expected = SixViews(WholeMonth(sent), now.UtcDateTime);
+        var actual = SixViews(lines, now.UtcDateTime);
+        for (int i = 3; i < 6; i++) Assert.Equal(expected[i].Rows, actual[i].Rows);
+        for (int i = 0; i < 3; i++) Assert.True(actual[i].NoticeShown && actual[i].Rows.Count == 0);
+    }
+
+    [Fact]
+    public async Task The_newest_own_record_marks_today_even_below_older_better_ones()
+    {
+        var now = new DateTimeOffset(2026, 12, 23, 14, 0, 0, TimeSpan.Zero);
+        var clock = new ManualClock(now - TimeSpan.FromDays(3), TimeZoneInfo.Utc);
+        await using var server = await RunningServer.StartAsync(Options(clock));
+        await server.SaveOkAsync(Me, 900, "best-three-days-ago");
+        await server.SaveOkAsync(Me, 100, "worst-three-days-ago");
+        clock.Now = now - TimeSpan.FromHours(2);
+        await server.SaveOkAsync(Me, 500, "today");
+        await server.SaveOkAsync("someone-else-1", 700, "other");
+        clock.Now = now;
+
+        var reply = await server.FetchAsync(Me);
+        // Only records that some period can pick as the player's best carry its id.
+        Assert.All(reply.Split("######").Where(l => l.Contains("worst")), l => Assert.Equal("-", l.Split("##")[4]));
+        var views = SixViews(ScoreReplyText.DataLines(reply)!, now.UtcDateTime);
+        Assert.Equal(["other", "today"], views[0].Rows.Select(r => r.Name));
+        Assert.Equal("today", views[0].Rows.Single(r => r.Selected).Name);
+        Assert.Equal("best-three-days-ago", views[1].Rows.Single(r => r.Selected).Name);
+    }
+}

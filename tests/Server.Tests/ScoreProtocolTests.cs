@@ -1,0 +1,238 @@
+using System.Net;
+using System.Text.RegularExpressions;
+using Game.scoreboard;
+
+namespace Server.Tests;
+
+public class ScoreProtocolTests
+{
+    const string Ann = "ann-device-0001";
+    const string Bob = "bob-device-0002";
+    static readonly Regex IsoUtc = new(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\dZ$");
+
+    [Fact]
+    public async Task A_fetch_lists_records_best_first_in_the_record_format()
+    {
+        await using var server = await RunningServer.StartAsync();
+        await server.SaveOkAsync(Ann, 1200, "Ann", icon: 4, star: 1);
+        await server.SaveOkAsync(Bob, 3400, "Bob", icon: 9, star: 5);
+        await server.SaveOkAsync(Bob, 1200, "Bob", icon: 9, star: 5);
+
+        var reply = await server.FetchAsync(Ann);
+
+        Assert.DoesNotContain(",", reply);
+        var lines = reply.Split("######");
+        Assert.Equal(3, lines.Length);
+        var fields = lines.Select(l => l.Split("##")).ToArray();
+        Assert.All(fields, f => Assert.Equal(8, f.Length));
+        Assert.Equal(["3400", "1200", "1200"], fields.Select(f => f[0]));
+        Assert.Equal(["Bob", "Ann", "Bob"], fields.Select(f => f[1]));   // equal scores: the earlier first
+        Assert.Equal(["5", "1", "5"], fields.Select(f => f[2]));
+        Assert.Equal(["9", "4", "9"], fields.Select(f => f[3]));
+        Assert.Equal(["-", Ann, "-"], fields.Select(f => f[4]));
+        Assert.All(fields, f => Assert.Matches(IsoUtc, f[7]));
+        var date = DateTime.Parse(fields[0][7], null, System.Globalization.DateTimeStyles.RoundtripKind);
+        Assert.InRange(DateTime.UtcNow - date, TimeSpan.Zero - TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(1));
+    }
+
+    [Fact]
+    public async Task Nothing_to_send_is_NA()
+    {
+        await using var server = await RunningServer.StartAsync(new ScoreServerOptions { GameIds = new HashSet<string> { "1077", "2000" } });
+        Assert.Equal("NA", await server.FetchAsync(Ann));
+        await server.SaveOkAsync(Bob, 500);
+        Assert.Equal("NA", await server.FetchAsync(Ann, game: "2000"));
+    }
+
+    [Fact]
+    public async Task No_caller_is_handed_another_devices_id()
+    {
+        await using var server = await RunningServer.StartAsync();
+        await server.SaveOkAsync(Ann, 100);
+        await server.SaveOkAsync(Bob, 200);
+        var toAnn = await server.FetchAsync(Ann);
+        var toBob = await server.FetchAsync(Bob);
+        var toStranger = await server.FetchAsync("stranger-0003");
+        Assert.DoesNotContain(Bob, toAnn);
+        Assert.DoesNotContain(Ann, toBob);
+        Assert.DoesNotContain(Ann, toStranger);
+        Assert.DoesNotContain(Bob, toStranger);
+        Assert.Contains("##" + Ann + "##", toAnn);
+        Assert.Contains("##" + Bob + "##", toBob);
+    }
+
+    [Fact]
+    public async Task The_game_reads_the_reply_and_finds_its_own_record_highlighted()
+    {
+        await using var server = await RunningServer.StartAsync();
+        for (int i = 0; i < 14; i++) await server.SaveOkAsync($"other-device-{i:D3}", 1000 + i * 100, "P" + i);
+        await server.SaveOkAsync(Ann, 1050, "Ann");
+
+        var lines = ScoreReplyText.DataLines(await server.FetchAsync(Ann))!;
+        var views = new ScoreBoardViews(lines, Ann, DateTime.Now, DateTime.DaysInMonth(DateTime.Now.Year, DateTime.Now.Month), (_, _) => 1);
+        var today = views.SplitDataTodayWise_WorldRanking();
+
+        Assert.False(today.Failed);
+        Assert.Equal(Enumerable.Range(9, 7).Select(r => r.ToString()), today.Rows.Select(r => r.Number)); // 14th of 15: from 14 - 5
+        Assert.Equal("Ann", today.Rows.Single(r => r.Selected).Name);
+        Assert.Equal("14", today.Rows.Single(r => r.Selected).Number);
+        Assert.Equal(10, views.SplitDataMonthWise_TopTenRanking().Rows.Count);
+    }
+
+    [Theory]
+    [InlineData("Ann#1", "Ann1")]
+    [InlineData("a,b,c", "abc")]
+    [InlineData("######", "")]
+    [InlineData("x###y", "xy")]
+    [InlineData("  Zoë  ", "Zoë")]
+    [InlineData("tab\there\nnewline", "tabherenewline")]
+    [InlineData("", "")]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ", "ABCDEFGHIJKLMNOPQRST")]
+    [InlineData("x'); DROP TABLE s;--", "x'); DROP TABLE s;--")]
+    [InlineData("Robert'); DROP TABLE scores;--", "Robert'); DROP TABLE")]
+    [InlineData("<i>hi</i>", "<i>hi</i>")]
+    [InlineData("日本語の名前", "日本語の名前")]
+    public async Task Names_cannot_break_the_record_format(string sent, string shown)
+    {
+        await using var server = await RunningServer.StartAsync();
+        await server.SaveOkAsync(Bob, 900, "first");
+        await server.SaveOkAsync(Ann, 800, sent);
+        await server.SaveOkAsync(Bob, 700, "last");
+
+        var lines = ScoreReplyText.DataLines(await server.FetchAsync(Ann))!;
+
+        Assert.Equal(3, lines.Count);
+        var views = new ScoreBoardViews(lines, Ann, DateTime.Now, 31, (_, _) => 1);
+        var today = views.SplitDataTodayWise_WorldRanking();
+        Assert.False(today.Failed);
+        Assert.Equal(["first", shown == "" ? " " : shown, "last"], today.Rows.Select(r => r.Name));
+        Assert.Equal(3, server.StoredCount());
+    }
+
+    public static TheoryData<string, (string, string)[]> RefusedSubmissions => new()
+    {
+        { "score 0", Form(score: "0") },
+        { "negative score", Form(score: "-5") },
+        { "score too large", Form(score: "100000000") },
+        { "score not a number", Form(score: "12abc") },
+        { "score with exponent", Form(score: "1e5") },
+        { "score with blanks", Form(score: " 12") },
+        { "score as SQL", Form(score: "1; DROP TABLE scores") },
+        { "icon 0", Form(icon: "0") },
+        { "icon 11", Form(icon: "11") },
+        { "star 0", Form(star: "0") },
+        { "star 6", Form(star: "6") },
+        { "uid too short", Form(uid: "short") },
+        { "uid with #", Form(uid: "abc##def##ghi") },
+        { "uid with comma", Form(uid: "abcdef,ghijk") },
+        { "uid as SQL", Form(uid: "x' OR '1'='1") },
+        { "uid too long", Form(uid: new string('a', 65)) },
+        { "gameid with #", Form(game: "10#77") },
+        { "empty gameid", Form(game: "") },
+        { "unknown gameid", Form(game: "1078") },
+        { "name too long to be a name", Form(name: new string('n', 500)) },
+        { "missing uid", Form().Where(f => f.Item1 != "uid").ToArray() },
+        { "missing name", Form().Where(f => f.Item1 != "name").ToArray() },
+        { "uid sent twice", [.. Form(), ("uid", "second-device-01")] },
+    };
+
+    static (string, string)[] Form(string game = RunningServer.Game, string name = "Ann", string score = "100", string icon = "3",
+        string star = "2", string uid = Ann) =>
+        [("gameid", game), ("name", name), ("score", score), ("iconid", icon), ("star", star), ("uid", uid), ("date", "1/2/2026 3:04:05 PM")];
+
+    [Theory]
+    [MemberData(nameof(RefusedSubmissions))]
+    public async Task Submissions_out_of_range_are_refused_and_not_stored(string why, (string, string)[] fields)
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var response = await server.PostAsync("/savescore.aspx", fields);
+        Assert.True(response.StatusCode == HttpStatusCode.BadRequest, $"{why}: {response.StatusCode}");
+        Assert.Equal(0, server.StoredCount());
+        Assert.Equal("NA", await server.FetchAsync(Ann));
+    }
+
+    [Theory]
+    [InlineData("1", 1)]
+    [InlineData("99999999", 99_999_999)]
+    [InlineData("000123", 123)]
+    public async Task Scores_in_range_are_stored_as_numbers(string sent, int stored)
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var response = await server.PostAsync("/savescore.aspx", Form(score: sent));
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.StartsWith(stored + "##", await server.FetchAsync(Ann));
+    }
+
+    [Theory]
+    [InlineData("gameid=1077", "missing uid")]
+    [InlineData("uid=ann-device-0001", "missing gameid")]
+    [InlineData("gameid=1077&uid=tiny", "short uid")]
+    [InlineData("gameid=1077&uid=ann-device-0001%23%23x", "uid with #")]
+    public async Task Fetches_with_bad_fields_are_refused(string body, string why)
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var response = await server.Client.PostAsync("/getscore.aspx", new StringContent(body, null, "application/x-www-form-urlencoded"));
+        Assert.True(response.StatusCode == HttpStatusCode.BadRequest, why);
+    }
+
+    [Fact]
+    public async Task One_device_is_rate_limited_and_others_are_not()
+    {
+        await using var server = await RunningServer.StartAsync(new ScoreServerOptions { SubmitRate = new(3, 1), FetchRate = new(2, 1) });
+        for (int i = 0; i < 3; i++) await server.SaveOkAsync(Ann, 100 + i);
+        using (var refused = await server.SaveAsync(Ann, 999)) Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        await server.SaveOkAsync(Bob, 50);
+        Assert.Equal(4, server.StoredCount());
+
+        await server.FetchAsync(Ann);
+        await server.FetchAsync(Ann);
+        using (var refused = await server.PostAsync("/getscore.aspx", ("gameid", RunningServer.Game), ("uid", Ann)))
+            Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        await server.FetchAsync(Bob);
+    }
+
+    [Theory]
+    [InlineData("de-AT,de;q=0.9", "AT", "Austria")]
+    [InlineData("fr", "-", "-")]
+    [InlineData("en;q=0.5, ja-JP", "JP", "Japan")]
+    [InlineData("xx-##", "-", "-")]
+    [InlineData(null, "-", "-")]
+    public async Task The_country_comes_from_the_language_of_the_submission(string? acceptLanguage, string code, string name)
+    {
+        await using var server = await RunningServer.StartAsync();
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/savescore.aspx")
+        {
+            Content = new FormUrlEncodedContent(Form().Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
+        };
+        if (acceptLanguage != null) request.Headers.TryAddWithoutValidation("Accept-Language", acceptLanguage);
+        using (var response = await server.Client.SendAsync(request)) Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        var fields = (await server.FetchAsync(Ann)).Split("##");
+        Assert.Equal(code, fields[5]);
+        Assert.Equal(name, fields[6]);
+    }
+
+    [Fact]
+    public async Task Health_answers_ok()
+    {
+        await using var server = await RunningServer.StartAsync();
+        Assert.Equal("ok", await server.Client.GetStringAsync("/health"));
+    }
+
+    [Fact]
+    public async Task The_web_page_lists_the_periods_and_escapes_what_players_wrote()
+    {
+        await using var server = await RunningServer.StartAsync(new ScoreServerOptions { GameIds = new HashSet<string> { "1077", "2000" } });
+        await server.SaveOkAsync(Ann, 4321, "<b>Ann</b> & \"co\"");
+        using var response = await server.Client.GetAsync("/");
+        Assert.Equal("text/html", response.Content.Headers.ContentType?.MediaType);
+        var html = await response.Content.ReadAsStringAsync();
+        foreach (var title in new[] { "Today", "This week", "This month" }) Assert.Contains($"<h2>{title}</h2>", html);
+        Assert.Contains("&lt;b&gt;Ann&lt;/b&gt; &amp; &quot;co&quot;", html);
+        Assert.DoesNotContain("<b>Ann</b>", html);
+        Assert.Contains("4,321", html);
+        Assert.DoesNotContain(Ann, html);
+        Assert.Contains("No scores yet.", await server.Client.GetStringAsync("/?game=2000"));
+        using var bad = await server.Client.GetAsync("/?game=%3Cscript%3E");
+        Assert.Equal(HttpStatusCode.BadRequest, bad.StatusCode);
+    }
+}
