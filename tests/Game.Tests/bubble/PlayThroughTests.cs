@@ -40,8 +40,8 @@ public class PlayThroughTests
 
         Assert.True(runner.Press("replay_btn"));
         Assert.Equal(MainPlayScene.Name, rt.Scenes.Current);
-        Assert.Equal(0, BubbleManager.score_);
         runner.Step(2);
+        Assert.Equal(0, BubbleManager.score_);
         Assert.True(rt.Objects.Find("BubbleManager")!.GetComponent<BubbleManager>()!._grid.Count > 0);
     }
 
