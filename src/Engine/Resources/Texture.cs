@@ -3,7 +3,12 @@ namespace Engine;
 /// <summary>A picture by resource path; the backend loads its pixels when it first draws it.</summary>
 public sealed class Texture(string path, string file)
 {
+    (int W, int H)? _size;
+
     public string Path { get; } = path;
     public string File { get; } = file;
+    /// <summary>Pixel size read from the file's header on first use (0 when unreadable).</summary>
+    public int Width => (_size ??= PngHeader.ReadSize(File)).W;
+    public int Height => (_size ??= PngHeader.ReadSize(File)).H;
     public override string ToString() => Path;
 }

@@ -1,0 +1,455 @@
+using System.Numerics;
+using Engine;
+using Game.shell;
+
+namespace Game.bubble;
+
+/// <summary>
+/// The bubble shooter's controller: starts levels, loads the shot and the preview, aims by touch, flies the
+/// shot in fixed steps per frame, parks it, pops chains, drops orphans, runs the ceiling cycle and decides
+/// win or loss. The score runs on from level to level until the game-over scene.
+/// </summary>
+public sealed class BubbleManager : Component
+{
+    public enum RemoveType { ChainRemoval = 0, UnlinkRemoval = 1 }
+
+    public const string StarEffectPath = "Prefebs/bubble_star";
+    public const string TextSplashPath = "Prefebs/bubble_splash";
+
+    /// <summary>Running score since the play scene started; the game-over screen reads it.</summary>
+    public static int score_;
+    public SceneObject? score_label;
+    /// <summary>The bubble template: a sprite renderer and a <see cref="Bubble"/>.</summary>
+    public Template? ball;
+    public SceneObject? cannon;
+    /// <summary>The ceiling object; its y is the top of the play rectangle.</summary>
+    public SceneObject? compressor;
+    internal int _compressorLevel;
+    /// <summary>Shots per ceiling cycle.</summary>
+    public int timeBeforeNewRoot = 3;
+    internal int _newRoot;
+    /// <summary>Contact distance as a fraction of a bubble diameter.</summary>
+    public float collisionEpsilon = 0.82f;
+    internal BubbleGrid _grid = null!;
+    internal Bubble? _shooter;
+    internal float _shootingAngle = 90;
+    internal Bubble? _next;
+    /// <summary>A shot is in flight.</summary>
+    public static bool _fired;
+    /// <summary>The game is held; set and cleared by the pause button.</summary>
+    public static bool _stop;
+    internal LBRect _boundRect = Misc.InitialBounds();
+    public AudioClip? destroyGroupClip, launchClip, newRootSoloClip, reboundClip, stickClip;
+    public Texture? _bubble_1, _bubble_2, _bubble_3, _bubble_4, _bubble_5, _bubble_6, _bubble_7, _bubble_8;
+    internal float _dx, _dy;
+    internal bool[,] _visited = new bool[G.rows, G.cols];
+    bool _lost;
+
+    /// <summary>Where the shot waits: 5 units below the initial field, whatever the ceiling does.</summary>
+    public static Vector3 GetShooterPosition()
+    {
+        float r = G.radius;
+        return new Vector3(0, (2 * r + r * Misc.Sqrt3 * (G.rows - 1)) * -0.5f - r - 5, -1);
+    }
+
+    public static Vector3 GetNextPosition()
+    {
+        float r = G.radius;
+        return GetShooterPosition() + new Vector3(r * -2 * 2.6f, r * -0.5f, 0);
+    }
+
+    /// <summary>The current aim in degrees (90 is straight up), for the aiming guide.</summary>
+    public float ShootingAngle => _shootingAngle;
+    public Bubble? Shooter => _shooter;
+    public LBRect BoundRect => _boundRect;
+
+    protected override void Start()
+    {
+        HostActivity.hideAds(Runtime, true);
+        score_ = 0;
+        score_label = Find("score_label");
+        ShowScore();
+        _grid = GetComponent<BubbleGrid>()!;
+        _visited = new bool[G.rows, G.cols];
+        if (cannon != null) cannon.Transform.Position = GetShooterPosition();
+        LoadNextLevel();
+    }
+
+    void ShowScore()
+    {
+        if (score_label?.GetComponent<UiLabel>() is { } label) label.Text = score_.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    // ---- level start ----
+
+    public void LoadNextLevel()
+    {
+        if (_next != null) { Runtime.Objects.Destroy(_next.Object); _next = null; }
+        if (_shooter != null) { Runtime.Objects.Destroy(_shooter.Object); _shooter = null; }
+        _newRoot = 0;
+        _boundRect = Misc.InitialBounds();
+        if (compressor != null)
+        {
+            Runtime.Tweens.Stop(compressor);
+            compressor.Transform.Position = new Vector3(0, _boundRect.top, -1);
+        }
+        _compressorLevel = 0;
+
+        var levels = Levels.Instance(Runtime);
+        LevelData? level = null;
+        if (levels != null)
+        {
+            levels.Load();
+            // The last level of the text is never drawn (an exclusive upper bound one too low).
+            if (levels.Count > 0) level = levels.GetLevel(Random.Shared.Next(0, levels.Count - 1));
+        }
+
+        _grid.Reset();
+        if (level != null)
+        {
+            for (int r = 0; r < G.rows; r++)
+                for (int c = 0; c < G.cols; c++)
+                {
+                    char ch = level.data[r, c];
+                    if (ch == LevelData.Empty) continue;
+                    var idx = new Index(r, c);
+                    _grid.Set(idx, GetOneBubbleAtPosition(Misc.IndexToPosition(_boundRect, idx, -1), Bubble.CharToType(ch)));
+                }
+        }
+        LoadShooterBubble();
+    }
+
+    public Bubble GetOneBubbleAtPosition(Vector3 position, Bubble.Type type)
+    {
+        var o = ball != null ? Runtime.Objects.Instantiate(ball) : Runtime.Objects.Create("bubble");
+        o.Transform.Position = position;
+        o.Transform.Rotation = Quaternion.Identity;
+        if (type == Bubble.Type.None) type = Bubble.GetRandomColorFromList(_grid.GetAllUniqueTypes());
+        if (o.GetComponent<SpriteRenderer>() is { } sprite) sprite.Sprite = Picture(type);
+        var bubble = o.GetComponent<Bubble>() ?? o.AddComponent<Bubble>();
+        bubble.type = type;
+        return bubble;
+    }
+
+    Texture? Picture(Bubble.Type type) => type switch
+    {
+        Bubble.Type.Color1 => _bubble_1,
+        Bubble.Type.Color2 => _bubble_2,
+        Bubble.Type.Color3 => _bubble_3,
+        Bubble.Type.Color4 => _bubble_4,
+        Bubble.Type.Color5 => _bubble_5,
+        Bubble.Type.Color6 => _bubble_6,
+        Bubble.Type.Color7 => _bubble_7,
+        Bubble.Type.Color8 => _bubble_8,
+        _ => null,
+    };
+
+    // ---- shot ----
+
+    public void LoadShooterBubble()
+    {
+        if (_grid.Count >= 1)
+        {
+            _next ??= NewPreview();
+            _shooter = GetOneBubbleAtPosition(GetShooterPosition(), _next.type);
+            Runtime.Objects.Destroy(_next.Object);
+            _next = NewPreview();
+        }
+        _fired = false;
+    }
+
+    Bubble NewPreview()
+    {
+        var preview = GetOneBubbleAtPosition(GetNextPosition(), Bubble.Type.None);
+        preview.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        return preview;
+    }
+
+    protected override void Update()
+    {
+        if (_stop) return;
+        if (!_fired && Input.TouchCount > 0)
+        {
+            var touch = Input.GetTouch(0);
+            var f = new Finger(touch.Position.X, touch.Position.Y);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began: HandleTouchBegan(f); break;
+                case TouchPhase.Moved: HandleTouchMoved(f); break;
+                case TouchPhase.Ended: HandleTouchEnded(f); break;
+                case TouchPhase.Canceled: HandleTouchCanceled(f); break;
+            }
+        }
+        if (_fired && _shooter != null)
+        {
+            var p = _shooter.Transform.Position;
+            var step = IsFinalParkingIndex(G.bubbleSpeed, collisionEpsilon, p.X, p.Y, _dx, _dy, true);
+            _dx = step.dx;
+            _dy = step.dy;
+            if (step.final) ParkBubble(new Vector3(step.x, step.y, 0));
+            else _shooter.Transform.Position = new Vector3(step.x, step.y, p.Z);
+            WinOrLose();
+        }
+    }
+
+    public void HandleTouchBegan(Finger f) => HandleTouchMoved(f);
+
+    public void HandleTouchMoved(Finger f)
+    {
+        var camera = Camera.Main(Runtime);
+        if (camera == null) return;
+        var world = camera.ScreenToWorldPoint(new Vector3(f.x, f.y, 0));
+        var launcher = GetShooterPosition();
+        if (world.Y < launcher.Y) return;
+        float angle = MathF.Atan2(world.Y - launcher.Y, world.X - launcher.X) * 57.29578f;
+        _shootingAngle = Math.Clamp(angle, G.shootingMinAngle, 180 - G.shootingMinAngle);
+        if (cannon != null) cannon.Transform.Rotation = Transform.Euler(0, 0, _shootingAngle - 90);
+    }
+
+    public void HandleTouchEnded(Finger f) => StartFire();
+
+    public void HandleTouchCanceled(Finger f) { }
+
+    public void StartFire()
+    {
+        // Nothing to launch while the field is empty (no level text): the flight would have no bubble.
+        if (_shooter == null) return;
+        _fired = true;
+        _dx = MathF.Cos(_shootingAngle * 0.017453292f);
+        _dy = MathF.Sin(_shootingAngle * 0.017453292f);
+        Runtime.Audio.PlayClipAtPoint(launchClip, Vector3.Zero);
+    }
+
+    // ---- flight ----
+
+    public ParkingStateInfo IsFinalParkingIndex(float speed, float epsilon, float x, float y, float dx, float dy, bool playSound)
+    {
+        float r = G.radius;
+        float nx = x + speed * dx;
+        if (nx < _boundRect.left + r)
+        {
+            nx = _boundRect.left + r;
+            dx = -dx;
+            if (playSound) Runtime.Audio.PlayClipAtPoint(reboundClip, Vector3.Zero);
+        }
+        if (nx > _boundRect.right - r)
+        {
+            nx = _boundRect.right - r;
+            dx = -dx;
+            if (playSound) Runtime.Audio.PlayClipAtPoint(reboundClip, Vector3.Zero);
+        }
+        float ny = y + speed * dy;
+        if (ny > _boundRect.top - r) ny = _boundRect.top - r;
+        else if (!IsCollidingOthers(new Vector3(nx, ny, 0), epsilon)) return new ParkingStateInfo(false, nx, ny, dx, dy);
+
+        var cell = Misc.PositionToIndex(_boundRect, new Vector3(nx, ny, 0));
+        if (_compressorLevel + cell.row == G.rows)
+        {
+            loseCallback();
+        }
+        else if (_grid.Get(cell) != null)
+        {
+            // Back off along the flight line in tenths of a step until clear of the cluster.
+            do
+            {
+                if (Approximately(nx, x) && Approximately(ny, y)) break;
+                nx -= 2 * dx;
+                ny -= 2 * dy;
+            } while (IsCollidingOthers(new Vector3(nx, ny, 0), epsilon));
+            var centre = Misc.IndexToPosition(_boundRect, Misc.PositionToIndex(_boundRect, new Vector3(nx, ny, 0)), -1);
+            nx = centre.X;
+            ny = centre.Y;
+        }
+        return new ParkingStateInfo(true, nx, ny, dx, dy);
+    }
+
+    static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
+
+    public bool IsCollidingOthers(Vector3 shooterPosition, float epsilon)
+    {
+        for (int r = G.rows - 1; r >= 0; r--)
+            for (int c = 0; c < G.cols; c++)
+                if (_grid.Get(r, c) is { } b && IsCloseEnough(shooterPosition, b.Transform.Position, epsilon)) return true;
+        return false;
+    }
+
+    public bool IsCloseEnough(Vector3 pos1, Vector3 pos2, float collisionEpsilon)
+    {
+        float dx = pos1.X - pos2.X, dy = pos1.Y - pos2.Y;
+        float reach = 2 * G.radius * collisionEpsilon;
+        return dx * dx + dy * dy <= reach * reach;
+    }
+
+    // ---- parking, chains, orphans ----
+
+    public void ParkBubble(Vector3 currentPosition)
+    {
+        var cell = Misc.PositionToIndex(_boundRect, currentPosition);
+        var centre = Misc.IndexToPosition(_boundRect, cell, -1);
+        if (_grid.Get(cell) != null) return;
+        if (_compressorLevel + cell.row >= G.rows)
+        {
+            loseCallback();
+            return;
+        }
+        var shot = _shooter!;
+        shot.Transform.Position = centre;
+        _grid.Set(cell, shot);
+        OnChain(cell);
+        RemoveBubbles(GetUnlinked(), RemoveType.UnlinkRemoval);
+
+        _newRoot++;
+        if (_newRoot == timeBeforeNewRoot - 1) StartCeilingWarning();
+        else if (_newRoot > timeBeforeNewRoot) DropCeiling();
+
+        LoadShooterBubble();
+    }
+
+    public void OnChain(Index index)
+    {
+        var chain = GetChain(index);
+        if (chain.Count >= 3)
+        {
+            score_ += 10 * chain.Count;
+            ShowScore();
+            var at = _shooter!.Transform.Position;
+            if (Runtime.Resources.LoadTemplate(StarEffectPath) is { } star)
+            {
+                var effect = Runtime.Objects.Instantiate(star);
+                effect.Transform.Position = at;
+                Runtime.Objects.Destroy(effect, 0.05f);
+            }
+            if (Runtime.Resources.LoadTemplate(TextSplashPath) is { } splash)
+            {
+                var effect = Runtime.Objects.Instantiate(splash);
+                effect.Transform.Position = at;
+                if (effect.GetComponentInChildren<TextMesh>() is { } text) text.Text = "+" + 10 * chain.Count;
+            }
+            RemoveBubbles(chain, RemoveType.ChainRemoval);
+            Runtime.Audio.PlayClipAtPoint(destroyGroupClip, Vector3.Zero);
+        }
+        else
+        {
+            Runtime.Audio.PlayClipAtPoint(stickClip, Vector3.Zero);
+        }
+    }
+
+    public List<Index> GetChain(Index startIndex)
+    {
+        var type = _shooter!.type;
+        ClearVisitedList();
+        var result = new List<Index>();
+        var queue = new Queue<Index>();
+        queue.Enqueue(startIndex);
+        _visited[startIndex.row, startIndex.col] = true;
+        while (queue.Count > 0)
+        {
+            var a = queue.Dequeue();
+            result.Add(a);
+            foreach (var n in Misc.GetNeighbours(a))
+            {
+                if (!InNewChain(n, type)) continue;
+                queue.Enqueue(n);
+                _visited[n.row, n.col] = true;
+            }
+        }
+        return result;
+    }
+
+    public bool InNewChain(Index next, Bubble.Type type) =>
+        IsIndexValid(next) && !_visited[next.row, next.col] && _grid.Get(next) is { } b
+        && type != Bubble.Type.None && b.type == type;
+
+    public void ClearVisitedList() => Array.Clear(_visited);
+
+    public bool IsIndexValid(Index index) => index.row >= 0 && index.row < G.rows && index.col >= 0 && index.col < G.cols;
+
+    public List<Index> GetUnlinked()
+    {
+        ClearVisitedList();
+        var queue = new Queue<Index>();
+        for (int c = 0; c < G.cols; c++)
+        {
+            if (_grid.Get(0, c) == null) continue;
+            queue.Enqueue(new Index(0, c));
+            _visited[0, c] = true;
+        }
+        while (queue.Count > 0)
+        {
+            foreach (var n in Misc.GetNeighbours(queue.Dequeue()))
+            {
+                if (!IsIndexValid(n) || _visited[n.row, n.col] || _grid.Get(n) == null) continue;
+                queue.Enqueue(n);
+                _visited[n.row, n.col] = true;
+            }
+        }
+        var orphans = new List<Index>();
+        for (int r = 0; r < G.rows; r++)
+            for (int c = 0; c < G.cols; c++)
+                if (_grid.Get(r, c) != null && !_visited[r, c]) orphans.Add(new Index(r, c));
+        return orphans;
+    }
+
+    public void RemoveBubbles(List<Index> bubbles, RemoveType type)
+    {
+        for (int i = 0; i < bubbles.Count; i++)
+        {
+            var bubble = _grid.Get(bubbles[i])!;
+            var fall = bubble.Object.AddComponent<FallEffect>();
+            fall.gravity = 1500;
+            if (type == RemoveType.UnlinkRemoval)
+            {
+                fall.initialVelocity = 0;
+                fall.initialAngle = 0;
+            }
+            else
+            {
+                fall.initialAngle = i == 0 ? 15 : i == bubbles.Count - 1 ? 165 : Random.Shared.Next(15, 176);
+                fall.initialVelocity = Random.Shared.Next(100, 201);
+            }
+            fall.lowerLimit = _boundRect.bottom;
+            _grid.Remove(bubbles[i]);
+        }
+    }
+
+    // ---- ceiling ----
+
+    void StartCeilingWarning()
+    {
+        if (compressor != null)
+            Runtime.Tweens.ShakePosition(compressor, Tweens.Hash("x", 5f, "y", 5f, "time", 1f, "looptype", "loop"));
+    }
+
+    void DropCeiling()
+    {
+        _newRoot = 0;
+        Runtime.Audio.PlayClipAtPoint(newRootSoloClip, Vector3.Zero);
+        if (compressor != null)
+        {
+            Runtime.Tweens.Stop(compressor);
+            // A stopped shake leaves the ceiling wherever the jitter was; put it back at rest first.
+            compressor.Transform.Position = new Vector3(0, _boundRect.top, -1);
+            compressor.Transform.MoveBy(0, -G.radius * Misc.Sqrt3, 0);
+        }
+        _compressorLevel++;
+        _boundRect.top -= G.radius * Misc.Sqrt3;
+        _grid.Recalculate(_boundRect);
+    }
+
+    // ---- end of a step ----
+
+    public void WinOrLose()
+    {
+        if (_grid.Count == 0) LoadNextLevel();
+        else if (_grid.MaxRow + _compressorLevel >= G.rows) loseCallback();
+    }
+
+    public void loseCallback()
+    {
+        // Up to three tests may call this in the frame of a loss; the scene changes once.
+        if (_lost) return;
+        _lost = true;
+        Runtime.Scenes.Load("gameOver");
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Engine;
+using Game.bubble;
+
+namespace Game.scenes;
+
+/// <summary>
+/// The bubble shooter's play scene: camera, background, ceiling, launcher, the controller with its grid store
+/// and aiming guide, and the HUD with the score, the pause button and the pause panel.
+/// World units are sized so that the 480×800 window shows the field with a margin for the launcher and HUD.
+/// </summary>
+public static class MainPlayScene
+{
+    public const string Name = "MainPlayScene";
+    public const float CameraSize = 450;
+    public const float CameraY = -25;
+    public const float BubbleSize = 54;
+    const float W = 480, H = 800;
+
+    public static void Build(Runtime rt)
+    {
+        var res = rt.Resources;
+        RegisterEffects(rt);
+
+        var cameraObject = rt.Objects.Create("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        cameraObject.Transform.Position = new Vector3(0, CameraY, -100);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = CameraSize;
+        camera.Background = new Color(0.16f, 0.1f, 0.32f);
+        camera.BackgroundTexture = res.LoadTexture("Backgrounds/pelluna_play");
+
+        var lossLine = Sprite(rt, "loss_line", res.LoadTexture("Bubbles/loss_line"), new Vector2(540, 18), -1);
+        lossLine.Transform.Position = new Vector3(0, Misc.InitialBounds().bottom, 2);
+
+        var compressor = rt.Objects.Create("compressor");
+        // The ceiling hangs from the object's position: its scalloped edge sits on the top of the play area,
+        // and a plain block above it covers everything the ceiling has pushed down.
+        var edge = Sprite(rt, "compressor_edge", res.LoadTexture("Bubbles/compressor"), new Vector2(540, 108), 6);
+        edge.SetParent(compressor);
+        edge.Transform.LocalPosition = new Vector3(0, 54 - 14, 0);
+        var block = Sprite(rt, "compressor_block", res.LoadTexture("Bubbles/compressor_fill"), new Vector2(540, 900), 5);
+        block.GetComponent<SpriteRenderer>()!.Color = new Color(0.22f, 0.15f, 0.5f);
+        block.SetParent(compressor);
+        block.Transform.LocalPosition = new Vector3(0, 108 + 450 - 20, 0);
+
+        var cannonBase = Sprite(rt, "cannon_base", res.LoadTexture("Bubbles/cannon_base"), new Vector2(200, 100), 0);
+        cannonBase.Transform.Position = BubbleManager.GetShooterPosition() + new Vector3(0, -22, 1);
+        var cannon = Sprite(rt, "cannon", res.LoadTexture("Bubbles/cannon"), new Vector2(150, 150), 1);
+
+        var ball = new Template("bubble", (r, parent) =>
+        {
+            var o = Sprite(r, "bubble", null, new Vector2(BubbleSize, BubbleSize), 2);
+            if (parent != null) o.SetParent(parent);
+            o.AddComponent<Bubble>();
+            return o;
+        });
+
+        // The pause updates before the controller, so the press that lifts a hold also aims.
+        var controller = rt.Objects.Create("pause_controller");
+        var pauseComponent = controller.AddComponent<pause>();
+
+        var managerObject = rt.Objects.Create("BubbleManager");
+        managerObject.AddComponent<BubbleGrid>();
+        var manager = managerObject.AddComponent<BubbleManager>();
+        manager.ball = ball;
+        manager.cannon = cannon;
+        manager.compressor = compressor;
+        manager.destroyGroupClip = res.LoadClip("Sounds/destroy_group");
+        manager.launchClip = res.LoadClip("Sounds/bubble_launch");
+        manager.newRootSoloClip = res.LoadClip("Sounds/new_root");
+        manager.reboundClip = res.LoadClip("Sounds/rebound");
+        manager.stickClip = res.LoadClip("Sounds/stick");
+        manager._bubble_1 = res.LoadTexture("Bubbles/bubble_1");
+        manager._bubble_2 = res.LoadTexture("Bubbles/bubble_2");
+        manager._bubble_3 = res.LoadTexture("Bubbles/bubble_3");
+        manager._bubble_4 = res.LoadTexture("Bubbles/bubble_4");
+        manager._bubble_5 = res.LoadTexture("Bubbles/bubble_5");
+        manager._bubble_6 = res.LoadTexture("Bubbles/bubble_6");
+        manager._bubble_7 = res.LoadTexture("Bubbles/bubble_7");
+        manager._bubble_8 = res.LoadTexture("Bubbles/bubble_8");
+        managerObject.AddComponent<AimGuide>().dot = res.LoadTexture("Bubbles/aim_dot");
+
+        BuildHud(rt, pauseComponent);
+    }
+
+    static void BuildHud(Runtime rt, pause pauseComponent)
+    {
+        var ui = rt.Objects.Create("ui");
+        ui.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
+
+        var scorePanel = ui.AddGroup("score_panel", 118, 36);
+        scorePanel.AddWidget("score_back", 0, 0, new UiSprite { SpriteName = "ribbon_night", Size = new Vector2(210, 62), SliceBorder = 50 });
+        scorePanel.AddWidget("score_caption", -46, -2, new UiLabel { Text = "SCORE", FontSize = 17, Size = new Vector2(80, 26) });
+        scorePanel.AddWidget("score_label", 40, -3, new UiLabel { Text = "0", FontSize = 28, Size = new Vector2(100, 36), Outline = true });
+
+        IconButton(ui, "pause", W - 40, 36, "btn_square_purple", "icon_pause", 58).Bind(pauseComponent, nameof(pause.pause_));
+
+        var panel = ui.AddGroup("pause_panel", W / 2, H / 2);
+        panel.AddWidget("dim", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W, H), BlocksPointer = true });
+        panel.AddWidget("pause_card", 0, 10, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(340, 350), SliceBorder = PanelStyle.Night.SliceBorder });
+        var ribbon = panel.AddWidget("pause_title", 0, -160, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(300, 88), SliceBorder = 70 });
+        ribbon.Object.AddWidget("pause_title_text", 0, -8, new UiLabel { Text = "Paused", FontSize = 36, Size = new Vector2(240, 50), Outline = true });
+        panel.AddWidget("pause_hint", 0, -80, new UiLabel { Text = "The ceiling waits for you.", FontSize = 19, Size = new Vector2(280, 40), Color = PanelStyle.Night.Text });
+        panel.AddButton("resume", 0, 0, new Vector2(240, 80), "btn_green", "Resume", 32).Bind(pauseComponent, nameof(pause.resume));
+        panel.AddButton("menu", 0, 100, new Vector2(240, 80), "btn_orange", "Menu", 32).Bind(pauseComponent, nameof(pause.menu));
+    }
+
+    /// <summary>A square button with an icon drawn over its face.</summary>
+    internal static UiButton IconButton(SceneObject parent, string name, float x, float y, string face, string icon, float size = 84)
+    {
+        var button = parent.AddButton(name, x, y, new Vector2(size, size), face, "");
+        button.Object.AddWidget("icon", 0, -3, new UiSprite { SpriteName = icon, Size = new Vector2(size * 0.62f, size * 0.62f) });
+        return button;
+    }
+
+    /// <summary>The pop effects the controller creates by resource path.</summary>
+    static void RegisterEffects(Runtime rt)
+    {
+        var res = rt.Resources;
+        var sparkle = res.LoadTexture("Effects/bubble_sparkle");
+        res.RegisterTemplate(BubbleManager.StarEffectPath, new Template("bubble_star", (r, parent) =>
+        {
+            var o = Sprite(r, "bubble_star", sparkle, new Vector2(110, 110), 8);
+            if (parent != null) o.SetParent(parent);
+            return o;
+        }));
+        var splashes = new[] { "splash_nice", "splash_great", "splash_super", "splash_wow" }
+            .Select(n => res.LoadTexture("Effects/" + n)).ToArray();
+        res.RegisterTemplate(BubbleManager.TextSplashPath, new Template("bubble_splash", (r, parent) =>
+        {
+            var o = Sprite(r, "bubble_splash", splashes[Random.Shared.Next(splashes.Length)], new Vector2(170, 85), 9);
+            if (parent != null) o.SetParent(parent);
+            var points = r.Objects.Create("bubble_splash_points", o);
+            points.Transform.LocalPosition = new Vector3(0, -50, 0);
+            var text = points.AddComponent<TextMesh>();
+            text.Size = 30;
+            text.Color = new Color(1f, 0.95f, 0.6f);
+            o.AddComponent<SplashEffect>();
+            return o;
+        }));
+    }
+
+    static SceneObject Sprite(Runtime rt, string name, Texture? texture, Vector2 size, int order)
+    {
+        var o = rt.Objects.Create(name);
+        var sprite = o.AddComponent<SpriteRenderer>();
+        sprite.Sprite = texture;
+        sprite.Size = size;
+        sprite.SortingOrder = order;
+        return o;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Engine;
+using Game.ads;
+using Game.shell;
+
+namespace Game.scenes;
+
+/// <summary>What the start-up scene of one app shows: its name, its layout size, its backdrop picture and its panels.</summary>
+public sealed record StartupLook(string ProductName, float VirtualWidth, float VirtualHeight, string BackgroundPicture, PanelStyle Panels);
+
+/// <summary>
+/// The app's first scene: the kept shell `velkaro_engine` with the exit prompt's pictures, the kept ad
+/// engine, and the privacy consent prompt whose accept button goes to the shell.
+/// </summary>
+public static class StartupScene
+{
+    public const string Name = "startup";
+    public const string PicturesFolder = "ExitPrompt/";
+
+    public static void Build(Runtime rt, StartupLook look)
+    {
+        var ads = rt.Objects.Create("AdEngine");
+        ads.AddComponent<AdEngine>();
+        rt.Objects.KeepAcrossScenes(ads);
+
+        var shellObject = rt.Objects.Create("velkaro_engine");
+        var shell = shellObject.AddComponent(new velkaro_engine
+        {
+            game_bg = Picture(rt, "game_bg"),
+            txt_bg = Picture(rt, "txt_bg"),
+            txt_exit_text = Picture(rt, "txt_exit_text"),
+            txt_exit = Picture(rt, "txt_exit"),
+            _txt_rateus = Picture(rt, "_txt_rateus"),
+            txt_back = Picture(rt, "txt_back"),
+            more_games = Picture(rt, "more_games"),
+            download_games = Picture(rt, "download_games"),
+        });
+
+        var root = rt.Objects.Create("UI Root");
+        root.AddComponent(new UiRoot { VirtualWidth = look.VirtualWidth, VirtualHeight = look.VirtualHeight });
+        var size = new Vector2(look.VirtualWidth, look.VirtualHeight);
+        root.AddWidget("background", size.X / 2, size.Y / 2, new UiSprite { Texture = rt.Resources.LoadTexture(look.BackgroundPicture), Size = size });
+        shell.privacy_policy_prompt = PrivacyPrompt.Add(root, size, look.Panels, look.ProductName, "Accept", shell, nameof(velkaro_engine.accept_privacy));
+        shell.privacy_policy_prompt.SetActive(false);
+    }
+
+    static Texture? Picture(Runtime rt, string name)
+    {
+        var picture = rt.Resources.LoadTexture(PicturesFolder + name);
+        if (picture == null) rt.Log.Warning($"exit prompt picture {PicturesFolder}{name} is missing");
+        return picture;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Engine;
+using Game.tiltball;
+
+namespace Game.scenes;
+
+/// <summary>
+/// Tiltavo's "home": the menu `tiltavo_menu` with its home, mode and level pages, help and score panels,
+/// the sound button and the privacy prompt, on an 800 by 480 layout.
+/// </summary>
+public static class TiltavoHomeScene
+{
+    public const string Name = "home";
+    const float W = 800, H = 480;
+
+    public static void Build(Runtime rt)
+    {
+        var root = rt.Objects.Create("UI Root");
+        root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
+        root.AddComponent<AudioSource>();
+        root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/tiltavo_menu"), Size = new Vector2(W, H) });
+
+        var menuObject = rt.Objects.Create("menu");
+        menuObject.AddComponent<AudioSource>();
+        var menu = menuObject.AddComponent(new tiltavo_menu { btn_sound = rt.Resources.LoadClip("button-6") });
+
+        AddHomePage(root, menu);
+        AddModePage(root, menu);
+        AddLevelPage(root, menu);
+        AddHelpPanel(root, menu);
+        AddScorePanel(root, menu);
+        menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Warm, "Tiltavo", "Close", menu, nameof(tiltavo_menu.privacy_close));
+        menu.privacy_policy_prompt.SetActive(false);
+    }
+
+    static void AddHomePage(SceneObject root, tiltavo_menu menu)
+    {
+        var page = root.AddGroup("Home_panel");
+        page.AddWidget("logo", W / 2, 120, new UiSprite { SpriteName = "logo_tiltavo", Size = new Vector2(448, 168) });
+        page.AddButton("play", W / 2, 262, new Vector2(260, 90), "btn_green", "Play", 38).Bind(menu, nameof(tiltavo_menu.mode));
+
+        float y = 370, step = 100, x0 = W / 2 - 2 * step;
+        IconButton(page, "help", x0, y, "btn_square_blue", "icon_help").Bind(menu, nameof(tiltavo_menu.help));
+        IconButton(page, "leaderboards", x0 + step, y, "btn_square_purple", "icon_leaderboard").Bind(menu, nameof(tiltavo_menu.score));
+        var sound = page.AddWidget("sound", x0 + 2 * step, y, new UiSprite { SpriteName = tiltavo_menu.SoundOnSprite, Size = new Vector2(84, 84) });
+        sound.Object.AddComponent(new UiButton { Size = new Vector2(84, 84) }).Bind(menu, nameof(tiltavo_menu.sound));
+        IconButton(page, "share", x0 + 3 * step, y, "btn_square_green", "icon_share").Bind(menu, nameof(tiltavo_menu.share));
+        IconButton(page, "privacy", x0 + 4 * step, y, "btn_square_yellow", "icon_privacy").Bind(menu, nameof(tiltavo_menu.privacy_open));
+    }
+
+    static void AddModePage(SceneObject root, tiltavo_menu menu)
+    {
+        var page = root.AddGroup("mode_panel");
+        Title(page, "Choose a mode");
+        BackButton(page).Bind(menu, nameof(tiltavo_menu.back_mode));
+        ModeCard(page, "classic", W / 2 - 170, "Classic", "Roll to the exit at your own pace. Pick up all three stars.", "btn_blue")
+            .Bind(menu, nameof(tiltavo_menu.mode1));
+        ModeCard(page, "time_attack", W / 2 + 170, "Time Attack", "Beat the clock on every level for a higher score.", "btn_orange")
+            .Bind(menu, nameof(tiltavo_menu.mode2));
+    }
+
+    static void AddLevelPage(SceneObject root, tiltavo_menu menu)
+    {
+        var page = root.AddGroup("mode_level_1");
+        BackButton(page).Bind(menu, nameof(tiltavo_menu.back));
+        page.AddWidget("title", 96, 150, new UiLabel { Text = "Select a level", FontSize = 30, Size = new Vector2(150, 90), Outline = true });
+        LevelPage.AddButtons(page, W / 2 + 40, H / 2);
+    }
+
+    static void AddHelpPanel(SceneObject root, tiltavo_menu menu)
+    {
+        var page = root.AddGroup("help_panel");
+        Title(page, "How to play");
+        BackButton(page).Bind(menu, nameof(tiltavo_menu.back1));
+        Card(page, 620, 300);
+        page.AddWidget("text", W / 2, 258, new UiLabel
+        {
+            Size = new Vector2(550, 250), FontSize = 21, Color = PanelStyle.Warm.Text,
+            Text = "Tilt the board to roll the ball: arrow keys or WASD, the right mouse button held and moved, " +
+                   "or a gamepad's left stick. Collect the stars and roll into the exit to unlock the next level. " +
+                   "Keep clear of the cracks and the edges. In Time Attack the clock runs, and a faster finish scores more. " +
+                   "Esc goes back one page; on the home page it opens the exit prompt.",
+        });
+    }
+
+    static void AddScorePanel(SceneObject root, tiltavo_menu menu)
+    {
+        var page = root.AddGroup("score_panel");
+        Title(page, "Scores");
+        BackButton(page).Bind(menu, nameof(tiltavo_menu.back1));
+        Card(page, 560, 200);
+        page.AddWidget("text", W / 2, 258, new UiLabel { Text = "Your best level scores go to the leaderboards.", FontSize = 24, Size = new Vector2(480, 120), Color = PanelStyle.Warm.Text });
+    }
+
+    static void Title(SceneObject page, string text) =>
+        page.AddWidget("title", W / 2, 56, new UiLabel { Text = text, FontSize = 40, Size = new Vector2(520, 60), Outline = true });
+
+    static void Card(SceneObject page, float w, float h) =>
+        page.AddWidget("card", W / 2, 258, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(w, h), SliceBorder = PanelStyle.Warm.SliceBorder });
+
+    static UiButton BackButton(SceneObject page) => IconButton(page, "back_button", 56, 56, "btn_square_red", "icon_back", 72);
+
+    /// <summary>A square button with an icon drawn over its face.</summary>
+    static UiButton IconButton(SceneObject parent, string name, float x, float y, string face, string icon, float size = 84)
+    {
+        var button = parent.AddButton(name, x, y, new Vector2(size, size), face, "");
+        button.Object.AddWidget("icon", 0, -3, new UiSprite { SpriteName = icon, Size = new Vector2(size * 0.62f, size * 0.62f) });
+        return button;
+    }
+
+    static UiButton ModeCard(SceneObject page, string name, float x, string caption, string text, string face)
+    {
+        page.AddWidget(name + "_card", x, 250, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(300, 260), SliceBorder = PanelStyle.Warm.SliceBorder });
+        page.AddWidget(name + "_text", x, 210, new UiLabel { Text = text, FontSize = 21, Size = new Vector2(240, 120), Color = PanelStyle.Warm.Text });
+        return page.AddButton(name, x, 330, new Vector2(240, 80), face, caption, 32);
+    }
+}

@@ -1,0 +1,170 @@
+using Engine;
+using Game.ads;
+using Game.shell;
+
+namespace Game.tiltball;
+
+/// <summary>
+/// The tilt-ball menu in "home": home, mode and level pages, help and score panels, the privacy prompt,
+/// the sound toggle, leaderboards or sign-in, sharing, and the back key that walks pages back to the home
+/// page and from there opens the shell's exit prompt.
+/// </summary>
+public sealed class tiltavo_menu : Component
+{
+    public const string SoundOnSprite = "sound";
+    public const string SoundOffSprite = "sound_off";
+
+    /// <summary>1 while the sound is off, 0 while on; for the run of the app only.</summary>
+    public static int play_int_set;
+    /// <summary>The chosen mode: 0 none yet, 1 classic, 2 time attack.</summary>
+    public static int select_mode;
+
+    public SceneObject? home_page, mode_page, mode_level_page1, help_panel, score_panel, play_sound;
+    public UiSprite? pause_sound;
+    public AudioClip? btn_sound;
+    public SceneObject? privacy_policy_prompt;
+    public bool is_login;
+
+    AudioSource? _source;
+
+    protected override void Start()
+    {
+        HostActivity.hideSplashView(Runtime);
+        AdEngine._instance!.UnHideAds();
+
+        play_sound = Find("sound");
+        pause_sound = play_sound!.GetComponent<UiSprite>();
+        home_page = Find("Home_panel");
+        mode_page = Find("mode_panel");
+        help_panel = Find("help_panel");
+        score_panel = Find("score_panel");
+        mode_level_page1 = Find("mode_level_1");
+        _source = GetComponent<AudioSource>();
+
+        home_page!.SetActive(true);
+        mode_page!.SetActive(false);
+        mode_level_page1!.SetActive(false);
+        help_panel!.SetActive(false);
+        score_panel!.SetActive(false);
+
+        pause_sound!.SpriteName = play_int_set != 0 ? SoundOffSprite : SoundOnSprite;
+        privacy_policy_prompt!.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        Runtime.Screen.SleepTimeout = SleepTimeout.NeverSleep;
+
+        if (velkaro_engine.is_active_menu)
+        {
+            AdEngine._instance!.UnHideAds();
+            velkaro_engine.is_active_menu = false;
+            home_page!.SetActive(true);
+        }
+
+        // Each step tests the state the one before left, so one press closes exactly one page.
+        bool back = Input.BackKeyDown;
+        if (back)
+        {
+            if (home_page!.ActiveSelf)
+            {
+                AdEngine._instance!.HideAds();
+                velkaro_engine.is_show_prompt = true;
+                home_page.SetActive(false);
+            }
+            else if (velkaro_engine.is_show_prompt)
+            {
+                velkaro_engine.is_show_prompt = false;
+                home_page.SetActive(true);
+                velkaro_engine.is_active_menu = false;
+            }
+        }
+        if (back && help_panel!.ActiveSelf) { home_page!.SetActive(true); help_panel.SetActive(false); }
+        if (back && mode_page!.ActiveSelf) { home_page!.SetActive(true); mode_page.SetActive(false); }
+        if (back && score_panel!.ActiveSelf) { home_page!.SetActive(true); score_panel.SetActive(false); }
+        if (back && mode_level_page1!.ActiveSelf) { mode_page!.SetActive(true); mode_level_page1.SetActive(false); }
+    }
+
+    void Click() => _source?.PlayOneShot(btn_sound);
+
+    public void mode()
+    {
+        Click();
+        home_page!.SetActive(false);
+        mode_page!.SetActive(true);
+        mode_level_page1!.SetActive(false);
+    }
+
+    public void mode1() => ChooseMode(1);
+    public void mode2() => ChooseMode(2);
+
+    void ChooseMode(int chosen)
+    {
+        Click();
+        home_page!.SetActive(false);
+        mode_page!.SetActive(false);
+        mode_level_page1!.SetActive(true);
+        select_mode = chosen;
+    }
+
+    public void back()
+    {
+        Click();
+        mode_level_page1!.SetActive(false);
+        mode_page!.SetActive(true);
+    }
+
+    public void back_mode()
+    {
+        Click();
+        home_page!.SetActive(true);
+        mode_page!.SetActive(false);
+    }
+
+    public void help()
+    {
+        Click();
+        help_panel!.SetActive(true);
+        home_page!.SetActive(false);
+    }
+
+    public void back1()
+    {
+        Click();
+        score_panel!.SetActive(false);
+        help_panel!.SetActive(false);
+        home_page!.SetActive(true);
+    }
+
+    public void score()
+    {
+        Click();
+        is_login = HostActivity.isLogin(Runtime);
+        if (is_login) HostActivity.onShowLeaderboardsRequested(Runtime);
+        else HostActivity.onSignInButtonClicked(Runtime);
+    }
+
+    /// <summary>The text handed to the host's share dialog.</summary>
+    public static string ShareText => " check it out 'Tiltavo' -" + Settings.FriendLinkPage + "?id=" + velkaro_engine.AppID;
+
+    public void share() => HostActivity.ShareOption(Runtime, ShareText);
+
+    public void sound()
+    {
+        if (pause_sound!.SpriteName == SoundOnSprite)
+        {
+            pause_sound.SpriteName = SoundOffSprite;
+            Runtime.Audio.ListenerVolume = 0;
+            play_int_set = 1;
+        }
+        else
+        {
+            pause_sound.SpriteName = SoundOnSprite;
+            Runtime.Audio.ListenerVolume = 1;
+            play_int_set = 0;
+        }
+    }
+
+    public void privacy_open() => privacy_policy_prompt!.SetActive(true);
+    public void privacy_close() => privacy_policy_prompt!.SetActive(false);
+}

@@ -1,0 +1,137 @@
+using Engine;
+
+namespace Platform;
+
+/// <summary>
+/// The desktop stand-in for the app's host activity, reached through the host bridge under the activity's
+/// class name. It shows what the phone's side would: a splash until the game removes it, a local game-service
+/// account with sign-in and leaderboards, sharing to the clipboard, a "+1" button, a banner strip and a
+/// full-screen interstitial; and it ends the app on request. Method names are the bridge's, letter for letter.
+/// </summary>
+public sealed class DesktopHostActivity
+{
+    public const string ClassName = "com.games.apps.main.MainPanelActivity";
+    public const string ContextField = "ctx";
+
+    readonly Runtime _rt;
+    readonly List<string> _shared = new();
+
+    DesktopHostActivity(Runtime rt)
+    {
+        _rt = rt;
+        Overlay = new HostOverlay(rt);
+        Splash = new SplashView(Overlay, rt.Device.ProductName);
+        Banner = new HostBanner(Overlay);
+        PlusOne = new PlusOneButton(Overlay, () => Toast!.Show("You recommended " + rt.Device.ProductName + " (+1)"));
+        Interstitial = new HostInterstitial(Overlay);
+        Profile = new GameServiceProfile(new DataFile(DataPath("game-service.json"), rt.Log));
+        Leaderboards = new LeaderboardStore(new DataFile(DataPath("leaderboards.json"), rt.Log));
+        SignIn = new SignInDialog(Overlay, ConfirmSignIn);
+        LeaderboardsView = new LeaderboardsView(Overlay);
+        Toast = Toast.Create(Overlay);
+        Splash.Show();
+    }
+
+    /// <summary>Creates the host with its splash showing and registers it as the activity's static field.</summary>
+    public static DesktopHostActivity Register(Runtime rt)
+    {
+        var host = new DesktopHostActivity(rt);
+        rt.Host.RegisterClass(ClassName, ContextField, () => host);
+        return host;
+    }
+
+    public HostOverlay Overlay { get; }
+    public SplashView Splash { get; }
+    public HostBanner Banner { get; }
+    public PlusOneButton PlusOne { get; }
+    public HostInterstitial Interstitial { get; }
+    public GameServiceProfile Profile { get; }
+    public LeaderboardStore Leaderboards { get; }
+    public SignInDialog SignIn { get; }
+    public LeaderboardsView LeaderboardsView { get; }
+    public Toast Toast { get; }
+
+    public string? RecordedBuildFlag { get; private set; }
+    public string? RecordedAppId { get; private set; }
+    /// <summary>Texts handed to the share dialog, in order.</summary>
+    public IReadOnlyList<string> SharedTexts => _shared;
+    /// <summary>Set by the window backend to put text on the system clipboard; headless runs only record it.</summary>
+    public Action<string>? ClipboardWriter { get; set; }
+
+    string? DataPath(string file) => _rt.DataFolder == null ? null : Path.Combine(_rt.DataFolder, file);
+
+    public void setBuildForGplay(string flag)
+    {
+        RecordedBuildFlag = flag;
+        _rt.Log.Info($"host: build flag {flag}");
+    }
+
+    public void set_AppId(string appId)
+    {
+        RecordedAppId = appId;
+        _rt.Log.Info($"host: app id {appId}");
+    }
+
+    public bool isLogin() => Profile.SignedIn;
+
+    public void onSignInButtonClicked()
+    {
+        if (Profile.SignedIn) return;
+        SignIn.Open(Profile.PlayerName.Length > 0 ? Profile.PlayerName : "Player");
+    }
+
+    bool ConfirmSignIn(string name)
+    {
+        if (!Profile.SignIn(name)) return false;
+        Toast.Show("Signed in as " + Profile.PlayerName);
+        return true;
+    }
+
+    public void onShowLeaderboardsRequested() => LeaderboardsView.Open(Profile, Leaderboards);
+
+    public void submitScoreOnGBoard(int score, string leaderboard)
+    {
+        if (string.IsNullOrWhiteSpace(leaderboard))
+        {
+            _rt.Log.Warning($"host: score {score} sent without a leaderboard name; not kept");
+            return;
+        }
+        if (Leaderboards.Submit(leaderboard, score)) _rt.Log.Info($"host: new best {score} on {leaderboard}");
+    }
+
+    public string ShareOption(string text)
+    {
+        _shared.Add(text);
+        try { ClipboardWriter?.Invoke(text); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _rt.Log.Warning($"host: clipboard not reachable: {e.Message}");
+            Toast.Show("Could not copy the link");
+            return "";
+        }
+        Toast.Show("Link copied to the clipboard");
+        return "copied";
+    }
+
+    public void hideSplashView() => Splash.Hide();
+
+    public void hideplusOneButton(bool hide) => PlusOne.SetShowing(!hide);
+
+    public void hideAds(bool hide) => Banner.SetShowing(!hide);
+
+    public void setAdLayout(int top, int unused) => Banner.SetTop(top == 1);
+
+    public void IntializeIntertital() => Interstitial.Prepare();
+
+    public void loadInterstital(bool alternate)
+    {
+        if (!Interstitial.Show(alternate)) _rt.Log.Warning("host: interstitial asked for before it was prepared");
+    }
+
+    /// <summary>Saves the store and ends the app.</summary>
+    public void exit_Activity()
+    {
+        _rt.Prefs.Save();
+        _rt.App.Quit();
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Engine;
+
+namespace Platform;
+
+/// <summary>The host's own banner: a test strip at the bottom or the top of the window, shown and hidden by the ad engine.</summary>
+public sealed class HostBanner
+{
+    public const float StripHeight = 56;
+
+    readonly HostOverlay _overlay;
+    readonly SceneObject _view;
+
+    public HostBanner(HostOverlay overlay)
+    {
+        _overlay = overlay;
+        _view = overlay.Root.AddGroup("host_banner");
+        var size = new Vector2(MathF.Min(468, overlay.Width - 12), StripHeight);
+        _view.AddWidget("strip", 0, 0, new UiSprite { SpriteName = "card_light", Size = size, SliceBorder = 20, BlocksPointer = true });
+        _view.AddWidget("tag", -size.X / 2 + 26, 0, new UiLabel { Text = "Ad", FontSize = 16, Size = new Vector2(36, 24), Color = new Color(0.45f, 0.4f, 0.6f) });
+        _view.AddWidget("text", 14, 0, new UiLabel { Text = "Host banner - test ad", FontSize = 22, Size = new Vector2(size.X - 70, 40), Color = new Color(0.23f, 0.17f, 0.55f) });
+        _view.SetActive(false);
+        Place();
+    }
+
+    public bool Showing => _view.ActiveSelf;
+    public bool AtTop { get; private set; }
+
+    public void SetShowing(bool show) => _view.SetActive(show);
+
+    public void SetTop(bool top)
+    {
+        AtTop = top;
+        Place();
+    }
+
+    void Place()
+    {
+        float y = AtTop ? StripHeight / 2 + 2 : _overlay.Height - StripHeight / 2 - 2;
+        _view.Transform.LocalPosition = new Vector3(_overlay.Width / 2, y, 0);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Engine;
+
+namespace Platform;
+
+/// <summary>
+/// The host's own full-screen interstitial: prepared once, then shown over everything until the player closes it.
+/// The ad engine flips a flag on every request; the host uses it to alternate two test creatives.
+/// </summary>
+public sealed class HostInterstitial
+{
+    public const string CloseOperation = "host_interstitial_close";
+
+    readonly SceneObject _view;
+    readonly UiLabel _creative;
+
+    public HostInterstitial(HostOverlay overlay)
+    {
+        _view = overlay.AddView("host_interstitial");
+        overlay.AddBackdrop(_view);
+        float w = overlay.Width * 0.86f, h = overlay.Height * 0.8f;
+        HostOverlay.AddCard(_view, w, h, "panel_warm");
+        _view.AddWidget("tag", 0, -h / 2 + 50, new UiLabel { Text = "Advertisement", FontSize = 24, Size = new Vector2(w - 60, 36) });
+        _view.AddWidget("title", 0, -20, new UiLabel { Text = "Host interstitial", FontSize = 46, Size = new Vector2(w - 60, 70), Outline = true });
+        _creative = _view.AddWidget("creative", 0, 50, new UiLabel { FontSize = 26, Size = new Vector2(w - 60, 40) });
+        _view.AddButton("close", w / 2 - 38, -h / 2 + 38, new Vector2(56, 56), "icon_close", "").Bind(CloseOperation, Close);
+    }
+
+    public bool Prepared { get; private set; }
+    public bool Showing => _view.ActiveSelf;
+    public int ShownCount { get; private set; }
+
+    public void Prepare() => Prepared = true;
+
+    /// <summary>Shows the test creative for that flag; false when nothing has been prepared yet.</summary>
+    public bool Show(bool alternate)
+    {
+        if (!Prepared) return false;
+        _creative.Text = alternate ? "Test creative B" : "Test creative A";
+        _view.SetActive(true);
+        ShownCount++;
+        return true;
+    }
+
+    public void Close() => _view.SetActive(false);
+}

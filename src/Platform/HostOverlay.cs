@@ -1,0 +1,45 @@
+using System.Numerics;
+using Engine;
+
+namespace Platform;
+
+/// <summary>
+/// The host's own layer over the game: one widget root kept across scenes and drawn above every game root,
+/// holding the splash, banner, dialogs and toasts. Its virtual size follows the window's orientation.
+/// </summary>
+public sealed class HostOverlay
+{
+    public const int OverlayLayer = 1000;
+
+    public HostOverlay(Runtime rt)
+    {
+        Runtime = rt;
+        bool portrait = rt.Screen.Portrait;
+        Width = portrait ? 480 : 800;
+        Height = portrait ? 800 : 480;
+        Root = rt.Objects.Create("Host Overlay");
+        Root.AddComponent(new UiRoot { VirtualWidth = Width, VirtualHeight = Height, Layer = OverlayLayer });
+        rt.Objects.KeepAcrossScenes(Root);
+    }
+
+    public Runtime Runtime { get; }
+    public SceneObject Root { get; }
+    public float Width { get; }
+    public float Height { get; }
+
+    /// <summary>A hidden group centred on the overlay, for one view.</summary>
+    public SceneObject AddView(string name)
+    {
+        var view = Root.AddGroup(name, Width / 2, Height / 2);
+        view.SetActive(false);
+        return view;
+    }
+
+    /// <summary>A dimmed backdrop over the whole overlay that keeps the pointer from the game below.</summary>
+    public void AddBackdrop(SceneObject view, string sprite = "dim_overlay") =>
+        view.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = sprite, Size = new Vector2(Width, Height), BlocksPointer = true });
+
+    /// <summary>A framed card centred in the view.</summary>
+    public static void AddCard(SceneObject view, float width, float height, string sprite = "panel_night") =>
+        view.AddWidget("card", 0, 0, new UiSprite { SpriteName = sprite, Size = new Vector2(width, height), SliceBorder = 48, BlocksPointer = true });
+}

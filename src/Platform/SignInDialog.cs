@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine;
+
+namespace Platform;
+
+/// <summary>
+/// The game service's sign-in dialog: a small card at the top of the window with the player's name, sign-in
+/// and cancel. It does not block the game below, as the phone's sign-in sheet does not.
+/// </summary>
+public sealed class SignInDialog
+{
+    public const string ConfirmOperation = "host_sign_in";
+    public const string CancelOperation = "host_sign_in_cancel";
+    public const string Prompt = "Sign in to the game service to post your scores.";
+    public const string NameNeeded = "Please type a name to sign in.";
+    const float CardHeight = 112;
+
+    readonly SceneObject _view;
+    readonly UiTextField _name;
+    readonly UiLabel _message;
+    readonly Func<string, bool> _confirm;
+
+    /// <param name="confirm">Signs in under the typed name; false when the name cannot be used.</param>
+    public SignInDialog(HostOverlay overlay, Func<string, bool> confirm)
+    {
+        _confirm = confirm;
+        _view = overlay.Root.AddGroup("host_sign_in", overlay.Width / 2, CardHeight / 2 + 6);
+        _view.SetActive(false);
+        float w = MathF.Min(600, overlay.Width - 16);
+        _view.AddWidget("card", 0, 0, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, CardHeight), SliceBorder = 40, BlocksPointer = true });
+        _message = _view.AddWidget("message", 0, -28, new UiLabel { FontSize = 19, Size = new Vector2(w - 40, 28) });
+
+        float fieldWidth = w - 310, fieldX = -w / 2 + 22 + fieldWidth / 2, row = 20;
+        _name = _view.AddWidget("name", fieldX, row, new UiTextField
+        {
+            Placeholder = "Player name", MaxLength = GameServiceProfile.MaxNameLength, FontSize = 21, Size = new Vector2(fieldWidth, 46),
+        });
+        _name.Submitted += _ => Confirm();
+        _view.AddButton("sign_in", w / 2 - 215, row, new Vector2(130, 50), "btn_green", "Sign in", 21).Bind(ConfirmOperation, Confirm);
+        _view.AddButton("cancel", w / 2 - 78, row, new Vector2(130, 50), "btn_red", "Cancel", 21).Bind(CancelOperation, Close);
+    }
+
+    public bool Showing => _view.ActiveSelf;
+    public string Name => _name.Text;
+    public string Message => _message.Text;
+
+    public void Open(string lastName)
+    {
+        _name.Text = lastName;
+        _message.Text = Prompt;
+        _view.SetActive(true);
+    }
+
+    public void Close() => _view.SetActive(false);
+
+    void Confirm()
+    {
+        if (!Showing) return;
+        if (_confirm(_name.Text)) Close();
+        else _message.Text = NameNeeded;
+    }
+}

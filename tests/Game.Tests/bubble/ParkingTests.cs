@@ -1,0 +1,306 @@
+using System.Numerics;
+using Engine;
+using Game.bubble;
+using Game.scenes;
+using Index = Game.bubble.Index;
+using Type = Game.bubble.Bubble.Type;
+
+namespace Game.Tests.bubble;
+
+[Collection("static game state")]
+public class ParkingTests
+{
+    /// <summary>A play scene whose field the test lays out itself.</summary>
+    static PlayFixture Field(params string[] rows)
+    {
+        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
+        f.ClearField();
+        f.Lay(rows);
+        BubbleManager.score_ = 0;
+        return f;
+    }
+
+    static AudioClip Clip(BubbleManager m, string name)
+    {
+        var clip = new AudioClip(name, "");
+        switch (name)
+        {
+            case "stick": m.stickClip = clip; break;
+            case "pop": m.destroyGroupClip = clip; break;
+            case "drop": m.newRootSoloClip = clip; break;
+        }
+        return clip;
+    }
+
+    [Fact]
+    public void A_chain_of_two_sticks_and_scores_nothing()
+    {
+        var f = Field("0-------", "--------");
+        var stick = Clip(f.Manager, "stick");
+        f.Park(1, 0, Type.Color1);
+        Assert.Equal(("0-------", "0-------"), (f.Row(0), f.Row(1)));
+        Assert.Equal(0, BubbleManager.score_);
+        Assert.Same(stick, f.Runtime.Audio.LastPlayed);
+    }
+
+    [Theory]
+    [InlineData(new[] { "00------" }, 1, 0, 30)]
+    [InlineData(new[] { "000000--", "1-------" }, 1, 5, 70)]
+    public void A_chain_scores_ten_a_bubble(string[] rows, int row, int col, int score)
+    {
+        var f = Field(rows);
+        var pop = Clip(f.Manager, "pop");
+        f.Park(row, col, Type.Color1);
+        Assert.Equal(score, BubbleManager.score_);
+        Assert.Equal(score.ToString(), f.Runtime.Objects.Find("score_label")!.GetComponent<UiLabel>()!.Text);
+        Assert.Same(pop, f.Runtime.Audio.LastPlayed);
+        Assert.DoesNotContain(Enumerable.Range(0, G.rows).SelectMany(r => f.Row(r)), c => c == '0');
+    }
+
+    [Fact]
+    public void The_chain_lists_cells_breadth_first_from_the_shot_in_neighbour_order()
+    {
+        var f = Field("000-----", "0-------");
+        f.LoadShot(Type.Color1);
+        var shot = f.Manager._shooter!;
+        var cell = new Index(1, 1);
+        f.Grid.Set(cell, shot);
+        var chain = f.Manager.GetChain(cell);
+        // (1, 1) is odd: up (0, 1), (0, 2), then left (1, 0); from (0, 1) its left (0, 0).
+        Assert.Equal([new Index(1, 1), new Index(0, 1), new Index(0, 2), new Index(1, 0), new Index(0, 0)], chain);
+    }
+
+    [Fact]
+    public void A_shot_without_colour_forms_a_chain_of_one()
+    {
+        var f = Field("000-----");
+        f.LoadShot(Type.None);
+        f.Grid.Set(new Index(1, 0), f.Manager._shooter);
+        Assert.Single(f.Manager.GetChain(new Index(1, 0)));
+    }
+
+    [Fact]
+    public void Popped_bubbles_are_thrown_the_first_right_the_last_left_and_orphans_just_drop()
+    {
+        var f = Field("000-----", "-1------", "-1------");
+        var bubbles = new[] { f.Grid.Get(0, 0)!, f.Grid.Get(0, 1)!, f.Grid.Get(0, 2)! };
+        var orphans = new[] { f.Grid.Get(1, 1)!, f.Grid.Get(2, 1)! };
+        var shot = f.Manager._shooter!;
+        f.Park(0, 3, Type.Color1);
+        // Chain order: the shot, then (0, 2), (0, 1), (0, 0).
+        var thrown = new[] { shot, bubbles[2], bubbles[1], bubbles[0] }.Select(b => b.GetComponent<FallEffect>()!).ToArray();
+        Assert.Equal(15f, thrown[0].initialAngle);
+        Assert.Equal(165f, thrown[^1].initialAngle);
+        Assert.All(thrown, e => Assert.InRange(e.initialAngle, 15, 175));
+        Assert.All(thrown, e => Assert.InRange(e.initialVelocity, 100, 200));
+        Assert.All(thrown, e => Assert.Equal(1500f, e.gravity));
+        foreach (var o in orphans)
+        {
+            var e = o.GetComponent<FallEffect>()!;
+            Assert.Equal((0f, 0f, 1500f), (e.initialVelocity, e.initialAngle, e.gravity));
+            Assert.Equal(f.Manager._boundRect.bottom, e.lowerLimit);
+        }
+        Assert.Equal(40, BubbleManager.score_); // the shot and three: orphans score nothing
+    }
+
+    [Fact]
+    public void A_group_hanging_only_through_the_popped_bubbles_falls_as_orphans()
+    {
+        var f = Field("-00-----", "-11-----", "1111----");
+        f.Park(0, 3, Type.Color1);
+        Assert.Equal(0, f.Grid.Count);
+        Assert.Equal(30, BubbleManager.score_);
+    }
+
+    [Fact]
+    public void Orphans_are_listed_top_left_to_bottom_right()
+    {
+        var f = Field("0-------", "--------", "-2-2----", "3--3----");
+        Assert.Equal([new Index(2, 1), new Index(2, 3), new Index(3, 0), new Index(3, 3)], f.Manager.GetUnlinked());
+    }
+
+    [Fact]
+    public void A_shot_parked_in_row_zero_is_always_anchored()
+    {
+        var f = Field("--------");
+        f.Place(5, 5, Type.Color3); // an island to keep the field from emptying
+        f.Grid.Set(new Index(5, 5), null);
+        f.Park(0, 6, Type.Color2);
+        Assert.Equal("------1-", f.Row(0));
+    }
+
+    [Fact]
+    public void A_parked_shot_moves_to_its_cell_centre_and_the_next_shot_loads()
+    {
+        var f = Field("0-------");
+        var shot = f.Manager._shooter!;
+        var preview = f.Manager._next!;
+        f.LoadShot(Type.Color2);
+        f.Manager.ParkBubble(Misc.IndexToPosition(f.Manager._boundRect, new Index(1, 0), 0) + new Vector3(4, -3, 0));
+        Assert.Equal(Misc.IndexToPosition(f.Manager._boundRect, new Index(1, 0), -1), shot.Transform.Position);
+        Assert.NotSame(shot, f.Manager._shooter);
+        Assert.Equal(preview.type, f.Manager._shooter!.type);
+        Assert.NotSame(preview, f.Manager._next);
+        Assert.False(BubbleManager._fired);
+    }
+
+    [Fact]
+    public void Parking_in_a_taken_cell_changes_nothing()
+    {
+        var f = Field("01------");
+        var shot = f.Manager._shooter!;
+        BubbleManager._fired = true;
+        f.Park(0, 1, Type.Color1);
+        Assert.Same(shot, f.Manager._shooter);
+        Assert.True(BubbleManager._fired);
+        Assert.Equal(0, f.Manager._newRoot);
+        Assert.Equal("01------", f.Row(0));
+    }
+
+    [Fact]
+    public void The_ceiling_shakes_after_the_second_shot_and_drops_after_every_fourth()
+    {
+        var f = Field("0-------");
+        var drop = Clip(f.Manager, "drop");
+        var ceiling = f.Manager.compressor!;
+        float top = f.Manager._boundRect.top;
+        var shots = new (int row, int col)[] { (0, 2), (0, 4), (0, 6), (1, 1), (1, 3), (1, 5), (2, 0), (2, 2), (2, 4), (2, 6), (3, 1), (3, 3) };
+        var colours = new[] { Type.Color2, Type.Color3, Type.Color4, Type.Color5 };
+        for (int i = 0; i < shots.Length; i++)
+        {
+            f.Park(shots[i].row, shots[i].col, colours[i % colours.Length]);
+            int shot = i + 1;
+            int drops = shot / 4;
+            Assert.Equal(drops, f.Manager._compressorLevel);
+            Assert.Equal(shot % 4, f.Manager._newRoot);
+            Assert.Equal(shot % 4 >= 2 ? 1 : 0, f.Runtime.Tweens.RunningOn(ceiling));
+            Assert.Equal(top - drops * Misc.RowPitch, f.Manager._boundRect.top, 3);
+            Assert.Equal(-354.3576f, f.Manager._boundRect.bottom, 4);
+            if (shot % 4 == 0)
+            {
+                Assert.Same(drop, f.Runtime.Audio.LastPlayed);
+                Assert.Equal(new Vector3(0, f.Manager._boundRect.top, -1), ceiling.Transform.Position, new Vector3Comparer(3));
+                // The whole cluster moved with the ceiling; cells keep their indices.
+                Assert.Equal(Misc.IndexToPosition(f.Manager._boundRect, new Index(0, 0), -1), f.Grid.Get(0, 0)!.Transform.Position);
+            }
+            f.Runner.Step();
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 14, true)]
+    [InlineData(0, 14, false)]
+    [InlineData(0, 15, true)]
+    public void Parking_on_the_loss_line_ends_the_game(int ceilingDrops, int row, bool lost)
+    {
+        var f = Field(Enumerable.Range(0, row).Select(r => "2-------").ToArray());
+        for (int i = 0; i < ceilingDrops; i++)
+        {
+            f.Manager._compressorLevel++;
+            f.Manager._boundRect.top -= Misc.RowPitch;
+            f.Grid.Recalculate(f.Manager._boundRect);
+        }
+        f.Park(row, 1, Type.Color1);
+        f.Manager.WinOrLose();
+        f.Runner.Step();
+        Assert.Equal(lost ? GameOverScene.Name : MainPlayScene.Name, f.Scene);
+    }
+
+    [Fact]
+    public void A_ceiling_drop_that_brings_row_fourteen_to_the_line_ends_the_game_in_that_frame()
+    {
+        var f = Field(Enumerable.Range(0, 15).Select(r => "2-------").ToArray());
+        var m = f.Manager;
+        m._newRoot = 3;
+        int loads = f.Runtime.Scenes.LoadCount;
+        f.Manager._shootingAngle = 15;
+        f.LoadShot(Type.Color1);
+        f.Manager.StartFire();
+        for (int i = 0; i < 100 && BubbleManager._fired; i++)
+        {
+            f.Runner.Step();
+            if (f.Scene != MainPlayScene.Name) break;
+        }
+        Assert.Equal(1, m._compressorLevel);
+        Assert.Equal(GameOverScene.Name, f.Scene);
+        Assert.Equal(loads + 1, f.Runtime.Scenes.LoadCount);
+    }
+
+    [Fact]
+    public void A_loss_found_by_all_three_tests_changes_the_scene_once()
+    {
+        var f = Field(Enumerable.Range(0, 15).Select(r => "2-------").ToArray());
+        f.Manager._compressorLevel = 1;
+        int loads = f.Runtime.Scenes.LoadCount;
+        var logged = f.Runtime.Log.Lines.Count;
+        // The final step, parking and the end test each see the line.
+        f.Manager.IsFinalParkingIndex(20, 0.82f, 100, -320, 0, 1, false);
+        f.Park(14, 6, Type.Color1);
+        f.Manager.WinOrLose();
+        f.Runner.Step();
+        Assert.Equal(GameOverScene.Name, f.Scene);
+        Assert.Equal(loads + 1, f.Runtime.Scenes.LoadCount);
+        f.Runner.Step(3);
+        Assert.Equal(loads + 1, f.Runtime.Scenes.LoadCount);
+        Assert.DoesNotContain(f.Runtime.Log.Lines.Skip(logged), l => l.StartsWith("error:"));
+    }
+
+    [Fact]
+    public void Popping_the_last_bubbles_starts_the_next_level_at_once()
+    {
+        var f = Field("00------");
+        var popped = new[] { f.Grid.Get(0, 0)!, f.Grid.Get(0, 1)! };
+        f.Manager._shootingAngle = 90;
+        f.LoadShot(Type.Color1);
+        var shot = f.Manager._shooter!;
+        var target = Misc.IndexToPosition(f.Manager._boundRect, new Index(0, 2), 0);
+        shot.Transform.Position = target + new Vector3(0, -40, -1);
+        f.Manager.StartFire();
+        // The frame that parks also pops, finds the field empty and lays the next level.
+        for (int i = 0; i < 10 && BubbleManager._fired; i++) f.Runner.Step();
+        Assert.Equal(30, BubbleManager.score_);
+        Assert.Equal("0-------", f.Row(0));
+        Assert.NotSame(shot, f.Manager._shooter);
+        f.Runner.Step();
+        Assert.True(shot.Object.IsDestroyed);
+        Assert.All(popped, b => Assert.False(b.Object.IsDestroyed));
+        f.Runner.RunSeconds(2);
+        Assert.All(popped, b => Assert.True(b.Object.IsDestroyed));
+    }
+
+    [Fact]
+    public void A_level_start_resets_the_ceiling_and_keeps_the_score()
+    {
+        var f = Field("0-------");
+        BubbleManager.score_ = 120;
+        f.Manager._compressorLevel = 2;
+        f.Manager._newRoot = 2;
+        f.Manager._boundRect.top -= 2 * Misc.RowPitch;
+        f.Runtime.Tweens.ShakePosition(f.Manager.compressor!, Tweens.Hash("x", 5f, "y", 5f, "time", 1f, "looptype", "loop"));
+        f.Manager.LoadNextLevel();
+        Assert.Equal((0, 0), (f.Manager._compressorLevel, f.Manager._newRoot));
+        Assert.Equal(354.3576f, f.Manager._boundRect.top, 4);
+        Assert.Equal(0, f.Runtime.Tweens.RunningOn(f.Manager.compressor!));
+        Assert.Equal(new Vector3(0, f.Manager._boundRect.top, -1), f.Manager.compressor!.Transform.Position);
+        Assert.Equal(120, BubbleManager.score_);
+    }
+
+    [Fact]
+    public void A_falling_bubble_follows_its_throw_and_goes_at_the_lower_limit()
+    {
+        var f = Field("0-------");
+        var o = f.Runtime.Objects.Create("falling");
+        o.Transform.Position = new Vector3(0, 0, -1);
+        var fall = o.AddComponent<FallEffect>();
+        fall.gravity = 1500;
+        fall.initialVelocity = 100;
+        fall.initialAngle = 90;
+        fall.lowerLimit = -100;
+        f.Runner.Step(); // starts and makes its first move
+        float dt = 1 / 60f;
+        Assert.Equal(100 * dt - 0.5f * 1500 * dt * dt, o.Transform.Position.Y, 3);
+        Assert.Equal(-1f, o.Transform.Position.Z);
+        f.Runner.RunSeconds(1);
+        Assert.True(o.IsDestroyed);
+    }
+}

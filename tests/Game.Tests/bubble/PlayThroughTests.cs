@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine;
+using Game.bubble;
+using Game.scenes;
+using Game.Tests.shell;
+
+namespace Game.Tests.bubble;
+
+/// <summary>Whole games on the shipped levels, driven through the pointer like a player.</summary>
+[Collection("static game state")]
+public class PlayThroughTests
+{
+    [Fact]
+    public void Tapping_the_field_once_a_second_plays_until_the_loss_line_opens_game_over()
+    {
+        var rt = new Runtime(new RuntimeOptions { EchoLog = false, ScreenWidth = 480, ScreenHeight = 800 });
+        var host = new RecordingHost();
+        rt.Host.RegisterClass(Game.shell.HostActivity.ClassName, Game.shell.HostActivity.ContextField, () => host);
+        rt.Scenes.Register(MainPlayScene.Name, MainPlayScene.Build);
+        rt.Scenes.Register(GameOverScene.Name, GameOverScene.Build);
+        rt.Scenes.Register("home", _ => { });
+        BubbleManager._stop = false;
+        rt.Scenes.Load(MainPlayScene.Name);
+        var runner = new HeadlessRunner(rt);
+        runner.Step();
+
+        var tap = new Vector2(300, 300);
+        int shots = 0;
+        while (rt.Scenes.Current == MainPlayScene.Name && shots < 400)
+        {
+            runner.PointerDown(tap);
+            runner.Step();
+            runner.PointerUp(tap);
+            runner.RunSeconds(1);
+            shots++;
+        }
+        Assert.Equal(GameOverScene.Name, rt.Scenes.Current);
+        Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.True(shots > 4, $"lost after {shots} shots");
+        Assert.NotNull(rt.Ui.FindButton("replay_btn", out _));
+
+        Assert.True(runner.Press("replay_btn"));
+        Assert.Equal(MainPlayScene.Name, rt.Scenes.Current);
+        runner.Step(2);
+        Assert.Equal(0, BubbleManager.score_);
+        Assert.True(rt.Objects.Find("BubbleManager")!.GetComponent<BubbleManager>()!._grid.Count > 0);
+    }
+
+    [Fact]
+    public void Game_over_main_returns_home()
+    {
+        var rt = new Runtime(new RuntimeOptions { EchoLog = false, ScreenWidth = 480, ScreenHeight = 800 });
+        rt.Scenes.Register(GameOverScene.Name, GameOverScene.Build);
+        rt.Scenes.Register("home", _ => { });
+        rt.Scenes.Load(GameOverScene.Name);
+        var runner = new HeadlessRunner(rt);
+        runner.Step();
+        Assert.NotNull(rt.Objects.Find("game_Over")!.GetComponent<game_Over>());
+        Assert.True(runner.Press("main_btn"));
+        Assert.Equal("home", rt.Scenes.Current);
+    }
+}

@@ -1,0 +1,212 @@
+using Engine;
+using Game.shell;
+using Platform;
+
+namespace Game.Tests.shell;
+
+public sealed class DesktopHostTests : IDisposable
+{
+    readonly string _data = Directory.CreateTempSubdirectory("host").FullName;
+    readonly List<Runtime> _runtimes = new();
+
+    public void Dispose()
+    {
+        foreach (var rt in _runtimes) rt.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    (Runtime rt, HeadlessRunner run, DesktopHostActivity host) Start(int width = 800, int height = 480)
+    {
+        var rt = new Runtime(new RuntimeOptions { EchoLog = false, DataFolder = _data, ScreenWidth = width, ScreenHeight = height });
+        _runtimes.Add(rt);
+        var host = DesktopHostActivity.Register(rt);
+        var run = new HeadlessRunner(rt);
+        run.Step();
+        HostActivity.hideSplashView(rt);
+        return (rt, run, host);
+    }
+
+    [Fact]
+    public void Every_bridge_call_finds_its_method_on_the_desktop_host()
+    {
+        var (rt, _, _) = Start();
+        foreach (var row in HostBridgeCallTests.EveryCall)
+            ((Action<Runtime>)row[1])(rt);
+        Assert.Equal(0, rt.Host.OpenHandles);
+        Assert.True(rt.App.QuitRequested);
+    }
+
+    [Fact]
+    public void The_overlay_sits_above_game_roots_and_survives_scene_loads()
+    {
+        var (rt, run, host) = Start();
+        rt.Scenes.Register("a", r => r.Objects.Create("game root").AddComponent<UiRoot>());
+        rt.Scenes.Load("a");
+        run.Step();
+        Assert.False(host.Overlay.Root.IsDestroyed);
+        Assert.Same(host.Overlay.Root.GetComponent<UiRoot>(), rt.Ui.Roots[0]);
+    }
+
+    [Fact]
+    public void Signing_in_keeps_the_profile_in_the_data_folder_for_the_next_start()
+    {
+        var (rt, run, host) = Start();
+        Assert.False(HostActivity.isLogin(rt));
+        HostActivity.onSignInButtonClicked(rt);
+        Assert.True(host.SignIn.Showing);
+        Assert.Equal("Player", host.SignIn.Name);
+
+        run.Click(Center(rt, "host_sign_in/name"));
+        for (int i = 0; i < 6; i++) { run.KeyDown(Key.Backspace); run.Step(); run.KeyUp(Key.Backspace); run.Step(); }
+        run.Type("Mira\u0007 ");
+        run.Step();
+        Assert.True(run.Press(SignInDialog.ConfirmOperation));
+        Assert.False(host.SignIn.Showing);
+        Assert.True(HostActivity.isLogin(rt));
+        Assert.Equal("Signed in as Mira", host.Toast.Text);
+
+        var (rt2, _, host2) = Start();
+        Assert.True(HostActivity.isLogin(rt2));
+        Assert.Equal("Mira", host2.Profile.PlayerName);
+    }
+
+    static System.Numerics.Vector2 Center(Runtime rt, string path)
+    {
+        var overlay = rt.Objects.Find("Host Overlay")!;
+        var widget = overlay.FindChild(path)!.GetComponent<Widget>()!;
+        return widget.Root!.ToWindow(widget.VirtualRect.Center);
+    }
+
+    [Fact]
+    public void An_empty_name_keeps_the_dialog_open_with_a_message_and_cancel_leaves_the_player_signed_out()
+    {
+        var (rt, run, host) = Start();
+        HostActivity.onSignInButtonClicked(rt);
+        host.SignIn.Open("   ");
+        Assert.True(run.Press(SignInDialog.ConfirmOperation));
+        Assert.True(host.SignIn.Showing);
+        Assert.Equal(SignInDialog.NameNeeded, host.SignIn.Message);
+        Assert.True(run.Press(SignInDialog.CancelOperation));
+        Assert.False(host.SignIn.Showing);
+        Assert.False(host.isLogin());
+        Assert.False(File.Exists(Path.Combine(_data, "game-service.json")));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("""{"signedIn": "yes", "player": 7}""")]
+    [InlineData("""{"signedIn": true, "player": ""}""")]
+    public void A_damaged_profile_reads_as_signed_out(string content)
+    {
+        File.WriteAllText(Path.Combine(_data, "game-service.json"), content);
+        var (_, _, host) = Start();
+        Assert.False(host.isLogin());
+    }
+
+    [Fact]
+    public void Scores_keep_the_best_per_leaderboard_across_starts_and_show_in_the_overlay()
+    {
+        var (rt, run, host) = Start();
+        HostActivity.submitScoreOnGBoard(rt, 900, "Best Score");
+        HostActivity.submitScoreOnGBoard(rt, 400, "Best Score");
+        HostActivity.submitScoreOnGBoard(rt, 1500, "leaderboard_best_score");
+        HostActivity.submitScoreOnGBoard(rt, 5, " ");
+        Assert.True(rt.Log.Contains("without a leaderboard name"));
+
+        var (rt2, run2, host2) = Start();
+        Assert.Equal(new Dictionary<string, int> { ["Best Score"] = 900, ["leaderboard_best_score"] = 1500 }, host2.Leaderboards.Best);
+        HostActivity.onShowLeaderboardsRequested(rt2);
+        Assert.True(host2.LeaderboardsView.Showing);
+        Assert.Equal(["Best Score 900", "leaderboard_best_score 1,500"], host2.LeaderboardsView.Rows);
+        Assert.Equal("Not signed in", host2.LeaderboardsView.PlayerLine);
+        Assert.True(run2.Press(LeaderboardsView.CloseOperation));
+        Assert.False(host2.LeaderboardsView.Showing);
+    }
+
+    [Fact]
+    public void Sharing_copies_to_the_clipboard_and_the_toast_goes_in_real_time_even_when_paused()
+    {
+        var (rt, run, host) = Start();
+        var clipboard = new List<string>();
+        host.ClipboardWriter = clipboard.Add;
+        rt.Clock.TimeScale = 0;
+        HostActivity.ShareOption(rt, "look");
+        Assert.Equal(["look"], clipboard);
+        Assert.Equal(["look"], host.SharedTexts);
+        Assert.True(host.Toast.Showing);
+        run.RunSeconds(Toast.ShowSeconds - 0.2);
+        Assert.True(host.Toast.Showing);
+        run.RunSeconds(0.3);
+        Assert.False(host.Toast.Showing);
+    }
+
+    [Fact]
+    public void A_clipboard_failure_is_reported_and_sharing_goes_on()
+    {
+        var (rt, _, host) = Start();
+        host.ClipboardWriter = _ => throw new InvalidOperationException("no display");
+        HostActivity.ShareOption(rt, "look");
+        Assert.Equal("Could not copy the link", host.Toast.Text);
+        Assert.True(rt.Log.Contains("clipboard not reachable"));
+    }
+
+    [Fact]
+    public void The_plus_one_button_and_the_banner_strip_follow_the_host_calls()
+    {
+        var (rt, run, host) = Start();
+        Assert.False(host.PlusOne.Showing);
+        Assert.False(host.Banner.Showing);
+        HostActivity.hideplusOneButton(rt, false);
+        Assert.True(run.Press(PlusOneButton.Operation));
+        Assert.Contains("+1", host.Toast.Text);
+        HostActivity.hideplusOneButton(rt, true);
+        Assert.False(host.PlusOne.Showing);
+
+        HostActivity.setAdLayout(rt, 0, 0);
+        HostActivity.hideAds(rt, false);
+        Assert.True(host.Banner.Showing);
+        var strip = rt.Objects.Find("host_banner")!.FindChild("strip")!.GetComponent<UiSprite>()!;
+        Assert.Equal(480, strip.VirtualRect.YMax, 2.5f);
+        HostActivity.setAdLayout(rt, 1, 0);
+        Assert.Equal(0, strip.VirtualRect.Y, 2.5f);
+        HostActivity.hideAds(rt, true);
+        Assert.False(host.Banner.Showing);
+    }
+
+    [Fact]
+    public void The_interstitial_shows_only_once_prepared_alternates_its_creative_and_closes()
+    {
+        var (rt, run, host) = Start();
+        HostActivity.loadInterstital(rt, false);
+        Assert.False(host.Interstitial.Showing);
+        Assert.True(rt.Log.Contains("before it was prepared"));
+
+        HostActivity.IntializeIntertital(rt);
+        HostActivity.loadInterstital(rt, false);
+        Assert.True(host.Interstitial.Showing);
+        Assert.Equal("Test creative A", rt.Objects.Find("host_interstitial")!.FindChild("creative")!.GetComponent<UiLabel>()!.Text);
+        Assert.True(run.Press(HostInterstitial.CloseOperation));
+        Assert.False(host.Interstitial.Showing);
+        HostActivity.loadInterstital(rt, true);
+        Assert.Equal("Test creative B", rt.Objects.Find("host_interstitial")!.FindChild("creative")!.GetComponent<UiLabel>()!.Text);
+        Assert.Equal(2, host.Interstitial.ShownCount);
+    }
+
+    [Fact]
+    public void Exit_saves_the_store_and_ends_the_app()
+    {
+        var (rt, _, _) = Start();
+        rt.Prefs.SetInt("isPrivacyPolicy", 0);
+        HostActivity.exit_Activity(rt);
+        Assert.True(rt.App.QuitRequested);
+        Assert.Contains("\"isPrivacyPolicy\"", File.ReadAllText(Path.Combine(_data, "prefs.json")));
+    }
+
+    [Fact]
+    public void A_portrait_window_gets_a_portrait_overlay()
+    {
+        var (_, _, host) = Start(480, 800);
+        Assert.Equal((480f, 800f), (host.Overlay.Width, host.Overlay.Height));
+    }
+}
