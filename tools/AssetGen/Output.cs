@@ -19,6 +19,12 @@ public sealed class Output(string resourcesDir)
         lock (_pictures) _pictures.Add((resourcePath, picture));
     }
 
+    /// <summary>A picture written earlier in this run, by its resource path.</summary>
+    public Canvas Picture(string resourcePath)
+    {
+        lock (_pictures) return _pictures.First(p => p.Path == resourcePath).Picture;
+    }
+
     public void Atlas(string spriteName, Canvas picture) => Png("Atlas/" + spriteName, picture);
 
     public void Write(string relativePath, byte[] bytes)

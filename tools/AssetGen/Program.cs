@@ -36,6 +36,7 @@ Effects.Build(output, fonts);
 Backgrounds.Build(output);
 ExitPrompt.Build(output, fonts);
 Tutorial.Build(output, fonts);
+Splash.Build(output, fonts);
 GuiSkin.Build(output);
 AssetGen.Sounds.SoundSet.Build(output);
 
@@ -43,7 +44,7 @@ Console.WriteLine($"AssetGen: wrote {output.Summary} under {output.ResourcesDir}
 if (previewDir is not null)
 {
     Directory.CreateDirectory(previewDir);
-    foreach (var (name, file) in ContactSheet.Render(output.Pictures, fonts))
+    foreach (var (name, file) in ContactSheet.Render(output.Pictures, fonts).Concat(Mockups.Render(output.Pictures, fonts)))
         File.WriteAllBytes(Path.Combine(previewDir, name), file);
     Console.WriteLine($"AssetGen: previews in {previewDir}");
 }

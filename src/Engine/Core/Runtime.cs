@@ -108,6 +108,7 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Http.Dispose();
+        (Physics as IDisposable)?.Dispose();
         Log.Dispose();
     }
 }

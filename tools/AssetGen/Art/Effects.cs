@@ -67,7 +67,7 @@ public static class Effects
         var c = new Canvas(256, 128);
         var t = TextShape.Fitted(font, word, 128, 64, 60, 220);
         c.Fill(Offset(t.Sdf, 12), tint.WithAlpha(0.45f), 1f, 18f);
-        Style.OutlinedText(c, t, Rgba.White, tint.Lighten(0.5f), tint.Darken(0.55f), 6, 4, Palette.NightShadow, 0.2f);
+        Style.OutlinedText(c, t, tint.Lighten(0.6f), tint, tint.Darken(0.6f), 6, 4, Palette.NightShadow, 0.3f);
         return c;
     }
 }

@@ -59,6 +59,17 @@ public static class ExitPrompt
         return c;
     }
 
+    /// <summary>A game controller silhouette of half-width s, with its pad and buttons cut out.</summary>
+    static Sdf Gamepad(float cx, float cy, float s)
+    {
+        var body = SmoothUnion(RoundRect(cx - s, cy - s * 0.55f, 2 * s, s * 1.0f, s * 0.4f),
+            Union(Circle(cx - s * 0.7f, cy + s * 0.35f, s * 0.38f), Circle(cx + s * 0.7f, cy + s * 0.35f, s * 0.38f)), s * 0.2f);
+        float px = cx - s * 0.5f;
+        var pad = Union(Rect(px - s * 0.26f, cy - s * 0.08f, s * 0.52f, s * 0.16f), Rect(px - s * 0.08f, cy - s * 0.26f, s * 0.16f, s * 0.52f));
+        var buttons = Union(Circle(cx + s * 0.42f, cy + s * 0.08f, s * 0.11f), Circle(cx + s * 0.64f, cy - s * 0.14f, s * 0.11f));
+        return Subtract(body, Union(pad, buttons));
+    }
+
     static Canvas Button(TrueTypeFont font, string label, int w, int h, Rgba colour, string? icon)
     {
         var c = new Canvas(w, h);
@@ -71,8 +82,7 @@ public static class ExitPrompt
             var shape = icon switch
             {
                 "star" => Star(ix, faceCy + 1, h * 0.22f, h * 0.11f, 5, -90, 1.5f),
-                "pad" => Subtract(RoundRect(ix - h * 0.22f, faceCy - h * 0.13f, h * 0.44f, h * 0.26f, h * 0.12f),
-                    Union(Circle(ix + h * 0.1f, faceCy, 2.5f), Capsule(ix - h * 0.14f, faceCy, ix - h * 0.05f, faceCy, 1.5f))),
+                "pad" => Gamepad(ix, faceCy, h * 0.24f),
                 _ => Union(Capsule(ix, faceCy - h * 0.2f, ix, faceCy + h * 0.04f, 3.5f),
                     Round(Polygon(ix - h * 0.14f, faceCy, ix + h * 0.14f, faceCy, ix, faceCy + h * 0.18f), 1.5f),
                     Capsule(ix - h * 0.17f, faceCy + h * 0.24f, ix + h * 0.17f, faceCy + h * 0.24f, 2.5f)),
