@@ -12,7 +12,8 @@ internal sealed class GameBoard
     // Periods are counted in local wall-clock time, which moves an hour against real time at daylight-saving changes.
     static readonly TimeSpan HorizonMargin = ClockAllowance + TimeSpan.FromHours(2);
 
-    readonly object _gate = new();
+    // Fetches read in parallel; inserts and evictions write.
+    readonly ReaderWriterLockSlim _gate = new(LockRecursionPolicy.NoRecursion);
     readonly TimeZoneInfo _zone;
     readonly RankedWindowSet _lastDay = new();
     readonly RankedWindowSet _lastEightDays = new();
@@ -22,10 +23,13 @@ internal sealed class GameBoard
 
     public GameBoard(TimeZoneInfo zone) => _zone = zone;
 
-    public void Add(StoredScore score)
+    public void Add(StoredScore saved)
     {
-        lock (_gate)
+        var score = saved with { ReceivedLocal = ToLocal(saved.ReceivedUtc) };
+        _gate.EnterWriteLock();
+        try
         {
+            Evict(score.ReceivedUtc);
             _lastDay.Add(score);
             _lastEightDays.Add(score);
             _thisMonth.Add(score);
@@ -33,14 +37,19 @@ internal sealed class GameBoard
             if (!_byDevice.TryGetValue(score.Uid, out var own)) _byDevice[score.Uid] = own = [];
             own.Add(score);
         }
+        finally
+        {
+            _gate.ExitWriteLock();
+        }
     }
 
     /// <summary>The records to send to <paramref name="uid"/>, best first, and which of them carry its id.</summary>
     public ScoreReply Reply(string uid, DateTime nowUtc, int maxRecords)
     {
-        lock (_gate)
+        EvictIfDue(nowUtc);
+        _gate.EnterReadLock();
+        try
         {
-            Evict(nowUtc);
             DateTime[] nows =
             [
                 ToLocal(nowUtc - ClockAllowance),
@@ -48,19 +57,24 @@ internal sealed class GameBoard
                 ToLocal(nowUtc + ClockAllowance),
             ];
             var front = _byDevice.TryGetValue(uid, out var own) ? OwnFront(own) : [];
-            var plan = new ReplyPlanner(_zone, nows);
+            var plan = new ReplyPlanner(nows);
             var reply = plan.Build(front, _lastDay, _lastEightDays, _thisMonth, maxRecords);
             // A caller ranked too deep for the bound is shown the top tens only: no rank it sees is ever wrong.
             return reply ?? plan.Build([], _lastDay, _lastEightDays, _thisMonth, int.MaxValue)!;
+        }
+        finally
+        {
+            _gate.ExitReadLock();
         }
     }
 
     /// <summary>The first ten records of a period as the game's top-ten tab shows them, for the web page.</summary>
     public IReadOnlyList<StoredScore> TopTen(BoardPeriod period, DateTime nowUtc)
     {
-        lock (_gate)
+        EvictIfDue(nowUtc);
+        _gate.EnterReadLock();
+        try
         {
-            Evict(nowUtc);
             var nowLocal = ToLocal(nowUtc);
             var source = period switch
             {
@@ -68,7 +82,11 @@ internal sealed class GameBoard
                 BoardPeriod.Month => _thisMonth,
                 _ => _lastEightDays,
             };
-            return source.Ranked.Where(s => BoardPeriods.Contains(period, ToLocal(s.ReceivedUtc), nowLocal)).Take(10).ToList();
+            return source.Ranked.Where(s => BoardPeriods.Contains(period, s.ReceivedLocal, nowLocal)).Take(10).ToList();
+        }
+        finally
+        {
+            _gate.ExitReadLock();
         }
     }
 
@@ -89,17 +107,51 @@ internal sealed class GameBoard
         return front;
     }
 
+    /// <summary>Takes the write lock only when some record has aged out since the last look.</summary>
+    void EvictIfDue(DateTime nowUtc)
+    {
+        var horizons = Horizons(nowUtc);
+        _gate.EnterReadLock();
+        bool due;
+        try
+        {
+            due = _lastDay.HasBefore(horizons.LastDay) || _lastEightDays.HasBefore(horizons.LastEightDays)
+                  || _thisMonth.HasBefore(horizons.ThisMonth) || _recent.HasBefore(horizons.Recent);
+        }
+        finally
+        {
+            _gate.ExitReadLock();
+        }
+        if (!due) return;
+        _gate.EnterWriteLock();
+        try
+        {
+            Evict(nowUtc);
+        }
+        finally
+        {
+            _gate.ExitWriteLock();
+        }
+    }
+
     void Evict(DateTime nowUtc)
+    {
+        var horizons = Horizons(nowUtc);
+        _lastDay.EvictBefore(horizons.LastDay);
+        _lastEightDays.EvictBefore(horizons.LastEightDays);
+        _thisMonth.EvictBefore(horizons.ThisMonth);
+        _recent.EvictBefore(horizons.Recent, ForgetOwn);
+    }
+
+    /// <summary>The oldest arrival each set must still hold: every record some reader's period may contain.</summary>
+    (DateTime LastDay, DateTime LastEightDays, DateTime ThisMonth, DateTime Recent) Horizons(DateTime nowUtc)
     {
         var lastDay = nowUtc - TimeSpan.FromDays(1) - HorizonMargin;
         var lastEightDays = nowUtc - TimeSpan.FromDays(8) - HorizonMargin;
         var earliestNow = ToLocal(nowUtc - ClockAllowance);
         var monthStartLocal = new DateTime(earliestNow.Year, earliestNow.Month, 1);
         var monthStart = DateTime.SpecifyKind(monthStartLocal - _zone.GetUtcOffset(monthStartLocal), DateTimeKind.Utc) - HorizonMargin;
-        _lastDay.EvictBefore(lastDay);
-        _lastEightDays.EvictBefore(lastEightDays);
-        _thisMonth.EvictBefore(monthStart);
-        _recent.EvictBefore(lastEightDays < monthStart ? lastEightDays : monthStart, ForgetOwn);
+        return (lastDay, lastEightDays, monthStart, lastEightDays < monthStart ? lastEightDays : monthStart);
     }
 
     void ForgetOwn(StoredScore s)

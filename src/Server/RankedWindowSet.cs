@@ -17,6 +17,8 @@ internal sealed class RankedWindowSet
         _byArrival.Enqueue(score);
     }
 
+    public bool HasBefore(DateTime horizonUtc) => _byArrival.TryPeek(out var oldest) && oldest.ReceivedUtc < horizonUtc;
+
     public void EvictBefore(DateTime horizonUtc, Action<StoredScore>? onEvicted = null)
     {
         while (_byArrival.TryPeek(out var oldest) && oldest.ReceivedUtc < horizonUtc)

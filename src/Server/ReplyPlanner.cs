@@ -12,14 +12,10 @@ internal sealed class ReplyPlanner
     const int RowsShown = 10;
     const int RowsBelowOwn = 4;
 
-    readonly TimeZoneInfo _zone;
     readonly DateTime[] _nowSamplesLocal;
 
-    public ReplyPlanner(TimeZoneInfo zone, DateTime[] nowSamplesLocal)
-    {
-        _zone = zone;
-        _nowSamplesLocal = nowSamplesLocal;
-    }
+    /// <param name="nowSamplesLocal">the moments, in the board's zone, the reader's clock may show</param>
+    public ReplyPlanner(DateTime[] nowSamplesLocal) => _nowSamplesLocal = nowSamplesLocal;
 
     /// <summary>
     /// <paramref name="ownFront"/>: the caller's records that may carry its id, best first.
@@ -95,5 +91,5 @@ internal sealed class ReplyPlanner
     }
 
     PeriodFit FitOf(BoardPeriod period, StoredScore s) =>
-        BoardPeriods.Fit(period, TimeZoneInfo.ConvertTimeFromUtc(s.ReceivedUtc, _zone), _nowSamplesLocal);
+        BoardPeriods.Fit(period, s.ReceivedLocal, _nowSamplesLocal);
 }

@@ -21,8 +21,8 @@ internal sealed class ScoreBoards
 
     public DateTime NowUtc => _clock.GetUtcNow().UtcDateTime;
 
-    public StoredScore Submit(StoredScore unsaved) =>
-        _database.Insert(unsaved with { ReceivedUtc = NowUtc }, saved => Board(saved.GameId).Add(saved));
+    public Task<StoredScore> SubmitAsync(StoredScore unsaved) =>
+        _database.InsertAsync(unsaved with { ReceivedUtc = NowUtc }, saved => Board(saved.GameId).Add(saved));
 
     public ScoreReply Reply(string gameId, string uid, int maxRecords) =>
         _games.TryGetValue(gameId, out var board)

@@ -1,17 +1,24 @@
+using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Server;
 
 /// <summary>
-/// The score table in SQLite (WAL). One connection writes, behind a lock, so ids follow insertion order;
-/// reads for start-up and health use pooled connections of their own.
+/// The score table in SQLite (WAL). One task writes: it takes every submission waiting and commits them in
+/// one transaction, so many devices at once cost one commit, and ids follow the order they were queued in.
+/// Reads for start-up and health use pooled connections of their own.
 /// </summary>
 internal sealed class ScoreDatabase : IDisposable
 {
+    const int MaxBatch = 512;
+
     readonly string _connectionString;
     readonly SqliteConnection _writer;
     readonly SqliteCommand _insert;
-    readonly object _writeGate = new();
+    readonly Channel<PendingInsert> _queue = Channel.CreateUnbounded<PendingInsert>(new UnboundedChannelOptions { SingleReader = true });
+    readonly Task _writing;
+
+    sealed record PendingInsert(StoredScore Unsaved, Action<StoredScore> Added, TaskCompletionSource<StoredScore> Done);
 
     public ScoreDatabase(string path)
     {
@@ -47,27 +54,63 @@ internal sealed class ScoreDatabase : IDisposable
         foreach (var p in new[] { "$game", "$uid", "$name", "$score", "$icon", "$star", "$country", "$countryName", "$received" })
             _insert.Parameters.Add(new SqliteParameter { ParameterName = p });
         _insert.Prepare();
+        _writing = Task.Run(WriteLoopAsync);
     }
 
-    /// <summary>Stores a submission and returns it with its id. <paramref name="added"/> runs under the write lock, in id order.</summary>
-    public StoredScore Insert(StoredScore unsaved, Action<StoredScore> added)
+    /// <summary>
+    /// Stores a submission and returns it with its id once committed. <paramref name="added"/> runs after the
+    /// commit, on the writing task, in id order.
+    /// </summary>
+    public Task<StoredScore> InsertAsync(StoredScore unsaved, Action<StoredScore> added)
     {
-        lock (_writeGate)
+        var pending = new PendingInsert(unsaved, added, new TaskCompletionSource<StoredScore>(TaskCreationOptions.RunContinuationsAsynchronously));
+        if (!_queue.Writer.TryWrite(pending)) pending.Done.SetException(new ObjectDisposedException(nameof(ScoreDatabase)));
+        return pending.Done.Task;
+    }
+
+    async Task WriteLoopAsync()
+    {
+        var batch = new List<PendingInsert>(MaxBatch);
+        var saved = new List<StoredScore>(MaxBatch);
+        while (await _queue.Reader.WaitToReadAsync())
         {
-            var p = _insert.Parameters;
-            p["$game"].Value = unsaved.GameId;
-            p["$uid"].Value = unsaved.Uid;
-            p["$name"].Value = unsaved.Name;
-            p["$score"].Value = unsaved.Score;
-            p["$icon"].Value = unsaved.Icon;
-            p["$star"].Value = unsaved.Star;
-            p["$country"].Value = unsaved.Country;
-            p["$countryName"].Value = unsaved.CountryName;
-            p["$received"].Value = ToMs(unsaved.ReceivedUtc);
-            var saved = unsaved with { Id = (long)_insert.ExecuteScalar()! };
-            added(saved);
-            return saved;
+            batch.Clear();
+            saved.Clear();
+            while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next)) batch.Add(next);
+            try
+            {
+                using (var transaction = _writer.BeginTransaction())
+                {
+                    _insert.Transaction = transaction;
+                    foreach (var pending in batch) saved.Add(InsertOne(pending.Unsaved));
+                    transaction.Commit();
+                }
+                for (int i = 0; i < batch.Count; i++)
+                {
+                    batch[i].Added(saved[i]);
+                    batch[i].Done.SetResult(saved[i]);
+                }
+            }
+            catch (SqliteException e)
+            {
+                foreach (var pending in batch) pending.Done.TrySetException(e);
+            }
         }
+    }
+
+    StoredScore InsertOne(StoredScore unsaved)
+    {
+        var p = _insert.Parameters;
+        p["$game"].Value = unsaved.GameId;
+        p["$uid"].Value = unsaved.Uid;
+        p["$name"].Value = unsaved.Name;
+        p["$score"].Value = unsaved.Score;
+        p["$icon"].Value = unsaved.Icon;
+        p["$star"].Value = unsaved.Star;
+        p["$country"].Value = unsaved.Country;
+        p["$countryName"].Value = unsaved.CountryName;
+        p["$received"].Value = ToMs(unsaved.ReceivedUtc);
+        return unsaved with { Id = (long)_insert.ExecuteScalar()! };
     }
 
     /// <summary>Every record received at or after <paramref name="sinceUtc"/>, in id order.</summary>
@@ -107,6 +150,8 @@ internal sealed class ScoreDatabase : IDisposable
 
     public void Dispose()
     {
+        _queue.Writer.TryComplete();
+        _writing.Wait();
         _insert.Dispose();
         _writer.Dispose();
         SqliteConnection.ClearPool(_writer);

@@ -38,8 +38,8 @@ public sealed class ScoreServerHost : IAsyncDisposable
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(_ => new ScoreDatabase(databasePath));
         builder.Services.AddSingleton(sp => new ScoreBoards(sp.GetRequiredService<ScoreDatabase>(), options.Clock));
-        builder.Services.AddKeyedSingleton(ScoreSubmissionEndpoint.LimiterKey, (_, _) => new DeviceRateLimiter(options.SubmitRate));
-        builder.Services.AddKeyedSingleton(ScoreFetchEndpoint.LimiterKey, (_, _) => new DeviceRateLimiter(options.FetchRate));
+        builder.Services.AddKeyedSingleton(ScoreSubmissionEndpoint.LimiterKey, (_, _) => new DeviceRateLimiter(options.SubmitRate, options.Clock));
+        builder.Services.AddKeyedSingleton(ScoreFetchEndpoint.LimiterKey, (_, _) => new DeviceRateLimiter(options.FetchRate, options.Clock));
 
         var app = builder.Build();
         app.MapHealth();

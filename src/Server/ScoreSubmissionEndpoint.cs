@@ -13,7 +13,14 @@ internal static class ScoreSubmissionEndpoint
             if (form is null) return refusal!;
             if (!TryRead(form, options.GameIds, context.Request, out var unsaved, out var error)) return Results.Text(error!, statusCode: StatusCodes.Status400BadRequest);
             if (!limiter.TryTake(unsaved.Uid)) return Results.Text("too many scores from this device", statusCode: StatusCodes.Status429TooManyRequests);
-            boards.Submit(unsaved);
+            try
+            {
+                await boards.SubmitAsync(unsaved);
+            }
+            catch (Microsoft.Data.Sqlite.SqliteException)
+            {
+                return Results.Text("score store unavailable", statusCode: StatusCodes.Status503ServiceUnavailable);
+            }
             return Results.Text("OK");
         });
 

@@ -14,7 +14,11 @@ internal sealed record StoredScore(
     int Star,
     string Country,
     string CountryName,
-    DateTime ReceivedUtc);
+    DateTime ReceivedUtc)
+{
+    /// <summary><see cref="ReceivedUtc"/> in the board's time zone, worked out once when the board takes the record.</summary>
+    public DateTime ReceivedLocal { get; init; }
+}
 
 /// <summary>Best score first; among equal scores the earlier submission ranks higher.</summary>
 internal sealed class RankOrder : IComparer<StoredScore>

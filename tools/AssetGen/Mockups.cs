@@ -63,7 +63,7 @@ public static class Mockups
         for (int n = 1; n <= 25; n++)
         {
             float x = 400 + ((n - 1) % 5 - 2) * 92, y = 80 + (n - 1) / 5 * 82;
-            Put(c, p["Atlas/" + (n <= 9 ? bg[(n - 1) % 4] : "nostar")], x, y, 78, 78);
+            Put(c, p["Atlas/" + (n <= 9 ? bg[(n - 1) % 4] : "tile_locked")], x, y, 78, 78);
             Put(c, p["Atlas/" + (n <= 9 ? n.ToString() : "lock")], x, y - 8, n <= 9 ? 54 : 44, n <= 9 ? 54 : 44);
         }
         return c;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.shell;
 
 namespace Game.bubble;
 
@@ -64,7 +65,7 @@ public sealed class BubbleManager : Component
 
     protected override void Start()
     {
-        HostActivity.Call(Runtime, "hideAds", true);
+        HostActivity.hideAds(Runtime, true);
         score_ = 0;
         score_label = Find("score_label");
         ShowScore();

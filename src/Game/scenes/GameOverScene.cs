@@ -14,51 +14,32 @@ public static class GameOverScene
 {
     public const string Name = "gameOver";
     public const string PanelOverName = "Panel - Over";
+    const float W = 480, H = 800;
 
     public static void Build(Runtime rt)
     {
-        var cameraObject = rt.Objects.Create("Main Camera");
-        cameraObject.Tag = "MainCamera";
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 400;
-        camera.Background = new Color(0.16f, 0.1f, 0.32f);
-        camera.BackgroundTexture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu");
-
         rt.Objects.Create("game_Over").AddComponent<game_Over>();
 
-        var ui = rt.Objects.Create("ui");
-        var root = ui.AddComponent<UiRoot>();
-        root.VirtualWidth = 480;
-        root.VirtualHeight = 800;
+        var ui = rt.Objects.Create("UI Root");
+        ui.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
+        ui.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu"), Size = new Vector2(W, H) });
         BuildPanelOver(rt, ui);
     }
 
     /// <summary>The game-over panel; its buttons are bound to the operations "replay_btn" and "main_btn".</summary>
     public static SceneObject BuildPanelOver(Runtime rt, SceneObject ui)
     {
-        var panel = MainPlayScene.Widget(ui, PanelOverName, 240, 400);
-        var card = panel.AddComponent<UiSprite>();
-        card.SpriteName = "panel_night";
-        card.Size = new Vector2(380, 440);
-        card.SliceBorder = 40;
-
-        var ribbon = MainPlayScene.Widget(panel, "over_title", 0, -210);
-        ribbon.AddComponent<UiSprite>().SpriteName = "ribbon_warm";
-        ribbon.GetComponent<UiSprite>()!.Size = new Vector2(320, 94);
-        MainPlayScene.Label(MainPlayScene.Widget(ribbon, "over_title_text", 0, -6), "GAME OVER", 36, new Vector2(280, 56)).Outline = true;
-
-        MainPlayScene.Label(MainPlayScene.Widget(panel, "over_score_caption", 0, -110), "SCORE", 22, new Vector2(300, 30));
-        MainPlayScene.Label(MainPlayScene.Widget(panel, "over_score", 0, -62),
-            BubbleManager.score_.ToString(CultureInfo.InvariantCulture), 56, new Vector2(300, 70)).Outline = true;
-
-        var replay = MainPlayScene.Widget(panel, "replay", 0, 40);
-        MainPlayScene.Button(replay, "btn_green", new Vector2(250, 80)).Bind("replay_btn", () => rt.Scenes.Load(MainPlayScene.Name));
-        MainPlayScene.Label(MainPlayScene.Widget(replay, "replay_text", 0, -3), "PLAY AGAIN", 28, new Vector2(220, 50)).Outline = true;
-
-        var main = MainPlayScene.Widget(panel, "main", 0, 140);
-        MainPlayScene.Button(main, "btn_orange", new Vector2(250, 80)).Bind("main_btn", () => rt.Scenes.Load("home"));
-        MainPlayScene.Label(MainPlayScene.Widget(main, "main_text", 0, -3), "MAIN MENU", 28, new Vector2(220, 50)).Outline = true;
+        var panel = ui.AddGroup(PanelOverName, W / 2, H / 2);
+        panel.AddWidget("over_card", 0, 20, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(380, 440), SliceBorder = PanelStyle.Night.SliceBorder });
+        var ribbon = panel.AddWidget("over_title", 0, -200, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(330, 96), SliceBorder = 80 });
+        ribbon.Object.AddWidget("over_title_text", 0, -8, new UiLabel { Text = "Game Over", FontSize = 38, Size = new Vector2(280, 56), Outline = true });
+        panel.AddWidget("over_score_caption", 0, -112, new UiLabel { Text = "Your score", FontSize = 24, Size = new Vector2(300, 32), Color = PanelStyle.Night.Text });
+        panel.AddWidget("over_score", 0, -62, new UiLabel
+        {
+            Text = BubbleManager.score_.ToString(CultureInfo.InvariantCulture), FontSize = 60, Size = new Vector2(300, 72), Outline = true,
+        });
+        panel.AddButton("replay", 0, 40, new Vector2(260, 84), "btn_green", "Play again", 32).Bind("replay_btn", () => rt.Scenes.Load(MainPlayScene.Name));
+        panel.AddButton("main", 0, 146, new Vector2(260, 84), "btn_orange", "Main menu", 32).Bind("main_btn", () => rt.Scenes.Load("home"));
         return panel;
     }
 }

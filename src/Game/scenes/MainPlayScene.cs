@@ -15,6 +15,7 @@ public static class MainPlayScene
     public const float CameraSize = 450;
     public const float CameraY = -25;
     public const float BubbleSize = 54;
+    const float W = 480, H = 800;
 
     public static void Build(Runtime rt)
     {
@@ -87,46 +88,31 @@ public static class MainPlayScene
     static void BuildHud(Runtime rt, pause pauseComponent)
     {
         var ui = rt.Objects.Create("ui");
-        var root = ui.AddComponent<UiRoot>();
-        root.VirtualWidth = 480;
-        root.VirtualHeight = 800;
+        ui.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
 
-        var scorePanel = Widget(ui, "score_panel", 110, 34);
-        var scoreBack = scorePanel.AddComponent<UiSprite>();
-        scoreBack.SpriteName = "ribbon_night";
-        scoreBack.Size = new Vector2(190, 56);
-        var caption = Widget(scorePanel, "score_caption", -38, 0);
-        Label(caption, "SCORE", 16, new Vector2(70, 24));
-        var scoreLabel = Widget(scorePanel, "score_label", 38, 0);
-        Label(scoreLabel, "0", 26, new Vector2(90, 34)).Outline = true;
+        var scorePanel = ui.AddGroup("score_panel", 118, 36);
+        scorePanel.AddWidget("score_back", 0, 0, new UiSprite { SpriteName = "ribbon_night", Size = new Vector2(210, 62), SliceBorder = 50 });
+        scorePanel.AddWidget("score_caption", -46, -2, new UiLabel { Text = "SCORE", FontSize = 17, Size = new Vector2(80, 26) });
+        scorePanel.AddWidget("score_label", 40, -3, new UiLabel { Text = "0", FontSize = 28, Size = new Vector2(100, 36), Outline = true });
 
-        var pauseButton = Widget(ui, "pause", 436, 34);
-        Button(pauseButton, "btn_square_purple", new Vector2(56, 56)).Bind(pauseComponent, nameof(pause.pause_));
-        var pauseIcon = Widget(pauseButton, "pause_icon", 0, 0);
-        pauseIcon.AddComponent<UiSprite>().SpriteName = "icon_pause";
-        pauseIcon.GetComponent<UiSprite>()!.Size = new Vector2(34, 34);
+        IconButton(ui, "pause", W - 40, 36, "btn_square_purple", "icon_pause", 58).Bind(pauseComponent, nameof(pause.pause_));
 
-        var panel = Widget(ui, "pause_panel", 240, 400);
-        var dim = panel.AddComponent<UiSprite>();
-        dim.SpriteName = "dim_overlay";
-        dim.Size = new Vector2(480, 800);
-        dim.BlocksPointer = true;
-        var card = Widget(panel, "pause_card", 0, 0);
-        var cardSprite = card.AddComponent<UiSprite>();
-        cardSprite.SpriteName = "panel_night";
-        cardSprite.Size = new Vector2(340, 360);
-        cardSprite.SliceBorder = 40;
-        var ribbon = Widget(card, "pause_title", 0, -170);
-        ribbon.AddComponent<UiSprite>().SpriteName = "ribbon_warm";
-        ribbon.GetComponent<UiSprite>()!.Size = new Vector2(280, 82);
-        Label(Widget(ribbon, "pause_title_text", 0, -6), "PAUSED", 34, new Vector2(240, 50)).Outline = true;
+        var panel = ui.AddGroup("pause_panel", W / 2, H / 2);
+        panel.AddWidget("dim", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W, H), BlocksPointer = true });
+        panel.AddWidget("pause_card", 0, 10, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(340, 350), SliceBorder = PanelStyle.Night.SliceBorder });
+        var ribbon = panel.AddWidget("pause_title", 0, -160, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(300, 88), SliceBorder = 70 });
+        ribbon.Object.AddWidget("pause_title_text", 0, -8, new UiLabel { Text = "Paused", FontSize = 36, Size = new Vector2(240, 50), Outline = true });
+        panel.AddWidget("pause_hint", 0, -80, new UiLabel { Text = "The ceiling waits for you.", FontSize = 19, Size = new Vector2(280, 40), Color = PanelStyle.Night.Text });
+        panel.AddButton("resume", 0, 0, new Vector2(240, 80), "btn_green", "Resume", 32).Bind(pauseComponent, nameof(pause.resume));
+        panel.AddButton("menu", 0, 100, new Vector2(240, 80), "btn_orange", "Menu", 32).Bind(pauseComponent, nameof(pause.menu));
+    }
 
-        var resume = Widget(card, "resume", 0, -30);
-        Button(resume, "btn_green", new Vector2(230, 78)).Bind(pauseComponent, nameof(pause.resume));
-        Label(Widget(resume, "resume_text", 0, -3), "RESUME", 30, new Vector2(200, 50)).Outline = true;
-        var menu = Widget(card, "menu", 0, 80);
-        Button(menu, "btn_orange", new Vector2(230, 78)).Bind(pauseComponent, nameof(pause.menu));
-        Label(Widget(menu, "menu_text", 0, -3), "MENU", 30, new Vector2(200, 50)).Outline = true;
+    /// <summary>A square button with an icon drawn over its face.</summary>
+    internal static UiButton IconButton(SceneObject parent, string name, float x, float y, string face, string icon, float size = 84)
+    {
+        var button = parent.AddButton(name, x, y, new Vector2(size, size), face, "");
+        button.Object.AddWidget("icon", 0, -3, new UiSprite { SpriteName = icon, Size = new Vector2(size * 0.62f, size * 0.62f) });
+        return button;
     }
 
     /// <summary>The pop effects the controller creates by resource path.</summary>
@@ -164,31 +150,5 @@ public static class MainPlayScene
         sprite.Size = size;
         sprite.SortingOrder = order;
         return o;
-    }
-
-    internal static SceneObject Widget(SceneObject parent, string name, float x, float y)
-    {
-        var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = new Vector3(x, y, 0);
-        return o;
-    }
-
-    internal static UiLabel Label(SceneObject o, string text, float fontSize, Vector2 size)
-    {
-        var label = o.AddComponent<UiLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Size = size;
-        return label;
-    }
-
-    internal static UiButton Button(SceneObject o, string sprite, Vector2 size)
-    {
-        var picture = o.AddComponent<UiSprite>();
-        picture.SpriteName = sprite;
-        picture.Size = size;
-        var button = o.AddComponent<UiButton>();
-        button.Size = size;
-        return button;
     }
 }

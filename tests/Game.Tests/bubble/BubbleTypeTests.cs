@@ -6,7 +6,7 @@ using Type = Game.bubble.Bubble.Type;
 
 namespace Game.Tests.bubble;
 
-[Collection(SharedStateCollection.Name)]
+[Collection("static game state")]
 public class BubbleTypeTests
 {
     [Theory]

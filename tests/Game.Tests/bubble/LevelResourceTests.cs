@@ -4,7 +4,7 @@ using Game.bubble;
 namespace Game.Tests.bubble;
 
 /// <summary>The shipped level text: enough levels, each readable and playable.</summary>
-[Collection(SharedStateCollection.Name)]
+[Collection("static game state")]
 public class LevelResourceTests
 {
     static readonly string Root = ResourceStore.FindDefaultRoot();

@@ -7,7 +7,7 @@ using Type = Game.bubble.Bubble.Type;
 
 namespace Game.Tests.bubble;
 
-[Collection(SharedStateCollection.Name)]
+[Collection("static game state")]
 public class ParkingTests
 {
     /// <summary>A play scene whose field the test lays out itself.</summary>

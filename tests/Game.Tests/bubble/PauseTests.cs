@@ -4,7 +4,7 @@ using Game.scenes;
 
 namespace Game.Tests.bubble;
 
-[Collection(SharedStateCollection.Name)]
+[Collection("static game state")]
 public class PauseTests
 {
     static bool Shown(PlayFixture f, string name) => f.Runtime.Objects.Find(name)!.ActiveInHierarchy;

@@ -2,30 +2,11 @@ using System.Numerics;
 using Engine;
 using Game.bubble;
 using Game.scenes;
+using Game.Tests.shell;
 using Index = Game.bubble.Index;
 using Type = Game.bubble.Bubble.Type;
 
 namespace Game.Tests.bubble;
-
-/// <summary>Records the host activity calls the game makes; answers isLogin with a settable value.</summary>
-public sealed class RecordingHost
-{
-    public const string ClassName = "com.games.apps.main.MainPanelActivity";
-    public readonly List<string> Calls = new();
-    public bool LoggedIn;
-
-    public void hideAds(bool hide) => Calls.Add($"hideAds({hide})");
-    public void hideSplashView() => Calls.Add("hideSplashView");
-    public void hideplusOneButton(bool hide) => Calls.Add($"hideplusOneButton({hide})");
-    public bool isLogin() { Calls.Add("isLogin"); return LoggedIn; }
-    public void onSignInButtonClicked() => Calls.Add("onSignInButtonClicked");
-    public void onShowLeaderboardsRequested() => Calls.Add("onShowLeaderboardsRequested");
-    public string ShareOption(string text) { Calls.Add($"ShareOption({text})"); return "shared"; }
-    public void setBuildForGplay(string flag) => Calls.Add($"setBuildForGplay({flag})");
-    public void set_AppId(string id) => Calls.Add($"set_AppId({id})");
-    public void submitScoreOnGBoard(int score, string board) => Calls.Add($"submitScoreOnGBoard({score}, {board})");
-    public void exit_Activity() => Calls.Add("exit_Activity");
-}
 
 /// <summary>
 /// A headless play scene on a level text of the test's choosing, with helpers to lay out small fields,
@@ -40,7 +21,7 @@ public sealed class PlayFixture
         var root = Directory.CreateTempSubdirectory("pelluna-test-").FullName;
         File.WriteAllText(Path.Combine(root, "leveldata.txt"), levelText);
         Runtime = new Runtime(new RuntimeOptions { EchoLog = false, ResourcesRoot = root, ScreenWidth = Width, ScreenHeight = Height });
-        Runtime.Host.RegisterClass(RecordingHost.ClassName, "ctx", () => Host);
+        Runtime.Host.RegisterClass(Game.shell.HostActivity.ClassName, Game.shell.HostActivity.ContextField, () => Host);
         Runner = new HeadlessRunner(Runtime);
         Runtime.Scenes.Register(MainPlayScene.Name, MainPlayScene.Build);
         Runtime.Scenes.Register(GameOverScene.Name, GameOverScene.Build);

@@ -2,11 +2,12 @@ using System.Numerics;
 using Engine;
 using Game.bubble;
 using Game.scenes;
+using Game.Tests.shell;
 
 namespace Game.Tests.bubble;
 
 /// <summary>Whole games on the shipped levels, driven through the pointer like a player.</summary>
-[Collection(SharedStateCollection.Name)]
+[Collection("static game state")]
 public class PlayThroughTests
 {
     [Fact]
@@ -14,7 +15,7 @@ public class PlayThroughTests
     {
         var rt = new Runtime(new RuntimeOptions { EchoLog = false, ScreenWidth = 480, ScreenHeight = 800 });
         var host = new RecordingHost();
-        rt.Host.RegisterClass(RecordingHost.ClassName, "ctx", () => host);
+        rt.Host.RegisterClass(Game.shell.HostActivity.ClassName, Game.shell.HostActivity.ContextField, () => host);
         rt.Scenes.Register(MainPlayScene.Name, MainPlayScene.Build);
         rt.Scenes.Register(GameOverScene.Name, GameOverScene.Build);
         rt.Scenes.Register("home", _ => { });
@@ -40,8 +41,8 @@ public class PlayThroughTests
 
         Assert.True(runner.Press("replay_btn"));
         Assert.Equal(MainPlayScene.Name, rt.Scenes.Current);
-        Assert.Equal(0, BubbleManager.score_);
         runner.Step(2);
+        Assert.Equal(0, BubbleManager.score_);
         Assert.True(rt.Objects.Find("BubbleManager")!.GetComponent<BubbleManager>()!._grid.Count > 0);
     }
 

@@ -3,7 +3,7 @@ using static AssetGen.Imaging.Shapes;
 
 namespace AssetGen.Art;
 
-/// <summary>Menu and play backgrounds: Tiltavo 800 × 480 (sunset hills), Pelluna 480 × 800 (night sky).</summary>
+/// <summary>Menu and play backgrounds: Tiltavo 800 × 480 (sunset hills), Pelluna 480 × 800 (night sky, and the play field).</summary>
 public static class Backgrounds
 {
     public static void Build(Output o)
@@ -79,12 +79,14 @@ public static class Backgrounds
         c.Fill(Subtract(Circle(370, 130, 44), Circle(392, 116, 38)), Paints.Vertical(86, 174, Rgba.Hex("#FFF6CC"), Palette.Lemon));
         for (int i = 0; i < 4; i++)
         {
-            float y = h - 150 + i * 40, s = 1 + i * 0.25f;
+            float y = h - 150 + i * 40;
             var puff = new List<Sdf>();
-            for (int k = -1; k < 8; k++) puff.Add(Circle(k * 70 + (i % 2) * 35, y, 42 * s));
-            var cloud = Union(Union(puff.ToArray()), Rect(-10, y, w + 20, h));
+            for (float x = -40 + rnd.Range(0, 40); x < w + 60; x += rnd.Range(50, 90))
+                puff.Add(Circle(x, y + rnd.Range(-8, 10), rnd.Range(34, 58) * (1 + i * 0.15f)));
+            var cloud = SmoothUnion(Union(puff.ToArray()), Rect(-10, y, w + 20, h), 12);
             var tint = Rgba.Lerp(Rgba.Hex("#FFB3DF"), Rgba.Hex("#7A4FD0"), i / 3f);
-            c.Fill(cloud, Paints.Vertical(y - 40, h, tint.Lighten(0.2f), tint), 0.85f);
+            c.Shadow(cloud, 0, -4, 10, tint.Lighten(0.5f).WithAlpha(0.35f));
+            c.Fill(cloud, Paints.Vertical(y - 50, h, tint.Lighten(0.25f), tint), 0.92f);
         }
         foreach (var (x, y, r, col) in new[] { (70f, 210f, 22f, Palette.Sky), (420f, 330f, 16f, Palette.Candy), (110f, 440f, 12f, Palette.Mint), (360f, 520f, 10f, Palette.Lemon) })
         {

@@ -13,6 +13,7 @@ public static class LevelSelect
         o.Atlas("lock", Lock());
         string[] names = ["nostar", "onestar", "twostar", "threestar"];
         for (int s = 0; s < 4; s++) o.Atlas(names[s], Tile(s));
+        o.Atlas("tile_locked", LockedTile());
     }
 
     static Canvas Number(TrueTypeFont font, int n)
@@ -38,6 +39,16 @@ public static class LevelSelect
         c.Fill(Subtract(body, Translate(body, 0, 4)), Rgba.White.WithAlpha(0.5f));
         var hole = Union(Circle(64, 80, 9), Polygon(59, 82, 69, 82, 72, 102, 56, 102));
         c.Fill(Round(hole, 1), Palette.Cocoa);
+        return c;
+    }
+
+    /// <summary>A muted tile for locked levels (the scene's starting background; unlocking replaces it).</summary>
+    static Canvas LockedTile()
+    {
+        var c = new Canvas(160, 160);
+        Style.RaisedBox(c, 8, 6, 144, 146, 30, 10, Rgba.Hex("#C9A48A"));
+        c.Fill(RoundRect(24, 18, 112, 84, 22), Palette.Cocoa.WithAlpha(0.1f), 1f, 6f);
+        for (int i = 0; i < 3; i++) Style.EmptyStar(c, 44 + i * 36, 118 - (i == 1 ? 4 : 0), 15, Rgba.Hex("#8E6A55"));
         return c;
     }
 

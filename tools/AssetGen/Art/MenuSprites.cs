@@ -12,7 +12,7 @@ public static class MenuSprites
         Style.GoldStar(star, 64, 66, 56);
         o.Atlas("star", star);
         var slot = new Canvas(128, 128);
-        Style.EmptyStar(slot, 64, 66, 54, Rgba.Hex("#B3541E"));
+        Style.EmptyStar(slot, 64, 66, 54, Rgba.Hex("#D98A55"));
         o.Atlas("star_slot", slot);
         var small = new Canvas(48, 48);
         Style.GoldStar(small, 24, 25, 21);

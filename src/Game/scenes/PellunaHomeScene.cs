@@ -1,0 +1,61 @@
+using System.Numerics;
+using Engine;
+using Game.bubble;
+
+namespace Game.scenes;
+
+/// <summary>
+/// Pelluna's "home": the home screen `home` with its home panel (play, help, leaderboards, share, sound,
+/// privacy), the help panel and the privacy prompt, on a 480 by 800 layout.
+/// </summary>
+public static class PellunaHomeScene
+{
+    public const string Name = "home";
+    const float W = 480, H = 800;
+
+    public static void Build(Runtime rt)
+    {
+        var root = rt.Objects.Create("UI Root");
+        root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
+        root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu"), Size = new Vector2(W, H) });
+
+        var screen = rt.Objects.Create("home").AddComponent<home>();
+        AddHomePanel(rt, root, screen);
+        AddHelpPanel(root, screen);
+        screen.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Night, "Pelluna", "Close", screen, nameof(home.privacy_close));
+    }
+
+    static void AddHomePanel(Runtime rt, SceneObject root, home screen)
+    {
+        var panel = root.AddGroup("home_panel");
+        panel.AddWidget("logo", W / 2, 190, new UiSprite { SpriteName = "logo_pelluna", Size = new Vector2(440, 165) });
+        int best = rt.Prefs.GetInt(home.BestScoreKey);
+        if (best > 0)
+            panel.AddWidget("best", W / 2, 300, new UiLabel { Text = "Best " + best.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 26, Size = new Vector2(300, 36), Outline = true });
+        panel.AddButton("play", W / 2, 410, new Vector2(280, 100), "btn_green", "Play", 44).Bind(screen, nameof(home.play));
+
+        float y = 560, step = 104, x0 = W / 2 - step;
+        MainPlayScene.IconButton(panel, "help", x0, y, "btn_square_blue", "icon_help", 88).Bind(screen, nameof(home.help));
+        MainPlayScene.IconButton(panel, "trophy", x0 + step, y, "btn_square_purple", "icon_leaderboard", 88).Bind(screen, nameof(home.trophy));
+        MainPlayScene.IconButton(panel, "share", x0 + 2 * step, y, "btn_square_green", "icon_share", 88).Bind(screen, nameof(home.share));
+        var sound = panel.AddWidget("sound", W / 2 - step / 2, y + step, new UiSprite { SpriteName = home.SoundOnSprite, Size = new Vector2(88, 88) });
+        sound.Object.AddComponent(new UiButton { Size = new Vector2(88, 88) }).Bind(screen, nameof(home.sound));
+        MainPlayScene.IconButton(panel, "privacy", W / 2 + step / 2, y + step, "btn_square_yellow", "icon_privacy", 88).Bind(screen, nameof(home.privacy_open));
+    }
+
+    static void AddHelpPanel(SceneObject root, home screen)
+    {
+        var panel = root.AddGroup("help_panel");
+        panel.AddWidget("title", W / 2, 96, new UiLabel { Text = "How to play", FontSize = 40, Size = new Vector2(400, 60), Outline = true });
+        panel.AddWidget("card", W / 2, 390, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(420, 500), SliceBorder = PanelStyle.Night.SliceBorder });
+        panel.AddWidget("text", W / 2, 380, new UiLabel
+        {
+            Size = new Vector2(350, 430), FontSize = 21, Color = PanelStyle.Night.Text,
+            Text = "Press and drag above the launcher to aim; let go to shoot. Shots bounce off the side walls. " +
+                   "Three or more bubbles of one colour pop, and everything left hanging drops with them. " +
+                   "Every bubble shows a symbol as well as its colour. " +
+                   "Every fourth shot the ceiling comes down a row: clear the field before the bubbles reach the line at the bottom.",
+        });
+        panel.AddButton("back", W / 2, 710, new Vector2(220, 80), "btn_orange", "Back", 32).Bind(screen, nameof(home.back));
+    }
+}
