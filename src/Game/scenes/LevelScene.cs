@@ -36,7 +36,7 @@ public static class LevelScene
         root.AddComponent<AudioSource>();
         var click = rt.Resources.LoadClip("button-6");
 
-        AddHud(rt, root, controller, click);
+        AddHud(root, controller, click);
         AddPausePanel(root, click);
         AddEndPrompt(root, click);
         AddFailPrompt(root, click);
@@ -69,7 +69,7 @@ public static class LevelScene
 
     // ---- heads-up display ------------------------------------------------------------------------------
 
-    static void AddHud(Runtime rt, SceneObject root, ball controller, AudioClip? click)
+    static void AddHud(SceneObject root, ball controller, AudioClip? click)
     {
         var badge = root.AddGroup("level_badge", 78, 36);
         badge.AddWidget("plate", 0, 0, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(132, 54), SliceBorder = 22 });
@@ -95,9 +95,7 @@ public static class LevelScene
         var pause = SquareButton(root, "pause_button", 752, 36, 60, "btn_square_orange", "icon_pause");
         Bind(pause, nameof(prompt.pause), click);
 
-        var ring = root.AddWidget("tilt_ring", 52, 430, new UiSprite { SpriteName = "tilt_ring", Size = new Vector2(72, 72), Color = new Color(1, 1, 1, 0.8f) });
-        var dot = ring.Object.AddWidget("tilt_dot", 0, 0, new UiSprite { SpriteName = "tilt_dot", Size = new Vector2(26, 26) });
-        ring.Object.AddComponent(new TiltIndicator { Dot = dot.Object, Reach = 24 });
+        root.AddComponent<TiltIndicator>();
     }
 
     // ---- prompts ---------------------------------------------------------------------------------------
