@@ -12,6 +12,9 @@ public static class TiltavoScenes
     public static void Register(Runtime rt)
     {
         rt.Scenes.Register(Title, BuildTitle);
+        rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, new StartupLook("Tiltavo", 800, 480, "Backgrounds/tiltavo_menu", PanelStyle.Warm)));
+        rt.Scenes.Register(TiltavoHomeScene.Name, TiltavoHomeScene.Build);
+        LevelScene.Register(rt);
     }
 
     /// <summary>The sunset backdrop, a little board with a ball rolling round it, the logo and a line of invitation.</summary>
