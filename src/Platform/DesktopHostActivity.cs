@@ -19,16 +19,17 @@ public sealed class DesktopHostActivity
     DesktopHostActivity(Runtime rt)
     {
         _rt = rt;
-        Overlay = new HostOverlay(rt);
-        Splash = new SplashView(Overlay, rt.Device.ProductName);
-        Banner = new HostBanner(Overlay);
-        PlusOne = new PlusOneButton(Overlay, () => Toast!.Show("You recommended " + rt.Device.ProductName + " (+1)"));
-        Interstitial = new HostInterstitial(Overlay);
         Profile = new GameServiceProfile(new DataFile(DataPath("game-service.json"), rt.Log));
         Leaderboards = new LeaderboardStore(new DataFile(DataPath("leaderboards.json"), rt.Log));
-        SignIn = new SignInDialog(Overlay, ConfirmSignIn);
+        // Views are drawn in the order they are made: banner and "+1" lowest, the splash and toasts on top.
+        Overlay = new HostOverlay(rt);
+        Banner = new HostBanner(Overlay);
+        PlusOne = new PlusOneButton(Overlay, () => Toast!.Show("You recommended " + rt.Device.ProductName + " (+1)"));
         LeaderboardsView = new LeaderboardsView(Overlay);
-        Toast = Toast.Create(Overlay);
+        SignIn = new SignInDialog(Overlay, ConfirmSignIn);
+        Interstitial = new HostInterstitial(Overlay);
+        Splash = new SplashView(Overlay, rt.Device.ProductName);
+        Toast = Toast.Create(Overlay, Banner);
         Splash.Show();
     }
 
