@@ -9,7 +9,8 @@ return DesktopApp.Run(args, new AppProfile
     Width = 480,
     Height = 800,
     RegisterScenes = PellunaScenes.Register,
-    FirstScene = PellunaScenes.FirstScene,
+    // The app opens on the start-up shell (splash, sign-in, privacy consent), which then loads "home".
+    FirstScene = StartupScene.Name,
     BeforeFirstFrame = (_, rt) =>
     {
         DesktopHostActivity.Register(rt);

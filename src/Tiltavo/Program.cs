@@ -9,7 +9,8 @@ return DesktopApp.Run(args, new AppProfile
     Width = 800,
     Height = 480,
     RegisterScenes = TiltavoScenes.Register,
-    FirstScene = TiltavoScenes.FirstScene,
+    // The app opens on the start-up shell (splash, sign-in, privacy consent), which then loads "home".
+    FirstScene = StartupScene.Name,
     BeforeFirstFrame = (_, rt) =>
     {
         DesktopHostActivity.Register(rt);

@@ -24,9 +24,9 @@ sealed class AudioOutput : IDisposable
     public AudioOutput(Log log)
     {
         _log = log;
-        // raylib reports a missing device itself at length; the one warning below is ours.
+        // raylib and the sound libraries report a missing device at length; the one warning below is ours.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
+        NativeStderr.Muted(Raylib.InitAudioDevice);
         _ready = Raylib.IsAudioDeviceReady();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!_ready) log.Warning("no audio device: the game runs silently");

@@ -7,7 +7,7 @@ namespace Game.scenes;
 public static class PellunaScenes
 {
     public const string Title = "title";
-    public const string FirstScene = StartupScene.Name;
+    public const string FirstScene = Title;
 
     public static readonly StartupLook Startup = new("Pelluna", 480, 800, "Backgrounds/pelluna_menu", PanelStyle.Night);
 

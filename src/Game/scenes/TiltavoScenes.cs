@@ -7,7 +7,7 @@ namespace Game.scenes;
 public static class TiltavoScenes
 {
     public const string Title = "title";
-    public const string FirstScene = StartupScene.Name;
+    public const string FirstScene = Title;
 
     public static readonly StartupLook Startup = new("Tiltavo", 800, 480, "Backgrounds/tiltavo_menu", PanelStyle.Warm);
 
@@ -16,6 +16,7 @@ public static class TiltavoScenes
         rt.Scenes.Register(Title, BuildTitle);
         rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, Startup));
         rt.Scenes.Register(TiltavoHomeScene.Name, TiltavoHomeScene.Build);
+        LevelScene.Register(rt);
     }
 
     /// <summary>The sunset backdrop, a little board with a ball rolling round it, the logo and a line of invitation.</summary>
