@@ -72,7 +72,7 @@ public static class Mockups
     static Canvas PellunaPlay(Dictionary<string, Canvas> p)
     {
         var c = new Canvas(480, 800);
-        c.Draw(p["Bubbles/play_field"], 0, 0);
+        c.Draw(p["Backgrounds/pelluna_play"], 0, 0);
         const float r = 27, pitch = r * 1.7320508f;
         float top = 40 + 80;
         Put(c, p["Bubbles/compressor"], 240, top - 40, 480, 96);

@@ -3,7 +3,7 @@ using static AssetGen.Imaging.Shapes;
 
 namespace AssetGen.Art;
 
-/// <summary>Menu and play backgrounds: Tiltavo 800 × 480 (sunset hills), Pelluna 480 × 800 (night sky, and its play field).</summary>
+/// <summary>Menu and play backgrounds: Tiltavo 800 × 480 (sunset hills), Pelluna 480 × 800 (night sky, and the play field).</summary>
 public static class Backgrounds
 {
     public static void Build(Output o)
@@ -11,7 +11,7 @@ public static class Backgrounds
         o.Png("Backgrounds/tiltavo_menu", TiltavoMenu());
         o.Png("Backgrounds/tiltavo_level", TiltavoLevel());
         o.Png("Backgrounds/pelluna_menu", PellunaSky(480, 800, true));
-        o.Png("Bubbles/play_field", PellunaPlay());
+        o.Png("Backgrounds/pelluna_play", PellunaPlay());
     }
 
     static Canvas TiltavoMenu()

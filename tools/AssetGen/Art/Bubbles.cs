@@ -23,6 +23,7 @@ public static class Bubbles
         o.Png("Bubbles/cannon", Cannon());
         o.Png("Bubbles/cannon_base", CannonBase());
         o.Png("Bubbles/compressor", Compressor());
+        o.Png("Bubbles/compressor_fill", CompressorFill());
         o.Png("Bubbles/loss_line", LossLine());
         o.Png("Bubbles/aim_dot", AimDot());
     }
@@ -130,6 +131,25 @@ public static class Bubbles
         c.Fill(Rect(0, 58, 480, 10), Paints.Vertical(58, 68, Palette.Lemon, Rgba.Hex("#F2B62E")));
         c.Fill(Rect(0, 58, 480, 2), Rgba.White.WithAlpha(0.6f));
         for (int i = 0; i < 12; i++) c.Fill(Circle(20 + i * 40, 48, 4), Rgba.White.WithAlpha(0.25f));
+        return c;
+    }
+
+    /// <summary>
+    /// 128 × 128 seamless fill for the block above the ceiling's edge: near-white with a faint
+    /// quilted pattern, so a tint gives it its colour.
+    /// </summary>
+    static Canvas CompressorFill()
+    {
+        var c = new Canvas(128, 128);
+        c.Paint(Paints.Solid(Rgba.White));
+        c.Fill((x, y) =>
+        {
+            float u = (x + y) % 64, v = (x - y + 128) % 64;
+            return MathF.Min(MathF.Min(u, 64 - u), MathF.Min(v, 64 - v)) - 1.5f;
+        }, Rgba.Hex("#C8C0E8"));
+        foreach (var (x, y) in new[] { (0f, 0f), (64f, 0f), (128f, 0f), (32f, 32f), (96f, 32f), (0f, 64f), (64f, 64f), (128f, 64f),
+                     (32f, 96f), (96f, 96f), (0f, 128f), (64f, 128f), (128f, 128f) })
+            c.Fill(Circle(x, y, 4), Rgba.Hex("#E8E4F8"));
         return c;
     }
 

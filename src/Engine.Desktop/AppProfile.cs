@@ -1,0 +1,21 @@
+using Engine.Cli;
+
+namespace Engine.Desktop;
+
+/// <summary>What makes one app of the shared runner: its name, window, scenes and start-up work.</summary>
+public sealed class AppProfile
+{
+    /// <summary>Shown in the title bar, the help text and the device's product name.</summary>
+    public required string Name { get; init; }
+    /// <summary>The data folder's name under $XDG_DATA_HOME (or ~/.local/share).</summary>
+    public required string DataName { get; init; }
+    public required int Width { get; init; }
+    public required int Height { get; init; }
+    public required Action<Runtime> RegisterScenes { get; init; }
+    public required string FirstScene { get; init; }
+    /// <summary>Runs once before the first frame with the parsed options (e.g. starting an embedded server);
+    /// what it returns is disposed when the app ends.</summary>
+    public Func<LaunchOptions, Runtime, IDisposable?>? BeforeFirstFrame { get; init; }
+    /// <summary>Frames per second the window is paced to; 0 runs uncapped (benchmarks).</summary>
+    public int TargetFps { get; init; } = 60;
+}

@@ -1,0 +1,51 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>One frame's picture: the camera's background, the world, the widget kit, the immediate GUI, the tilt gauge.</summary>
+sealed class FrameRenderer : IDisposable
+{
+    static readonly Engine.Color NoCamera = new(0.08f, 0.07f, 0.12f);
+
+    readonly TextureCache _textures;
+    readonly FontBank _fonts;
+    readonly Pictures _pictures = new();
+    readonly TextDrawer _text = new();
+    readonly WorldRenderer _world;
+    readonly WidgetRenderer _widgets;
+    readonly ImmediateGuiRenderer _gui;
+    readonly TiltIndicatorRenderer _tilt;
+
+    public FrameRenderer(Runtime rt)
+    {
+        _textures = new TextureCache(rt.Log);
+        _fonts = new FontBank(rt.Resources, rt.Log);
+        _world = new WorldRenderer(_textures, _fonts, _text);
+        _widgets = new WidgetRenderer(_textures, _pictures, _fonts, _text);
+        _gui = new ImmediateGuiRenderer(_textures, _pictures, _fonts, _text);
+        _tilt = new TiltIndicatorRenderer(_textures, _pictures);
+    }
+
+    public void Draw(Runtime rt)
+    {
+        var cam = Engine.Camera.Main(rt);
+        Raylib.ClearBackground(Space.Rgba(cam?.Background ?? NoCamera));
+        if (cam != null)
+        {
+            if (_textures.Get(cam.BackgroundTexture) is { } bg)
+                _pictures.Stretch(bg, new Engine.Rect(0, 0, rt.Screen.Width, rt.Screen.Height), Engine.Color.White);
+            _world.Draw(rt, cam);
+        }
+        _widgets.Draw(rt);
+        _gui.Draw(rt.Gui.Commands);
+        _tilt.Draw(rt);
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _pictures.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+    }
+}

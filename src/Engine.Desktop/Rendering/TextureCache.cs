@@ -1,0 +1,39 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>GPU textures for the engine's textures by file, loaded on first draw and kept; a file that fails to load is noted once.</summary>
+sealed class TextureCache(Log log) : IDisposable
+{
+    readonly Dictionary<string, Texture2D?> _loaded = new(StringComparer.Ordinal);
+
+    public Texture2D? Get(Engine.Texture? texture) => texture == null ? null : Get(texture.File);
+
+    public Texture2D? Get(string file)
+    {
+        if (_loaded.TryGetValue(file, out var t)) return t;
+        Texture2D? result = null;
+        if (File.Exists(file))
+        {
+            var tex = Raylib.LoadTexture(file);
+            if (Raylib.IsTextureValid(tex))
+            {
+                // Mipmaps keep pictures smooth when the window is smaller than the art.
+                Raylib.GenTextureMipmaps(ref tex);
+                Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+                Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+                result = tex;
+            }
+        }
+        if (result == null) log.Warning($"picture {file} could not be loaded");
+        _loaded[file] = result;
+        return result;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _loaded.Values)
+            if (t is { } tex) Raylib.UnloadTexture(tex);
+        _loaded.Clear();
+    }
+}

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Engine.Cli;
+using Engine.Replay;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The native window: resizable (the widget kit and the camera follow its size), paced to the profile's
+/// frame rate, Escape left to the game as its back key, the close button ending the run.
+/// </summary>
+sealed class WindowLoop(Runtime rt, AppProfile profile, ReplayPlayer? replay, RunEnd end, string? finalScreenshot)
+{
+    public int Run(TextWriter errors)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(profile.Width, profile.Height, profile.Name);
+        if (!Raylib.IsWindowReady())
+        {
+            errors.WriteLine($"{profile.Name}: cannot open a window (no display?). Run it under xvfb-run, or with --headless.");
+            return ExitCodes.Failed;
+        }
+        try
+        {
+            Raylib.SetWindowMinSize(profile.Width / 2, profile.Height / 2);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (profile.TargetFps > 0) Raylib.SetTargetFPS(profile.TargetFps);
+            using var renderer = new FrameRenderer(rt);
+            using var audio = new AudioOutput(rt.Log);
+            var devices = new DeviceInput();
+            rt.App.UrlOpener = url => OpenInBrowser(url, rt.Log);
+            return Loop(renderer, audio, devices, errors);
+        }
+        finally
+        {
+            rt.App.UrlOpener = null;
+            Raylib.CloseWindow();
+        }
+    }
+
+    int Loop(FrameRenderer renderer, AudioOutput audio, DeviceInput devices, TextWriter errors)
+    {
+        bool first = true;
+        while (!Raylib.WindowShouldClose())
+        {
+            rt.Screen.Width = Raylib.GetScreenWidth();
+            rt.Screen.Height = Raylib.GetScreenHeight();
+            var fromDevices = devices.Read();
+            var input = replay?.NextFrame(rt) ?? fromDevices;
+            float dt = first ? 1f / 60f : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            first = false;
+
+            bool last = false;
+            string? failure = null;
+            Raylib.BeginDrawing();
+            rt.Frame(dt, input, () =>
+            {
+                renderer.Draw(rt);
+                last = end.Reached(rt) || replay?.QuitRequested == true;
+                if (replay != null)
+                    foreach (var path in replay.Screenshots) failure ??= Screenshot.Save(path, rt.Log);
+                if (last && finalScreenshot != null) failure ??= Screenshot.Save(finalScreenshot, rt.Log);
+            });
+            audio.Play(rt.Audio);
+            Raylib.EndDrawing();
+            if (failure != null)
+            {
+                errors.WriteLine($"{profile.Name}: {failure}");
+                return ExitCodes.Failed;
+            }
+            if (last) break;
+        }
+        return ExitCodes.Ok;
+    }
+
+    static void OpenInBrowser(string url, Log log)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            Process.Start(start)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Warning($"no browser to open {url}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace Engine.Cli;
+
+/// <summary>What the command line asked of one run of an app.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    /// <summary>Base address of a score and ad configuration server run elsewhere; null hosts one in-process.</summary>
+    public Uri? Server { get; init; }
+    /// <summary>No window: fixed 1/60 s frames as fast as they go.</summary>
+    public bool Headless { get; init; }
+    public string? ReplayFile { get; init; }
+    /// <summary>Written after the last frame: a PNG from the window, a text snapshot when headless.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public bool Help { get; init; }
+}
