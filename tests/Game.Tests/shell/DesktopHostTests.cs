@@ -129,7 +129,7 @@ public sealed class DesktopHostTests : IDisposable
     {
         var (rt, run, host) = Start();
         var clipboard = new List<string>();
-        host.ClipboardWriter = clipboard.Add;
+        rt.App.ClipboardWriter = clipboard.Add;
         rt.Clock.TimeScale = 0;
         HostActivity.ShareOption(rt, "look");
         Assert.Equal(["look"], clipboard);
@@ -159,7 +159,7 @@ public sealed class DesktopHostTests : IDisposable
     public void A_clipboard_failure_is_reported_and_sharing_goes_on()
     {
         var (rt, _, host) = Start();
-        host.ClipboardWriter = _ => throw new InvalidOperationException("no display");
+        rt.App.ClipboardWriter = _ => throw new InvalidOperationException("no display");
         HostActivity.ShareOption(rt, "look");
         Assert.Equal("Could not copy the link", host.Toast.Text);
         Assert.True(rt.Log.Contains("clipboard not reachable"));
