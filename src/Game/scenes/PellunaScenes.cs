@@ -11,9 +11,9 @@ public static class PellunaScenes
 
     public static void Register(Runtime rt)
     {
-        rt.Scenes.Register(Title, BuildTitle);
         rt.Scenes.Register(MainPlayScene.Name, MainPlayScene.Build);
         rt.Scenes.Register(GameOverScene.Name, GameOverScene.Build);
+        rt.Scenes.Register(Title, BuildTitle);
     }
 
     /// <summary>The evening backdrop, a cluster of bubbles bobbing under the logo, and the cannon waiting below.</summary>
