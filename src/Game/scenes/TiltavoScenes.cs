@@ -9,9 +9,14 @@ public static class TiltavoScenes
     public const string Title = "title";
     public const string FirstScene = Title;
 
+    public static readonly StartupLook Startup = new("Tiltavo", 800, 480, "Backgrounds/tiltavo_menu", PanelStyle.Warm);
+
     public static void Register(Runtime rt)
     {
         rt.Scenes.Register(Title, BuildTitle);
+        rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, Startup));
+        rt.Scenes.Register(TiltavoHomeScene.Name, TiltavoHomeScene.Build);
+        LevelScene.Register(rt);
     }
 
     /// <summary>The sunset backdrop, a little board with a ball rolling round it, the logo and a line of invitation.</summary>

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Engine;
+using Game.tiltball;
+
+namespace Game.scenes;
+
+/// <summary>
+/// The tilt-ball level scene "level": the camera over the board, the ball "Sphere" with its components, and the
+/// heads-up display with the pause panel, the level-complete and fail prompts and the level-1 tutorial, laid
+/// out on 800 by 480. The board itself comes from the level's template when the ball starts.
+/// </summary>
+public static class LevelScene
+{
+    public const string Name = "level";
+    public static readonly Vector3 BallStart = new(0, LevelBuilder.BallHeight, 0);
+    const float W = 800, H = 480;
+    static readonly Color Cocoa = PanelStyle.Warm.Text;
+
+    /// <summary>Registers the scene and the templates it creates.</summary>
+    public static void Register(Runtime rt)
+    {
+        LevelTemplates.Register(rt.Resources);
+        rt.Scenes.Register(Name, Build);
+    }
+
+    public static void Build(Runtime rt)
+    {
+        var cameraObject = rt.Objects.Create("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        cameraObject.AddComponent(new Camera { FieldOfView = 40, BackgroundTexture = rt.Resources.LoadTexture("Backgrounds/tiltavo_level"), Background = Color.FromHex("#FFD9A8") });
+        cameraObject.AddComponent<BoardCamera>();
+
+        var controller = AddBall(rt);
+        var root = rt.Objects.Create("UI Root");
+        root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
+        root.AddComponent<AudioSource>();
+        var click = rt.Resources.LoadClip("button-6");
+
+        AddHud(root, controller, click);
+        AddPausePanel(root, click);
+        AddEndPrompt(root, click);
+        AddFailPrompt(root, click);
+        AddTutorial(rt, root, controller);
+    }
+
+    static ball AddBall(Runtime rt)
+    {
+        var sphere = rt.Objects.Create("Sphere");
+        sphere.Tag = "Player";
+        sphere.Transform.LocalPosition = BallStart;
+        sphere.AddComponent(new RigidBody { Mass = 1, Friction = 0 });
+        sphere.AddComponent(new SphereCollider { Radius = 0.5f });
+        sphere.AddComponent(new MeshRenderer
+        {
+            Shape = Shape.Sphere,
+            CastsShadow = true,
+            Material = new Material { MainTexture = rt.Resources.LoadTexture("Board/ball"), Color = Color.White },
+        });
+        var controller = sphere.AddComponent(new ball
+        {
+            win_sound = rt.Resources.LoadClip("Sounds/win"),
+            lose_sound = rt.Resources.LoadClip("Sounds/lose"),
+        });
+        sphere.AddComponent<control_sphere>();
+        sphere.AddComponent<collect_star>();
+        sphere.AddComponent<change_line>();
+        return controller;
+    }
+
+    // ---- heads-up display ------------------------------------------------------------------------------
+
+    static void AddHud(SceneObject root, ball controller, AudioClip? click)
+    {
+        var badge = root.AddGroup("level_badge", 78, 36);
+        badge.AddWidget("plate", 0, 0, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(132, 54), SliceBorder = 22 });
+        badge.AddWidget("caption", -22, 1, new UiLabel { Text = "Level", FontSize = 18, Size = new Vector2(70, 30), Color = Cocoa });
+        badge.AddWidget("score_label", 34, 0, new UiLabel { Text = "", FontSize = 28, Size = new Vector2(56, 40), Color = Cocoa });
+
+        var panel = root.AddGroup("score_panel");
+        controller.Panel_Score = panel;
+        var stars = panel.AddGroup("stars", W / 2, 34);
+        stars.AddWidget("plate", 0, 0, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(176, 58), SliceBorder = 22 });
+        for (int i = 1; i <= 3; i++)
+        {
+            float x = (i - 2) * 50;
+            stars.AddWidget("star_base" + i, x, 0, new UiSprite { SpriteName = "star_slot", Size = new Vector2(44, 44) });
+            stars.AddWidget("star_" + i, x, -1, new UiSprite { SpriteName = "star", Size = new Vector2(48, 48) }).Object.SetActive(false);
+        }
+        var clock = panel.AddWidget("timer_", 648, 36, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(120, 54), SliceBorder = 22 });
+        clock.Object.AddWidget("icon", -32, 0, new UiSprite { SpriteName = "icon_clock", Size = new Vector2(40, 40), Color = Color.FromHex("#FF8C42") });
+        int n = level.level_;
+        var seconds = n is >= 1 and <= level.LevelCount ? NumberText.Of(ball.ClockSeconds[n - 1]) : "";
+        clock.Object.AddWidget("time", 18, 0, new UiLabel { Text = seconds, FontSize = 30, Size = new Vector2(64, 40), Color = Cocoa });
+
+        var pause = SquareButton(root, "pause_button", 752, 36, 60, "btn_square_orange", "icon_pause");
+        Bind(pause, nameof(prompt.pause), click);
+
+        root.AddComponent<TiltIndicator>();
+    }
+
+    // ---- prompts ---------------------------------------------------------------------------------------
+
+    static SceneObject Prompt(SceneObject root, string name, string title, float width, float height)
+    {
+        var group = root.AddGroup(name);
+        group.AddWidget("dim", W / 2, H / 2, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W, H), BlocksPointer = true });
+        group.AddWidget("panel", W / 2, H / 2 + 14, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(width, height), SliceBorder = PanelStyle.Warm.SliceBorder });
+        var ribbon = group.AddWidget("ribbon", W / 2, H / 2 + 14 - height / 2, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(340, 99), SliceBorder = 80 });
+        ribbon.Object.AddWidget("title", 0, -6, new UiLabel { Text = title, FontSize = 30, Size = new Vector2(280, 50), Outline = true });
+        return group;
+    }
+
+    static void AddPausePanel(SceneObject root, AudioClip? click)
+    {
+        var panel = Prompt(root, "pause_panel", "Paused", 380, 270);
+        Bind(panel.AddButton("resume", W / 2, 230, new Vector2(230, 78), "btn_green", "Resume", 32), nameof(prompt.play_resume), click);
+        Bind(SquareButton(panel, "retry", W / 2 - 60, 325, 72, "btn_square_blue", "icon_retry"), nameof(prompt.retry), click);
+        Bind(SquareButton(panel, "menu", W / 2 + 60, 325, 72, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
+        panel.SetActive(false);
+    }
+
+    static void AddEndPrompt(SceneObject root, AudioClip? click)
+    {
+        var panel = Prompt(root, "end_prompt", "Level complete!", 440, 340);
+        float[] xs = [W / 2 - 78, W / 2, W / 2 + 78];
+        float[] ys = [168, 156, 168];
+        float[] sizes = [70, 86, 70];
+        for (int i = 0; i < 3; i++)
+            panel.AddWidget("show_star_" + (i + 1), xs[i], ys[i], new UiSprite { SpriteName = "star_slot", Size = new Vector2(sizes[i], sizes[i]) });
+        panel.AddWidget("score_caption", W / 2, 214, new UiLabel { Text = "Score", FontSize = 20, Size = new Vector2(200, 28), Color = Cocoa });
+        panel.AddWidget("Your_score", W / 2, 250, new UiLabel { Text = "0", FontSize = 46, Size = new Vector2(300, 56), Outline = true, Color = Color.FromHex("#FFC83D") });
+        var best = panel.AddGroup("high_score_panel", W / 2, 296);
+        best.AddWidget("trophy", -70, 0, new UiSprite { SpriteName = "icon_trophy", Size = new Vector2(34, 34), Color = Color.FromHex("#FF8C42") });
+        best.AddWidget("caption", -20, 1, new UiLabel { Text = "Best", FontSize = 20, Size = new Vector2(60, 28), Color = Cocoa });
+        best.AddWidget("high_score", 50, 0, new UiLabel { Text = "0", FontSize = 24, Size = new Vector2(110, 30), Color = Cocoa, Align = TextAlign.Left });
+        Bind(SquareButton(panel, "menu", W / 2 - 100, 362, 68, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
+        Bind(SquareButton(panel, "retry", W / 2, 362, 68, "btn_square_blue", "icon_retry"), nameof(prompt.retry), click);
+        Bind(SquareButton(panel, "next", W / 2 + 100, 362, 68, "btn_square_green", "icon_next"), nameof(prompt.nextlevel), click);
+        panel.SetActive(false);
+    }
+
+    static void AddFailPrompt(SceneObject root, AudioClip? click)
+    {
+        var panel = Prompt(root, "fail_prompt", "Oops!", 400, 260);
+        panel.AddWidget("text", W / 2, 205, new UiLabel { Text = "The ball is lost.\nGive it another roll!", FontSize = 24, Size = new Vector2(320, 70), Color = Cocoa });
+        Bind(panel.AddButton("retry", W / 2 - 40, 300, new Vector2(200, 74), "btn_green", "Retry", 30), nameof(prompt.retry), click);
+        Bind(SquareButton(panel, "menu", W / 2 + 105, 300, 70, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
+        panel.SetActive(false);
+    }
+
+    static void AddTutorial(Runtime rt, SceneObject root, ball controller)
+    {
+        root.AddWidget("tut", W / 2, 226, new UiSprite { Texture = rt.Resources.LoadTexture("Tutorial/tutorial"), Size = new Vector2(512, 320), BlocksPointer = true });
+        root.AddButton("tut_btn", W / 2, 420, new Vector2(210, 70), "btn_green", "Got it!", 30).Bind(controller, nameof(ball.tut_btn_fn));
+    }
+
+    // ---- buttons ---------------------------------------------------------------------------------------
+
+    static UiButton SquareButton(SceneObject parent, string name, float x, float y, float size, string face, string icon)
+    {
+        var button = parent.AddButton(name, x, y, new Vector2(size, size), face, "");
+        button.Object.AddWidget("icon", 0, -3, new UiSprite { SpriteName = icon, Size = new Vector2(size * 0.6f, size * 0.6f) });
+        return button;
+    }
+
+    /// <summary>Gives the button its own `prompt` with the click sound and binds the operation to it.</summary>
+    static void Bind(UiButton button, string operation, AudioClip? click)
+    {
+        button.Object.AddComponent<AudioSource>();
+        var p = button.Object.AddComponent(new prompt { btn_sound = click });
+        button.Bind(p, operation);
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.tiltball;
+
+/// <summary>
+/// Registers the level scene's templates: the level files "Prefebs/levelN" (levelN.level.json) and the two
+/// board effects, the star sparkle and the crack burst.
+/// </summary>
+public static class LevelTemplates
+{
+    public const string Extension = ".level.json";
+
+    public static void Register(ResourceStore resources)
+    {
+        resources.RegisterTemplateLoader(Extension, (path, text) =>
+        {
+            var layout = LevelLayout.Parse(text);
+            return new Template(path, (rt, parent) => LevelBuilder.Build(rt, layout, path, parent));
+        });
+        resources.RegisterTemplate(collect_star.EffectPath, Effect("star_effect", "Effects/star_sparkle", "Sounds/star_pickup", new Vector2(2.2f, 2.2f), 0.7f));
+        resources.RegisterTemplate(ball.CrackEffectPath, Effect("crack_effect", "Effects/crack_burst", "Sounds/crack", new Vector2(4f, 2.5f), 1.6f));
+    }
+
+    static Template Effect(string name, string picture, string sound, Vector2 size, float life) => new(name, (rt, parent) =>
+    {
+        var root = rt.Objects.Create(name, parent);
+        var burst = root.CreateChild("burst");
+        burst.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        burst.AddComponent(new SpriteRenderer { Sprite = rt.Resources.LoadTexture(picture), Size = size, Billboard = true, SortingOrder = 10 });
+        burst.AddComponent(new TimedEffect { Life = life, Sound = rt.Resources.LoadClip(sound) });
+        return root;
+    });
+}

@@ -1,0 +1,352 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Game.ads;
+using Game.shell;
+
+namespace Game.tiltball;
+
+/// <summary>
+/// The level controller on the ball: builds the level from its template, keeps a stopped ball pinned, ends the
+/// level on the exit, a crack, the catch box or the clock, scores a won level from its stars and time, stores the
+/// bests and the next unlock, submits the leaderboard value and animates the result.
+/// </summary>
+public sealed class ball : Component
+{
+    public const string LevelTemplatePrefix = "Prefebs/level";
+    public const string CrackEffectPath = "Prefebs/crack_effect";
+    public const string ScoreIdKey = "ScoreId";
+
+    /// <summary>Time-attack clock of each level in seconds, level 1 first.</summary>
+    public static readonly int[] ClockSeconds = [4, 8, 5, 6, 6, 9, 7, 6, 6, 6, 7, 9, 10, 7, 8, 9, 7, 6, 6, 9, 17, 23, 25, 45, 50];
+
+    // Label and sprite handles of the display, found at level start.
+    public static UiLabel? score_, high_score_label, your_score_label, time_label;
+    public static UiSprite? show_star_sprite1, show_star_sprite2, show_star_sprite3;
+    /// <summary>Stars won in the level just completed, read by the result-star animation.</summary>
+    public static int show_collect_star;
+
+    public int time_attack;
+    public SceneObject? uiroot;
+    public AudioSource? ad;
+    public SceneObject? sphere, exit;
+    public SceneObject? end_prompt, fail_prompt, pause_panel, pause_button, score_panel, high_scorepanel;
+    public SceneObject? high_scorelabel, your_scorelabel, score_label, timer_;
+    public SceneObject? show_star1, show_star2, show_star3, tut, tut_btn;
+    public SceneObject? Panel_Score;
+    public AudioClip? win_sound, lose_sound;
+
+    public bool coll_exit, flag_, flag_crack, flag_box;
+    public Vector3 crack_vector;
+    public int[] star_a = new int[level.LevelCount];
+    public int[] score_a = new int[level.LevelCount];
+    public int[] arr11 = [];
+    public string leaderboardname = "Best Score";
+
+    public float high_score, high_score1;
+    public int highscore, submit_board_highscore, i_inc, star_inc;
+
+    int _shownScore = int.MinValue;
+
+    protected override void Start()
+    {
+        AdEngine._instance!.HideAds();
+        tut = Find("tut");
+        tut_btn = Find("tut_btn");
+        tut!.SetActive(false);
+        tut_btn!.SetActive(false);
+        flag_box = false;
+        control_sphere.is_ball_stop = false;
+        level_generate();
+        uiroot = Find("UI Root");
+        ad = uiroot!.GetComponent<AudioSource>();
+        time_attack = 0;
+        show_collect_star = 0;
+        i_inc = 0;
+        star_inc = 0;
+        submit_board_highscore = 0;
+        FindDisplay();
+        end_prompt!.SetActive(false);
+        fail_prompt!.SetActive(false);
+        pause_panel!.SetActive(false);
+        high_scorepanel!.SetActive(false);
+        pause_button!.SetActive(true);
+        score_panel!.SetActive(true);
+        star_a = Progress.Load(Prefs, level.StarKey);
+        score_a = Progress.Load(Prefs, level.ScoreKey);
+        int n = level.level_;
+        score_!.Text = NumberText.Of(n);
+        if (tiltavo_menu.select_mode == 1)
+        {
+            if (n == 1) { tut.SetActive(true); tut_btn.SetActive(true); }
+            timer_!.SetActive(false);
+        }
+        highscore = 0;
+        high_score = 0;
+        if (tiltavo_menu.select_mode == 2 && n is >= 1 and <= level.LevelCount) StartClock();
+    }
+
+    void FindDisplay()
+    {
+        sphere = Find("Sphere");
+        exit = Find("exit");
+        end_prompt = Find("end_prompt");
+        fail_prompt = Find("fail_prompt");
+        pause_panel = Find("pause_panel");
+        pause_button = Find("pause_button");
+        score_panel = Find("score_panel");
+        high_scorepanel = Find("high_score_panel");
+        high_scorelabel = Find("high_score");
+        your_scorelabel = Find("Your_score");
+        score_label = Find("score_label");
+        timer_ = Find("timer_");
+        show_star1 = Find("show_star_1");
+        show_star2 = Find("show_star_2");
+        show_star3 = Find("show_star_3");
+        score_ = score_label!.GetComponent<UiLabel>();
+        high_score_label = high_scorelabel!.GetComponent<UiLabel>();
+        your_score_label = your_scorelabel!.GetComponent<UiLabel>();
+        time_label = timer_!.GetComponentInChildren<UiLabel>();
+        show_star_sprite1 = show_star1!.GetComponent<UiSprite>();
+        show_star_sprite2 = show_star2!.GetComponent<UiSprite>();
+        show_star_sprite3 = show_star3!.GetComponent<UiSprite>();
+    }
+
+    /// <summary>Creates the template of the current level; a level number outside 1 to 25 leaves the board empty.</summary>
+    public void level_generate()
+    {
+        int n = level.level_;
+        if (n < 1 || n > level.LevelCount) return;
+        var path = LevelTemplatePrefix + NumberText.Of(n);
+        var template = Runtime.Resources.LoadTemplate(path);
+        if (template == null)
+        {
+            Log.Error($"level template {path} could not be loaded; the board stays empty");
+            return;
+        }
+        Runtime.Objects.Instantiate(template);
+    }
+
+    public void tut_btn_fn()
+    {
+        tut!.SetActive(false);
+        tut_btn!.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (control_sphere.is_ball_stop)
+            sphere!.Transform.Position = coll_exit ? exit!.Transform.Position : crack_vector;
+
+        if (flag_) LevelComplete();
+        ShowScore();
+        if (flag_crack)
+        {
+            fail_prompt!.SetActive(true);
+            pause_button!.SetActive(false);
+        }
+        if (flag_box)
+        {
+            float s = 1f - MathF.Min(1f, (float)Time.Time);
+            sphere!.Transform.LocalScale = new Vector3(s, s, s);
+        }
+    }
+
+    void ShowScore()
+    {
+        if (i_inc == _shownScore) return;
+        _shownScore = i_inc;
+        your_score_label!.Text = NumberText.Of(i_inc);
+    }
+
+    protected override void OnContact(Contact contact)
+    {
+        switch (contact.Tag)
+        {
+            case "cube": ReachExit(); break;
+            case "crack": TouchCrack(contact.Other); break;
+            case "box": FallIntoBox(); break;
+        }
+    }
+
+    void ReachExit()
+    {
+        Body.UseGravity = false;
+        coll_exit = true;
+        control_sphere.is_ball_stop = true;
+        ad!.PlayOneShot(win_sound);
+        arr11 = Progress.Load(Prefs, level.UnlockKey);
+        if (arr11[level.LevelCount - 1] != 1) arr11[level.level_] = 1;
+        Prefs.save_int_array(level.UnlockKey, arr11);
+        high_score = 0;
+        high_score1 = 0;
+        highscore = 0;
+        flag_ = true;
+        StopRoutine(nameof(timer_attack));
+    }
+
+    void TouchCrack(SceneObject crackPiece)
+    {
+        Body.UseGravity = false;
+        var at = crackPiece.Transform.Position;
+        crack_vector = new Vector3(at.X, 1, at.Z);
+        control_sphere.is_ball_stop = true;
+        ad!.PlayOneShot(lose_sound);
+        StopRoutine(nameof(timer_attack));
+        if (Runtime.Resources.LoadTemplate(CrackEffectPath) is { } effect)
+        {
+            var burst = Runtime.Objects.Instantiate(effect);
+            burst.Transform.Position = at - Vector3.UnitZ;
+            burst.Transform.LocalScale = Vector3.One;
+            Runtime.Objects.Destroy(burst, 2f);
+        }
+        flag_crack = true;
+    }
+
+    void FallIntoBox()
+    {
+        Body.UseGravity = false;
+        ad!.PlayOneShot(lose_sound);
+        StopRoutine(nameof(timer_attack));
+        flag_crack = true;
+        flag_box = true;
+    }
+
+    RigidBody Body => sphere!.GetComponent<RigidBody>()!;
+
+    void LevelComplete()
+    {
+        flag_ = false;
+        score_count();
+        int n = level.level_;
+        int stars = collect_star.star_level_count;
+        show_collect_star = stars;
+        high_score = 1000 * stars;
+        if (star_a[n - 1] < stars)
+        {
+            star_a[n - 1] = stars;
+            collect_star.star_level_count = 0;
+            Prefs.save_int_array(level.StarKey, star_a);
+        }
+        high_score += high_score1;
+        highscore = (int)high_score;
+        if (score_a[n - 1] < highscore)
+        {
+            score_a[n - 1] = highscore;
+            Prefs.save_int_array(level.ScoreKey, score_a);
+        }
+        submit_board_highscore = score_a[n - 1] * n;
+        long submitted = StoredScoreId();
+        Panel_Score?.SetActive(false);
+        end_prompt!.SetActive(true);
+        high_scorepanel!.SetActive(true);
+        if (submit_board_highscore > submitted)
+            HostActivity.submitScoreOnGBoard(Runtime, submit_board_highscore, leaderboardname);
+        score_!.Text = NumberText.Of(n);
+        pause_panel!.SetActive(false);
+        pause_button!.SetActive(false);
+        your_score_label!.Text = NumberText.Of(i_inc);
+        StartRoutine(nameof(pop_up_star));
+        StartRoutine(nameof(change_score));
+        high_score_label!.Text = score_a[n - 1].ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The leaderboard value kept by the score submission; missing or not a decimal integer reads as 0.</summary>
+    long StoredScoreId()
+    {
+        if (!Prefs.HasKey(ScoreIdKey)) return 0;
+        var text = Prefs.GetString(ScoreIdKey);
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)) return value;
+        Log.Warning($"{ScoreIdKey} holds \"{text}\", not a decimal integer; counting it as 0");
+        return 0;
+    }
+
+    /// <summary>The time bonus for finishing t seconds after the level loaded.</summary>
+    public void score_count() => high_score1 = TimeBonus(Time.SinceSceneLoad);
+
+    public static float TimeBonus(double t)
+    {
+        float s = (float)t;
+        float k = s <= 10 ? 500 : s <= 20 ? 150 : s <= 40 ? 30 : 4;
+        return s * k + s;
+    }
+
+    IEnumerator change_score()
+    {
+        yield return new WaitSeconds(0.005f);
+        change();
+        StartRoutine(nameof(change_score));
+    }
+
+    /// <summary>One step of the counting score toward the level score: 100 below 4000, 200 from there.</summary>
+    public void change()
+    {
+        int step = highscore < 4000 ? 100 : 200;
+        if (i_inc < highscore) i_inc += step;
+        else i_inc = highscore;
+    }
+
+    IEnumerator pop_up_star()
+    {
+        yield return new WaitSeconds(0.2f);
+        pop_star();
+        StartRoutine(nameof(pop_up_star));
+        star_inc++;
+    }
+
+    /// <summary>Lights the result stars one by one: one star at once, two or three from the second step on.</summary>
+    public void pop_star()
+    {
+        switch (show_collect_star)
+        {
+            case 1:
+                Light(show_star_sprite1);
+                break;
+            case 2:
+                if (star_inc == 1) Light(show_star_sprite1);
+                else if (star_inc == 2) Light(show_star_sprite2);
+                break;
+            case 3:
+                if (star_inc == 1) Light(show_star_sprite1);
+                else if (star_inc == 2) Light(show_star_sprite2);
+                else if (star_inc == 3) Light(show_star_sprite3);
+                break;
+        }
+    }
+
+    static void Light(UiSprite? star)
+    {
+        if (star != null) star.SpriteName = "star";
+    }
+
+    void StartClock()
+    {
+        time_attack = ClockSeconds[level.level_ - 1];
+        StartRoutine(nameof(timer_attack));
+    }
+
+    IEnumerator timer_attack()
+    {
+        yield return new WaitSeconds(1f);
+        timer();
+        if (time_attack >= 0) StartRoutine(nameof(timer_attack));
+    }
+
+    /// <summary>One tick of the clock; at 0 the time is up and the ball vanishes and touches nothing more.</summary>
+    public void timer()
+    {
+        if (time_attack == 0)
+        {
+            fail_prompt!.SetActive(true);
+            pause_button!.SetActive(false);
+            float s = 1f - MathF.Min(1f, 0.1f * (float)Time.Time);
+            sphere!.Transform.LocalScale = new Vector3(s, s, s);
+            sphere.GetComponent<control_sphere>()!.Enabled = false;
+            sphere.GetComponent<MeshRenderer>()!.Enabled = false;
+            sphere.GetComponent<SphereCollider>()!.Enabled = false;
+        }
+        time_label!.Text = NumberText.Of(time_attack);
+        time_attack -= 1;
+    }
+}
