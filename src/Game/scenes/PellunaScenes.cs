@@ -13,6 +13,8 @@ public static class PellunaScenes
 
     public static void Register(Runtime rt)
     {
+        rt.Scenes.Register(MainPlayScene.Name, MainPlayScene.Build);
+        rt.Scenes.Register(GameOverScene.Name, GameOverScene.Build);
         rt.Scenes.Register(Title, BuildTitle);
         rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, Startup));
         rt.Scenes.Register(PellunaHomeScene.Name, PellunaHomeScene.Build);
