@@ -18,7 +18,10 @@ internal sealed class ScoreDatabase : IDisposable
     readonly Channel<PendingInsert> _queue = Channel.CreateUnbounded<PendingInsert>(new UnboundedChannelOptions { SingleReader = true });
     readonly Task _writing;
 
-    sealed record PendingInsert(StoredScore Unsaved, Action<StoredScore> Added, TaskCompletionSource<StoredScore> Done);
+    sealed record PendingInsert(StoredScore Unsaved, TaskCompletionSource<StoredScore> Done);
+
+    /// <summary>Each committed batch, in id order, on the writing task, before its submitters hear back.</summary>
+    public event Action<IReadOnlyList<StoredScore>>? Committed;
 
     public ScoreDatabase(string path)
     {
@@ -57,13 +60,10 @@ internal sealed class ScoreDatabase : IDisposable
         _writing = Task.Run(WriteLoopAsync);
     }
 
-    /// <summary>
-    /// Stores a submission and returns it with its id once committed. <paramref name="added"/> runs after the
-    /// commit, on the writing task, in id order.
-    /// </summary>
-    public Task<StoredScore> InsertAsync(StoredScore unsaved, Action<StoredScore> added)
+    /// <summary>Stores a submission and returns it with its id once committed.</summary>
+    public Task<StoredScore> InsertAsync(StoredScore unsaved)
     {
-        var pending = new PendingInsert(unsaved, added, new TaskCompletionSource<StoredScore>(TaskCreationOptions.RunContinuationsAsynchronously));
+        var pending = new PendingInsert(unsaved, new TaskCompletionSource<StoredScore>(TaskCreationOptions.RunContinuationsAsynchronously));
         if (!_queue.Writer.TryWrite(pending)) pending.Done.SetException(new ObjectDisposedException(nameof(ScoreDatabase)));
         return pending.Done.Task;
     }
@@ -85,14 +85,12 @@ internal sealed class ScoreDatabase : IDisposable
                     foreach (var pending in batch) saved.Add(InsertOne(pending.Unsaved));
                     transaction.Commit();
                 }
-                for (int i = 0; i < batch.Count; i++)
-                {
-                    batch[i].Added(saved[i]);
-                    batch[i].Done.SetResult(saved[i]);
-                }
+                Committed?.Invoke(saved);
+                for (int i = 0; i < batch.Count; i++) batch[i].Done.SetResult(saved[i]);
             }
-            catch (SqliteException e)
+            catch (Exception e)
             {
+                // The writer must outlive one bad batch, and its submitters must hear of it.
                 foreach (var pending in batch) pending.Done.TrySetException(e);
             }
         }
