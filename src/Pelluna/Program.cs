@@ -1,5 +1,6 @@
 using Engine.Desktop;
 using Game.scenes;
+using Platform;
 
 return DesktopApp.Run(args, new AppProfile
 {
@@ -8,5 +9,11 @@ return DesktopApp.Run(args, new AppProfile
     Width = 480,
     Height = 800,
     RegisterScenes = PellunaScenes.Register,
-    FirstScene = PellunaScenes.FirstScene,
+    // The app opens on the start-up shell (splash, sign-in, privacy consent), which then loads "home".
+    FirstScene = StartupScene.Name,
+    BeforeFirstFrame = (_, rt) =>
+    {
+        DesktopHostActivity.Register(rt);
+        return null;
+    },
 });

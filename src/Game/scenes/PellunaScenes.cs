@@ -9,9 +9,15 @@ public static class PellunaScenes
     public const string Title = "title";
     public const string FirstScene = Title;
 
+    public static readonly StartupLook Startup = new("Pelluna", 480, 800, "Backgrounds/pelluna_menu", PanelStyle.Night);
+
     public static void Register(Runtime rt)
     {
+        rt.Scenes.Register(MainPlayScene.Name, MainPlayScene.Build);
+        rt.Scenes.Register(GameOverScene.Name, GameOverScene.Build);
         rt.Scenes.Register(Title, BuildTitle);
+        rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, Startup));
+        rt.Scenes.Register(PellunaHomeScene.Name, PellunaHomeScene.Build);
     }
 
     /// <summary>The evening backdrop, a cluster of bubbles bobbing under the logo, and the cannon waiting below.</summary>

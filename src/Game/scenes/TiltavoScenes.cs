@@ -9,10 +9,12 @@ public static class TiltavoScenes
     public const string Title = "title";
     public const string FirstScene = Title;
 
+    public static readonly StartupLook Startup = new("Tiltavo", 800, 480, "Backgrounds/tiltavo_menu", PanelStyle.Warm);
+
     public static void Register(Runtime rt)
     {
         rt.Scenes.Register(Title, BuildTitle);
-        rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, new StartupLook("Tiltavo", 800, 480, "Backgrounds/tiltavo_menu", PanelStyle.Warm)));
+        rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, Startup));
         rt.Scenes.Register(TiltavoHomeScene.Name, TiltavoHomeScene.Build);
         LevelScene.Register(rt);
     }
