@@ -34,11 +34,12 @@ sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? r
             using var audio = new AudioOutput(rt.Log);
             var devices = new DeviceInput();
             rt.App.UrlOpener = url => OpenInBrowser(url, rt.Log);
+            rt.App.ClipboardWriter = Raylib.SetClipboardText;
             return Loop(rt, renderer, audio, devices, errors);
         }
         finally
         {
-            if (rt != null) rt.App.UrlOpener = null;
+            if (rt != null) { rt.App.UrlOpener = null; rt.App.ClipboardWriter = null; }
             Raylib.CloseWindow();
         }
     }

@@ -9,8 +9,7 @@ return DesktopApp.Run(args, new AppProfile
     Width = 480,
     Height = 800,
     RegisterScenes = PellunaScenes.Register,
-    // The app opens on the start-up shell (splash, sign-in, privacy consent), which then loads "home".
-    FirstScene = StartupScene.Name,
+    FirstScene = PellunaScenes.FirstScene,
     BeforeFirstFrame = (_, rt) =>
     {
         DesktopHostActivity.Register(rt);

@@ -9,8 +9,7 @@ return DesktopApp.Run(args, new AppProfile
     Width = 800,
     Height = 480,
     RegisterScenes = TiltavoScenes.Register,
-    // The app opens on the start-up shell (splash, sign-in, privacy consent), which then loads "home".
-    FirstScene = StartupScene.Name,
+    FirstScene = TiltavoScenes.FirstScene,
     BeforeFirstFrame = (_, rt) =>
     {
         DesktopHostActivity.Register(rt);

@@ -10,10 +10,10 @@ public sealed class WindowSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
-    public void TiltavoOpensDrawsItsTitleAndExitsCleanly() => Smoke("Tiltavo", 800, 480);
+    public void TiltavoOpensDrawsAndExitsCleanly() => Smoke("Tiltavo", 800, 480);
 
     [WindowFact]
-    public void PellunaOpensDrawsItsTitleAndExitsCleanly() => Smoke("Pelluna", 480, 800);
+    public void PellunaOpensDrawsAndExitsCleanly() => Smoke("Pelluna", 480, 800);
 
     void Smoke(string app, int width, int height)
     {
