@@ -33,63 +33,91 @@ internal readonly record struct RankedEntry(int Score, long Id, long LocalTicks,
 }
 
 /// <summary>
-/// Records in rank order, kept as a large settled array and a small array of the latest arrivals, so that an
-/// insert copies only the small one; the two are merged into a new settled array once the small one has grown.
-/// A record past the horizon that has not left yet does no harm: a walk finds it in no period.
+/// Records in rank order: a settled part, and a short array of the latest arrivals that each insert copies.
+/// Once the latest reach <see cref="SettleAt"/> they are merged into a new settled part, dropping the records
+/// older than the horizon. The settled part is cut into chunks small enough to stay off the large-object heap,
+/// whose collections would stall every request. A record past the horizon that has not left yet does no harm:
+/// a walk finds it in no period.
 /// </summary>
 internal sealed class RankedList
 {
     const int SettleAt = 1024;
+    const int ChunkSize = 1024;   // 40 KB of entries
 
-    public static readonly RankedList Empty = new([], []);
+    public static readonly RankedList Empty = new([], [], 0);
 
-    readonly RankedEntry[] _settled;
+    readonly RankedEntry[][] _settled;
     readonly RankedEntry[] _latest;
 
-    RankedList(RankedEntry[] settled, RankedEntry[] latest)
+    RankedList(RankedEntry[][] settled, RankedEntry[] latest, int count)
     {
         _settled = settled;
         _latest = latest;
+        Count = count;
     }
 
-    public int Count => _settled.Length + _latest.Length;
+    public int Count { get; }
 
-    /// <summary>This list with <paramref name="added"/> (in rank order), dropping what is older than the horizon when it settles.</summary>
+    /// <summary>This list with <paramref name="added"/> (in rank order) merged in.</summary>
     public RankedList With(RankedEntry[] added, DateTime horizonUtc)
     {
-        var latest = Merge(_latest, added, long.MinValue);
-        return latest.Length < SettleAt ? new RankedList(_settled, latest) : new RankedList(Merge(_settled, latest, horizonUtc.Ticks), []);
+        if (added.Length == 0) return this;
+        var latest = new RankedEntry[_latest.Length + added.Length];
+        int n = 0;
+        foreach (var entry in MergeOf(new Enumerator([_latest], []), added, long.MinValue)) latest[n++] = entry;
+        if (latest.Length < SettleAt) return new RankedList(_settled, latest, Count + added.Length);
+
+        var chunks = new List<RankedEntry[]>(_settled.Length + 1);
+        var chunk = new List<RankedEntry>(ChunkSize);
+        foreach (var entry in MergeOf(new Enumerator(_settled, []), latest, horizonUtc.Ticks))
+        {
+            chunk.Add(entry);
+            if (chunk.Count == ChunkSize)
+            {
+                chunks.Add(chunk.ToArray());
+                chunk.Clear();
+            }
+        }
+        if (chunk.Count > 0) chunks.Add(chunk.ToArray());
+        return new RankedList([.. chunks], [], chunks.Sum(c => c.Length));
     }
 
     public Enumerator GetEnumerator() => new(_settled, _latest);
 
-    /// <summary>Best first, across both arrays.</summary>
-    public struct Enumerator(RankedEntry[] settled, RankedEntry[] latest)
+    /// <summary>Best first, the settled chunks and the latest arrivals merged.</summary>
+    public struct Enumerator(RankedEntry[][] settled, RankedEntry[] latest)
     {
-        int _i, _j;
+        int _chunk, _index, _latestIndex;
         RankedEntry _current;
 
         public readonly RankedEntry Current => _current;
 
         public bool MoveNext()
         {
-            bool fromSettled = _i < settled.Length && (_j >= latest.Length || settled[_i].RanksBefore(latest[_j]));
-            if (fromSettled) _current = settled[_i++];
-            else if (_j < latest.Length) _current = latest[_j++];
+            while (_chunk < settled.Length && _index >= settled[_chunk].Length)
+            {
+                _chunk++;
+                _index = 0;
+            }
+            bool haveSettled = _chunk < settled.Length;
+            bool haveLatest = _latestIndex < latest.Length;
+            if (haveSettled && (!haveLatest || settled[_chunk][_index].RanksBefore(latest[_latestIndex]))) _current = settled[_chunk][_index++];
+            else if (haveLatest) _current = latest[_latestIndex++];
             else return false;
             return true;
         }
     }
 
-    static RankedEntry[] Merge(RankedEntry[] a, RankedEntry[] b, long horizonUtcTicks)
+    /// <summary>The entries of <paramref name="current"/> and <paramref name="added"/> in rank order, less those older than the horizon.</summary>
+    static IEnumerable<RankedEntry> MergeOf(Enumerator current, RankedEntry[] added, long horizonUtcTicks)
     {
-        var merged = new List<RankedEntry>(a.Length + b.Length);
-        int i = 0, j = 0;
-        while (i < a.Length || j < b.Length)
+        int j = 0;
+        while (current.MoveNext())
         {
-            var next = j >= b.Length || (i < a.Length && a[i].RanksBefore(b[j])) ? a[i++] : b[j++];
-            if (next.UtcTicks >= horizonUtcTicks) merged.Add(next);
+            var entry = current.Current;
+            while (j < added.Length && added[j].RanksBefore(entry)) yield return added[j++];
+            if (entry.UtcTicks >= horizonUtcTicks) yield return entry;
         }
-        return merged.ToArray();
+        while (j < added.Length) yield return added[j++];
     }
 }

@@ -11,12 +11,15 @@ namespace Server;
 internal sealed class ScoreDatabase : IDisposable
 {
     const int MaxBatch = 512;
+    // Checkpoints copy the log into the database and wait for the disk; they run beside the writer, not in its way.
+    static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(2);
 
     readonly string _connectionString;
     readonly SqliteConnection _writer;
     readonly SqliteCommand _insert;
     readonly Channel<PendingInsert> _queue = Channel.CreateUnbounded<PendingInsert>(new UnboundedChannelOptions { SingleReader = true });
     readonly Task _writing;
+    readonly Timer _checkpoints;
 
     sealed record PendingInsert(StoredScore Unsaved, TaskCompletionSource<StoredScore> Done);
 
@@ -34,6 +37,7 @@ internal sealed class ScoreDatabase : IDisposable
             PRAGMA journal_mode = WAL;
             PRAGMA synchronous = NORMAL;
             PRAGMA busy_timeout = 5000;
+            PRAGMA wal_autocheckpoint = 0;
             CREATE TABLE IF NOT EXISTS scores (
                 id           INTEGER PRIMARY KEY AUTOINCREMENT,
                 game_id      TEXT    NOT NULL,
@@ -58,6 +62,20 @@ internal sealed class ScoreDatabase : IDisposable
             _insert.Parameters.Add(new SqliteParameter { ParameterName = p });
         _insert.Prepare();
         _writing = Task.Run(WriteLoopAsync);
+        _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
+    }
+
+    void Checkpoint()
+    {
+        try
+        {
+            using var connection = Open();
+            Execute(connection, "PRAGMA wal_checkpoint(PASSIVE);");
+        }
+        catch (SqliteException)
+        {
+            // A busy database is checkpointed next time.
+        }
     }
 
     /// <summary>Stores a submission and returns it with its id once committed.</summary>
@@ -148,8 +166,10 @@ internal sealed class ScoreDatabase : IDisposable
 
     public void Dispose()
     {
+        _checkpoints.Dispose();
         _queue.Writer.TryComplete();
         _writing.Wait();
+        Checkpoint();
         _insert.Dispose();
         _writer.Dispose();
         SqliteConnection.ClearPool(_writer);

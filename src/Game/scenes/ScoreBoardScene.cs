@@ -12,7 +12,7 @@ public static class ScoreBoardScene
 {
     public const string Name = "ScoreBoard";
     const float W = 480, H = 800;
-    const float RowWidth = 440, RowHeight = 34;
+    const float RowWidth = 424, RowHeight = 34;
 
     public static void Build(Runtime rt)
     {
@@ -31,7 +31,7 @@ public static class ScoreBoardScene
         Bar(root, "WeekSprite", W / 2, 226, "week_unselected", board, nameof(ScoreUI.OnWeekClick));
         Bar(root, "MonthSprite", W / 2 + 150, 226, "month_unselected", board, nameof(ScoreUI.OnMonthClick));
 
-        root.AddWidget("rows_card", W / 2, 455, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(464, 400), SliceBorder = PanelStyle.Night.SliceBorder });
+        root.AddWidget("rows_card", W / 2, 455, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(470, 400), SliceBorder = PanelStyle.Night.SliceBorder });
         // Row 0 stands 8 above this point and each next row 36 lower (the kit's y grows downward).
         board.ScrollView = root.AddGroup("ScrollView", W / 2, 300);
         root.AddWidget("NoticeBoardText", W / 2, 455, new UiLabel { Text = "", FontSize = 26, Size = new Vector2(420, 40), Outline = true });
@@ -55,13 +55,13 @@ public static class ScoreBoardScene
     {
         var row = rt.Objects.Create("SetOfOne", parent);
         row.AddComponent(new UiSprite { SpriteName = "strip_unselected", Size = new Vector2(RowWidth, RowHeight), SliceBorder = 18 });
-        row.AddWidget("Number", -198, 0, new UiLabel { FontSize = 18, Size = new Vector2(36, RowHeight), Align = TextAlign.Right, Outline = true });
-        row.AddWidget("Icon", -160, 0, new UiSprite { SpriteName = "character_1", Size = new Vector2(30, 30) });
-        row.AddWidget("Name", -62, 0, new UiLabel { FontSize = 18, Size = new Vector2(150, RowHeight), Align = TextAlign.Left, Outline = true });
+        row.AddWidget("Number", -190, 0, new UiLabel { FontSize = 18, Size = new Vector2(36, RowHeight), Align = TextAlign.Right, Outline = true });
+        row.AddWidget("Icon", -153, 0, new UiSprite { SpriteName = "character_1", Size = new Vector2(30, 30) });
+        row.AddWidget("Name", -58, 0, new UiLabel { FontSize = 18, Size = new Vector2(140, RowHeight), Align = TextAlign.Left, Outline = true });
         for (int k = 1; k <= 5; k++)
-            row.AddWidget("Star_" + k, 28 + k * 15, 0, new UiSprite { SpriteName = "star_small", Size = new Vector2(15, 15) });
-        row.AddWidget("Country", 138, 0, new UiLabel { FontSize = 15, Size = new Vector2(56, RowHeight), Outline = true });
-        row.AddWidget("Score", 186, 0, new UiLabel { FontSize = 18, Size = new Vector2(72, RowHeight), Align = TextAlign.Right, Outline = true });
+            row.AddWidget("Star_" + k, 22 + k * 15, 0, new UiSprite { SpriteName = "star_small", Size = new Vector2(15, 15) });
+        row.AddWidget("Country", 130, 0, new UiLabel { FontSize = 15, Size = new Vector2(48, RowHeight), Outline = true });
+        row.AddWidget("Score", 176, 0, new UiLabel { FontSize = 18, Size = new Vector2(64, RowHeight), Align = TextAlign.Right, Outline = true });
         return row;
     });
 }
