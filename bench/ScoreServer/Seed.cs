@@ -18,7 +18,7 @@ static class Seed
         var times = Enumerable.Range(0, Records).Select(_ => now - TimeSpan.FromDays(random.NextDouble() * Days)).Order().ToList();
         using var database = new ScoreDatabase(databasePath);
         var inserts = times.Select(at => database.InsertAsync(new StoredScore(0, "1077", Device(random.Next(Devices)), "Player " + random.Next(1000),
-            random.Next(1, 30_000), random.Next(1, 11), random.Next(1, 6), "DE", "Germany", at), _ => { })).ToList();
+            random.Next(1, 30_000), random.Next(1, 11), random.Next(1, 6), "DE", "Germany", at))).ToList();
         Task.WaitAll(inserts);
     }
 }

@@ -52,23 +52,32 @@ public static class DesktopApp
             return ExitCodes.BadCommandLine;
         }
 
-        using var rt = new Runtime(new RuntimeOptions
-        {
-            DataFolder = dataFolder,
-            ScreenWidth = profile.Width,
-            ScreenHeight = profile.Height,
-            ProductName = profile.Name,
-        });
+        // A replayed or headless run is a repeatable one: the same chances every time.
+        if (options.Headless || script != null) GameRandom.UseSeed(1);
+
+        // The runtime, its scenes and the start-up work need no window: they are made while it opens.
+        Runtime? rt = null;
         IDisposable? started = null;
-        try
+        var setup = Task.Run(() =>
         {
+            rt = new Runtime(new RuntimeOptions
+            {
+                DataFolder = dataFolder,
+                ScreenWidth = profile.Width,
+                ScreenHeight = profile.Height,
+                ProductName = profile.Name,
+            });
             profile.RegisterScenes(rt);
             rt.Scenes.Load(profile.FirstScene);
             started = profile.BeforeFirstFrame?.Invoke(options, rt);
+            return rt;
+        });
+        try
+        {
             var replay = script == null ? null : new ReplayPlayer(script);
             var end = new RunEnd(options.Frames, options.Seconds);
-            if (!options.Headless) return new WindowLoop(rt, profile, replay, end, options.ScreenshotPath).Run(errors);
-            new HeadlessLoop(rt, replay, end, options.ScreenshotPath).Run();
+            if (!options.Headless) return new WindowLoop(setup, profile, replay, end, options.ScreenshotPath).Run(errors);
+            new HeadlessLoop(setup.GetAwaiter().GetResult(), replay, end, options.ScreenshotPath).Run();
             return ExitCodes.Ok;
         }
         catch (ReplayLineException e)
@@ -83,8 +92,10 @@ public static class DesktopApp
         }
         finally
         {
-            rt.Shutdown();
+            ((IAsyncResult)setup).AsyncWaitHandle.WaitOne();
+            rt?.Shutdown();
             started?.Dispose();
+            rt?.Dispose();
         }
     }
 }

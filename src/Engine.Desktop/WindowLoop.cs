@@ -9,10 +9,12 @@ namespace Engine.Desktop;
 /// The native window: resizable (the widget kit and the camera follow its size), paced to the profile's
 /// frame rate, Escape left to the game as its back key, the close button ending the run.
 /// </summary>
-sealed class WindowLoop(Runtime rt, AppProfile profile, ReplayPlayer? replay, RunEnd end, string? finalScreenshot)
+sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? replay, RunEnd end, string? finalScreenshot)
 {
     public int Run(TextWriter errors)
     {
+        // The fonts need no window either: read and rasterise them while it opens.
+        var fonts = setup.ContinueWith(t => new FontBank(t.Result.Resources, t.Result.Log), TaskContinuationOptions.OnlyOnRanToCompletion);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(profile.Width, profile.Height, profile.Name);
@@ -21,25 +23,28 @@ sealed class WindowLoop(Runtime rt, AppProfile profile, ReplayPlayer? replay, Ru
             errors.WriteLine($"{profile.Name}: cannot open a window (no display?). Run it under xvfb-run, or with --headless.");
             return ExitCodes.Failed;
         }
+        Runtime? rt = null;
         try
         {
+            rt = setup.GetAwaiter().GetResult();
             Raylib.SetWindowMinSize(profile.Width / 2, profile.Height / 2);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (profile.TargetFps > 0) Raylib.SetTargetFPS(profile.TargetFps);
-            using var renderer = new FrameRenderer(rt);
+            using var renderer = new FrameRenderer(rt, fonts.GetAwaiter().GetResult());
             using var audio = new AudioOutput(rt.Log);
             var devices = new DeviceInput();
             rt.App.UrlOpener = url => OpenInBrowser(url, rt.Log);
-            return Loop(renderer, audio, devices, errors);
+            rt.App.ClipboardWriter = Raylib.SetClipboardText;
+            return Loop(rt, renderer, audio, devices, errors);
         }
         finally
         {
-            rt.App.UrlOpener = null;
+            if (rt != null) { rt.App.UrlOpener = null; rt.App.ClipboardWriter = null; }
             Raylib.CloseWindow();
         }
     }
 
-    int Loop(FrameRenderer renderer, AudioOutput audio, DeviceInput devices, TextWriter errors)
+    int Loop(Runtime rt, FrameRenderer renderer, AudioOutput audio, DeviceInput devices, TextWriter errors)
     {
         bool first = true;
         while (!Raylib.WindowShouldClose())
@@ -64,6 +69,8 @@ sealed class WindowLoop(Runtime rt, AppProfile profile, ReplayPlayer? replay, Ru
             });
             audio.Play(rt.Audio);
             Raylib.EndDrawing();
+            // The sound device opens once the first frame is on screen, so the window shows sooner.
+            if (!audio.Opened) audio.Open();
             if (failure != null)
             {
                 errors.WriteLine($"{profile.Name}: {failure}");

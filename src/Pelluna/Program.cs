@@ -1,5 +1,6 @@
 using Engine.Desktop;
 using Game.scenes;
+using Platform;
 
 return DesktopApp.Run(args, new AppProfile
 {
@@ -9,4 +10,9 @@ return DesktopApp.Run(args, new AppProfile
     Height = 800,
     RegisterScenes = PellunaScenes.Register,
     FirstScene = PellunaScenes.FirstScene,
+    BeforeFirstFrame = (options, rt) =>
+    {
+        DesktopHostActivity.Register(rt);
+        return EmbeddedScoreServer.Use(options, rt);
+    },
 });

@@ -19,16 +19,17 @@ public sealed class DesktopHostActivity
     DesktopHostActivity(Runtime rt)
     {
         _rt = rt;
-        Overlay = new HostOverlay(rt);
-        Splash = new SplashView(Overlay, rt.Device.ProductName);
-        Banner = new HostBanner(Overlay);
-        PlusOne = new PlusOneButton(Overlay, () => Toast!.Show("You recommended " + rt.Device.ProductName + " (+1)"));
-        Interstitial = new HostInterstitial(Overlay);
         Profile = new GameServiceProfile(new DataFile(DataPath("game-service.json"), rt.Log));
         Leaderboards = new LeaderboardStore(new DataFile(DataPath("leaderboards.json"), rt.Log));
-        SignIn = new SignInDialog(Overlay, ConfirmSignIn);
+        // Views are drawn in the order they are made: banner and "+1" lowest, the splash and toasts on top.
+        Overlay = new HostOverlay(rt);
+        Banner = new HostBanner(Overlay);
+        PlusOne = new PlusOneButton(Overlay, () => Toast!.Show("You recommended " + rt.Device.ProductName + " (+1)"));
         LeaderboardsView = new LeaderboardsView(Overlay);
-        Toast = Toast.Create(Overlay);
+        SignIn = new SignInDialog(Overlay, ConfirmSignIn);
+        Interstitial = new HostInterstitial(Overlay);
+        Splash = new SplashView(Overlay, rt.Device.ProductName);
+        Toast = Toast.Create(Overlay, Banner);
         Splash.Show();
     }
 
@@ -55,8 +56,6 @@ public sealed class DesktopHostActivity
     public string? RecordedAppId { get; private set; }
     /// <summary>Texts handed to the share dialog, in order.</summary>
     public IReadOnlyList<string> SharedTexts => _shared;
-    /// <summary>Set by the window backend to put text on the system clipboard; headless runs only record it.</summary>
-    public Action<string>? ClipboardWriter { get; set; }
 
     string? DataPath(string file) => _rt.DataFolder == null ? null : Path.Combine(_rt.DataFolder, file);
 
@@ -99,10 +98,11 @@ public sealed class DesktopHostActivity
         if (Leaderboards.Submit(leaderboard, score)) _rt.Log.Info($"host: new best {score} on {leaderboard}");
     }
 
+    /// <summary>Puts the text on the clipboard where the window offers one (headless runs only record it) and says so.</summary>
     public string ShareOption(string text)
     {
         _shared.Add(text);
-        try { ClipboardWriter?.Invoke(text); }
+        try { _rt.App.ClipboardWriter?.Invoke(text); }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             _rt.Log.Warning($"host: clipboard not reachable: {e.Message}");

@@ -27,7 +27,7 @@ public sealed class GameServiceProfile
     }
 
     public bool SignedIn { get; private set; }
-    /// <summary>The last name signed in with (also kept after signing out, to fill the dialog).</summary>
+    /// <summary>The name signed in with, which also fills the dialog next time.</summary>
     public string PlayerName { get; private set; } = "";
 
     /// <summary>Signs in under the name; false (and nothing changes) when the name is empty once cleaned.</summary>
@@ -39,12 +39,6 @@ public sealed class GameServiceProfile
         SignedIn = true;
         Save();
         return true;
-    }
-
-    public void SignOut()
-    {
-        SignedIn = false;
-        Save();
     }
 
     /// <summary>Printable characters only, trimmed, at most MaxNameLength.</summary>

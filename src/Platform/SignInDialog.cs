@@ -13,7 +13,8 @@ public sealed class SignInDialog
     public const string CancelOperation = "host_sign_in_cancel";
     public const string Prompt = "Sign in to the game service to post your scores.";
     public const string NameNeeded = "Please type a name to sign in.";
-    const float CardHeight = 112;
+    /// <summary>The card's height; game screens keep their first-start prompts below it.</summary>
+    public const float CardHeight = 100;
 
     readonly SceneObject _view;
     readonly UiTextField _name;
@@ -27,17 +28,17 @@ public sealed class SignInDialog
         _view = overlay.Root.AddGroup("host_sign_in", overlay.Width / 2, CardHeight / 2 + 6);
         _view.SetActive(false);
         float w = MathF.Min(600, overlay.Width - 16);
-        _view.AddWidget("card", 0, 0, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, CardHeight), SliceBorder = 40, BlocksPointer = true });
-        _message = _view.AddWidget("message", 0, -28, new UiLabel { FontSize = 19, Size = new Vector2(w - 40, 28) });
+        _view.AddWidget("card", 0, 0, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, CardHeight), SliceBorder = 50, BlocksPointer = true });
+        _message = _view.AddWidget("message", 0, -23, new UiLabel { FontSize = 17, Size = new Vector2(w - 40, 24) });
 
-        float fieldWidth = w - 310, fieldX = -w / 2 + 22 + fieldWidth / 2, row = 20;
+        float fieldWidth = w - 310, fieldX = -w / 2 + 22 + fieldWidth / 2, row = 15;
         _name = _view.AddWidget("name", fieldX, row, new UiTextField
         {
-            Placeholder = "Player name", MaxLength = GameServiceProfile.MaxNameLength, FontSize = 21, Size = new Vector2(fieldWidth, 46),
+            Placeholder = "Player name", MaxLength = GameServiceProfile.MaxNameLength, FontSize = 20, Size = new Vector2(fieldWidth, 42),
         });
         _name.Submitted += _ => Confirm();
-        _view.AddButton("sign_in", w / 2 - 215, row, new Vector2(130, 50), "btn_green", "Sign in", 21).Bind(ConfirmOperation, Confirm);
-        _view.AddButton("cancel", w / 2 - 78, row, new Vector2(130, 50), "btn_red", "Cancel", 21).Bind(CancelOperation, Close);
+        _view.AddButton("sign_in", w / 2 - 215, row, new Vector2(130, 46), "btn_green", "Sign in", 20).Bind(ConfirmOperation, Confirm);
+        _view.AddButton("cancel", w / 2 - 78, row, new Vector2(130, 46), "btn_red", "Cancel", 20).Bind(CancelOperation, Close);
     }
 
     public bool Showing => _view.ActiveSelf;

@@ -11,9 +11,10 @@ public sealed class SplashView
     public SplashView(HostOverlay overlay, string productName)
     {
         _view = overlay.AddView("host_splash");
-        _view.AddWidget("backdrop", 0, 0, new UiSprite
+        overlay.AddBackdrop(_view);
+        _view.AddWidget("panel", 0, 0, new UiSprite
         {
-            SpriteName = "panel_night", Size = new Vector2(overlay.Width, overlay.Height), SliceBorder = 48, BlocksPointer = true,
+            SpriteName = "panel_night", Size = new Vector2(overlay.Width, overlay.Height), SliceBorder = 56,
         });
         _view.AddWidget("title", 0, -30, new UiLabel { Text = productName, FontSize = 64, Size = new Vector2(overlay.Width - 80, 90), Outline = true });
         _view.AddWidget("loading", 0, 60, new UiLabel { Text = "Loading...", FontSize = 26, Size = new Vector2(overlay.Width - 80, 40) });

@@ -19,30 +19,46 @@ internal enum BoardPeriod
 /// <summary>Whether a record surely, perhaps or never falls in a period for a reader whose clock may differ a little.</summary>
 internal enum PeriodFit { Out, Maybe, Surely }
 
-internal static class BoardPeriods
+/// <summary>
+/// A period as the span of local record times it holds for one "now": from <see cref="From"/> (included) to
+/// <see cref="Until"/> (excluded), in ticks. Whole days d = 0 means less than a day either way, so every
+/// period also holds records up to one day after now.
+/// </summary>
+internal readonly record struct PeriodSpan(long From, long Until)
 {
-    public static readonly BoardPeriod[] All = [BoardPeriod.Today, BoardPeriod.WeekSinceSunday, BoardPeriod.LastEightDays, BoardPeriod.Month];
+    public bool Contains(long localTicks) => localTicks >= From && localTicks < Until;
 
-    public static bool Contains(BoardPeriod period, DateTime recordLocal, DateTime nowLocal)
+    public static PeriodSpan Of(BoardPeriod period, DateTime nowLocal)
     {
-        int days = (int)(nowLocal - recordLocal).TotalDays;
-        return period switch
+        const long Day = TimeSpan.TicksPerDay;
+        long now = nowLocal.Ticks;
+        long until = now + Day;
+        switch (period)
         {
-            BoardPeriod.Today => days == 0,
-            BoardPeriod.WeekSinceSunday => days >= 0 && days <= (int)nowLocal.DayOfWeek,
-            BoardPeriod.LastEightDays => days >= 0 && days <= 7,
-            BoardPeriod.Month => days >= 0 && days < DateTime.DaysInMonth(nowLocal.Year, nowLocal.Month)
-                                 && recordLocal.Month == nowLocal.Month,
-            _ => false,
-        };
+            case BoardPeriod.Today:
+                return new(now - Day + 1, until);
+            case BoardPeriod.WeekSinceSunday:
+                return new(now - ((int)nowLocal.DayOfWeek + 1) * Day + 1, until);
+            case BoardPeriod.LastEightDays:
+                return new(now - 8 * Day + 1, until);
+            default:
+                var monthStart = new DateTime(nowLocal.Year, nowLocal.Month, 1);
+                long from = Math.Max(monthStart.Ticks, now - DateTime.DaysInMonth(nowLocal.Year, nowLocal.Month) * Day + 1);
+                return new(from, Math.Min(monthStart.AddMonths(1).Ticks, until));
+        }
     }
+}
 
-    /// <summary>Surely when the record is in the period at every sampled "now", maybe when at some.</summary>
-    public static PeriodFit Fit(BoardPeriod period, DateTime recordLocal, ReadOnlySpan<DateTime> nowSamplesLocal)
+/// <summary>A period's spans at the earliest and latest moment the reader's clock may show.</summary>
+internal readonly record struct PeriodSpans(PeriodSpan Earliest, PeriodSpan Latest)
+{
+    public static PeriodSpans Of(BoardPeriod period, DateTime earliestNowLocal, DateTime latestNowLocal) =>
+        new(PeriodSpan.Of(period, earliestNowLocal), PeriodSpan.Of(period, latestNowLocal));
+
+    public PeriodFit Fit(long localTicks) => (Earliest.Contains(localTicks), Latest.Contains(localTicks)) switch
     {
-        int hits = 0;
-        foreach (var now in nowSamplesLocal)
-            if (Contains(period, recordLocal, now)) hits++;
-        return hits == 0 ? PeriodFit.Out : hits == nowSamplesLocal.Length ? PeriodFit.Surely : PeriodFit.Maybe;
-    }
+        (true, true) => PeriodFit.Surely,
+        (false, false) => PeriodFit.Out,
+        _ => PeriodFit.Maybe,
+    };
 }

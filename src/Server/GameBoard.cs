@@ -1,8 +1,11 @@
+using System.Collections.Concurrent;
+
 namespace Server;
 
 /// <summary>
 /// The recent records of one game, held in rank order per period so that a reply walks only the rows it sends.
-/// SQLite stays the record of truth; this is rebuilt from it at start.
+/// SQLite stays the record of truth; this is rebuilt from it at start. One writer (the database's commit task)
+/// publishes a new snapshot per batch; fetches read the current one without waiting.
 /// </summary>
 internal sealed class GameBoard
 {
@@ -11,90 +14,79 @@ internal sealed class GameBoard
 
     // Periods are counted in local wall-clock time, which moves an hour against real time at daylight-saving changes.
     static readonly TimeSpan HorizonMargin = ClockAllowance + TimeSpan.FromHours(2);
+    static readonly TimeSpan DeviceSweepInterval = TimeSpan.FromHours(1);
 
-    // Fetches read in parallel; inserts and evictions write.
-    readonly ReaderWriterLockSlim _gate = new(LockRecursionPolicy.NoRecursion);
+    readonly object _writeGate = new();
     readonly TimeZoneInfo _zone;
-    readonly RankedWindowSet _lastDay = new();
-    readonly RankedWindowSet _lastEightDays = new();
-    readonly RankedWindowSet _thisMonth = new();
-    readonly RankedWindowSet _recent = new();
-    readonly Dictionary<string, List<StoredScore>> _byDevice = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, StoredScore[]> _byDevice = new(StringComparer.Ordinal);
+    volatile RankedSnapshot _snapshot = RankedSnapshot.Empty;
+    DateTime _nextDeviceSweepUtc = DateTime.MinValue;
 
     public GameBoard(TimeZoneInfo zone) => _zone = zone;
 
-    public void Add(StoredScore saved)
+    /// <summary>Takes committed records (in id order); records that no period can hold any more leave on the way.</summary>
+    public void Add(IReadOnlyList<StoredScore> saved, DateTime nowUtc)
     {
-        var score = saved with { ReceivedLocal = ToLocal(saved.ReceivedUtc) };
-        _gate.EnterWriteLock();
-        try
+        var added = saved.Select(s => s with { ReceivedLocal = ToLocal(s.ReceivedUtc) }).ToArray();
+        var ranked = added.Order(RankOrder.Instance).Select(RankedEntry.Of).ToArray();
+        var horizons = Horizons(nowUtc);
+        lock (_writeGate)
         {
-            Evict(score.ReceivedUtc);
-            _lastDay.Add(score);
-            _lastEightDays.Add(score);
-            _thisMonth.Add(score);
-            _recent.Add(score);
-            if (!_byDevice.TryGetValue(score.Uid, out var own)) _byDevice[score.Uid] = own = [];
-            own.Add(score);
-        }
-        finally
-        {
-            _gate.ExitWriteLock();
+            var current = _snapshot;
+            _snapshot = new RankedSnapshot(
+                current.LastDay.With(ranked, horizons.LastDay),
+                current.LastEightDays.With(ranked, horizons.LastEightDays),
+                current.ThisMonth.With(ranked, horizons.ThisMonth));
+            foreach (var s in added)
+            {
+                var own = _byDevice.TryGetValue(s.Uid, out var old) ? old.Where(o => o.ReceivedUtc >= horizons.Recent).Append(s).ToArray() : [s];
+                _byDevice[s.Uid] = own;
+            }
+            if (nowUtc >= _nextDeviceSweepUtc)
+            {
+                foreach (var (uid, own) in _byDevice)
+                    if (own[^1].ReceivedUtc < horizons.Recent) _byDevice.TryRemove(new KeyValuePair<string, StoredScore[]>(uid, own));
+                _nextDeviceSweepUtc = nowUtc + DeviceSweepInterval;
+            }
         }
     }
 
     /// <summary>The records to send to <paramref name="uid"/>, best first, and which of them carry its id.</summary>
     public ScoreReply Reply(string uid, DateTime nowUtc, int maxRecords)
     {
-        EvictIfDue(nowUtc);
-        _gate.EnterReadLock();
-        try
-        {
-            DateTime[] nows =
-            [
-                ToLocal(nowUtc - ClockAllowance),
-                ToLocal(nowUtc),
-                ToLocal(nowUtc + ClockAllowance),
-            ];
-            var front = _byDevice.TryGetValue(uid, out var own) ? OwnFront(own) : [];
-            var plan = new ReplyPlanner(nows);
-            var reply = plan.Build(front, _lastDay, _lastEightDays, _thisMonth, maxRecords);
-            // A caller ranked too deep for the bound is shown the top tens only: no rank it sees is ever wrong.
-            return reply ?? plan.Build([], _lastDay, _lastEightDays, _thisMonth, int.MaxValue)!;
-        }
-        finally
-        {
-            _gate.ExitReadLock();
-        }
+        var snapshot = _snapshot;
+        var front = _byDevice.TryGetValue(uid, out var own) ? OwnFront(own) : [];
+        // The reader's clock lies somewhere between these; a record in its period at both is surely in it.
+        var plan = new ReplyPlanner(ToLocal(nowUtc - ClockAllowance), ToLocal(nowUtc + ClockAllowance));
+        // A caller ranked too deep for the bound is shown the top tens only: no rank it sees is ever wrong.
+        return plan.Build(front, snapshot, maxRecords) ?? plan.Build([], snapshot, int.MaxValue)!;
     }
 
     /// <summary>The first ten records of a period as the game's top-ten tab shows them, for the web page.</summary>
     public IReadOnlyList<StoredScore> TopTen(BoardPeriod period, DateTime nowUtc)
     {
-        EvictIfDue(nowUtc);
-        _gate.EnterReadLock();
-        try
+        var snapshot = _snapshot;
+        var span = PeriodSpan.Of(period, ToLocal(nowUtc));
+        var source = period switch
         {
-            var nowLocal = ToLocal(nowUtc);
-            var source = period switch
-            {
-                BoardPeriod.Today => _lastDay,
-                BoardPeriod.Month => _thisMonth,
-                _ => _lastEightDays,
-            };
-            return source.Ranked.Where(s => BoardPeriods.Contains(period, s.ReceivedLocal, nowLocal)).Take(10).ToList();
-        }
-        finally
+            BoardPeriod.Today => snapshot.LastDay,
+            BoardPeriod.Month => snapshot.ThisMonth,
+            _ => snapshot.LastEightDays,
+        };
+        var top = new List<StoredScore>(10);
+        foreach (var entry in source)
         {
-            _gate.ExitReadLock();
+            if (top.Count == 10) break;
+            if (span.Contains(entry.LocalTicks)) top.Add(entry.Record);
         }
+        return top;
     }
 
     /// <summary>
     /// The device's records that some period can pick as its own best: each is better than every later one.
     /// The newest record is always among them and ranks last, so the game's "own record of today" test sees it.
     /// </summary>
-    static List<StoredScore> OwnFront(List<StoredScore> own)
+    static List<StoredScore> OwnFront(StoredScore[] own)
     {
         var front = new List<StoredScore>();
         long newestSoFar = long.MinValue;
@@ -107,43 +99,7 @@ internal sealed class GameBoard
         return front;
     }
 
-    /// <summary>Takes the write lock only when some record has aged out since the last look.</summary>
-    void EvictIfDue(DateTime nowUtc)
-    {
-        var horizons = Horizons(nowUtc);
-        _gate.EnterReadLock();
-        bool due;
-        try
-        {
-            due = _lastDay.HasBefore(horizons.LastDay) || _lastEightDays.HasBefore(horizons.LastEightDays)
-                  || _thisMonth.HasBefore(horizons.ThisMonth) || _recent.HasBefore(horizons.Recent);
-        }
-        finally
-        {
-            _gate.ExitReadLock();
-        }
-        if (!due) return;
-        _gate.EnterWriteLock();
-        try
-        {
-            Evict(nowUtc);
-        }
-        finally
-        {
-            _gate.ExitWriteLock();
-        }
-    }
-
-    void Evict(DateTime nowUtc)
-    {
-        var horizons = Horizons(nowUtc);
-        _lastDay.EvictBefore(horizons.LastDay);
-        _lastEightDays.EvictBefore(horizons.LastEightDays);
-        _thisMonth.EvictBefore(horizons.ThisMonth);
-        _recent.EvictBefore(horizons.Recent, ForgetOwn);
-    }
-
-    /// <summary>The oldest arrival each set must still hold: every record some reader's period may contain.</summary>
+    /// <summary>The oldest arrival each period's list must still hold: every record some reader's period may contain.</summary>
     (DateTime LastDay, DateTime LastEightDays, DateTime ThisMonth, DateTime Recent) Horizons(DateTime nowUtc)
     {
         var lastDay = nowUtc - TimeSpan.FromDays(1) - HorizonMargin;
@@ -152,13 +108,6 @@ internal sealed class GameBoard
         var monthStartLocal = new DateTime(earliestNow.Year, earliestNow.Month, 1);
         var monthStart = DateTime.SpecifyKind(monthStartLocal - _zone.GetUtcOffset(monthStartLocal), DateTimeKind.Utc) - HorizonMargin;
         return (lastDay, lastEightDays, monthStart, lastEightDays < monthStart ? lastEightDays : monthStart);
-    }
-
-    void ForgetOwn(StoredScore s)
-    {
-        if (!_byDevice.TryGetValue(s.Uid, out var own)) return;
-        own.Remove(s);
-        if (own.Count == 0) _byDevice.Remove(s.Uid);
     }
 
     DateTime ToLocal(DateTime utc) => TimeZoneInfo.ConvertTimeFromUtc(utc, _zone);

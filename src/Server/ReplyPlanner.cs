@@ -12,22 +12,26 @@ internal sealed class ReplyPlanner
     const int RowsShown = 10;
     const int RowsBelowOwn = 4;
 
-    readonly DateTime[] _nowSamplesLocal;
+    readonly DateTime _earliestNowLocal;
+    readonly DateTime _latestNowLocal;
 
-    /// <param name="nowSamplesLocal">the moments, in the board's zone, the reader's clock may show</param>
-    public ReplyPlanner(DateTime[] nowSamplesLocal) => _nowSamplesLocal = nowSamplesLocal;
+    /// <summary>The reader's clock shows a moment between these two, in the board's zone.</summary>
+    public ReplyPlanner(DateTime earliestNowLocal, DateTime latestNowLocal)
+    {
+        _earliestNowLocal = earliestNowLocal;
+        _latestNowLocal = latestNowLocal;
+    }
 
     /// <summary>
     /// <paramref name="ownFront"/>: the caller's records that may carry its id, best first.
     /// Returns null when more than <paramref name="maxRecords"/> records would be needed.
     /// </summary>
-    public ScoreReply? Build(IReadOnlyList<StoredScore> ownFront, RankedWindowSet lastDay, RankedWindowSet lastEightDays,
-        RankedWindowSet thisMonth, int maxRecords)
+    public ScoreReply? Build(IReadOnlyList<StoredScore> ownFront, RankedSnapshot board, int maxRecords)
     {
         var picked = new Dictionary<long, StoredScore>();
-        bool fits = Walk(lastDay, [Need(BoardPeriod.Today, ownFront)], picked, maxRecords)
-                    && Walk(lastEightDays, [Need(BoardPeriod.WeekSinceSunday, ownFront), Need(BoardPeriod.LastEightDays, [])], picked, maxRecords)
-                    && Walk(thisMonth, [Need(BoardPeriod.Month, ownFront)], picked, maxRecords);
+        bool fits = Walk(board.LastDay, [Need(BoardPeriod.Today, ownFront)], picked, maxRecords)
+                    && Walk(board.LastEightDays, [Need(BoardPeriod.WeekSinceSunday, ownFront), Need(BoardPeriod.LastEightDays, [])], picked, maxRecords)
+                    && Walk(board.ThisMonth, [Need(BoardPeriod.Month, ownFront)], picked, maxRecords);
         if (!fits) return null;
         var records = picked.Values.Order(RankOrder.Instance).ToList();
         var frontIds = ownFront.Select(s => s.Id).ToHashSet();
@@ -36,9 +40,9 @@ internal sealed class ReplyPlanner
     }
 
     /// <summary>What one period still needs while its records are walked best first.</summary>
-    sealed class PeriodNeed(BoardPeriod period, StoredScore? target)
+    sealed class PeriodNeed(PeriodSpans spans, StoredScore? target)
     {
-        public readonly BoardPeriod Period = period;
+        public readonly PeriodSpans Spans = spans;
         /// <summary>The caller's record the world ranking of this period centres on, if any.</summary>
         public readonly StoredScore? Target = target;
         public int Surely;
@@ -54,42 +58,40 @@ internal sealed class ReplyPlanner
     /// </summary>
     PeriodNeed Need(BoardPeriod period, IReadOnlyList<StoredScore> ownFront)
     {
+        var spans = PeriodSpans.Of(period, _earliestNowLocal, _latestNowLocal);
         StoredScore? target = null;
         foreach (var s in ownFront)
         {
-            var fit = FitOf(period, s);
+            var fit = spans.Fit(s.ReceivedLocal.Ticks);
             if (fit == PeriodFit.Out) continue;
             target = s;
             if (fit == PeriodFit.Surely) break;
         }
-        return new PeriodNeed(period, target);
+        return new PeriodNeed(spans, target);
     }
 
-    bool Walk(RankedWindowSet set, PeriodNeed[] needs, Dictionary<long, StoredScore> picked, int maxRecords)
+    bool Walk(RankedList list, PeriodNeed[] needs, Dictionary<long, StoredScore> picked, int maxRecords)
     {
-        foreach (var s in set.Ranked)
+        foreach (var entry in list)
         {
             bool open = false;
             foreach (var need in needs)
             {
                 if (need.Done) continue;
                 open = true;
-                var fit = FitOf(need.Period, s);
+                var fit = need.Spans.Fit(entry.LocalTicks);
                 if (fit == PeriodFit.Out) continue;
-                picked.TryAdd(s.Id, s);
+                picked.TryAdd(entry.Id, entry.Record);
                 if (fit == PeriodFit.Surely)
                 {
                     need.Surely++;
                     if (need.PassedTarget) need.SurelyBelowTarget++;
                 }
-                if (ReferenceEquals(s, need.Target)) need.PassedTarget = true;
+                if (entry.Id == need.Target?.Id) need.PassedTarget = true;
             }
             if (!open) break;
             if (picked.Count > maxRecords) return false;
         }
         return true;
     }
-
-    PeriodFit FitOf(BoardPeriod period, StoredScore s) =>
-        BoardPeriods.Fit(period, s.ReceivedLocal, _nowSamplesLocal);
 }

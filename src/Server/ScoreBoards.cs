@@ -16,13 +16,18 @@ internal sealed class ScoreBoards
     {
         _database = database;
         _clock = clock;
-        foreach (var s in database.LoadSince(NowUtc - LoadBack)) Board(s.GameId).Add(s);
+        foreach (var game in database.LoadSince(NowUtc - LoadBack).GroupBy(s => s.GameId)) Board(game.Key).Add(game.ToList(), NowUtc);
+        database.Committed += OnCommitted;
     }
 
     public DateTime NowUtc => _clock.GetUtcNow().UtcDateTime;
 
-    public Task<StoredScore> SubmitAsync(StoredScore unsaved) =>
-        _database.InsertAsync(unsaved with { ReceivedUtc = NowUtc }, saved => Board(saved.GameId).Add(saved));
+    public Task<StoredScore> SubmitAsync(StoredScore unsaved) => _database.InsertAsync(unsaved with { ReceivedUtc = NowUtc });
+
+    void OnCommitted(IReadOnlyList<StoredScore> batch)
+    {
+        foreach (var game in batch.GroupBy(s => s.GameId)) Board(game.Key).Add(game.ToList(), NowUtc);
+    }
 
     public ScoreReply Reply(string gameId, string uid, int maxRecords) =>
         _games.TryGetValue(gameId, out var board)

@@ -11,14 +11,20 @@ namespace Server;
 internal sealed class ScoreDatabase : IDisposable
 {
     const int MaxBatch = 512;
+    // Checkpoints copy the log into the database and wait for the disk; they run beside the writer, not in its way.
+    static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(2);
 
     readonly string _connectionString;
     readonly SqliteConnection _writer;
     readonly SqliteCommand _insert;
     readonly Channel<PendingInsert> _queue = Channel.CreateUnbounded<PendingInsert>(new UnboundedChannelOptions { SingleReader = true });
     readonly Task _writing;
+    readonly Timer _checkpoints;
 
-    sealed record PendingInsert(StoredScore Unsaved, Action<StoredScore> Added, TaskCompletionSource<StoredScore> Done);
+    sealed record PendingInsert(StoredScore Unsaved, TaskCompletionSource<StoredScore> Done);
+
+    /// <summary>Each committed batch, in id order, on the writing task, before its submitters hear back.</summary>
+    public event Action<IReadOnlyList<StoredScore>>? Committed;
 
     public ScoreDatabase(string path)
     {
@@ -31,6 +37,7 @@ internal sealed class ScoreDatabase : IDisposable
             PRAGMA journal_mode = WAL;
             PRAGMA synchronous = NORMAL;
             PRAGMA busy_timeout = 5000;
+            PRAGMA wal_autocheckpoint = 0;
             CREATE TABLE IF NOT EXISTS scores (
                 id           INTEGER PRIMARY KEY AUTOINCREMENT,
                 game_id      TEXT    NOT NULL,
@@ -55,15 +62,26 @@ internal sealed class ScoreDatabase : IDisposable
             _insert.Parameters.Add(new SqliteParameter { ParameterName = p });
         _insert.Prepare();
         _writing = Task.Run(WriteLoopAsync);
+        _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
     }
 
-    /// <summary>
-    /// Stores a submission and returns it with its id once committed. <paramref name="added"/> runs after the
-    /// commit, on the writing task, in id order.
-    /// </summary>
-    public Task<StoredScore> InsertAsync(StoredScore unsaved, Action<StoredScore> added)
+    void Checkpoint()
     {
-        var pending = new PendingInsert(unsaved, added, new TaskCompletionSource<StoredScore>(TaskCreationOptions.RunContinuationsAsynchronously));
+        try
+        {
+            using var connection = Open();
+            Execute(connection, "PRAGMA wal_checkpoint(PASSIVE);");
+        }
+        catch (SqliteException)
+        {
+            // A busy database is checkpointed next time.
+        }
+    }
+
+    /// <summary>Stores a submission and returns it with its id once committed.</summary>
+    public Task<StoredScore> InsertAsync(StoredScore unsaved)
+    {
+        var pending = new PendingInsert(unsaved, new TaskCompletionSource<StoredScore>(TaskCreationOptions.RunContinuationsAsynchronously));
         if (!_queue.Writer.TryWrite(pending)) pending.Done.SetException(new ObjectDisposedException(nameof(ScoreDatabase)));
         return pending.Done.Task;
     }
@@ -85,14 +103,12 @@ internal sealed class ScoreDatabase : IDisposable
                     foreach (var pending in batch) saved.Add(InsertOne(pending.Unsaved));
                     transaction.Commit();
                 }
-                for (int i = 0; i < batch.Count; i++)
-                {
-                    batch[i].Added(saved[i]);
-                    batch[i].Done.SetResult(saved[i]);
-                }
+                Committed?.Invoke(saved);
+                for (int i = 0; i < batch.Count; i++) batch[i].Done.SetResult(saved[i]);
             }
-            catch (SqliteException e)
+            catch (Exception e)
             {
+                // The writer must outlive one bad batch, and its submitters must hear of it.
                 foreach (var pending in batch) pending.Done.TrySetException(e);
             }
         }
@@ -150,8 +166,10 @@ internal sealed class ScoreDatabase : IDisposable
 
     public void Dispose()
     {
+        _checkpoints.Dispose();
         _queue.Writer.TryComplete();
         _writing.Wait();
+        Checkpoint();
         _insert.Dispose();
         _writer.Dispose();
         SqliteConnection.ClearPool(_writer);

@@ -19,6 +19,7 @@ internal static class ScoreSubmissionEndpoint
             }
             catch (Microsoft.Data.Sqlite.SqliteException)
             {
+                // The store refused the write (disk full, locked file): nothing was kept.
                 return Results.Text("score store unavailable", statusCode: StatusCodes.Status503ServiceUnavailable);
             }
             return Results.Text("OK");

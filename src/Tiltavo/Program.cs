@@ -1,5 +1,6 @@
 using Engine.Desktop;
 using Game.scenes;
+using Platform;
 
 return DesktopApp.Run(args, new AppProfile
 {
@@ -9,4 +10,9 @@ return DesktopApp.Run(args, new AppProfile
     Height = 480,
     RegisterScenes = TiltavoScenes.Register,
     FirstScene = TiltavoScenes.FirstScene,
+    BeforeFirstFrame = (_, rt) =>
+    {
+        DesktopHostActivity.Register(rt);
+        return null;
+    },
 });

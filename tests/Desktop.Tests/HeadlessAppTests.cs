@@ -1,10 +1,11 @@
 using Engine.Cli;
 using Engine.Desktop;
 using Game.scenes;
+using Platform;
 
 namespace Desktop.Tests;
 
-/// <summary>The shared runner with --headless, driving the real title scenes from replay files.</summary>
+/// <summary>The shared runner with --headless, driving the real apps' scenes from replay files.</summary>
 public sealed class HeadlessAppTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("desktop-tests-").FullName;
@@ -15,7 +16,14 @@ public sealed class HeadlessAppTests : IDisposable
     {
         Name = "Tiltavo", DataName = "tiltavo", Width = 800, Height = 480,
         RegisterScenes = TiltavoScenes.Register, FirstScene = TiltavoScenes.FirstScene,
+        BeforeFirstFrame = RegisterHost,
     };
+
+    static IDisposable? RegisterHost(LaunchOptions _, Engine.Runtime rt)
+    {
+        DesktopHostActivity.Register(rt);
+        return null;
+    }
 
     (int code, string output, string errors) Run(AppProfile profile, params string[] args)
     {
@@ -35,28 +43,28 @@ public sealed class HeadlessAppTests : IDisposable
     [Fact]
     public void AReplayPressesTheSoundButtonEndToEnd()
     {
-        var replay = Replay("0.5 press toggle_sound\n0.6 screenshot " + Path.Combine(_dir, "muted.txt") + "\n1 press toggle_sound\n");
+        var replay = Replay("1.5 press accept_privacy\n2 press sound\n2.2 screenshot " + Path.Combine(_dir, "muted.txt") + "\n2.5 press sound\n");
         var data = Path.Combine(_dir, "data");
         var (code, _, errors) = Run(Tiltavo, "--headless", "--replay", replay, "--data-dir", data, "--screenshot", Path.Combine(_dir, "end.txt"));
         Assert.True(code == ExitCodes.Ok, errors);
         Assert.Contains("sprite sound_off sound", File.ReadAllText(Path.Combine(_dir, "muted.txt")));
         var end = File.ReadAllText(Path.Combine(_dir, "end.txt"));
-        Assert.StartsWith("scene title", end);
+        Assert.StartsWith("scene home", end);
         Assert.Contains("sprite sound sound", end);
-        Assert.Contains("button toggle_sound", end);
+        Assert.Contains("button sound", end);
         Assert.True(File.Exists(Path.Combine(data, "log.txt")));
     }
 
     [Fact]
-    public void FramesBoundAHeadlessRunAndTheSnapshotDescribesTheTitle()
+    public void FramesBoundAHeadlessRunAndTheSnapshotDescribesTheStartUp()
     {
-        var snapshot = Path.Combine(_dir, "shots", "title.txt");
+        var snapshot = Path.Combine(_dir, "shots", "startup.txt");
         var (code, _, errors) = Run(Tiltavo, "--headless", "--frames", "30", "--data-dir", Path.Combine(_dir, "d"), "--screenshot", snapshot);
         Assert.True(code == ExitCodes.Ok, errors);
         var text = File.ReadAllText(snapshot);
-        Assert.StartsWith("scene title frame 30 ", text);
-        Assert.Contains("label \"Tilt the board, roll the ball home\"", text);
-        Assert.Contains("shape Sphere ball", text);
+        Assert.StartsWith("scene startup frame 30 ", text);
+        Assert.Contains("label \"Privacy Policy\"", text);
+        Assert.Contains("button accept_privacy", text);
     }
 
     [Fact]
@@ -66,8 +74,9 @@ public sealed class HeadlessAppTests : IDisposable
         {
             Name = "Pelluna", DataName = "pelluna", Width = 480, Height = 800,
             RegisterScenes = PellunaScenes.Register, FirstScene = PellunaScenes.FirstScene,
+            BeforeFirstFrame = RegisterHost,
         };
-        var replay = Replay("0.2 press toggle_sound\n0.4 quit\n");
+        var replay = Replay("1.5 press accept_privacy\n2 press sound\n2.4 quit\n");
         var snapshot = Path.Combine(_dir, "p.txt");
         var (code, _, errors) = Run(profile, "--headless", "--replay", replay, "--data-dir", Path.Combine(_dir, "p"), "--screenshot", snapshot);
         Assert.True(code == ExitCodes.Ok, errors);

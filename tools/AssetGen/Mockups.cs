@@ -125,7 +125,7 @@ public static class Mockups
     {
         var c = new Canvas(800, 480);
         c.Draw(p["ExitPrompt/game_bg"], 0, 0);
-        c.Draw(p["ExitPrompt/txt_bg"], 0, 0, 50 / 255f);
+        c.Draw(p["ExitPrompt/txt_bg"], 0, 0, 50f); // the prompt's tint: alpha times 50, clamped
         c.Draw(p["ExitPrompt/txt_exit_text"], 180, 20);
         void Button(string name, int x, int y)
         {

@@ -5,6 +5,7 @@ namespace Engine.Desktop;
 /// <summary>
 /// Plays the frame's sound requests through raylib at the listener's volume. Each clip keeps a few
 /// voices so quick repeats overlap. With no audio device the game runs silently after one warning.
+/// The device is opened after the first frame is shown; sounds asked for before that are not played.
 /// </summary>
 sealed class AudioOutput : IDisposable
 {
@@ -19,17 +20,22 @@ sealed class AudioOutput : IDisposable
 
     readonly Log _log;
     readonly Dictionary<string, Voices?> _clips = new(StringComparer.Ordinal);
-    readonly bool _ready;
+    bool _ready;
 
-    public AudioOutput(Log log)
+    public AudioOutput(Log log) => _log = log;
+
+    public bool Opened { get; private set; }
+
+    /// <summary>Opens the sound device; until then (and without one) requests are dropped.</summary>
+    public void Open()
     {
-        _log = log;
+        Opened = true;
         // raylib and the sound libraries report a missing device at length; the one warning below is ours.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         NativeStderr.Muted(Raylib.InitAudioDevice);
         _ready = Raylib.IsAudioDeviceReady();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!_ready) log.Warning("no audio device: the game runs silently");
+        if (!_ready) _log.Warning("no audio device: the game runs silently");
     }
 
     public void Play(AudioSystem audio)

@@ -16,10 +16,10 @@ sealed class FrameRenderer : IDisposable
     readonly ImmediateGuiRenderer _gui;
     readonly TiltIndicatorRenderer _tilt;
 
-    public FrameRenderer(Runtime rt)
+    public FrameRenderer(Runtime rt, FontBank fonts)
     {
         _textures = new TextureCache(rt.Log);
-        _fonts = new FontBank(rt.Resources, rt.Log);
+        _fonts = fonts;
         _world = new WorldRenderer(_textures, _fonts, _text);
         _widgets = new WidgetRenderer(_textures, _pictures, _fonts, _text);
         _gui = new ImmediateGuiRenderer(_textures, _pictures, _fonts, _text);

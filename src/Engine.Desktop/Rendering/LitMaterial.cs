@@ -85,6 +85,18 @@ sealed unsafe class LitMaterial : IDisposable
     public void BeginView(Vector3 raylibCameraPosition) =>
         Raylib.SetShaderValue(_material.Shader, _viewPos, raylibCameraPosition, ShaderUniformDataType.Vec3);
 
+    /// <summary>Lights what goes into raylib's batch until EndBatch: vertices come in world space, in their own colours.</summary>
+    public void BeginBatch()
+    {
+        var shader = _material.Shader;
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValueMatrix(shader, shader.Locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Identity);
+        Raylib.SetShaderValueMatrix(shader, shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
+        Raylib.SetShaderValue(shader, shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], Vector4.One, ShaderUniformDataType.Vec4);
+    }
+
+    public static void EndBatch() => Raylib.EndShaderMode();
+
     public void Draw(Mesh mesh, Engine.Color color, Texture2D? texture, Matrix4x4 raylibModel)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Space.Rgba(color);

@@ -15,11 +15,14 @@ sealed class TextureCache(Log log) : IDisposable
         Texture2D? result = null;
         if (File.Exists(file))
         {
-            var tex = Raylib.LoadTexture(file);
+            // Mipmaps keep pictures smooth when the window is smaller than the art; made on the CPU,
+            // since a GPU mipmap pass costs a software renderer a shader build on first use.
+            var image = Raylib.LoadImage(file);
+            Raylib.ImageMipmaps(ref image);
+            var tex = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
             if (Raylib.IsTextureValid(tex))
             {
-                // Mipmaps keep pictures smooth when the window is smaller than the art.
-                Raylib.GenTextureMipmaps(ref tex);
                 Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
                 Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
                 result = tex;

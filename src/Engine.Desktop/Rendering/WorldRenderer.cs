@@ -35,7 +35,8 @@ sealed class WorldRenderer : IDisposable
         _lit.BeginView(view.Position);
 
         Collect(rt);
-        foreach (var r in _renderers) DrawShape(r);
+        DrawBoxes(_renderers);
+        foreach (var r in _renderers) if (r.Shape != Shape.Box) DrawShape(r);
         _shadows.Draw(_renderers);
         if (_transparent.Count > 0)
         {
@@ -59,6 +60,15 @@ sealed class WorldRenderer : IDisposable
             if (!r.IsActiveAndEnabled) { _renderers.RemoveAt(i); continue; }
             if (r.Material.Color.A < 0.999f) { _transparent.Add(r); _renderers.RemoveAt(i); }
         }
+    }
+
+    void DrawBoxes(List<MeshRenderer> renderers)
+    {
+        _lit.BeginBatch();
+        foreach (var r in renderers)
+            if (r.Shape == Shape.Box)
+                BoxBatch.Add(r.Transform.WorldMatrix, Space.Rgba(r.Material.Color), _textures.Get(r.Material.MainTexture)?.Id ?? Rlgl.GetTextureIdDefault());
+        LitMaterial.EndBatch();
     }
 
     void DrawShape(MeshRenderer r)

@@ -11,7 +11,8 @@ static unsafe class FontAtlas
 {
     const int Padding = 4;
 
-    public static Font Build(byte[] file, int size, int[] codepoints)
+    /// <summary>The font without its texture, and the atlas image with its mipmaps to upload (no window needed).</summary>
+    public static (Font font, Image atlas) Rasterise(byte[] file, int size, int[] codepoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = file)
@@ -50,6 +51,8 @@ static unsafe class FontAtlas
                     pixels[((oy + gy) * Width + ox + gx) * 2 + 1] = src[gy * img.Width + gx];
         }
 
+        // Mipmaps made here on the CPU: a GPU mipmap pass costs a software renderer a shader build on first use.
+        Raylib.ImageMipmaps(ref atlas);
         var font = new Font
         {
             BaseSize = size,
@@ -57,9 +60,7 @@ static unsafe class FontAtlas
             GlyphPadding = Padding,
             Glyphs = glyphs,
             Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
         };
-        Raylib.UnloadImage(atlas);
-        return font;
+        return (font, atlas);
     }
 }

@@ -4,7 +4,8 @@ namespace Engine.Desktop;
 /// The fonts the app draws with: the main face from the resources' Fonts folder (a bold cut if there is
 /// one), a fallback face for what it lacks (a file named like "...Fallback..." or "...CJK...", for the
 /// Japanese and Korean texts), and the faces skins name. Without shipped fonts it falls back to the
-/// system's DejaVu Sans, then to raylib's built-in font.
+/// system's DejaVu Sans, then to raylib's built-in font. It needs no window to be made, so the window
+/// can open meanwhile.
 /// </summary>
 sealed class FontBank : IDisposable
 {
@@ -30,8 +31,8 @@ sealed class FontBank : IDisposable
             ?? SystemMain.FirstOrDefault(File.Exists);
         var fallback = files.FirstOrDefault(IsFallback) ?? SystemFallback.FirstOrDefault(f => File.Exists(f) && f.EndsWith(".ttf", StringComparison.Ordinal));
         if (main == null) log.Warning("no font found: texts use the built-in font (ASCII only)");
-        Main = new FontChain(Face(main), fallback == null ? null : Face(fallback));
-        _fallback = fallback == null ? null : Face(fallback);
+        _fallback = fallback == null ? null : Face(fallback, eager: false);
+        Main = new FontChain(Face(main, eager: true), _fallback);
     }
 
     public FontChain Main { get; }
@@ -42,15 +43,15 @@ sealed class FontBank : IDisposable
         if (skin.Font == null) return Main;
         if (_skinChains.TryGetValue(skin.Font, out var chain)) return chain;
         var file = _resources.Resolve(skin.Font, ["", ".ttf", ".otf"]);
-        chain = file == null ? Main : new FontChain(Face(file), _fallback);
+        chain = file == null ? Main : new FontChain(Face(file, eager: true), _fallback);
         _skinChains[skin.Font] = chain;
         return chain;
     }
 
-    FontFace Face(string? file)
+    FontFace Face(string? file, bool eager)
     {
         var key = file ?? "";
-        if (!_faces.TryGetValue(key, out var face)) _faces[key] = face = new FontFace(file);
+        if (!_faces.TryGetValue(key, out var face)) _faces[key] = face = new FontFace(file, eager);
         return face;
     }
 

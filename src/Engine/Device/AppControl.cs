@@ -14,6 +14,9 @@ public sealed class AppControl
     /// <summary>Set by the desktop backend to hand links to the system browser.</summary>
     public Action<string>? UrlOpener { get; set; }
 
+    /// <summary>Set by a window backend to put text on the system clipboard; null where there is none (headless).</summary>
+    public Action<string>? ClipboardWriter { get; set; }
+
     public void OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))

@@ -14,10 +14,14 @@ public sealed class SplashEffect : Component
         _age += Time.DeltaTime;
         Transform.MoveBy(0, riseSpeed * Time.DeltaTime, 0);
         float alpha = Math.Clamp(1 - (_age / lifetime) * (_age / lifetime), 0, 1);
-        foreach (var sprite in Object.Children.Select(c => c.GetComponent<SpriteRenderer>()).Append(GetComponent<SpriteRenderer>()))
-            if (sprite != null) sprite.Color = sprite.Color.WithAlpha(alpha);
-        foreach (var text in Object.Children.Select(c => c.GetComponent<TextMesh>()).Append(GetComponent<TextMesh>()))
-            if (text != null) text.Color = text.Color.WithAlpha(alpha);
+        Fade(Object, alpha);
+        foreach (var child in Object.Children) Fade(child, alpha);
         if (_age >= lifetime) Runtime.Objects.Destroy(Object);
+    }
+
+    static void Fade(SceneObject o, float alpha)
+    {
+        if (o.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = sprite.Color.WithAlpha(alpha);
+        if (o.GetComponent<TextMesh>() is { } text) text.Color = text.Color.WithAlpha(alpha);
     }
 }

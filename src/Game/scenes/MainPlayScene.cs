@@ -35,15 +35,15 @@ public static class MainPlayScene
         lossLine.Transform.Position = new Vector3(0, Misc.InitialBounds().bottom, 2);
 
         var compressor = rt.Objects.Create("compressor");
-        // The ceiling hangs from the object's position: its scalloped edge sits on the top of the play area,
-        // and a plain block above it covers everything the ceiling has pushed down.
+        // The ceiling hangs from the object's position: the scalloped edge of its picture (row 80 of 96) sits on
+        // the top of the play area, and a block of the picture's top colour above it fills what it has pushed down.
         var edge = Sprite(rt, "compressor_edge", res.LoadTexture("Bubbles/compressor"), new Vector2(540, 108), 6);
         edge.SetParent(compressor);
-        edge.Transform.LocalPosition = new Vector3(0, 54 - 14, 0);
-        var block = Sprite(rt, "compressor_block", res.LoadTexture("Bubbles/compressor_fill"), new Vector2(540, 900), 5);
-        block.GetComponent<SpriteRenderer>()!.Color = new Color(0.22f, 0.15f, 0.5f);
+        edge.Transform.LocalPosition = new Vector3(0, 36, 0);
+        var block = Sprite(rt, "compressor_block", null, new Vector2(540, 900), 5);
+        block.GetComponent<SpriteRenderer>()!.Color = Color.FromHex("#5942C7");
         block.SetParent(compressor);
-        block.Transform.LocalPosition = new Vector3(0, 108 + 450 - 20, 0);
+        block.Transform.LocalPosition = new Vector3(0, 86 + 450, 0);
 
         var cannonBase = Sprite(rt, "cannon_base", res.LoadTexture("Bubbles/cannon_base"), new Vector2(200, 100), 0);
         cannonBase.Transform.Position = BubbleManager.GetShooterPosition() + new Vector3(0, -22, 1);
@@ -95,6 +95,8 @@ public static class MainPlayScene
         scorePanel.AddWidget("score_caption", -46, -2, new UiLabel { Text = "SCORE", FontSize = 17, Size = new Vector2(80, 26) });
         scorePanel.AddWidget("score_label", 40, -3, new UiLabel { Text = "0", FontSize = 28, Size = new Vector2(100, 36), Outline = true });
 
+        ui.AddWidget("next_caption", 115, 778, new UiLabel { Text = "Next", FontSize = 16, Size = new Vector2(80, 22), Outline = true });
+
         IconButton(ui, "pause", W - 40, 36, "btn_square_purple", "icon_pause", 58).Bind(pauseComponent, nameof(pause.pause_));
 
         var panel = ui.AddGroup("pause_panel", W / 2, H / 2);
@@ -130,7 +132,7 @@ public static class MainPlayScene
             .Select(n => res.LoadTexture("Effects/" + n)).ToArray();
         res.RegisterTemplate(BubbleManager.TextSplashPath, new Template("bubble_splash", (r, parent) =>
         {
-            var o = Sprite(r, "bubble_splash", splashes[Random.Shared.Next(splashes.Length)], new Vector2(170, 85), 9);
+            var o = Sprite(r, "bubble_splash", splashes[GameRandom.Shared.Next(splashes.Length)], new Vector2(170, 85), 9);
             if (parent != null) o.SetParent(parent);
             var points = r.Objects.Create("bubble_splash_points", o);
             points.Transform.LocalPosition = new Vector3(0, -50, 0);

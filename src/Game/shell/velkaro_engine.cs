@@ -132,7 +132,7 @@ public sealed class velkaro_engine : Component
     }
 
     /// <summary>A button over its enlarged picture at a reference point; both sides scale with the screen's width.</summary>
-    public Rect ButtonRect(float x, float y, Texture? picture)
+    Rect ButtonRect(float x, float y, Texture? picture)
     {
         float w = Runtime.Screen.Width, h = Runtime.Screen.Height;
         float pw = picture?.Width ?? 0, ph = picture?.Height ?? 0;

@@ -37,7 +37,7 @@ public class LevelResourceTests
         for (int n = 0; n < levels.Count - 1; n++)
         {
             var level = levels.GetLevel(n)!;
-            int bubbles = 0, lowest = -1;
+            int bubbles = 0, lowest = -1, coloured = 0;
             var picture = new System.Text.StringBuilder();
             for (int r = 0; r < G.rows; r++)
                 for (int c = 0; c < G.cols; c++)
@@ -47,6 +47,9 @@ public class LevelResourceTests
                     if (ch == LevelData.Empty) continue;
                     bubbles++;
                     lowest = r;
+                    // A random cell draws from the colours laid before it: with none yet it would be colourless.
+                    if (Bubble.CharToType(ch) == Bubble.Type.None) Assert.True(coloured > 0, $"level {n + 1}: random cell ({r}, {c}) before any colour");
+                    else coloured++;
                     Assert.False((r & 1) == 1 && c == G.cols - 1, $"level {n + 1}: a bubble on the wall in row {r}");
                 }
             Assert.True(bubbles >= 8, $"level {n + 1} has {bubbles} bubbles");

@@ -58,6 +58,24 @@ public class ParkingTests
     }
 
     [Fact]
+    public void A_pop_shows_a_brief_sparkle_and_a_rising_splash_with_the_points()
+    {
+        var f = Field("00------");
+        var shot = f.Manager._shooter!;
+        f.Park(0, 2, Type.Color1);
+        var star = f.Runtime.Objects.Find("bubble_star")!;
+        var splash = f.Runtime.Objects.Find("bubble_splash")!;
+        Assert.Equal(shot.Transform.Position, star.Transform.Position);
+        Assert.Equal("+30", splash.GetComponentInChildren<TextMesh>()!.Text);
+        float y = splash.Transform.Position.Y;
+        f.Runner.Step(6);
+        Assert.True(star.IsDestroyed);
+        Assert.True(splash.Transform.Position.Y > y);
+        f.Runner.RunSeconds(1);
+        Assert.True(splash.IsDestroyed);
+    }
+
+    [Fact]
     public void The_chain_lists_cells_breadth_first_from_the_shot_in_neighbour_order()
     {
         var f = Field("000-----", "0-------");

@@ -47,9 +47,45 @@ public class PlayThroughTests
     }
 
     [Fact]
+    public void From_start_up_through_home_a_game_of_taps_ends_on_game_over_and_main_leads_home()
+    {
+        ShellState.Reset();
+        var rt = new Runtime(new RuntimeOptions { EchoLog = false, ScreenWidth = 480, ScreenHeight = 800, ProductName = "Pelluna" });
+        var host = new RecordingHost();
+        rt.Host.RegisterClass(Game.shell.HostActivity.ClassName, Game.shell.HostActivity.ContextField, () => host);
+        PellunaScenes.Register(rt);
+        BubbleManager._stop = false;
+        rt.Scenes.Load(StartupScene.Name);
+        var runner = new HeadlessRunner(rt);
+        runner.RunSeconds(1.5);
+
+        Assert.True(runner.Press("accept_privacy"));
+        runner.RunSeconds(0.5);
+        Assert.Equal(PellunaHomeScene.Name, rt.Scenes.Current);
+        Assert.True(runner.Press("play"));
+        runner.RunSeconds(0.5);
+        Assert.Equal(MainPlayScene.Name, rt.Scenes.Current);
+
+        var overField = new Vector2(240, 360);
+        for (int second = 0; second < 600 && rt.Scenes.Current == MainPlayScene.Name; second++)
+        {
+            runner.PointerDown(overField);
+            runner.Step();
+            runner.PointerUp(overField);
+            runner.RunSeconds(1);
+        }
+        Assert.Equal(GameOverScene.Name, rt.Scenes.Current);
+        Assert.True(runner.Press("main_btn"));
+        runner.Step();
+        Assert.Equal(PellunaHomeScene.Name, rt.Scenes.Current);
+        Assert.DoesNotContain(rt.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Game_over_main_returns_home()
     {
         var rt = new Runtime(new RuntimeOptions { EchoLog = false, ScreenWidth = 480, ScreenHeight = 800 });
+        rt.Host.RegisterClass(Game.shell.HostActivity.ClassName, Game.shell.HostActivity.ContextField, () => new RecordingHost());
         rt.Scenes.Register(GameOverScene.Name, GameOverScene.Build);
         rt.Scenes.Register("home", _ => { });
         rt.Scenes.Load(GameOverScene.Name);

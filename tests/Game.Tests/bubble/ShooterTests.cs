@@ -56,6 +56,21 @@ public class ShooterTests
         Assert.Contains(f.Grid.Get(0, 2)!.type, new[] { Type.None, Type.Color4 });
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("0\n1\n")] // a text that ends inside its first block
+    public void Without_any_level_the_field_stays_empty_and_taps_do_nothing(string text)
+    {
+        var f = new PlayFixture(text);
+        Assert.Equal(0, f.Grid.Count);
+        Assert.Null(f.Manager._shooter);
+        f.Runner.Click(f.ToWindow(new Vector3(0, 0, 0)));
+        f.Runner.Step(5);
+        Assert.False(BubbleManager._fired);
+        Assert.Equal(MainPlayScene.Name, f.Scene);
+        Assert.DoesNotContain(f.Runtime.Log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Colour_pictures_follow_the_type()
     {

@@ -129,7 +129,7 @@ public sealed class DesktopHostTests : IDisposable
     {
         var (rt, run, host) = Start();
         var clipboard = new List<string>();
-        host.ClipboardWriter = clipboard.Add;
+        rt.App.ClipboardWriter = clipboard.Add;
         rt.Clock.TimeScale = 0;
         HostActivity.ShareOption(rt, "look");
         Assert.Equal(["look"], clipboard);
@@ -141,11 +141,25 @@ public sealed class DesktopHostTests : IDisposable
         Assert.False(host.Toast.Showing);
     }
 
+    [Theory]
+    [InlineData(false, 0, 470f)]
+    [InlineData(true, 0, 470f - HostBanner.StripHeight - 4)]
+    [InlineData(true, 1, 470f)]
+    public void The_toast_sits_at_the_bottom_above_a_bottom_banner(bool banner, int top, float bottom)
+    {
+        var (rt, _, host) = Start();
+        HostActivity.setAdLayout(rt, top, 0);
+        HostActivity.hideAds(rt, !banner);
+        HostActivity.ShareOption(rt, "look");
+        var card = rt.Objects.Find("host_toast")!.FindChild("card")!.GetComponent<UiSprite>()!;
+        Assert.Equal(bottom, card.VirtualRect.YMax, 0.01f);
+    }
+
     [Fact]
     public void A_clipboard_failure_is_reported_and_sharing_goes_on()
     {
         var (rt, _, host) = Start();
-        host.ClipboardWriter = _ => throw new InvalidOperationException("no display");
+        rt.App.ClipboardWriter = _ => throw new InvalidOperationException("no display");
         HostActivity.ShareOption(rt, "look");
         Assert.Equal("Could not copy the link", host.Toast.Text);
         Assert.True(rt.Log.Contains("clipboard not reachable"));

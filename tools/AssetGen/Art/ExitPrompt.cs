@@ -36,11 +36,15 @@ public static class ExitPrompt
         return c;
     }
 
-    /// <summary>Drawn over the backdrop at a fifth of its opacity: a white radial wash behind the words.</summary>
+    /// <summary>
+    /// An even white wash over the backdrop. The prompt draws it with a tint alpha of 50 that multiplies the
+    /// picture's alpha, so its own alpha is the smallest step, 1/255, which shows as a fifth on screen
+    /// (a gradient would band at that depth).
+    /// </summary>
     static Canvas TextBackground()
     {
         var c = new Canvas(800, 480);
-        c.Paint(Paints.Radial(400, 200, 460, Rgba.White, Rgba.White.WithAlpha(0.6f), Rgba.White.WithAlpha(0.1f)));
+        c.Paint(Paints.Vertical(0, 480, Rgba.White.WithAlpha(1f / 255), Rgba.White.WithAlpha(1f / 255)));
         return c;
     }
 

@@ -1,0 +1,42 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Server.Tests.scoreboard;
+
+/// <summary>A loopback server whose /getscore.aspx answers whatever the test says, after an optional delay.</summary>
+sealed class FakeScoreServer : IAsyncDisposable
+{
+    readonly WebApplication _app;
+    public string Reply = "NA";
+    public TimeSpan Delay = TimeSpan.Zero;
+
+    FakeScoreServer(WebApplication app) => _app = app;
+
+    public string BaseAddress => _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+
+    public static async Task<FakeScoreServer> StartAsync()
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore().UseUrls("http://127.0.0.1:0");
+        builder.Services.AddRoutingCore();
+        var app = builder.Build();
+        var fake = new FakeScoreServer(app);
+        app.MapPost("/getscore.aspx", async () =>
+        {
+            await Task.Delay(fake.Delay);
+            return Results.Text(fake.Reply);
+        });
+        await app.StartAsync();
+        return fake;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+}

@@ -1,0 +1,79 @@
+using Engine;
+using Game;
+using Game.scenes;
+using Game.shell;
+
+namespace Server.Tests.scoreboard;
+
+/// <summary>Scene tests that set the game's class-level state and server address run one at a time.</summary>
+[CollectionDefinition("game state", DisableParallelization = true)]
+public sealed class GameStateCollection;
+
+/// <summary>A host activity that answers isLogin as told and records the calls.</summary>
+public sealed class TestHost
+{
+    public readonly List<string> Calls = new();
+    public bool SignedIn;
+
+    public bool isLogin() { Calls.Add("isLogin"); return SignedIn; }
+    public void submitScoreOnGBoard(int score, string board) => Calls.Add($"submitScoreOnGBoard({score},{board})");
+    public void hideAds(bool hide) => Calls.Add($"hideAds({hide})");
+}
+
+/// <summary>A headless game runtime in a temporary data folder, talking to a given server address.</summary>
+sealed class GameHarness : IDisposable
+{
+    public const string GameOver = "gameOver";
+    public readonly string DataFolder = Path.Combine(Path.GetTempPath(), "score-game-" + Guid.NewGuid().ToString("N"));
+    public readonly Runtime Rt;
+    public readonly HeadlessRunner Runner;
+    public readonly TestHost Host = new();
+    readonly string _previousServer = Settings.ServerBase;
+
+    public GameHarness(string serverBase)
+    {
+        Settings.ServerBase = serverBase;
+        Rt = new Runtime(new RuntimeOptions { EchoLog = false, ScreenWidth = 480, ScreenHeight = 800, DataFolder = DataFolder });
+        Rt.Host.RegisterClass(HostActivity.ClassName, HostActivity.ContextField, () => Host);
+        Rt.Scenes.Register(ScoreBoardScene.Name, ScoreBoardScene.Build);
+        Rt.Scenes.Register(GameOver, rt =>
+        {
+            var ui = rt.Objects.Create("UI Root");
+            ui.AddComponent(new UiRoot { VirtualWidth = 480, VirtualHeight = 800 });
+            GameOverPanel.Add(rt, ui, GameOverScene.BuildPanelOver(rt, ui));
+        });
+        Rt.Scenes.Register("home", _ => { });
+        Rt.Scenes.Register(MainPlayScene.Name, _ => { });
+        Runner = new HeadlessRunner(Rt);
+    }
+
+    public void Open(string scene)
+    {
+        Rt.Scenes.Load(scene);
+        Runner.Step();
+    }
+
+    public SceneObject Object(string name) => Rt.Objects.Find(name) ?? throw new InvalidOperationException($"no object {name}");
+    public bool Shown(string name) => Rt.Objects.Find(name) is { ActiveInHierarchy: true };
+    public string Text(string name) => Object(name).GetComponent<UiLabel>()?.Text ?? Object(name).GetComponent<UiTextField>()!.Text;
+    public string Sprite(string name) => Object(name).GetComponent<UiSprite>()!.SpriteName;
+
+    /// <summary>Runs frames until the condition holds; the server answers on other threads.</summary>
+    public void RunUntil(Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("waited in vain for " + what);
+            Runner.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    public void Dispose()
+    {
+        Settings.ServerBase = _previousServer;
+        Rt.Dispose();
+        try { Directory.Delete(DataFolder, true); } catch (IOException) { }
+    }
+}
