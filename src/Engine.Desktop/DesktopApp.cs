@@ -52,6 +52,9 @@ public static class DesktopApp
             return ExitCodes.BadCommandLine;
         }
 
+        // A replayed or headless run is a repeatable one: the same chances every time.
+        if (options.Headless || script != null) GameRandom.UseSeed(1);
+
         // The runtime, its scenes and the start-up work need no window: they are made while it opens.
         Runtime? rt = null;
         IDisposable? started = null;

@@ -3,7 +3,7 @@ using Engine.Replay;
 namespace Engine.Desktop;
 
 /// <summary>Runs the frame function with no window and no raylib: fixed 1/60 s frames as fast as they go.
-/// Screenshots become text snapshots of the scene.</summary>
+/// Screenshots become text snapshots of the scene. Network replies are waited for, so runs repeat exactly.</summary>
 sealed class HeadlessLoop(Runtime rt, ReplayPlayer? replay, RunEnd end, string? finalSnapshot)
 {
     const float FrameTime = 1f / 60f;
@@ -14,6 +14,7 @@ sealed class HeadlessLoop(Runtime rt, ReplayPlayer? replay, RunEnd end, string? 
         while (true)
         {
             var input = replay?.NextFrame(rt) ?? idle;
+            rt.Http.Settle();
             rt.Frame(FrameTime, input);
             if (replay != null)
                 foreach (var path in replay.Screenshots) Write(path);

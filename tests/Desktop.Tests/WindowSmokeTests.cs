@@ -42,7 +42,7 @@ public sealed class WindowSmokeTests : IDisposable
 
     static (int code, string output) Launch(string app, params string[] args)
     {
-        var dll = AppDll(app);
+        var dll = BuiltApp.Dll(app);
         var start = Display.XvfbRun != null
             ? new ProcessStartInfo(Display.XvfbRun) { ArgumentList = { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll } }
             : new ProcessStartInfo("dotnet") { ArgumentList = { dll } };
@@ -58,18 +58,5 @@ public sealed class WindowSmokeTests : IDisposable
             return (-1, "timed out");
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    /// <summary>The app as built next to these tests: src/App/bin/Configuration/net10.0/App.dll.</summary>
-    static string AppDll(string app)
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory); // tests/Desktop.Tests/bin/<cfg>/net10.0/
-        string configuration = here.Parent!.Name;
-        var repo = here;
-        while (repo != null && !File.Exists(Path.Combine(repo.FullName, "Tiltavo.slnx"))) repo = repo.Parent;
-        Assert.NotNull(repo);
-        var dll = Path.Combine(repo.FullName, "src", app, "bin", configuration, here.Name, app + ".dll");
-        Assert.True(File.Exists(dll), $"{dll} is not built");
-        return dll;
     }
 }

@@ -5,9 +5,12 @@ public sealed class HttpService : IDisposable
 {
     const int MaxReplyBytes = 1 << 20;
     readonly HttpClient _client;
+    readonly TimeSpan _timeout;
+    readonly List<Task> _inFlight = new();
 
     public HttpService(TimeSpan timeout)
     {
+        _timeout = timeout;
         _client = new HttpClient { Timeout = timeout };
         _client.DefaultRequestHeaders.UserAgent.ParseAdd("Velkaro/1.0");
     }
@@ -24,7 +27,7 @@ public sealed class HttpService : IDisposable
     {
         var req = new WebRequest(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out _)) { req.Complete("", "bad address"); return req; }
-        _ = Task.Run(async () =>
+        var task = Task.Run(async () =>
         {
             try
             {
@@ -38,7 +41,29 @@ public sealed class HttpService : IDisposable
                 req.Complete("", e is TaskCanceledException ? "timed out" : e.Message);
             }
         });
+        lock (_inFlight)
+        {
+            _inFlight.RemoveAll(static t => t.IsCompleted);
+            _inFlight.Add(task);
+        }
         return req;
+    }
+
+    /// <summary>
+    /// Waits until every request sent so far has completed (each is bounded by the time-out). A headless app
+    /// run calls it before each frame, so replies arrive on the frame after the request whatever the
+    /// network's speed, and a replay plays the same every time.
+    /// </summary>
+    public void Settle()
+    {
+        Task[] pending;
+        lock (_inFlight)
+        {
+            if (_inFlight.Count == 0) return;
+            pending = _inFlight.ToArray();
+            _inFlight.Clear();
+        }
+        Task.WaitAll(pending, _timeout + TimeSpan.FromSeconds(1));
     }
 
     static async Task<string> ReadBounded(HttpResponseMessage resp)

@@ -66,14 +66,19 @@ public sealed class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDisposable
 
     public int BodyCount => _bodies.Count + _statics.Count;
 
+    /// <summary>Bytes the steps have allocated on this thread so far (the physics library's own, mostly): for benchmarks.</summary>
+    public long AllocatedBytes { get; private set; }
+
     public void Step(float dt)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         PushMovedTransforms();
         _stepIndex++;
         _world.Step(dt, false);
         ExpireReleasedPairs();
         PullBodyPoses();
         DetectSensorOverlaps();
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         Dispatch();
     }
 

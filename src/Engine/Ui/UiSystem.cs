@@ -45,7 +45,10 @@ public sealed class UiSystem
     {
         if (Focused != null) Focused.Focused = false;
         Focused = field;
-        if (field != null) field.Focused = true;
+        if (field == null) return;
+        field.Focused = true;
+        // A field showing its placeholder as its text empties when the player starts to write.
+        if (field.Text == field.Placeholder) field.Text = "";
     }
 
     /// <summary>Active roots, topmost layer first.</summary>

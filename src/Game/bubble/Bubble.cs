@@ -32,7 +32,7 @@ public sealed class Bubble : Component
         if (all.Count == 0) return Type.None;
         if (all.Count == 1) return all[0];
         Type t;
-        do t = all[Random.Shared.Next(all.Count)];
+        do t = all[GameRandom.Shared.Next(all.Count)];
         while (t == _lastTwo && t == _lastOne);
         _lastTwo = _lastOne;
         _lastOne = t;

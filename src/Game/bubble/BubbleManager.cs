@@ -101,7 +101,7 @@ public sealed class BubbleManager : Component
         {
             levels.Load();
             // The last level of the text is never drawn (an exclusive upper bound one too low).
-            if (levels.Count > 0) level = levels.GetLevel(Random.Shared.Next(0, levels.Count - 1));
+            if (levels.Count > 0) level = levels.GetLevel(GameRandom.Shared.Next(0, levels.Count - 1));
         }
 
         _grid.Reset();
@@ -405,8 +405,8 @@ public sealed class BubbleManager : Component
             }
             else
             {
-                fall.initialAngle = i == 0 ? 15 : i == bubbles.Count - 1 ? 165 : Random.Shared.Next(15, 176);
-                fall.initialVelocity = Random.Shared.Next(100, 201);
+                fall.initialAngle = i == 0 ? 15 : i == bubbles.Count - 1 ? 165 : GameRandom.Shared.Next(15, 176);
+                fall.initialVelocity = GameRandom.Shared.Next(100, 201);
             }
             fall.lowerLimit = _boundRect.bottom;
             _grid.Remove(bubbles[i]);

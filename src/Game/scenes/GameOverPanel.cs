@@ -20,6 +20,8 @@ public static class GameOverPanel
     {
         var submit = rt.Objects.Create("SubmitScoreUI").AddComponent<SubmitScoreUI>();
         submit.Panel_over = panelOver;
+        panelOver.FindChild(GameOverScene.ReplayButton)!.GetComponent<UiButton>()!.Bind(submit, nameof(SubmitScoreUI.replay_btn));
+        panelOver.FindChild(GameOverScene.MainButton)!.GetComponent<UiButton>()!.Bind(submit, nameof(SubmitScoreUI.main_btn));
 
         var board = ui.AddGroup(SubmitBoardName, W / 2, H / 2);
         board.AddWidget("submit_card", 0, 0, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(440, 620), SliceBorder = PanelStyle.Night.SliceBorder, BlocksPointer = true });

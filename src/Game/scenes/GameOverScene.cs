@@ -6,9 +6,8 @@ using Game.bubble;
 namespace Game.scenes;
 
 /// <summary>
-/// The bubble shooter's game-over scene "gameOver": the inert game_Over component and the game-over panel
-/// "Panel - Over" with the final score and the replay and main buttons. The panel is built by its own
-/// method so a further panel (the score submission) can be added beside it under the same UI root.
+/// The bubble shooter's game-over scene "gameOver": the inert game_Over component, the game-over panel
+/// "Panel - Over" with the final score and the replay and main buttons, and the score submission beside it.
 /// </summary>
 public static class GameOverScene
 {
@@ -23,10 +22,12 @@ public static class GameOverScene
         var ui = rt.Objects.Create("UI Root");
         ui.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
         ui.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu"), Size = new Vector2(W, H) });
-        BuildPanelOver(rt, ui);
+        GameOverPanel.Add(rt, ui, BuildPanelOver(rt, ui));
     }
 
-    /// <summary>The game-over panel; its buttons are bound to the operations "replay_btn" and "main_btn".</summary>
+    public const string ReplayButton = "replay", MainButton = "main";
+
+    /// <summary>The game-over panel with the final score and the replay and main buttons.</summary>
     public static SceneObject BuildPanelOver(Runtime rt, SceneObject ui)
     {
         var panel = ui.AddGroup(PanelOverName, W / 2, H / 2);
@@ -38,8 +39,9 @@ public static class GameOverScene
         {
             Text = BubbleManager.score_.ToString(CultureInfo.InvariantCulture), FontSize = 60, Size = new Vector2(300, 72), Outline = true,
         });
-        panel.AddButton("replay", 0, 40, new Vector2(260, 84), "btn_green", "Play again", 32).Bind("replay_btn", () => rt.Scenes.Load(MainPlayScene.Name));
-        panel.AddButton("main", 0, 146, new Vector2(260, 84), "btn_orange", "Main menu", 32).Bind("main_btn", () => rt.Scenes.Load("home"));
+        // Bound by the score submission, whose operations they are.
+        panel.AddButton(ReplayButton, 0, 40, new Vector2(260, 84), "btn_green", "Play again", 32);
+        panel.AddButton(MainButton, 0, 146, new Vector2(260, 84), "btn_orange", "Main menu", 32);
         return panel;
     }
 }

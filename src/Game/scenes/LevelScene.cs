@@ -72,21 +72,21 @@ public static class LevelScene
     static void AddHud(SceneObject root, ball controller, AudioClip? click)
     {
         var badge = root.AddGroup("level_badge", 78, 36);
-        badge.AddWidget("plate", 0, 0, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(132, 54), SliceBorder = 22 });
+        badge.AddWidget("plate", 0, 0, Plate(132));
         badge.AddWidget("caption", -22, 1, new UiLabel { Text = "Level", FontSize = 18, Size = new Vector2(70, 30), Color = Cocoa });
         badge.AddWidget("score_label", 34, 0, new UiLabel { Text = "", FontSize = 28, Size = new Vector2(56, 40), Color = Cocoa });
 
         var panel = root.AddGroup("score_panel");
         controller.Panel_Score = panel;
         var stars = panel.AddGroup("stars", W / 2, 34);
-        stars.AddWidget("plate", 0, 0, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(176, 58), SliceBorder = 22 });
+        stars.AddWidget("plate", 0, 0, Plate(176));
         for (int i = 1; i <= 3; i++)
         {
             float x = (i - 2) * 50;
             stars.AddWidget("star_base" + i, x, 0, new UiSprite { SpriteName = "star_slot", Size = new Vector2(44, 44) });
             stars.AddWidget("star_" + i, x, -1, new UiSprite { SpriteName = "star", Size = new Vector2(48, 48) }).Object.SetActive(false);
         }
-        var clock = panel.AddWidget("timer_", 648, 36, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(120, 54), SliceBorder = 22 });
+        var clock = panel.AddWidget("timer_", 648, 36, Plate(120));
         clock.Object.AddWidget("icon", -32, 0, new UiSprite { SpriteName = "icon_clock", Size = new Vector2(40, 40), Color = Color.FromHex("#FF8C42") });
         int n = level.level_;
         var seconds = n is >= 1 and <= level.LevelCount ? NumberText.Of(ball.ClockSeconds[n - 1]) : "";
@@ -97,6 +97,9 @@ public static class LevelScene
 
         root.AddComponent<TiltIndicator>();
     }
+
+    /// <summary>A light rounded plate behind a part of the heads-up bar.</summary>
+    static UiSprite Plate(float width) => new() { SpriteName = "card_light", Size = new Vector2(width, 58), SliceBorder = 28, Color = new Color(1, 1, 1, 0.92f) };
 
     // ---- prompts ---------------------------------------------------------------------------------------
 
@@ -130,9 +133,9 @@ public static class LevelScene
         panel.AddWidget("score_caption", W / 2, 214, new UiLabel { Text = "Score", FontSize = 20, Size = new Vector2(200, 28), Color = Cocoa });
         panel.AddWidget("Your_score", W / 2, 250, new UiLabel { Text = "0", FontSize = 46, Size = new Vector2(300, 56), Outline = true, Color = Color.FromHex("#FFC83D") });
         var best = panel.AddGroup("high_score_panel", W / 2, 296);
-        best.AddWidget("trophy", -70, 0, new UiSprite { SpriteName = "icon_trophy", Size = new Vector2(34, 34), Color = Color.FromHex("#FF8C42") });
-        best.AddWidget("caption", -20, 1, new UiLabel { Text = "Best", FontSize = 20, Size = new Vector2(60, 28), Color = Cocoa });
-        best.AddWidget("high_score", 50, 0, new UiLabel { Text = "0", FontSize = 24, Size = new Vector2(110, 30), Color = Cocoa, Align = TextAlign.Left });
+        best.AddWidget("trophy", -78, 0, new UiSprite { SpriteName = "icon_trophy", Size = new Vector2(34, 34), Color = Color.FromHex("#FF8C42") });
+        best.AddWidget("caption", -36, 1, new UiLabel { Text = "Best", FontSize = 20, Size = new Vector2(56, 28), Color = Cocoa, Align = TextAlign.Left });
+        best.AddWidget("high_score", 48, 0, new UiLabel { Text = "0", FontSize = 24, Size = new Vector2(110, 30), Color = Cocoa, Align = TextAlign.Left });
         Bind(SquareButton(panel, "menu", W / 2 - 100, 362, 68, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
         Bind(SquareButton(panel, "retry", W / 2, 362, 68, "btn_square_blue", "icon_retry"), nameof(prompt.retry), click);
         Bind(SquareButton(panel, "next", W / 2 + 100, 362, 68, "btn_square_green", "icon_next"), nameof(prompt.nextlevel), click);

@@ -132,7 +132,7 @@ public static class MainPlayScene
             .Select(n => res.LoadTexture("Effects/" + n)).ToArray();
         res.RegisterTemplate(BubbleManager.TextSplashPath, new Template("bubble_splash", (r, parent) =>
         {
-            var o = Sprite(r, "bubble_splash", splashes[Random.Shared.Next(splashes.Length)], new Vector2(170, 85), 9);
+            var o = Sprite(r, "bubble_splash", splashes[GameRandom.Shared.Next(splashes.Length)], new Vector2(170, 85), 9);
             if (parent != null) o.SetParent(parent);
             var points = r.Objects.Create("bubble_splash_points", o);
             points.Transform.LocalPosition = new Vector3(0, -50, 0);

@@ -6,7 +6,7 @@ namespace Game.scenes;
 
 /// <summary>
 /// Pelluna's "home": the home screen `home` with its home panel (play, help, leaderboards, share, sound,
-/// privacy), the help panel and the privacy prompt, on a 480 by 800 layout.
+/// privacy, the online score board), the help panel and the privacy prompt, on a 480 by 800 layout.
 /// </summary>
 public static class PellunaHomeScene
 {
@@ -38,9 +38,12 @@ public static class PellunaHomeScene
         MainPlayScene.IconButton(panel, "help", x0, y, "btn_square_blue", "icon_help", 88).Bind(screen, nameof(home.help));
         MainPlayScene.IconButton(panel, "trophy", x0 + step, y, "btn_square_purple", "icon_leaderboard", 88).Bind(screen, nameof(home.trophy));
         MainPlayScene.IconButton(panel, "share", x0 + 2 * step, y, "btn_square_green", "icon_share", 88).Bind(screen, nameof(home.share));
-        var sound = panel.AddWidget("sound", W / 2 - step / 2, y + step, new UiSprite { SpriteName = home.SoundOnSprite, Size = new Vector2(88, 88) });
+        var sound = panel.AddWidget("sound", x0, y + step, new UiSprite { SpriteName = home.SoundOnSprite, Size = new Vector2(88, 88) });
         sound.Object.AddComponent(new UiButton { Size = new Vector2(88, 88) }).Bind(screen, nameof(home.sound));
-        MainPlayScene.IconButton(panel, "privacy", W / 2 + step / 2, y + step, "btn_square_yellow", "icon_privacy", 88).Bind(screen, nameof(home.privacy_open));
+        MainPlayScene.IconButton(panel, "privacy", x0 + step, y + step, "btn_square_yellow", "icon_privacy", 88).Bind(screen, nameof(home.privacy_open));
+        // The online score board is a scene of its own; the button only opens it.
+        MainPlayScene.IconButton(panel, "scores", x0 + 2 * step, y + step, "btn_square_orange", "icon_trophy", 88)
+            .Bind("scores", () => rt.Scenes.Load(ScoreBoardScene.Name));
     }
 
     static void AddHelpPanel(SceneObject root, home screen)

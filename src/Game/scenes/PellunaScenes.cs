@@ -16,5 +16,6 @@ public static class PellunaScenes
         rt.Scenes.Register(GameOverScene.Name, GameOverScene.Build);
         rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, Startup));
         rt.Scenes.Register(PellunaHomeScene.Name, PellunaHomeScene.Build);
+        rt.Scenes.Register(ScoreBoardScene.Name, ScoreBoardScene.Build);
     }
 }

@@ -37,7 +37,7 @@ public sealed class ScoreUI : Component
     public SceneObject? obj_myWorldRanking, obj_topTenPlayers, obj_TodayBar, obj_WeekBar, obj_MonthBar;
 
     /// <summary>Uniform integer from the first bound to the second, both included (icons out of range).</summary>
-    public Func<int, int, int> RandomRange = (lo, hi) => Random.Shared.Next(lo, hi + 1);
+    public Func<int, int, int> RandomRange = (lo, hi) => GameRandom.Shared.Next(lo, hi + 1);
 
     ScoreBoardViews? _views;
 

@@ -37,7 +37,7 @@ public sealed class SubmitScoreUI : Component
     public SceneObject? Panel_over;
 
     /// <summary>Uniform integer from the first bound to the second, both included.</summary>
-    public Func<int, int, int> RandomRange = (lo, hi) => Random.Shared.Next(lo, hi + 1);
+    public Func<int, int, int> RandomRange = (lo, hi) => GameRandom.Shared.Next(lo, hi + 1);
 
     /// <summary>The final score of the finished game.</summary>
     static int FinalScore => BubbleManager.score_;

@@ -88,7 +88,7 @@ public static class LevelBuilder
 
     static void AddCatchBox(Runtime rt, LevelLayout layout, SceneObject root, Looks looks)
     {
-        const float margin = 8;
+        const float margin = 3;
         var box = root.CreateChild("catch_box");
         box.Tag = "box";
         box.Transform.LocalPosition = new Vector3(layout.Width / 2f, CatchBoxTop - 0.5f, -layout.Height / 2f);
@@ -189,11 +189,12 @@ public static class LevelBuilder
         // The frame's x, y plane is the board: its y runs up the board (away from the player), its z down into it.
         gates.Transform.LocalPosition = new Vector3(frame.Origin.X, FloorTop + 0.5f, -frame.Origin.Y);
         gates.Transform.LocalRotation = Transform.Euler(90, 0, 0);
+        gates.Transform.LocalScale = new Vector3(frame.Scale);
         foreach (var spec in frame.Gates)
         {
             var gate = gates.CreateChild(spec.Name);
             gate.Transform.LocalPosition = spec.At;
-            gate.Transform.LocalScale = new Vector3(spec.Size.X, spec.Size.Y, 1f);
+            gate.Transform.LocalScale = new Vector3(spec.Size.X, spec.Size.Y, 1f / frame.Scale);
             gate.AddComponent(new BoxCollider { Friction = 0 });
             gate.AddComponent(new MeshRenderer { Shape = Shape.Box, Material = looks.Gate, CastsShadow = true });
         }

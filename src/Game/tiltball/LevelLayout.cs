@@ -10,8 +10,11 @@ public sealed record SpinnerSpec(float Length, string Component);
 /// <summary>A sliding gate: its object name, its local position at start and its size along the frame's x and y.</summary>
 public sealed record GateSpec(string Name, Vector3 At, Vector2 Size);
 
-/// <summary>The frame the gates slide in: the board plane as its x, y plane, its origin at a map point (column, row).</summary>
-public sealed record GateFrame(Vector2 Origin, IReadOnlyList<GateSpec> Gates);
+/// <summary>
+/// The frame the gates slide in: the board plane as its x, y plane, its origin at a map point (column, row), its
+/// units that many cells (gate positions, sizes and speeds are in frame units).
+/// </summary>
+public sealed record GateFrame(Vector2 Origin, float Scale, IReadOnlyList<GateSpec> Gates);
 
 /// <summary>
 /// One level template as written in a levelN.level.json file: a title, a map of one letter per board cell,
@@ -65,7 +68,9 @@ public sealed record LevelLayout(string Title, IReadOnlyList<string> Map, IReadO
                     var size = Vector(piece, "size", 2);
                     list.Add(new GateSpec(Text(piece, "name"), new Vector3(at[0], at[1], at[2]), new Vector2(size[0], size[1])));
                 }
-                gates = new GateFrame(new Vector2(origin[0], origin[1]), list);
+                float scale = g.TryGetProperty("scale", out var sc) ? (sc.ValueKind == JsonValueKind.Number ? sc.GetSingle() : throw new FormatException("\"scale\" is not a number")) : 1f;
+                if (scale <= 0) throw new FormatException("\"scale\" must be above 0");
+                gates = new GateFrame(new Vector2(origin[0], origin[1]), scale, list);
             }
 
             var layout = new LevelLayout(title, map, spinners, switches, gates);

@@ -177,7 +177,8 @@ public sealed class ball : Component
         control_sphere.is_ball_stop = true;
         ad!.PlayOneShot(win_sound);
         arr11 = Progress.Load(Prefs, level.UnlockKey);
-        if (arr11[level.LevelCount - 1] != 1) arr11[level.level_] = 1;
+        // Level 25 has no next entry; only a damaged store could reach it with entry 24 still closed.
+        if (arr11[level.LevelCount - 1] != 1 && level.level_ < level.LevelCount) arr11[level.level_] = 1;
         Prefs.save_int_array(level.UnlockKey, arr11);
         high_score = 0;
         high_score1 = 0;
@@ -272,11 +273,17 @@ public sealed class ball : Component
         return s * k + s;
     }
 
+    // The waits are kept, so a running level allocates nothing per frame; each routine steps and goes on
+    // under its own name until it is stopped or the scene is left.
+    static readonly WaitSeconds CounterStep = new(0.005f), StarStep = new(0.2f), ClockStep = new(1f);
+
     IEnumerator change_score()
     {
-        yield return new WaitSeconds(0.005f);
-        change();
-        StartRoutine(nameof(change_score));
+        while (true)
+        {
+            yield return CounterStep;
+            change();
+        }
     }
 
     /// <summary>One step of the counting score toward the level score: 100 below 4000, 200 from there.</summary>
@@ -289,10 +296,12 @@ public sealed class ball : Component
 
     IEnumerator pop_up_star()
     {
-        yield return new WaitSeconds(0.2f);
-        pop_star();
-        StartRoutine(nameof(pop_up_star));
-        star_inc++;
+        while (true)
+        {
+            yield return StarStep;
+            pop_star();
+            star_inc++;
+        }
     }
 
     /// <summary>Lights the result stars one by one: one star at once, two or three from the second step on.</summary>
@@ -328,9 +337,11 @@ public sealed class ball : Component
 
     IEnumerator timer_attack()
     {
-        yield return new WaitSeconds(1f);
-        timer();
-        if (time_attack >= 0) StartRoutine(nameof(timer_attack));
+        do
+        {
+            yield return ClockStep;
+            timer();
+        } while (time_attack >= 0);
     }
 
     /// <summary>One tick of the clock; at 0 the time is up and the ball vanishes and touches nothing more.</summary>

@@ -85,6 +85,7 @@ public class PlayThroughTests
     public void Game_over_main_returns_home()
     {
         var rt = new Runtime(new RuntimeOptions { EchoLog = false, ScreenWidth = 480, ScreenHeight = 800 });
+        rt.Host.RegisterClass(Game.shell.HostActivity.ClassName, Game.shell.HostActivity.ContextField, () => new RecordingHost());
         rt.Scenes.Register(GameOverScene.Name, GameOverScene.Build);
         rt.Scenes.Register("home", _ => { });
         rt.Scenes.Load(GameOverScene.Name);

@@ -1,0 +1,40 @@
+using Engine;
+using Engine.Cli;
+using Game;
+using Server;
+
+/// <summary>
+/// Where the score board talks: the server named by --server, or else our own score server hosted in this
+/// process on 127.0.0.1 with its database in the data folder, so the board works with no set-up.
+/// </summary>
+sealed class EmbeddedScoreServer : IDisposable
+{
+    readonly ScoreServerHost _host;
+
+    EmbeddedScoreServer(ScoreServerHost host) => _host = host;
+
+    public static IDisposable? Use(LaunchOptions options, Runtime rt)
+    {
+        if (options.Server != null)
+        {
+            Settings.ServerBase = options.Server.ToString();
+            return null;
+        }
+        var folder = rt.DataFolder ?? Path.GetTempPath();
+        try
+        {
+            var host = ScoreServerHost.StartAsync(Path.Combine(folder, "scores.db")).GetAwaiter().GetResult();
+            Settings.ServerBase = host.BaseAddress.ToString();
+            rt.Log.Info($"score server at {host.BaseAddress}");
+            return new EmbeddedScoreServer(host);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
+        {
+            // The game plays on; the score board shows its failure text.
+            rt.Log.Error($"the score server could not start: {e.Message}");
+            return null;
+        }
+    }
+
+    public void Dispose() => _host.DisposeAsync().AsTask().GetAwaiter().GetResult();
+}

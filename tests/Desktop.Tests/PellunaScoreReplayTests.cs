@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>The real Pelluna, headless, with its embedded score server: a game's score sent and found on the board.</summary>
+public sealed class PellunaScoreReplayTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("pelluna-score-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public async Task A_named_score_submitted_at_game_over_shows_highlighted_in_todays_world_ranking()
+    {
+        var replay = Path.Combine(AppContext.BaseDirectory, "replays", "pelluna-score.replay");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { BuiltApp.Dll("Pelluna"), "--headless", "--replay", replay, "--data-dir", Path.Combine(_dir, "data") },
+            WorkingDirectory = _dir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var p = Process.Start(start)!;
+        var output = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await p.WaitForExitAsync(limit.Token);
+        Assert.True(p.ExitCode == 0, await output);
+
+        var submitted = File.ReadAllText(Path.Combine(_dir, "submitted.txt"));
+        Assert.StartsWith("scene gameOver", submitted);
+        Assert.Contains("label \"Submit Score Successfully!!!\" NoticeBoardText", submitted);
+        var score = System.Text.RegularExpressions.Regex.Match(submitted, "label \"([0-9]+)\" ScoreText").Groups[1].Value;
+        Assert.NotEqual("0", score);
+
+        var board = File.ReadAllText(Path.Combine(_dir, "board.txt"));
+        Assert.StartsWith("scene ScoreBoard", board);
+        // The player's own row: the highlighted strip, first place, the name and the score sent.
+        Assert.Contains("sprite strip_selected Strip_0_0", board);
+        Assert.Contains("label \"1\" Number_0", board);
+        Assert.Contains("label \"Alice\" Name_0", board);
+        Assert.Contains($"label \"{score}\" Score_0", board);
+    }
+}
