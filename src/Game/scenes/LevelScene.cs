@@ -99,16 +99,16 @@ public static class LevelScene
     }
 
     /// <summary>A light rounded plate behind a part of the heads-up bar.</summary>
-    static UiSprite Plate(float width) => new() { SpriteName = "card_light", Size = new Vector2(width, 58), SliceBorder = 28, Color = new Color(1, 1, 1, 0.92f) };
+    static UiSprite Plate(float width) => new() { SpriteName = "card_light", Size = new Vector2(width, 58), SliceBorder = 18, Color = new Color(1, 1, 1, 0.92f) };
 
     // ---- prompts ---------------------------------------------------------------------------------------
 
-    static SceneObject Prompt(SceneObject root, string name, string title, float width, float height)
+    static SceneObject Prompt(SceneObject root, string name, string title, float width, float height, float centreY = H / 2 + 14)
     {
         var group = root.AddGroup(name);
         group.AddWidget("dim", W / 2, H / 2, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W, H), BlocksPointer = true });
-        group.AddWidget("panel", W / 2, H / 2 + 14, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(width, height), SliceBorder = PanelStyle.Warm.SliceBorder });
-        var ribbon = group.AddWidget("ribbon", W / 2, H / 2 + 14 - height / 2, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(340, 99), SliceBorder = 80 });
+        group.AddWidget("panel", W / 2, centreY, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(width, height), SliceBorder = PanelStyle.Warm.SliceBorder });
+        var ribbon = group.AddWidget("ribbon", W / 2, centreY - height / 2, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(340, 99), SliceBorder = 80 });
         ribbon.Object.AddWidget("title", 0, -6, new UiLabel { Text = title, FontSize = 30, Size = new Vector2(280, 50), Outline = true });
         return group;
     }
@@ -144,10 +144,11 @@ public static class LevelScene
 
     static void AddFailPrompt(SceneObject root, AudioClip? click)
     {
-        var panel = Prompt(root, "fail_prompt", "Oops!", 400, 260);
-        panel.AddWidget("text", W / 2, 205, new UiLabel { Text = "The ball is lost.\nGive it another roll!", FontSize = 24, Size = new Vector2(320, 70), Color = Cocoa });
-        Bind(panel.AddButton("retry", W / 2 - 40, 300, new Vector2(200, 74), "btn_green", "Retry", 30), nameof(prompt.retry), click);
-        Bind(SquareButton(panel, "menu", W / 2 + 105, 300, 70, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
+        // Low on the screen, so what ended the level stays in sight above it.
+        var panel = Prompt(root, "fail_prompt", "Oops!", 400, 200, 340);
+        panel.AddWidget("text", W / 2, 312, new UiLabel { Text = "The ball is lost. Try again!", FontSize = 22, Size = new Vector2(340, 40), Color = Cocoa });
+        Bind(panel.AddButton("retry", W / 2 - 40, 378, new Vector2(200, 70), "btn_green", "Retry", 30), nameof(prompt.retry), click);
+        Bind(SquareButton(panel, "menu", W / 2 + 105, 378, 66, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
         panel.SetActive(false);
     }
 
