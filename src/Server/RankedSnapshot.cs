@@ -33,25 +33,30 @@ internal readonly record struct RankedEntry(int Score, long Id, long LocalTicks,
 }
 
 /// <summary>
-/// Records in rank order: a settled part, and a short array of the latest arrivals that each insert copies.
-/// Once the latest reach <see cref="SettleAt"/> they are merged into a new settled part, dropping the records
-/// older than the horizon. The settled part is cut into chunks small enough to stay off the large-object heap,
-/// whose collections would stall every request. A record past the horizon that has not left yet does no harm:
-/// a walk finds it in no period.
+/// Records in rank order, in three sorted levels merged on the fly: the latest arrivals (a short array each
+/// insert copies), a middle level they are merged into once they reach <see cref="LatestMax"/>, and a settled
+/// level the middle one is merged into once it reaches an eighth of it. So an insert costs a small copy and a
+/// share of the merges, however large a busy day grows. Merges into the settled level drop the records older
+/// than the horizon; the middle and settled levels are cut into chunks small enough to stay off the large-object
+/// heap, whose collections would stall every request. A record past the horizon that has not left yet does no
+/// harm: a walk finds it in no period.
 /// </summary>
 internal sealed class RankedList
 {
-    const int SettleAt = 1024;
+    const int LatestMax = 1024;
+    const int MiddleMin = 8 * 1024;
     const int ChunkSize = 1024;   // 40 KB of entries
 
-    public static readonly RankedList Empty = new([], [], 0);
+    public static readonly RankedList Empty = new([], [], [], 0);
 
     readonly RankedEntry[][] _settled;
+    readonly RankedEntry[][] _middle;
     readonly RankedEntry[] _latest;
 
-    RankedList(RankedEntry[][] settled, RankedEntry[] latest, int count)
+    RankedList(RankedEntry[][] settled, RankedEntry[][] middle, RankedEntry[] latest, int count)
     {
         _settled = settled;
+        _middle = middle;
         _latest = latest;
         Count = count;
     }
@@ -63,15 +68,84 @@ internal sealed class RankedList
     {
         if (added.Length == 0) return this;
         var latest = new RankedEntry[_latest.Length + added.Length];
-        int n = 0;
-        foreach (var entry in MergeOf(new Enumerator([_latest], []), added, long.MinValue)) latest[n++] = entry;
-        if (latest.Length < SettleAt) return new RankedList(_settled, latest, Count + added.Length);
+        for (int i = 0, j = 0, n = 0; n < latest.Length; n++)
+            latest[n] = j >= added.Length || (i < _latest.Length && _latest[i].RanksBefore(added[j])) ? _latest[i++] : added[j++];
+        int count = Count + added.Length;
+        if (latest.Length < LatestMax) return new RankedList(_settled, _middle, latest, count);
 
-        var chunks = new List<RankedEntry[]>(_settled.Length + 1);
-        var chunk = new List<RankedEntry>(ChunkSize);
-        foreach (var entry in MergeOf(new Enumerator(_settled, []), latest, horizonUtc.Ticks))
+        var middle = Chunk(new Enumerator([], _middle, latest), long.MinValue, out int middleCount);
+        int settledCount = count - middleCount;
+        if (middleCount < Math.Max(MiddleMin, settledCount / 8)) return new RankedList(_settled, middle, [], count);
+
+        var settled = Chunk(new Enumerator(_settled, middle, []), horizonUtc.Ticks, out settledCount);
+        return new RankedList(settled, [], [], settledCount);
+    }
+
+    public Enumerator GetEnumerator() => new(_settled, _middle, _latest);
+
+    /// <summary>Best first, the three levels merged.</summary>
+    public struct Enumerator(RankedEntry[][] settled, RankedEntry[][] middle, RankedEntry[] latest)
+    {
+        Cursor _settled = new(settled), _middle = new(middle), _latest = new([latest]);
+        RankedEntry _current;
+
+        public readonly RankedEntry Current => _current;
+
+        public bool MoveNext()
         {
-            chunk.Add(entry);
+            bool s = _settled.HasEntry, m = _middle.HasEntry, l = _latest.HasEntry;
+            if (!s && !m && !l) return false;
+            // The best of the three heads.
+            ref Cursor best = ref _latest;
+            if (m && (!l || _middle.Head.RanksBefore(_latest.Head))) best = ref _middle;
+            if (s && (!best.HasEntry || _settled.Head.RanksBefore(best.Head))) best = ref _settled;
+            _current = best.Head;
+            best.Advance();
+            return true;
+        }
+    }
+
+    /// <summary>A position in a sequence of chunks.</summary>
+    struct Cursor
+    {
+        readonly RankedEntry[][] _chunks;
+        int _chunk, _index;
+
+        public Cursor(RankedEntry[][] chunks)
+        {
+            _chunks = chunks;
+            Skip();
+        }
+
+        public readonly bool HasEntry => _chunk < _chunks.Length;
+        public readonly RankedEntry Head => _chunks[_chunk][_index];
+
+        public void Advance()
+        {
+            _index++;
+            Skip();
+        }
+
+        void Skip()
+        {
+            while (_chunk < _chunks.Length && _index >= _chunks[_chunk].Length)
+            {
+                _chunk++;
+                _index = 0;
+            }
+        }
+    }
+
+    static RankedEntry[][] Chunk(Enumerator entries, long horizonUtcTicks, out int count)
+    {
+        var chunks = new List<RankedEntry[]>();
+        var chunk = new List<RankedEntry>(ChunkSize);
+        count = 0;
+        while (entries.MoveNext())
+        {
+            if (entries.Current.UtcTicks < horizonUtcTicks) continue;
+            chunk.Add(entries.Current);
+            count++;
             if (chunk.Count == ChunkSize)
             {
                 chunks.Add(chunk.ToArray());
@@ -79,45 +153,6 @@ internal sealed class RankedList
             }
         }
         if (chunk.Count > 0) chunks.Add(chunk.ToArray());
-        return new RankedList([.. chunks], [], chunks.Sum(c => c.Length));
-    }
-
-    public Enumerator GetEnumerator() => new(_settled, _latest);
-
-    /// <summary>Best first, the settled chunks and the latest arrivals merged.</summary>
-    public struct Enumerator(RankedEntry[][] settled, RankedEntry[] latest)
-    {
-        int _chunk, _index, _latestIndex;
-        RankedEntry _current;
-
-        public readonly RankedEntry Current => _current;
-
-        public bool MoveNext()
-        {
-            while (_chunk < settled.Length && _index >= settled[_chunk].Length)
-            {
-                _chunk++;
-                _index = 0;
-            }
-            bool haveSettled = _chunk < settled.Length;
-            bool haveLatest = _latestIndex < latest.Length;
-            if (haveSettled && (!haveLatest || settled[_chunk][_index].RanksBefore(latest[_latestIndex]))) _current = settled[_chunk][_index++];
-            else if (haveLatest) _current = latest[_latestIndex++];
-            else return false;
-            return true;
-        }
-    }
-
-    /// <summary>The entries of <paramref name="current"/> and <paramref name="added"/> in rank order, less those older than the horizon.</summary>
-    static IEnumerable<RankedEntry> MergeOf(Enumerator current, RankedEntry[] added, long horizonUtcTicks)
-    {
-        int j = 0;
-        while (current.MoveNext())
-        {
-            var entry = current.Current;
-            while (j < added.Length && added[j].RanksBefore(entry)) yield return added[j++];
-            if (entry.UtcTicks >= horizonUtcTicks) yield return entry;
-        }
-        while (j < added.Length) yield return added[j++];
+        return [.. chunks];
     }
 }

@@ -28,6 +28,11 @@ internal sealed class ReplyPlanner
     /// </summary>
     public ScoreReply? Build(IReadOnlyList<StoredScore> ownFront, RankedSnapshot board, int maxRecords)
     {
+        // Most callers of a busy month rank too deep for the bound: find that out before collecting anything.
+        if (TooDeep(board.LastDay, BoardPeriod.Today, ownFront, maxRecords)
+            || TooDeep(board.LastEightDays, BoardPeriod.WeekSinceSunday, ownFront, maxRecords)
+            || TooDeep(board.ThisMonth, BoardPeriod.Month, ownFront, maxRecords))
+            return null;
         var picked = new Dictionary<long, StoredScore>();
         bool fits = Walk(board.LastDay, [Need(BoardPeriod.Today, ownFront)], picked, maxRecords)
                     && Walk(board.LastEightDays, [Need(BoardPeriod.WeekSinceSunday, ownFront), Need(BoardPeriod.LastEightDays, [])], picked, maxRecords)
@@ -68,6 +73,20 @@ internal sealed class ReplyPlanner
             if (fit == PeriodFit.Surely) break;
         }
         return new PeriodNeed(spans, target);
+    }
+
+    /// <summary>More records of the period rank above the caller's record than the reply may hold.</summary>
+    bool TooDeep(RankedList list, BoardPeriod period, IReadOnlyList<StoredScore> ownFront, int maxRecords)
+    {
+        var need = Need(period, ownFront);
+        if (need.Target is null) return false;
+        int count = 0;
+        foreach (var entry in list)
+        {
+            if (entry.Id == need.Target.Id) return false;
+            if (need.Spans.Fit(entry.LocalTicks) != PeriodFit.Out && ++count > maxRecords) return true;
+        }
+        return false;
     }
 
     bool Walk(RankedList list, PeriodNeed[] needs, Dictionary<long, StoredScore> picked, int maxRecords)

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Engine;
+using Game.tiltball;
+
+namespace Game.Tests.tiltball;
+
+[Collection("static game state")]
+public sealed class ScoringTests : IDisposable
+{
+    readonly LevelFixture _f = new();
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData(5, 2505)]
+    [InlineData(10, 5010)]
+    [InlineData(10.5, 1585)]
+    [InlineData(20, 3020)]
+    [InlineData(20.5, 635)]
+    [InlineData(40, 1240)]
+    [InlineData(40.5, 202)]
+    [InlineData(50, 250)]
+    public void The_time_bonus_falls_at_each_band_edge(double seconds, int bonus) =>
+        Assert.Equal(bonus, (int)ball.TimeBonus(seconds));
+
+    [Theory]
+    [InlineData(150, new[] { 100, 200, 150, 150 })]
+    [InlineData(4000, new[] { 200, 400, 600 })]
+    [InlineData(5505, new[] { 200, 400 })]
+    [InlineData(300, new[] { 100, 200, 300, 300 })]
+    public void The_counter_steps_by_100_below_4000_and_by_200_from_there(int target, int[] shown)
+    {
+        var b = new ball { highscore = target };
+        foreach (var expected in shown)
+        {
+            b.change();
+            Assert.Equal(expected, b.i_inc);
+        }
+    }
+
+    [Fact]
+    public void A_score_of_4000_counts_up_by_200_and_settles_on_it()
+    {
+        var b = new ball { highscore = 4000 };
+        for (int i = 0; i < 25; i++) b.change();
+        Assert.Equal(4000, b.i_inc);
+    }
+
+    /// <summary>Picks up the given stars, then reaches the exit on frame 60·seconds of the level.</summary>
+    void Finish(int n, int mode, int stars, double seconds)
+    {
+        _f.Start(n, mode);
+        for (int k = 1; k <= stars; k++) _f.PlaceBallOn("star" + k);
+        int frame = (int)Math.Round(_f.Rt.Clock.SinceSceneLoad * 60);
+        _f.Run.Step((int)Math.Round(seconds * 60) - frame - 1);
+        _f.PlaceBallOn("exit");
+    }
+
+    [Fact]
+    public void Three_stars_and_the_exit_at_5_s_score_5505_with_the_result_stars_lighting_one_by_one()
+    {
+        Finish(3, 1, 3, 5);
+        var b = _f.Ball;
+        Assert.Equal(2505f, b.high_score1, 0.01f);
+        Assert.Equal(5505, b.highscore);
+        Assert.True(_f.Shown("end_prompt"));
+        Assert.True(_f.Shown("high_score_panel"));
+        Assert.False(_f.Shown("pause_button"));
+        Assert.False(_f.Shown("score_panel"));
+        Assert.Equal("5505", _f.Label("high_score"));
+        Assert.Contains(_f.Rt.Audio.Pending, r => r.Clip.Path == "Sounds/win");
+
+        string[] Lit() => [_f.Sprite("show_star_1"), _f.Sprite("show_star_2"), _f.Sprite("show_star_3")];
+        _f.Run.Step(22); // 0.37 s
+        Assert.Equal(["star_slot", "star_slot", "star_slot"], Lit());
+        Assert.Equal(22 * 200, b.i_inc); // one step a frame, 200 each from a target of 4000 up
+        _f.Run.Step(3); // 0.42 s
+        Assert.Equal(["star", "star_slot", "star_slot"], Lit());
+        _f.Run.Step(12);
+        Assert.Equal(["star", "star", "star_slot"], Lit());
+        _f.Run.Step(12);
+        Assert.Equal(["star", "star", "star"], Lit());
+        _f.Run.RunSeconds(1);
+        Assert.Equal(5505, b.i_inc);
+        Assert.Equal("5505", _f.Label("Your_score"));
+        Assert.Equal([0, 0, 3], _f.Rt.Prefs.load_int_array(level.StarKey)[..3]);
+        Assert.Equal(5505, _f.Rt.Prefs.load_int_array(level.ScoreKey)[2]);
+    }
+
+    [Fact]
+    public void One_star_lights_at_once_after_a_fifth_of_a_second()
+    {
+        Finish(2, 1, 1, 2);
+        _f.Run.Step(11);
+        Assert.Equal("star_slot", _f.Sprite("show_star_1"));
+        _f.Run.Step(2);
+        Assert.Equal("star", _f.Sprite("show_star_1"));
+        _f.Run.RunSeconds(1);
+        Assert.Equal("star_slot", _f.Sprite("show_star_2"));
+    }
+
+    [Fact]
+    public void Bests_are_replaced_only_when_strictly_higher_and_the_best_is_what_shows()
+    {
+        var stars = new int[25];
+        var scores = new int[25];
+        stars[1] = 3;
+        scores[1] = 9000;
+        _f.Rt.Prefs.save_int_array(level.StarKey, stars);
+        _f.Rt.Prefs.save_int_array(level.ScoreKey, scores);
+        Finish(2, 1, 1, 2);
+        Assert.Equal(3, _f.Rt.Prefs.load_int_array(level.StarKey)[1]);
+        Assert.Equal(9000, _f.Rt.Prefs.load_int_array(level.ScoreKey)[1]);
+        Assert.Equal("9000", _f.Label("high_score"));
+        Assert.Equal(1000 + 1002, _f.Ball.highscore);
+        Assert.Equal(1, collect_star.star_level_count); // not reset: the stored best did not improve
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("66059", true)]
+    [InlineData("66060", false)]
+    [InlineData("70000", false)]
+    [InlineData("not a number", true)]
+    public void Level_12_with_a_best_of_5505_submits_66060_when_it_beats_the_stored_score_id(string? scoreId, bool submitted)
+    {
+        var scores = new int[25];
+        scores[11] = 5505;
+        _f.Rt.Prefs.save_int_array(level.ScoreKey, scores);
+        if (scoreId != null) _f.Rt.Prefs.SetString("ScoreId", scoreId);
+        Finish(12, 2, 0, 1);
+        Assert.Equal(66060, _f.Ball.submit_board_highscore);
+        Assert.Equal(submitted, _f.Host.Calls.Contains("submitScoreOnGBoard(66060,Best Score)"));
+        Assert.Equal(scoreId == "not a number", _f.Rt.Log.Contains("ScoreId holds \"not a number\""));
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(1)]
+    public void Finishing_a_level_unlocks_the_next(int n)
+    {
+        Finish(n, 1, 0, 1);
+        var unlocks = _f.Rt.Prefs.load_int_array(level.UnlockKey);
+        Assert.Equal(1, unlocks[n]);
+        Assert.Equal(25 - n - 1, unlocks.Skip(n + 1).Count(u => u == 0));
+    }
+
+    [Fact]
+    public void Finishing_level_25_writes_nothing_new()
+    {
+        var all = Enumerable.Repeat(1, 25).ToArray();
+        _f.Rt.Prefs.save_int_array(level.UnlockKey, all);
+        var before = _f.Rt.Prefs.GetString(level.UnlockKey);
+        Finish(25, 1, 0, 1);
+        Assert.Equal(before, _f.Rt.Prefs.GetString(level.UnlockKey));
+        Assert.True(_f.Shown("end_prompt"));
+    }
+
+    [Fact]
+    public void Level_25_won_with_a_damaged_unlock_record_still_completes()
+    {
+        _f.Rt.Prefs.SetString(level.UnlockKey, "AQEAAAA="); // one entry only
+        Finish(25, 1, 0, 1);
+        Assert.True(_f.Shown("end_prompt"));
+        Assert.True(_f.Rt.Log.Contains("progress record under key holds 1 entries"));
+        Assert.Equal(25, _f.Rt.Prefs.load_int_array(level.UnlockKey).Length);
+    }
+
+    [Fact]
+    public void The_level_1_clock_shows_4_3_2_1_0_and_the_time_is_up_at_5_s()
+    {
+        _f.Start(1, 2);
+        var shown = new List<string>();
+        for (int s = 1; s <= 5; s++)
+        {
+            _f.Run.Step(60);
+            shown.Add(_f.Label("timer_"));
+            Assert.Equal(s == 5, _f.Shown("fail_prompt"));
+        }
+        Assert.Equal(["4", "3", "2", "1", "0"], shown);
+        var sphere = _f.Find("Sphere");
+        Assert.False(sphere.GetComponent<control_sphere>()!.Enabled);
+        Assert.False(sphere.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.False(sphere.GetComponent<SphereCollider>()!.Enabled);
+        Assert.False(_f.Shown("pause_button"));
+        Assert.Equal(-1, _f.Ball.time_attack);
+        _f.Run.RunSeconds(2);
+        Assert.Equal("0", _f.Label("timer_"));
+    }
+
+    [Fact]
+    public void Reaching_the_exit_stops_the_clock()
+    {
+        _f.Start(1, 2);
+        _f.Run.RunSeconds(2);
+        _f.PlaceBallOn("exit");
+        _f.Run.RunSeconds(5);
+        Assert.False(_f.Shown("fail_prompt"));
+        Assert.Equal("3", _f.Label("timer_"));
+    }
+
+    [Fact]
+    public void A_crack_holds_the_ball_above_it_bursts_and_fails_the_level()
+    {
+        _f.Start(5, 2);
+        var crack = _f.Find("crack").Transform.Position;
+        _f.PlaceBallOn("crack");
+        Assert.True(control_sphere.is_ball_stop);
+        Assert.True(_f.Shown("fail_prompt"));
+        Assert.False(_f.Shown("pause_button"));
+        Assert.Contains(_f.Rt.Audio.Pending, r => r.Clip.Path == "Sounds/lose");
+        Assert.Contains(_f.Rt.Audio.Pending, r => r.Clip.Path == "Sounds/crack");
+        Assert.NotNull(_f.Rt.Objects.Find("crack_effect"));
+        _f.Run.Tilt(new Vector2(0.9f, 0));
+        _f.Run.Step(30);
+        Assert.Equal(new Vector3(crack.X, 1, crack.Z), _f.BallPosition);
+        _f.Run.RunSeconds(2);
+        Assert.Null(_f.Rt.Objects.Find("crack_effect"));
+        Assert.Equal(6, _f.Ball.time_attack); // the clock stopped before its first tick
+    }
+
+    [Fact]
+    public void A_fall_onto_the_catch_box_hides_the_ball_but_keeps_the_steering()
+    {
+        _f.Start(4, 2);
+        _f.Run.RunSeconds(1); // the ball shrinks by the game time since the app started, which is past 1 s by then
+        var sphere = _f.Find("Sphere");
+        var hole = _f.Find("catch_box").Transform.Position;
+        sphere.Transform.Position = new Vector3(sphere.Transform.Position.X, hole.Y + 1.2f, sphere.Transform.Position.Z);
+        _f.Run.Step(20);
+        Assert.True(_f.Ball.flag_box);
+        Assert.True(_f.Shown("fail_prompt"));
+        Assert.Equal(Vector3.Zero, sphere.Transform.LocalScale);
+        Assert.False(control_sphere.is_ball_stop);
+        _f.Run.Tilt(new Vector2(0.5f, 0));
+        _f.Run.Step();
+        Assert.Equal(15.32f, sphere.GetComponent<RigidBody>()!.Velocity.X, 0.01f);
+    }
+}
