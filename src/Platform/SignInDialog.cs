@@ -5,7 +5,8 @@ namespace Platform;
 
 /// <summary>
 /// The game service's sign-in dialog: a small card at the top of the window with the player's name, sign-in
-/// and cancel. It does not block the game below, as the phone's sign-in sheet does not.
+/// and cancel. It does not block the game below, as the phone's sign-in sheet does not; a player who moves on
+/// to another screen without answering has declined, so the card closes rather than covering that screen.
 /// </summary>
 public sealed class SignInDialog
 {
@@ -20,6 +21,7 @@ public sealed class SignInDialog
     readonly UiTextField _name;
     readonly UiLabel _message;
     readonly Func<string, bool> _confirm;
+    readonly SceneWatch _watch;
 
     /// <param name="confirm">Signs in under the typed name; false when the name cannot be used.</param>
     public SignInDialog(HostOverlay overlay, Func<string, bool> confirm)
@@ -27,6 +29,7 @@ public sealed class SignInDialog
         _confirm = confirm;
         _view = overlay.Root.AddGroup("host_sign_in", overlay.Width / 2, CardHeight / 2 + 6);
         _view.SetActive(false);
+        _watch = _view.AddComponent(new SceneWatch(this));
         float w = MathF.Min(600, overlay.Width - 16);
         _view.AddWidget("card", 0, 0, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, CardHeight), SliceBorder = 50, BlocksPointer = true });
         _message = _view.AddWidget("message", 0, -23, new UiLabel { FontSize = 17, Size = new Vector2(w - 40, 24) });
@@ -49,6 +52,7 @@ public sealed class SignInDialog
     {
         _name.Text = lastName;
         _message.Text = Prompt;
+        _watch.OpenedIn = _view.Runtime.Scenes.LoadCount;
         _view.SetActive(true);
     }
 
@@ -59,5 +63,15 @@ public sealed class SignInDialog
         if (!Showing) return;
         if (_confirm(_name.Text)) Close();
         else _message.Text = NameNeeded;
+    }
+
+    sealed class SceneWatch(SignInDialog dialog) : Component
+    {
+        public int OpenedIn;
+
+        protected override void Update()
+        {
+            if (Runtime.Scenes.LoadCount != OpenedIn) dialog.Close();
+        }
     }
 }

@@ -13,6 +13,9 @@ public sealed class HttpService : IDisposable
         _timeout = timeout;
         _client = new HttpClient { Timeout = timeout };
         _client.DefaultRequestHeaders.UserAgent.ParseAdd("Velkaro/1.0");
+        // The makers' server reads the player's country from the language tag's region.
+        var culture = System.Globalization.CultureInfo.CurrentCulture.Name;
+        if (culture.Length > 0) _client.DefaultRequestHeaders.AcceptLanguage.ParseAdd(culture);
     }
 
     public WebRequest Get(string url) => Send(url, () => new HttpRequestMessage(HttpMethod.Get, url));

@@ -70,6 +70,23 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal("Mira", host2.Profile.PlayerName);
     }
 
+    [Fact]
+    public void Moving_on_to_another_scene_without_answering_closes_the_sign_in_card()
+    {
+        var (rt, run, host) = Start();
+        rt.Scenes.Register("home", r => r.Objects.Create("menu"));
+        HostActivity.onSignInButtonClicked(rt);
+        run.Step(3);
+        Assert.True(host.SignIn.Showing);
+        rt.Scenes.Load("home");
+        run.Step(2);
+        Assert.False(host.SignIn.Showing);
+        Assert.False(HostActivity.isLogin(rt));
+        HostActivity.onSignInButtonClicked(rt); // asked again on the new screen, it stays
+        run.Step(3);
+        Assert.True(host.SignIn.Showing);
+    }
+
     static System.Numerics.Vector2 Center(Runtime rt, string path)
     {
         var overlay = rt.Objects.Find("Host Overlay")!;
