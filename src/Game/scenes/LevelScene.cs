@@ -48,7 +48,7 @@ public static class LevelScene
         var sphere = rt.Objects.Create("Sphere");
         sphere.Tag = "Player";
         sphere.Transform.LocalPosition = BallStart;
-        sphere.AddComponent(new RigidBody { Mass = 1, Friction = 0 });
+        sphere.AddComponent(new RigidBody { Mass = 1, Friction = 0, FreezeRotation = true });
         sphere.AddComponent(new SphereCollider { Radius = 0.5f });
         sphere.AddComponent(new MeshRenderer
         {
@@ -64,6 +64,7 @@ public static class LevelScene
         sphere.AddComponent<control_sphere>();
         sphere.AddComponent<collect_star>();
         sphere.AddComponent<change_line>();
+        sphere.AddComponent<BallRoll>();
         return controller;
     }
 

@@ -58,6 +58,24 @@ public sealed class SteeringTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_ball_turns_as_it_rolls_and_rests_once_pinned()
+    {
+        _f.Start(2, 1);
+        var sphere = _f.Find("Sphere");
+        var before = sphere.Transform.Rotation;
+        _f.Run.Tilt(new Vector2(0.9f, 0));
+        _f.Run.Step(10);
+        var turned = Quaternion.Inverse(before) * sphere.Transform.Rotation;
+        Assert.True(MathF.Abs(turned.W) < 0.99f, "the ball did not turn");
+        Assert.True(turned.Z < 0, "rolling right turns the ball about -z");
+        _f.PlaceBallOn("exit");
+        _f.Run.Step();
+        var held = sphere.Transform.Rotation;
+        _f.Run.Step(10);
+        Assert.Equal(held, sphere.Transform.Rotation);
+    }
+
     [Theory]
     [InlineData(1, 1, true, false, false)]
     [InlineData(2, 1, false, false, false)]
