@@ -102,21 +102,7 @@ public sealed class home : Component
 
     public void share() => HostActivity.ShareOption(Runtime, ShareText);
 
-    public void sound()
-    {
-        if (pause_sound!.SpriteName == SoundOnSprite)
-        {
-            pause_sound.SpriteName = SoundOffSprite;
-            Runtime.Audio.ListenerVolume = 0;
-            play_int_set = 1;
-        }
-        else
-        {
-            pause_sound.SpriteName = SoundOnSprite;
-            Runtime.Audio.ListenerVolume = 1;
-            play_int_set = 0;
-        }
-    }
+    public void sound() => play_int_set = SoundSwitch.Toggle(pause_sound!, SoundOnSprite, SoundOffSprite, Runtime.Audio);
 
     public void privacy_open() => privacy_policy_prompt!.SetActive(true);
 
