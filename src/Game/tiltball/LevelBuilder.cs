@@ -163,22 +163,22 @@ public static class LevelBuilder
 
     static void AddSpinners(Runtime rt, LevelLayout layout, SceneObject root, Looks looks)
     {
-        foreach (var (letter, spec) in layout.Spinners)
+        foreach (var (letter, piece) in layout.Spinners)
             foreach (var cells in Groups(layout, letter))
             {
                 var bar = rt.Objects.Create("spinner", root);
                 bar.Transform.LocalPosition = Centre(cells) + new Vector3(0, FloorTop + 0.45f, 0);
-                bar.Transform.LocalScale = new Vector3(spec.Length, 0.9f, 0.5f);
+                bar.Transform.LocalScale = new Vector3(piece.Length, 0.9f, 0.5f);
                 bar.AddComponent(new BoxCollider { Friction = 0 });
                 bar.AddComponent(new MeshRenderer { Shape = Shape.Box, Material = looks.Spinner, CastsShadow = true });
-                switch (spec.Component)
+                switch (piece.Component)
                 {
                     case "rotate": bar.AddComponent<rotate>(); break;
                     case "rotate1": bar.AddComponent<rotate1>(); break;
-                    default: throw new FormatException($"spinner {letter} names no spinning component: {spec.Component}");
+                    default: throw new FormatException($"spinner {letter} names no spinning component: {piece.Component}");
                 }
                 var hub = bar.CreateChild("hub");
-                hub.Transform.LocalScale = new Vector3(0.6f / spec.Length, 1.3f, 1.2f);
+                hub.Transform.LocalScale = new Vector3(0.6f / piece.Length, 1.3f, 1.2f);
                 hub.AddComponent(new MeshRenderer { Shape = Shape.Cylinder, Material = looks.Wall });
             }
     }
@@ -190,11 +190,11 @@ public static class LevelBuilder
         gates.Transform.LocalPosition = new Vector3(frame.Origin.X, FloorTop + 0.5f, -frame.Origin.Y);
         gates.Transform.LocalRotation = Transform.Euler(90, 0, 0);
         gates.Transform.LocalScale = new Vector3(frame.Scale);
-        foreach (var spec in frame.Gates)
+        foreach (var piece in frame.Gates)
         {
-            var gate = gates.CreateChild(spec.Name);
-            gate.Transform.LocalPosition = spec.At;
-            gate.Transform.LocalScale = new Vector3(spec.Size.X, spec.Size.Y, 1f / frame.Scale);
+            var gate = gates.CreateChild(piece.Name);
+            gate.Transform.LocalPosition = piece.At;
+            gate.Transform.LocalScale = new Vector3(piece.Size.X, piece.Size.Y, 1f / frame.Scale);
             gate.AddComponent(new BoxCollider { Friction = 0 });
             gate.AddComponent(new MeshRenderer { Shape = Shape.Box, Material = looks.Gate, CastsShadow = true });
         }

@@ -5,22 +5,22 @@ using System.Text.Json;
 namespace Game.tiltball;
 
 /// <summary>A spinning bar centred on the cells of its map letter: its length along x and the component that turns it.</summary>
-public sealed record SpinnerSpec(float Length, string Component);
+public sealed record SpinnerPiece(float Length, string Component);
 
 /// <summary>A sliding gate: its object name, its local position at start and its size along the frame's x and y.</summary>
-public sealed record GateSpec(string Name, Vector3 At, Vector2 Size);
+public sealed record GatePiece(string Name, Vector3 At, Vector2 Size);
 
 /// <summary>
 /// The frame the gates slide in: the board plane as its x, y plane, its origin at a map point (column, row), its
 /// units that many cells (gate positions, sizes and speeds are in frame units).
 /// </summary>
-public sealed record GateFrame(Vector2 Origin, float Scale, IReadOnlyList<GateSpec> Gates);
+public sealed record GateFrame(Vector2 Origin, float Scale, IReadOnlyList<GatePiece> Gates);
 
 /// <summary>
 /// One level template as written in a levelN.level.json file: a title, a map of one letter per board cell,
 /// the spinners and switch tags the map's letters stand for, and the gates. See Prefebs/README.md.
 /// </summary>
-public sealed record LevelLayout(string Title, IReadOnlyList<string> Map, IReadOnlyDictionary<char, SpinnerSpec> Spinners,
+public sealed record LevelLayout(string Title, IReadOnlyList<string> Map, IReadOnlyDictionary<char, SpinnerPiece> Spinners,
     IReadOnlyDictionary<char, string> SwitchTags, GateFrame? Gates)
 {
     public int Width => Map.Count == 0 ? 0 : Map.Max(r => r.Length);
@@ -46,10 +46,10 @@ public sealed record LevelLayout(string Title, IReadOnlyList<string> Map, IReadO
             foreach (var row in mapElement.EnumerateArray())
                 map.Add(row.ValueKind == JsonValueKind.String ? row.GetString()! : throw new FormatException("a map row is not text"));
 
-            var spinners = new Dictionary<char, SpinnerSpec>();
+            var spinners = new Dictionary<char, SpinnerPiece>();
             if (root.TryGetProperty("spinners", out var sp))
                 foreach (var p in Object(sp, "spinners"))
-                    spinners[Letter(p.Name, "spinners")] = new SpinnerSpec(Number(p.Value, "length"), Text(p.Value, "component"));
+                    spinners[Letter(p.Name, "spinners")] = new SpinnerPiece(Number(p.Value, "length"), Text(p.Value, "component"));
 
             var switches = new Dictionary<char, string>();
             if (root.TryGetProperty("switches", out var sw))
@@ -60,13 +60,13 @@ public sealed record LevelLayout(string Title, IReadOnlyList<string> Map, IReadO
             if (root.TryGetProperty("gates", out var g))
             {
                 var origin = Vector(g, "origin", 2);
-                var list = new List<GateSpec>();
+                var list = new List<GatePiece>();
                 if (!g.TryGetProperty("pieces", out var pieces) || pieces.ValueKind != JsonValueKind.Array) throw new FormatException("\"gates\" has no \"pieces\"");
                 foreach (var piece in pieces.EnumerateArray())
                 {
                     var at = Vector(piece, "at", 3);
                     var size = Vector(piece, "size", 2);
-                    list.Add(new GateSpec(Text(piece, "name"), new Vector3(at[0], at[1], at[2]), new Vector2(size[0], size[1])));
+                    list.Add(new GatePiece(Text(piece, "name"), new Vector3(at[0], at[1], at[2]), new Vector2(size[0], size[1])));
                 }
                 float scale = g.TryGetProperty("scale", out var sc) ? (sc.ValueKind == JsonValueKind.Number ? sc.GetSingle() : throw new FormatException("\"scale\" is not a number")) : 1f;
                 if (scale <= 0) throw new FormatException("\"scale\" must be above 0");
