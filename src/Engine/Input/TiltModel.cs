@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Simulated device tilt on a desktop: keys ramp smoothly toward full tilt and back to flat on release;
-/// a held secondary button tilts by the pointer's offset; a gamepad stick tilts directly.
+/// a held secondary button tilts by the pointer's offset; a gamepad stick tilts directly. No device tilts past
+/// 0.9 g on an axis: beyond it the steering lifts the ball off the board.
 /// </summary>
 public sealed class TiltModel
 {
@@ -22,12 +23,12 @@ public sealed class TiltModel
         if (pointerOffset is { } offset)
         {
             // Screen y grows downward; pushing the pointer up tilts the top of the board away.
-            _current = Vector2.Clamp(new Vector2(offset.X, -offset.Y) / PointerRange * KeyTilt, new(-1), new(1));
+            _current = Vector2.Clamp(new Vector2(offset.X, -offset.Y) / PointerRange * KeyTilt, new(-KeyTilt), new(KeyTilt));
             return _current;
         }
         if (stick.LengthSquared() > 0.01f)
         {
-            _current = stick * KeyTilt;
+            _current = Vector2.Clamp(stick * KeyTilt, new(-KeyTilt), new(KeyTilt));
             return _current;
         }
         var target = Vector2.Zero;
