@@ -6,7 +6,8 @@ namespace Platform;
 /// <summary>
 /// The game service's sign-in dialog: a small card at the top of the window with the player's name, sign-in
 /// and cancel. It does not block the game below, as the phone's sign-in sheet does not; a player who moves on
-/// to another screen without answering has declined, so the card closes rather than covering that screen.
+/// to another screen, or presses anywhere outside the card, has declined, so the card closes rather than
+/// covering the buttons under it.
 /// </summary>
 public sealed class SignInDialog
 {
@@ -32,16 +33,16 @@ public sealed class SignInDialog
         _watch = _view.AddComponent(new SceneWatch(this));
         float w = MathF.Min(600, overlay.Width - 16);
         _view.AddWidget("card", 0, 0, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, CardHeight), SliceBorder = 50, BlocksPointer = true });
-        _message = _view.AddWidget("message", 0, -23, new UiLabel { FontSize = 17, Size = new Vector2(w - 40, 24) });
+        _message = _view.AddWidget("message", 0, -19, new UiLabel { FontSize = 17, Size = new Vector2(w - 60, 24) });
 
-        float fieldWidth = w - 310, fieldX = -w / 2 + 22 + fieldWidth / 2, row = 15;
+        float fieldWidth = w - 310, fieldX = -w / 2 + 26 + fieldWidth / 2, row = 19;
         _name = _view.AddWidget("name", fieldX, row, new UiTextField
         {
-            Placeholder = "Player name", MaxLength = GameServiceProfile.MaxNameLength, FontSize = 20, Size = new Vector2(fieldWidth, 42),
+            Placeholder = "Player name", MaxLength = GameServiceProfile.MaxNameLength, FontSize = 20, Size = new Vector2(fieldWidth, 38),
         });
         _name.Submitted += _ => Confirm();
-        _view.AddButton("sign_in", w / 2 - 215, row, new Vector2(130, 46), "btn_green", "Sign in", 20).Bind(ConfirmOperation, Confirm);
-        _view.AddButton("cancel", w / 2 - 78, row, new Vector2(130, 46), "btn_red", "Cancel", 20).Bind(CancelOperation, Close);
+        _view.AddButton("sign_in", w / 2 - 215, row, new Vector2(130, 42), "btn_green", "Sign in", 20).Bind(ConfirmOperation, Confirm);
+        _view.AddButton("cancel", w / 2 - 78, row, new Vector2(130, 42), "btn_red", "Cancel", 20).Bind(CancelOperation, Close);
     }
 
     public bool Showing => _view.ActiveSelf;
@@ -58,6 +59,13 @@ public sealed class SignInDialog
 
     public void Close() => _view.SetActive(false);
 
+    bool Contains(Widget? widget)
+    {
+        for (var o = widget?.Object; o != null; o = o.Parent)
+            if (o == _view) return true;
+        return false;
+    }
+
     void Confirm()
     {
         if (!Showing) return;
@@ -71,7 +79,10 @@ public sealed class SignInDialog
 
         protected override void Update()
         {
-            if (Runtime.Scenes.LoadCount != OpenedIn) dialog.Close();
+            if (Runtime.Scenes.LoadCount != OpenedIn) { dialog.Close(); return; }
+            if (!Runtime.Input.PrimaryPressed) return;
+            Runtime.Ui.HitTest(Runtime.Input.PointerPosition, out var hit);
+            if (!dialog.Contains(hit)) dialog.Close();
         }
     }
 }

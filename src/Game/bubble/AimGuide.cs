@@ -11,9 +11,17 @@ public sealed class AimGuide : Component
 {
     public Texture? dot;
     public int dotCount = 24;
-    public float spacing = 26;
-    public float dotSize = 12;
+    public float spacing = 30;
+    public float dotSize = 26;
     readonly List<SpriteRenderer> _dots = new();
+
+    // The colours of the eight bubble pictures: the dots take the shot's colour so they never read as
+    // the night sky's stars behind them.
+    static readonly Color[] Tints =
+    [
+        Color.FromHex("#F2424E"), Color.FromHex("#FF9326"), Color.FromHex("#FFD21F"), Color.FromHex("#3DC85A"),
+        Color.FromHex("#22C9D6"), Color.FromHex("#3A7BF2"), Color.FromHex("#9A55F0"), Color.FromHex("#FF6FB8"),
+    ];
     BubbleManager _manager = null!;
 
     protected override void Start()
@@ -48,6 +56,7 @@ public sealed class AimGuide : Component
         var launcher = BubbleManager.GetShooterPosition();
         var p = new Vector2(launcher.X, launcher.Y);
         int placed = 0;
+        var tint = TintOf(_manager.Shooter?.type ?? Bubble.Type.None);
         // Walk in small steps; drop a dot every `spacing` units, fading towards the end.
         float walked = 0;
         const float step = 2;
@@ -64,9 +73,20 @@ public sealed class AimGuide : Component
             var sprite = _dots[placed];
             sprite.Object.SetActive(true);
             sprite.Transform.Position = new Vector3(p, -1.5f);
-            sprite.Color = Color.White.WithAlpha(1f - 0.7f * placed / _dots.Count);
+            float along = (float)placed / _dots.Count;
+            sprite.Color = tint.WithAlpha(1f - 0.6f * along);
+            sprite.Size = new Vector2(dotSize, dotSize) * (1f - 0.35f * along);
             placed++;
         }
         return placed;
+    }
+
+    /// <summary>The shot's colour brightened towards white, or white for a shot of no colour.</summary>
+    static Color TintOf(Bubble.Type type)
+    {
+        int i = (int)type - 1;
+        if (i < 0 || i >= Tints.Length) return Color.White;
+        var c = Tints[i];
+        return new Color(0.35f + 0.65f * c.R, 0.35f + 0.65f * c.G, 0.35f + 0.65f * c.B);
     }
 }

@@ -37,10 +37,11 @@ public static class LevelScene
         var click = rt.Resources.LoadClip("button-6");
 
         AddHud(root, controller, click);
+        // Under the prompts: the ball rolls while the tutorial shows, so a level can end before it is closed.
+        AddTutorial(rt, root, controller);
         AddPausePanel(root, click);
         AddEndPrompt(root, click);
         AddFailPrompt(root, click);
-        AddTutorial(rt, root, controller);
     }
 
     static ball AddBall(Runtime rt)

@@ -87,6 +87,21 @@ public sealed class DesktopHostTests : IDisposable
         Assert.True(host.SignIn.Showing);
     }
 
+    [Fact]
+    public void A_press_outside_the_sign_in_card_closes_it_and_one_on_the_card_keeps_it()
+    {
+        var (rt, run, host) = Start();
+        HostActivity.onSignInButtonClicked(rt);
+        run.Step();
+        run.Click(Center(rt, "host_sign_in/name"));
+        run.Step();
+        Assert.True(host.SignIn.Showing);
+        run.Click(new System.Numerics.Vector2(400, 300)); // a game button under the card's reach, say "Play"
+        run.Step();
+        Assert.False(host.SignIn.Showing);
+        Assert.False(host.isLogin());
+    }
+
     static System.Numerics.Vector2 Center(Runtime rt, string path)
     {
         var overlay = rt.Objects.Find("Host Overlay")!;

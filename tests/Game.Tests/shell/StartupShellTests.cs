@@ -134,9 +134,7 @@ public sealed class StartupShellTests : IDisposable
         run.RunSeconds(1.1);
         Assert.True(run.Press(nameof(velkaro_engine.accept_privacy)));
         Assert.Equal("home", rt.Scenes.Current);
-        Assert.True(host.SignIn.Showing);   // still there for the player to answer
-        Assert.True(run.Press(SignInDialog.CancelOperation));
-        Assert.False(host.SignIn.Showing);
+        Assert.False(host.SignIn.Showing);   // the press outside the card declined it
         Assert.False(host.isLogin());
     }
 
