@@ -57,7 +57,8 @@ public static class ScoreBoardScene
         row.AddComponent(new UiSprite { SpriteName = "strip_unselected", Size = new Vector2(RowWidth, RowHeight), SliceBorder = 18 });
         row.AddWidget("Number", -190, 0, new UiLabel { FontSize = 18, Size = new Vector2(36, RowHeight), Align = TextAlign.Right, Outline = true });
         row.AddWidget("Icon", -153, 0, new UiSprite { SpriteName = "character_1", Size = new Vector2(30, 30) });
-        row.AddWidget("Name", -58, 0, new UiLabel { FontSize = 18, Size = new Vector2(140, RowHeight), Align = TextAlign.Left, Outline = true });
+        row.AddWidget("Name", -52, 0, new UiLabel { FontSize = 18, Size = new Vector2(156, RowHeight), Align = TextAlign.Left, Outline = true })
+            .Object.AddComponent<FitOneLine>();
         for (int k = 1; k <= 5; k++)
             row.AddWidget("Star_" + k, 22 + k * 15, 0, new UiSprite { SpriteName = "star_small", Size = new Vector2(15, 15) });
         row.AddWidget("Country", 130, 0, new UiLabel { FontSize = 15, Size = new Vector2(48, RowHeight), Outline = true });
