@@ -52,6 +52,8 @@ public static class DesktopApp
             return ExitCodes.BadCommandLine;
         }
 
+        if (!options.Headless) StartupJitProfile.Start(profile.DataName);
+
         // A replayed or headless run is a repeatable one: the same chances every time.
         if (options.Headless || script != null) GameRandom.UseSeed(1);
 

@@ -5,7 +5,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// Plays the frame's sound requests through raylib at the listener's volume. Each clip keeps a few
 /// voices so quick repeats overlap. With no audio device the game runs silently after one warning.
-/// The device is opened after the first frame is shown; sounds asked for before that are not played.
+/// The device opens on a worker thread once the first frame is shown, so neither the first frame nor the
+/// second waits for the sound system; sounds asked for before it is open are not played.
 /// </summary>
 sealed class AudioOutput : IDisposable
 {
@@ -20,26 +21,31 @@ sealed class AudioOutput : IDisposable
 
     readonly Log _log;
     readonly Dictionary<string, Voices?> _clips = new(StringComparer.Ordinal);
+    Task<bool>? _opening;
     bool _ready;
 
     public AudioOutput(Log log) => _log = log;
 
-    public bool Opened { get; private set; }
+    public bool Opened => _opening != null;
 
-    /// <summary>Opens the sound device; until then (and without one) requests are dropped.</summary>
+    /// <summary>Starts opening the sound device; until it is open (and without one) requests are dropped.</summary>
     public void Open()
     {
-        Opened = true;
-        // raylib and the sound libraries report a missing device at length; the one warning below is ours.
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        NativeStderr.Muted(Raylib.InitAudioDevice);
-        _ready = Raylib.IsAudioDeviceReady();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!_ready) _log.Warning("no audio device: the game runs silently");
+        _opening ??= Task.Run(() =>
+        {
+            // raylib and the sound libraries report a missing device at length; the one warning below is ours.
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            NativeStderr.Muted(Raylib.InitAudioDevice);
+            bool ready = Raylib.IsAudioDeviceReady();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (!ready) _log.Warning("no audio device: the game runs silently");
+            return ready;
+        });
     }
 
     public void Play(AudioSystem audio)
     {
+        if (!_ready && _opening is { IsCompleted: true } opened) _ready = opened.GetAwaiter().GetResult();
         if (!_ready)
         {
             audio.Drain(static _ => { });
@@ -79,7 +85,7 @@ sealed class AudioOutput : IDisposable
 
     public void Dispose()
     {
-        if (!_ready) return;
+        if (_opening == null || !_opening.GetAwaiter().GetResult()) return;
         foreach (var v in _clips.Values)
         {
             if (v == null) continue;

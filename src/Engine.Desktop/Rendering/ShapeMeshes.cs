@@ -3,20 +3,23 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>The unit shapes (1×1×1, centred on the object) as GPU meshes, built once.</summary>
+/// <summary>The unit shapes (1×1×1, centred on the object) as GPU meshes, each built when first drawn.</summary>
 sealed class ShapeMeshes : IDisposable
 {
-    readonly Mesh _box = Raylib.GenMeshCube(1, 1, 1);
-    readonly Mesh _sphere = MeshBuilder.Sphere(24, 32);
-    readonly Mesh _cylinder = MeshBuilder.Cylinder(32);
-    readonly Mesh _plane = Raylib.GenMeshPlane(1, 1, 1, 1);
+    readonly Dictionary<Shape, Mesh> _built = new();
 
-    public Mesh Get(Shape shape) => shape switch
+    public Mesh Get(Shape shape)
     {
-        Shape.Sphere => _sphere,
-        Shape.Cylinder => _cylinder,
-        Shape.Plane => _plane,
-        _ => _box,
+        if (!_built.TryGetValue(shape, out var mesh)) _built[shape] = mesh = Build(shape);
+        return mesh;
+    }
+
+    static Mesh Build(Shape shape) => shape switch
+    {
+        Shape.Sphere => MeshBuilder.Sphere(24, 32),
+        Shape.Cylinder => MeshBuilder.Cylinder(32),
+        Shape.Plane => Raylib.GenMeshPlane(1, 1, 1, 1),
+        _ => Raylib.GenMeshCube(1, 1, 1),
     };
 
     /// <summary>Raylib's cylinder stands on its base; ours is centred.</summary>
@@ -25,9 +28,7 @@ sealed class ShapeMeshes : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(_box);
-        Raylib.UnloadMesh(_sphere);
-        Raylib.UnloadMesh(_cylinder);
-        Raylib.UnloadMesh(_plane);
+        foreach (var mesh in _built.Values) Raylib.UnloadMesh(mesh);
+        _built.Clear();
     }
 }

@@ -20,10 +20,9 @@ sealed class Pictures : IDisposable
         void main() { finalColor = clamp(texture(texture0, fragTexCoord) * fragColor * tint, 0.0, 1.0); }
         """;
 
-    readonly Shader _overbright = Raylib.LoadShaderFromMemory(null, OverbrightFragment);
-    readonly int _tintLoc;
-
-    public Pictures() => _tintLoc = Raylib.GetShaderLocation(_overbright, "tint");
+    // Built on first use: most screens never tint above 1, and a shader build is dear before the first frame.
+    Shader? _overbright;
+    int _tintLoc;
 
     public void Stretch(Texture2D tex, Engine.Rect dest, Engine.Color tint) =>
         WithTint(tint, c => Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), Space.Rect(dest), Vector2.Zero, 0, c));
@@ -118,11 +117,25 @@ sealed class Pictures : IDisposable
             draw(Space.Rgba(tint));
             return;
         }
-        Raylib.BeginShaderMode(_overbright);
-        Raylib.SetShaderValue(_overbright, _tintLoc, new Vector4(MathF.Max(0, tint.R), MathF.Max(0, tint.G), MathF.Max(0, tint.B), MathF.Max(0, tint.A)), ShaderUniformDataType.Vec4);
+        var shader = Overbright();
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, _tintLoc, new Vector4(MathF.Max(0, tint.R), MathF.Max(0, tint.G), MathF.Max(0, tint.B), MathF.Max(0, tint.A)), ShaderUniformDataType.Vec4);
         draw(Raylib_cs.Color.White);
         Raylib.EndShaderMode();
     }
 
-    public void Dispose() => Raylib.UnloadShader(_overbright);
+    Shader Overbright()
+    {
+        if (_overbright is { } built) return built;
+        var shader = Raylib.LoadShaderFromMemory(null, OverbrightFragment);
+        _tintLoc = Raylib.GetShaderLocation(shader, "tint");
+        _overbright = shader;
+        return shader;
+    }
+
+    public void Dispose()
+    {
+        if (_overbright is { } shader) Raylib.UnloadShader(shader);
+        _overbright = null;
+    }
 }
