@@ -41,7 +41,7 @@ public static class LevelScene
         AddTutorial(rt, root, controller);
         AddPausePanel(root, click);
         AddEndPrompt(root, click);
-        AddFailPrompt(root, click);
+        AddFailPrompt(root, controller, click);
     }
 
     static ball AddBall(Runtime rt)
@@ -144,11 +144,12 @@ public static class LevelScene
         panel.SetActive(false);
     }
 
-    static void AddFailPrompt(SceneObject root, AudioClip? click)
+    static void AddFailPrompt(SceneObject root, ball controller, AudioClip? click)
     {
         // Low on the screen, so what ended the level stays in sight above it.
         var panel = Prompt(root, "fail_prompt", "Oops!", 400, 200, 340);
-        panel.AddWidget("text", W / 2, 312, new UiLabel { Text = "The ball is lost. Try again!", FontSize = 22, Size = new Vector2(340, 40), Color = Cocoa });
+        var text = panel.AddWidget("text", W / 2, 312, new UiLabel { Text = FailReason.BallLost, FontSize = 22, Size = new Vector2(340, 40), Color = Cocoa });
+        text.Object.AddComponent(new FailReason { Controller = controller });
         Bind(panel.AddButton("retry", W / 2 - 40, 378, new Vector2(200, 70), "btn_green", "Retry", 30), nameof(prompt.retry), click);
         Bind(SquareButton(panel, "menu", W / 2 + 105, 378, 66, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
         panel.SetActive(false);

@@ -30,6 +30,20 @@ public sealed class PromptTests : IDisposable
     }
 
     [Fact]
+    public void A_level_won_with_the_tutorial_still_open_shows_its_result_above_it()
+    {
+        _f.Start(1, 1);
+        Assert.True(_f.Shown("tut"));
+        _f.PlaceBallOn("exit");
+        _f.Run.RunSeconds(1);
+        Assert.True(_f.Shown("end_prompt") && _f.Shown("tut"));
+        Assert.False(_f.Run.Press(nameof(ball.tut_btn_fn))); // under the result's dimmed backdrop
+        Assert.True(_f.Run.Press(nameof(prompt.nextlevel)));
+        _f.Run.Step();
+        Assert.Equal(2, level.level_);
+    }
+
+    [Fact]
     public void Retry_from_the_pause_panel_restarts_the_same_level_at_normal_speed()
     {
         _f.Start(6, 2);

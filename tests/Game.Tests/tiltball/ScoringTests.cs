@@ -218,6 +218,18 @@ public sealed class ScoringTests : IDisposable
         Assert.Equal(6, _f.Ball.time_attack); // the clock stopped before its first tick
     }
 
+    [Theory]
+    [InlineData(true, FailReason.TimeUp)]
+    [InlineData(false, FailReason.BallLost)]
+    public void The_fail_prompt_says_whether_the_clock_ran_out_or_the_ball_was_lost(bool waitForClock, string line)
+    {
+        _f.Start(5, 2);
+        if (waitForClock) _f.Run.RunSeconds(7.5);
+        else _f.PlaceBallOn("crack");
+        Assert.True(_f.Shown("fail_prompt"));
+        Assert.Equal(line, _f.Find("fail_prompt").FindChild("text")!.GetComponent<UiLabel>()!.Text);
+    }
+
     [Fact]
     public void A_fall_onto_the_catch_box_hides_the_ball_but_keeps_the_steering()
     {

@@ -1,0 +1,22 @@
+using Engine;
+
+namespace Game.tiltball;
+
+/// <summary>
+/// Words the fail prompt's line after what ended the level: the time-attack clock running out reads differently
+/// from a ball lost down a crack or over the edge. Chosen as the prompt appears, when the clock has just hit 0.
+/// </summary>
+public sealed class FailReason : Component
+{
+    public const string BallLost = "The ball is lost. Try again!";
+    public const string TimeUp = "Time's up! Try again!";
+
+    public ball? Controller { get; set; }
+
+    protected override void OnEnable()
+    {
+        var label = GetComponent<UiLabel>();
+        if (label == null || Controller == null) return;
+        label.Text = tiltavo_menu.select_mode == 2 && Controller.time_attack <= 0 ? TimeUp : BallLost;
+    }
+}
