@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Desktop.Bench;
 
@@ -21,7 +22,7 @@ sealed class XDisplay : IDisposable
         if (!string.IsNullOrEmpty(existing)) return new XDisplay(existing, null);
         for (int n = 90; n < 100; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock")) continue;
+            if (Taken(n)) continue;
             Process server;
             try
             {
@@ -36,11 +37,27 @@ sealed class XDisplay : IDisposable
         return null;
     }
 
+    /// <summary>A display is taken while the process named in its lock file lives; Xvfb clears a dead one's lock itself.</summary>
+    static bool Taken(int n)
+    {
+        string text;
+        try { text = File.ReadAllText($"/tmp/.X{n}-lock"); }
+        catch (FileNotFoundException) { return false; }
+        catch (IOException) { return true; }
+        return !int.TryParse(text.Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+    }
+
     public void Dispose()
     {
         if (_server is not { HasExited: false } s) return;
-        s.Kill();
+        // Asked to stop, not killed: a killed server leaves its lock file behind and the display looks taken.
+        if (Terminate(s.Id, SigTerm) != 0 || !s.WaitForExit(5000)) s.Kill();
         s.WaitForExit();
         s.Dispose();
     }
+
+    const int SigTerm = 15;
+
+    [DllImport("libc", EntryPoint = "kill")]
+    static extern int Terminate(int pid, int signal);
 }

@@ -62,6 +62,8 @@ public sealed class BubbleManager : Component
     public float ShootingAngle => _shootingAngle;
     public Bubble? Shooter => _shooter;
     public LBRect BoundRect => _boundRect;
+    /// <summary>Levels started in this play scene, the first included (for the level banner).</summary>
+    public int LevelsStarted { get; private set; }
 
     protected override void Start()
     {
@@ -84,6 +86,7 @@ public sealed class BubbleManager : Component
 
     public void LoadNextLevel()
     {
+        LevelsStarted++;
         if (_next != null) { Runtime.Objects.Destroy(_next.Object); _next = null; }
         if (_shooter != null) { Runtime.Objects.Destroy(_shooter.Object); _shooter = null; }
         _newRoot = 0;

@@ -82,10 +82,11 @@ public static class MainPlayScene
         manager._bubble_8 = res.LoadTexture("Bubbles/bubble_8");
         managerObject.AddComponent<AimGuide>().dot = res.LoadTexture("Bubbles/aim_dot");
 
-        BuildHud(rt, pauseComponent);
+        managerObject.AddComponent<LevelBanner>().banner = BuildHud(rt, pauseComponent);
     }
 
-    static void BuildHud(Runtime rt, pause pauseComponent)
+    /// <summary>The score, the next-shot caption, the level banner and the pause panel; returns the banner.</summary>
+    static SceneObject BuildHud(Runtime rt, pause pauseComponent)
     {
         var ui = rt.Objects.Create("ui");
         ui.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
@@ -99,6 +100,10 @@ public static class MainPlayScene
 
         IconButton(ui, "pause", W - 40, 36, "btn_square_purple", "icon_pause", 58).Bind(pauseComponent, nameof(pause.pause_));
 
+        var banner = ui.AddGroup("level_banner", W / 2, 480);
+        banner.AddWidget("level_banner_ribbon", 0, 0, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(340, 96), SliceBorder = 70 });
+        banner.AddWidget("level_banner_text", 0, -8, new UiLabel { Text = "Level cleared!", FontSize = 36, Size = new Vector2(290, 50), Outline = true });
+
         var panel = ui.AddGroup("pause_panel", W / 2, H / 2);
         panel.AddWidget("dim", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W, H), BlocksPointer = true });
         panel.AddWidget("pause_card", 0, 10, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(340, 350), SliceBorder = PanelStyle.Night.SliceBorder });
@@ -107,6 +112,7 @@ public static class MainPlayScene
         panel.AddWidget("pause_hint", 0, -80, new UiLabel { Text = "The ceiling waits for you.", FontSize = 19, Size = new Vector2(280, 40), Color = PanelStyle.Night.Text });
         panel.AddButton("resume", 0, 0, new Vector2(240, 80), "btn_green", "Resume", 32).Bind(pauseComponent, nameof(pause.resume));
         panel.AddButton("menu", 0, 100, new Vector2(240, 80), "btn_orange", "Menu", 32).Bind(pauseComponent, nameof(pause.menu));
+        return banner;
     }
 
     /// <summary>A square button with an icon drawn over its face.</summary>
