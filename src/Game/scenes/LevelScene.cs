@@ -73,7 +73,9 @@ public static class LevelScene
 
     static void AddHud(SceneObject root, ball controller, AudioClip? click)
     {
+        var ui = root.GetComponent<UiRoot>()!;
         var badge = root.AddGroup("level_badge", 78, 36);
+        badge.AddComponent(new EdgeAnchor { Root = ui, Horizontal = -1, Vertical = -1 });
         badge.AddWidget("plate", 0, 0, Plate(132));
         badge.AddWidget("caption", -22, 1, new UiLabel { Text = "Level", FontSize = 18, Size = new Vector2(70, 30), Color = Cocoa });
         badge.AddWidget("score_label", 34, 0, new UiLabel { Text = "", FontSize = 28, Size = new Vector2(56, 40), Color = Cocoa });
@@ -81,6 +83,7 @@ public static class LevelScene
         var panel = root.AddGroup("score_panel");
         controller.Panel_Score = panel;
         var stars = panel.AddGroup("stars", W / 2, 34);
+        stars.AddComponent(new EdgeAnchor { Root = ui, Vertical = -1 });
         stars.AddWidget("plate", 0, 0, Plate(176));
         for (int i = 1; i <= 3; i++)
         {
@@ -89,12 +92,14 @@ public static class LevelScene
             stars.AddWidget("star_" + i, x, -1, new UiSprite { SpriteName = "star", Size = new Vector2(48, 48) }).Object.SetActive(false);
         }
         var clock = panel.AddWidget("timer_", 648, 36, Plate(120));
+        clock.Object.AddComponent(new EdgeAnchor { Root = ui, Horizontal = 1, Vertical = -1 });
         clock.Object.AddWidget("icon", -32, 0, new UiSprite { SpriteName = "icon_clock", Size = new Vector2(40, 40), Color = Color.FromHex("#FF8C42") });
         int n = level.level_;
         var seconds = n is >= 1 and <= level.LevelCount ? NumberText.Of(ball.ClockSeconds[n - 1]) : "";
         clock.Object.AddWidget("time", 18, 0, new UiLabel { Text = seconds, FontSize = 30, Size = new Vector2(64, 40), Color = Cocoa });
 
         var pause = SquareButton(root, "pause_button", 752, 36, 60, "btn_square_orange", "icon_pause");
+        pause.Object.AddComponent(new EdgeAnchor { Root = ui, Horizontal = 1, Vertical = -1 });
         Bind(pause, nameof(prompt.pause), click);
 
         root.AddComponent<TiltIndicator>();
@@ -108,7 +113,8 @@ public static class LevelScene
     static SceneObject Prompt(SceneObject root, string name, string title, float width, float height, float centreY = H / 2 + 14)
     {
         var group = root.AddGroup(name);
-        group.AddWidget("dim", W / 2, H / 2, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W, H), BlocksPointer = true });
+        // Oversized, so a window wider or taller than the layout is dimmed and blocked to its edges too.
+        group.AddWidget("dim", W / 2, H / 2, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W * 3, H * 3), BlocksPointer = true });
         group.AddWidget("panel", W / 2, centreY, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(width, height), SliceBorder = PanelStyle.Warm.SliceBorder });
         var ribbon = group.AddWidget("ribbon", W / 2, centreY - height / 2, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(340, 99), SliceBorder = 80 });
         ribbon.Object.AddWidget("title", 0, -6, new UiLabel { Text = title, FontSize = 30, Size = new Vector2(280, 50), Outline = true });
