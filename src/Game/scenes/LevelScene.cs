@@ -36,10 +36,11 @@ public static class LevelScene
         root.AddComponent<AudioSource>();
         var click = rt.Resources.LoadClip("button-6");
 
-        AddHud(root, controller, click);
+        var pause = AddHud(root, controller, click);
         // Under the prompts: the ball rolls while the tutorial shows, so a level can end before it is closed.
         AddTutorial(rt, root, controller);
-        AddPausePanel(root, click);
+        var resume = AddPausePanel(root, click);
+        root.AddComponent(new BackToPause { Pause = pause, Resume = resume });
         AddEndPrompt(root, click);
         AddFailPrompt(root, controller, click);
     }
@@ -71,7 +72,8 @@ public static class LevelScene
 
     // ---- heads-up display ------------------------------------------------------------------------------
 
-    static void AddHud(SceneObject root, ball controller, AudioClip? click)
+    /// <summary>The heads-up bar; returns the pause button's prompt.</summary>
+    static prompt AddHud(SceneObject root, ball controller, AudioClip? click)
     {
         var ui = root.GetComponent<UiRoot>()!;
         var badge = root.AddGroup("level_badge", 78, 36);
@@ -100,9 +102,10 @@ public static class LevelScene
 
         var pause = SquareButton(root, "pause_button", 752, 36, 60, "btn_square_orange", "icon_pause");
         pause.Object.AddComponent(new EdgeAnchor { Root = ui, Horizontal = 1, Vertical = -1 });
-        Bind(pause, nameof(prompt.pause), click);
+        var pausing = Bind(pause, nameof(prompt.pause), click);
 
         root.AddComponent<TiltIndicator>();
+        return pausing;
     }
 
     /// <summary>A light rounded plate behind a part of the heads-up bar.</summary>
@@ -121,13 +124,15 @@ public static class LevelScene
         return group;
     }
 
-    static void AddPausePanel(SceneObject root, AudioClip? click)
+    /// <summary>The pause panel, hidden; returns the resume button's prompt.</summary>
+    static prompt AddPausePanel(SceneObject root, AudioClip? click)
     {
         var panel = Prompt(root, "pause_panel", "Paused", 380, 270);
-        Bind(panel.AddButton("resume", W / 2, 230, new Vector2(230, 78), "btn_green", "Resume", 32), nameof(prompt.play_resume), click);
+        var resume = Bind(panel.AddButton("resume", W / 2, 230, new Vector2(230, 78), "btn_green", "Resume", 32), nameof(prompt.play_resume), click);
         Bind(SquareButton(panel, "retry", W / 2 - 60, 325, 72, "btn_square_blue", "icon_retry"), nameof(prompt.retry), click);
         Bind(SquareButton(panel, "menu", W / 2 + 60, 325, 72, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
         panel.SetActive(false);
+        return resume;
     }
 
     static void AddEndPrompt(SceneObject root, AudioClip? click)
@@ -177,10 +182,11 @@ public static class LevelScene
     }
 
     /// <summary>Gives the button its own `prompt` with the click sound and binds the operation to it.</summary>
-    static void Bind(UiButton button, string operation, AudioClip? click)
+    static prompt Bind(UiButton button, string operation, AudioClip? click)
     {
         button.Object.AddComponent<AudioSource>();
         var p = button.Object.AddComponent(new prompt { btn_sound = click });
         button.Bind(p, operation);
+        return p;
     }
 }
