@@ -28,6 +28,8 @@ public sealed class InputState
     public int TouchCount { get; private set; }
     public string Typed { get; private set; } = "";
     public bool BackKeyDown => _pressed.Contains(Key.Escape);
+    /// <summary>Answers this frame's back press for a window over the game, so later components no longer see it.</summary>
+    public bool TakeBackKey() => _pressed.Remove(Key.Escape);
 
     public Touch GetTouch(int index) =>
         index == 0 && TouchCount > 0 ? _touch[0] : throw new ArgumentOutOfRangeException(nameof(index));

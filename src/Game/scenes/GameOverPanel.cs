@@ -39,6 +39,8 @@ public static class GameOverPanel
         entry.Object.AddWidget("NameText", 0, 0, new UiTextField { Placeholder = SubmitScoreUI.NoName, FontSize = 26, Size = new Vector2(310, 50), MaxLength = 20 });
 
         var icons = board.AddGroup("Icon List", 0, 0);
+        var marker = icons.AddWidget("chosen", -152, 0, new UiSprite { SpriteName = "btn_square_yellow", Size = new Vector2(78, 78) });
+        marker.Object.AddComponent(new IconChoiceMarker { submit = submit, iconList = icons });
         for (int n = 1; n <= 10; n++)
         {
             float x = -152 + (n - 1) % 5 * 76, y = (n - 1) / 5 * 76;

@@ -36,10 +36,11 @@ public static class LevelScene
         root.AddComponent<AudioSource>();
         var click = rt.Resources.LoadClip("button-6");
 
-        AddHud(root, controller, click);
+        var pause = AddHud(root, controller, click);
         // Under the prompts: the ball rolls while the tutorial shows, so a level can end before it is closed.
         AddTutorial(rt, root, controller);
-        AddPausePanel(root, click);
+        var resume = AddPausePanel(root, click);
+        root.AddComponent(new BackToPause { Pause = pause, Resume = resume });
         AddEndPrompt(root, click);
         AddFailPrompt(root, controller, click);
     }
@@ -71,9 +72,12 @@ public static class LevelScene
 
     // ---- heads-up display ------------------------------------------------------------------------------
 
-    static void AddHud(SceneObject root, ball controller, AudioClip? click)
+    /// <summary>The heads-up bar; returns the pause button's prompt.</summary>
+    static prompt AddHud(SceneObject root, ball controller, AudioClip? click)
     {
+        var ui = root.GetComponent<UiRoot>()!;
         var badge = root.AddGroup("level_badge", 78, 36);
+        badge.AddComponent(new EdgeAnchor { Root = ui, Horizontal = -1, Vertical = -1 });
         badge.AddWidget("plate", 0, 0, Plate(132));
         badge.AddWidget("caption", -22, 1, new UiLabel { Text = "Level", FontSize = 18, Size = new Vector2(70, 30), Color = Cocoa });
         badge.AddWidget("score_label", 34, 0, new UiLabel { Text = "", FontSize = 28, Size = new Vector2(56, 40), Color = Cocoa });
@@ -81,6 +85,7 @@ public static class LevelScene
         var panel = root.AddGroup("score_panel");
         controller.Panel_Score = panel;
         var stars = panel.AddGroup("stars", W / 2, 34);
+        stars.AddComponent(new EdgeAnchor { Root = ui, Vertical = -1 });
         stars.AddWidget("plate", 0, 0, Plate(176));
         for (int i = 1; i <= 3; i++)
         {
@@ -89,15 +94,18 @@ public static class LevelScene
             stars.AddWidget("star_" + i, x, -1, new UiSprite { SpriteName = "star", Size = new Vector2(48, 48) }).Object.SetActive(false);
         }
         var clock = panel.AddWidget("timer_", 648, 36, Plate(120));
+        clock.Object.AddComponent(new EdgeAnchor { Root = ui, Horizontal = 1, Vertical = -1 });
         clock.Object.AddWidget("icon", -32, 0, new UiSprite { SpriteName = "icon_clock", Size = new Vector2(40, 40), Color = Color.FromHex("#FF8C42") });
         int n = level.level_;
         var seconds = n is >= 1 and <= level.LevelCount ? NumberText.Of(ball.ClockSeconds[n - 1]) : "";
         clock.Object.AddWidget("time", 18, 0, new UiLabel { Text = seconds, FontSize = 30, Size = new Vector2(64, 40), Color = Cocoa });
 
         var pause = SquareButton(root, "pause_button", 752, 36, 60, "btn_square_orange", "icon_pause");
-        Bind(pause, nameof(prompt.pause), click);
+        pause.Object.AddComponent(new EdgeAnchor { Root = ui, Horizontal = 1, Vertical = -1 });
+        var pausing = Bind(pause, nameof(prompt.pause), click);
 
         root.AddComponent<TiltIndicator>();
+        return pausing;
     }
 
     /// <summary>A light rounded plate behind a part of the heads-up bar.</summary>
@@ -108,20 +116,23 @@ public static class LevelScene
     static SceneObject Prompt(SceneObject root, string name, string title, float width, float height, float centreY = H / 2 + 14)
     {
         var group = root.AddGroup(name);
-        group.AddWidget("dim", W / 2, H / 2, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W, H), BlocksPointer = true });
+        // Oversized, so a window wider or taller than the layout is dimmed and blocked to its edges too.
+        group.AddWidget("dim", W / 2, H / 2, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W * 3, H * 3), BlocksPointer = true });
         group.AddWidget("panel", W / 2, centreY, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(width, height), SliceBorder = PanelStyle.Warm.SliceBorder });
         var ribbon = group.AddWidget("ribbon", W / 2, centreY - height / 2, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(340, 99), SliceBorder = 80 });
         ribbon.Object.AddWidget("title", 0, -6, new UiLabel { Text = title, FontSize = 30, Size = new Vector2(280, 50), Outline = true });
         return group;
     }
 
-    static void AddPausePanel(SceneObject root, AudioClip? click)
+    /// <summary>The pause panel, hidden; returns the resume button's prompt.</summary>
+    static prompt AddPausePanel(SceneObject root, AudioClip? click)
     {
         var panel = Prompt(root, "pause_panel", "Paused", 380, 270);
-        Bind(panel.AddButton("resume", W / 2, 230, new Vector2(230, 78), "btn_green", "Resume", 32), nameof(prompt.play_resume), click);
+        var resume = Bind(panel.AddButton("resume", W / 2, 230, new Vector2(230, 78), "btn_green", "Resume", 32), nameof(prompt.play_resume), click);
         Bind(SquareButton(panel, "retry", W / 2 - 60, 325, 72, "btn_square_blue", "icon_retry"), nameof(prompt.retry), click);
         Bind(SquareButton(panel, "menu", W / 2 + 60, 325, 72, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
         panel.SetActive(false);
+        return resume;
     }
 
     static void AddEndPrompt(SceneObject root, AudioClip? click)
@@ -171,10 +182,11 @@ public static class LevelScene
     }
 
     /// <summary>Gives the button its own `prompt` with the click sound and binds the operation to it.</summary>
-    static void Bind(UiButton button, string operation, AudioClip? click)
+    static prompt Bind(UiButton button, string operation, AudioClip? click)
     {
         button.Object.AddComponent<AudioSource>();
         var p = button.Object.AddComponent(new prompt { btn_sound = click });
         button.Bind(p, operation);
+        return p;
     }
 }

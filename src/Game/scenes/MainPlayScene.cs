@@ -15,6 +15,8 @@ public static class MainPlayScene
     public const float CameraSize = 450;
     public const float CameraY = -25;
     public const float BubbleSize = 54;
+    /// <summary>The colour a window shows around the layout's area.</summary>
+    static readonly Color BarColour = new(0.08f, 0.07f, 0.12f);
     const float W = 480, H = 800;
 
     public static void Build(Runtime rt)
@@ -28,8 +30,9 @@ public static class MainPlayScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = CameraSize;
-        camera.Background = new Color(0.16f, 0.1f, 0.32f);
-        camera.BackgroundTexture = res.LoadTexture("Backgrounds/pelluna_play");
+        camera.Background = BarColour;
+        cameraObject.AddComponent(new FieldFit { halfHeight = CameraSize, halfWidth = CameraSize * W / H });
+        BuildColumn(rt);
 
         var lossLine = Sprite(rt, "loss_line", res.LoadTexture("Bubbles/loss_line"), new Vector2(540, 18), -1);
         lossLine.Transform.Position = new Vector3(0, Misc.InitialBounds().bottom, 2);
@@ -85,6 +88,32 @@ public static class MainPlayScene
         managerObject.AddComponent<LevelBanner>().banner = BuildHud(rt, pauseComponent);
     }
 
+    /// <summary>
+    /// The play column: the background picture on exactly the area the 480 by 800 layout shows, and curtains of
+    /// the menus' bar colour around it, so a window of another shape frames the field as the menus frame their
+    /// pages (and a bubble thrown past a wall or the raised ceiling's block never shows outside).
+    /// </summary>
+    static void BuildColumn(Runtime rt)
+    {
+        float halfWidth = CameraSize * W / H, top = CameraY + CameraSize, bottom = CameraY - CameraSize;
+        var background = Sprite(rt, "play_background", rt.Resources.LoadTexture("Backgrounds/pelluna_play"), new Vector2(2 * halfWidth, 2 * CameraSize), -10);
+        background.Transform.Position = new Vector3(0, CameraY, 10);
+        const float Far = 4000;
+        (string Name, float X, float Y, float Width, float Height)[] curtains =
+        [
+            ("curtain_left", -halfWidth - Far / 2, CameraY, Far, Far * 2),
+            ("curtain_right", halfWidth + Far / 2, CameraY, Far, Far * 2),
+            ("curtain_top", 0, top + Far / 2, 2 * halfWidth, Far),
+            ("curtain_bottom", 0, bottom - Far / 2, 2 * halfWidth, Far),
+        ];
+        foreach (var c in curtains)
+        {
+            var curtain = Sprite(rt, c.Name, null, new Vector2(c.Width, c.Height), 20);
+            curtain.GetComponent<SpriteRenderer>()!.Color = BarColour;
+            curtain.Transform.Position = new Vector3(c.X, c.Y, -5);
+        }
+    }
+
     /// <summary>The score, the next-shot caption, the level banner and the pause panel; returns the banner.</summary>
     static SceneObject BuildHud(Runtime rt, pause pauseComponent)
     {
@@ -105,7 +134,7 @@ public static class MainPlayScene
         banner.AddWidget("level_banner_text", 0, -8, new UiLabel { Text = "Level cleared!", FontSize = 36, Size = new Vector2(290, 50), Outline = true });
 
         var panel = ui.AddGroup("pause_panel", W / 2, H / 2);
-        panel.AddWidget("dim", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W, H), BlocksPointer = true });
+        panel.AddWidget("dim", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W * 8, H * 8), BlocksPointer = true });
         panel.AddWidget("pause_card", 0, 10, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(340, 350), SliceBorder = PanelStyle.Night.SliceBorder });
         var ribbon = panel.AddWidget("pause_title", 0, -160, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(300, 88), SliceBorder = 70 });
         ribbon.Object.AddWidget("pause_title_text", 0, -8, new UiLabel { Text = "Paused", FontSize = 36, Size = new Vector2(240, 50), Outline = true });

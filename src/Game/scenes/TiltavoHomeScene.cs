@@ -79,7 +79,7 @@ public static class TiltavoHomeScene
             Text = "Tilt the board to roll the ball: arrow keys or WASD, the right mouse button held and moved, " +
                    "or a gamepad's left stick. Collect the stars and roll into the exit to unlock the next level. " +
                    "Keep clear of the cracks and the edges. In Time Attack the clock runs, and a faster finish scores more. " +
-                   "Esc goes back one page; on the home page it opens the exit prompt.",
+                   "Esc pauses a level and goes back one page in the menu; on the home page it opens the exit prompt.",
         });
     }
 

@@ -102,6 +102,37 @@ public sealed class DesktopHostTests : IDisposable
         Assert.False(host.isLogin());
     }
 
+    sealed class BackListener : Component
+    {
+        public int Heard;
+        protected override void Update() { if (Runtime.Input.BackKeyDown) Heard++; }
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_hosts_full_screen_windows_before_the_game_hears_it()
+    {
+        var (rt, run, host) = Start();
+        rt.Scenes.Register("home", r => r.Objects.Create("menu").AddComponent<BackListener>());
+        rt.Scenes.Load("home");
+        run.Step(2);
+        var game = rt.Objects.Find("menu")!.GetComponent<BackListener>()!;
+
+        HostActivity.IntializeIntertital(rt);
+        HostActivity.onShowLeaderboardsRequested(rt);
+        HostActivity.loadInterstital(rt, false);
+        run.Back();
+        run.Step();
+        Assert.False(host.Interstitial.Showing);
+        Assert.True(host.LeaderboardsView.Showing);
+        run.Back();
+        run.Step();
+        Assert.False(host.LeaderboardsView.Showing);
+        Assert.Equal(0, game.Heard);
+        run.Back();
+        run.Step();
+        Assert.Equal(1, game.Heard);
+    }
+
     static System.Numerics.Vector2 Center(Runtime rt, string path)
     {
         var overlay = rt.Objects.Find("Host Overlay")!;

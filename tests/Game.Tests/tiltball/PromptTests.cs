@@ -44,6 +44,27 @@ public sealed class PromptTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_pauses_a_level_in_play_resumes_it_and_is_ignored_once_the_level_has_ended()
+    {
+        _f.Start(13, 2);
+        _f.Run.RunSeconds(1);
+        _f.Run.Back();
+        Assert.True(_f.Shown("pause_panel"));
+        Assert.Equal(0f, _f.Rt.Clock.TimeScale);
+        _f.Run.Step();
+        _f.Run.Back();
+        Assert.False(_f.Shown("pause_panel"));
+        Assert.Equal(1f, _f.Rt.Clock.TimeScale);
+
+        _f.PlaceBallOn("exit");
+        _f.Run.RunSeconds(1);
+        _f.Run.Back();
+        Assert.False(_f.Shown("pause_panel"));
+        Assert.True(_f.Shown("end_prompt"));
+        Assert.Equal(1f, _f.Rt.Clock.TimeScale);
+    }
+
+    [Fact]
     public void Retry_from_the_pause_panel_restarts_the_same_level_at_normal_speed()
     {
         _f.Start(6, 2);
