@@ -40,10 +40,11 @@ public static class MainPlayScene
         var compressor = rt.Objects.Create("compressor");
         // The ceiling hangs from the object's position: the scalloped edge of its picture (row 80 of 96) sits on
         // the top of the play area, and a block of the picture's top colour above it fills what it has pushed down.
-        var edge = Sprite(rt, "compressor_edge", res.LoadTexture("Bubbles/compressor"), new Vector2(540, 108), 6);
+        // A little wider than the column, so the warning shake never opens a gap at a side.
+        var edge = Sprite(rt, "compressor_edge", res.LoadTexture("Bubbles/compressor"), new Vector2(560, 108), 6);
         edge.SetParent(compressor);
         edge.Transform.LocalPosition = new Vector3(0, 36, 0);
-        var block = Sprite(rt, "compressor_block", null, new Vector2(540, 900), 5);
+        var block = Sprite(rt, "compressor_block", null, new Vector2(560, 900), 5);
         block.GetComponent<SpriteRenderer>()!.Color = Color.FromHex("#5942C7");
         block.SetParent(compressor);
         block.Transform.LocalPosition = new Vector3(0, 86 + 450, 0);

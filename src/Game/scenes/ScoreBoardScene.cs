@@ -55,6 +55,7 @@ public static class ScoreBoardScene
     {
         var row = rt.Objects.Create("SetOfOne", parent);
         row.AddComponent(new UiSprite { SpriteName = "strip_unselected", Size = new Vector2(RowWidth, RowHeight), SliceBorder = 18 });
+        row.AddComponent<OwnRowStars>();
         row.AddWidget("Number", -190, 0, new UiLabel { FontSize = 18, Size = new Vector2(36, RowHeight), Align = TextAlign.Right, Outline = true });
         row.AddWidget("Icon", -153, 0, new UiSprite { SpriteName = "character_1", Size = new Vector2(30, 30) });
         row.AddWidget("Name", -52, 0, new UiLabel { FontSize = 18, Size = new Vector2(156, RowHeight), Align = TextAlign.Left, Outline = true })
