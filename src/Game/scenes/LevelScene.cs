@@ -98,7 +98,8 @@ public static class LevelScene
         clock.Object.AddWidget("icon", -32, 0, new UiSprite { SpriteName = "icon_clock", Size = new Vector2(40, 40), Color = Color.FromHex("#FF8C42") });
         int n = level.level_;
         var seconds = n is >= 1 and <= level.LevelCount ? NumberText.Of(ball.ClockSeconds[n - 1]) : "";
-        clock.Object.AddWidget("time", 18, 0, new UiLabel { Text = seconds, FontSize = 30, Size = new Vector2(64, 40), Color = Cocoa });
+        clock.Object.AddWidget("time", 18, 0, new UiLabel { Text = seconds, FontSize = 30, Size = new Vector2(64, 40), Color = Cocoa })
+            .Object.AddComponent(new ClockWarning { Normal = Cocoa });
 
         var pause = SquareButton(root, "pause_button", 752, 36, 60, "btn_square_orange", "icon_pause");
         pause.Object.AddComponent(new EdgeAnchor { Root = ui, Horizontal = 1, Vertical = -1 });

@@ -188,6 +188,21 @@ public sealed class ScoringTests : IDisposable
     }
 
     [Fact]
+    public void The_clock_number_turns_red_for_its_last_three_seconds()
+    {
+        _f.Start(6, 2);
+        var time = _f.Find("timer_").FindChild("time")!.GetComponent<UiLabel>()!;
+        var seen = new Dictionary<string, Color>();
+        for (int frame = 0; frame < 60 * 10; frame++)
+        {
+            _f.Run.Step();
+            seen[time.Text] = time.Color;
+        }
+        Assert.Equal(Game.scenes.PanelStyle.Warm.Text, seen["4"]);
+        foreach (var last in new[] { "3", "2", "1", "0" }) Assert.Equal(new ClockWarning().Warning, seen[last]);
+    }
+
+    [Fact]
     public void Reaching_the_exit_stops_the_clock()
     {
         _f.Start(1, 2);
