@@ -41,10 +41,12 @@ public static class GameOverScene
         });
         // The best score as it stood before this game (the submission raises it once the screen starts).
         int best = rt.Prefs.GetInt(home.BestScoreKey);
+        bool beaten = BubbleManager.score_ > best;
         panel.AddWidget("over_best", 0, -8, new UiLabel
         {
-            Text = BubbleManager.score_ > best ? "New best!" : "Best " + best.ToString(CultureInfo.InvariantCulture),
-            FontSize = 22, Size = new Vector2(300, 30), Color = PanelStyle.Night.Text,
+            Text = beaten ? "New best!" : "Best " + best.ToString(CultureInfo.InvariantCulture),
+            FontSize = beaten ? 26 : 22, Size = new Vector2(300, 32), Outline = beaten,
+            Color = beaten ? Color.FromHex("#FFD21F") : PanelStyle.Night.Text,
         });
         // Bound by the score submission, whose operations they are.
         panel.AddButton(ReplayButton, 0, 62, new Vector2(260, 84), "btn_green", "Play again", 32);
