@@ -32,18 +32,23 @@ public static class PellunaHomeScene
         int best = rt.Prefs.GetInt(home.BestScoreKey);
         if (best > 0)
             panel.AddWidget("best", W / 2, 300, new UiLabel { Text = "Best " + best.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 26, Size = new Vector2(300, 36), Outline = true });
-        panel.AddButton("play", W / 2, 410, new Vector2(280, 100), "btn_green", "Play", 44).Bind(screen, nameof(home.play));
+        panel.AddButton("play", W / 2, 392, new Vector2(280, 100), "btn_green", "Play", 44).Bind(screen, nameof(home.play));
 
-        float y = 560, step = 104, x0 = W / 2 - step;
+        // Two rows of square buttons, each named underneath: two of them open score lists of different kinds.
+        float y = 512, step = 104, rowStep = 116, x0 = W / 2 - step;
         MainPlayScene.IconButton(panel, "help", x0, y, "btn_square_blue", "icon_help", 88).Bind(screen, nameof(home.help));
         MainPlayScene.IconButton(panel, "trophy", x0 + step, y, "btn_square_purple", "icon_leaderboard", 88).Bind(screen, nameof(home.trophy));
         MainPlayScene.IconButton(panel, "share", x0 + 2 * step, y, "btn_square_green", "icon_share", 88).Bind(screen, nameof(home.share));
-        var sound = panel.AddWidget("sound", x0, y + step, new UiSprite { SpriteName = home.SoundOnSprite, Size = new Vector2(88, 88) });
+        var sound = panel.AddWidget("sound", x0, y + rowStep, new UiSprite { SpriteName = home.SoundOnSprite, Size = new Vector2(88, 88) });
         sound.Object.AddComponent(new UiButton { Size = new Vector2(88, 88) }).Bind(screen, nameof(home.sound));
-        MainPlayScene.IconButton(panel, "privacy", x0 + step, y + step, "btn_square_yellow", "icon_privacy", 88).Bind(screen, nameof(home.privacy_open));
+        MainPlayScene.IconButton(panel, "privacy", x0 + step, y + rowStep, "btn_square_yellow", "icon_privacy", 88).Bind(screen, nameof(home.privacy_open));
         // The online score board is a scene of its own; the button only opens it.
-        MainPlayScene.IconButton(panel, "scores", x0 + 2 * step, y + step, "btn_square_orange", "icon_trophy", 88)
+        MainPlayScene.IconButton(panel, "scores", x0 + 2 * step, y + rowStep, "btn_square_orange", "icon_trophy", 88)
             .Bind("scores", () => rt.Scenes.Load(ScoreBoardScene.Name));
+        string[] captions = ["How to play", "Leaderboard", "Share", "Sound", "Privacy", "Scores"];
+        for (int i = 0; i < captions.Length; i++)
+            panel.AddWidget("caption_" + i, x0 + i % 3 * step, y + i / 3 * rowStep + 56,
+                new UiLabel { Text = captions[i], FontSize = 15, Size = new Vector2(104, 22), Outline = true });
     }
 
     static void AddHelpPanel(SceneObject root, home screen)
