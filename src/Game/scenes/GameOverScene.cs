@@ -39,9 +39,16 @@ public static class GameOverScene
         {
             Text = BubbleManager.score_.ToString(CultureInfo.InvariantCulture), FontSize = 60, Size = new Vector2(300, 72), Outline = true,
         });
+        // The best score as it stood before this game (the submission raises it once the screen starts).
+        int best = rt.Prefs.GetInt(home.BestScoreKey);
+        panel.AddWidget("over_best", 0, -8, new UiLabel
+        {
+            Text = BubbleManager.score_ > best ? "New best!" : "Best " + best.ToString(CultureInfo.InvariantCulture),
+            FontSize = 22, Size = new Vector2(300, 30), Color = PanelStyle.Night.Text,
+        });
         // Bound by the score submission, whose operations they are.
-        panel.AddButton(ReplayButton, 0, 40, new Vector2(260, 84), "btn_green", "Play again", 32);
-        panel.AddButton(MainButton, 0, 146, new Vector2(260, 84), "btn_orange", "Main menu", 32);
+        panel.AddButton(ReplayButton, 0, 62, new Vector2(260, 84), "btn_green", "Play again", 32);
+        panel.AddButton(MainButton, 0, 162, new Vector2(260, 84), "btn_orange", "Main menu", 32);
         return panel;
     }
 }
