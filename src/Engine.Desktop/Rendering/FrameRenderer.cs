@@ -33,12 +33,20 @@ sealed class FrameRenderer : IDisposable
         if (cam != null)
         {
             if (_textures.Get(cam.BackgroundTexture) is { } bg)
-                _pictures.Stretch(bg, new Engine.Rect(0, 0, rt.Screen.Width, rt.Screen.Height), Engine.Color.White);
+                _pictures.Stretch(bg, Cover(bg.Width, bg.Height, rt.Screen.Width, rt.Screen.Height), Engine.Color.White);
             _world.Draw(rt, cam);
         }
         _widgets.Draw(rt);
         _gui.Draw(rt.Gui.Commands);
         _tilt.Draw(rt);
+    }
+
+    /// <summary>The picture scaled to cover the whole window, centred, keeping its shape (its edges may be cut).</summary>
+    internal static Engine.Rect Cover(float pictureWidth, float pictureHeight, float screenWidth, float screenHeight)
+    {
+        float scale = MathF.Max(screenWidth / pictureWidth, screenHeight / pictureHeight);
+        float w = pictureWidth * scale, h = pictureHeight * scale;
+        return new Engine.Rect((screenWidth - w) / 2, (screenHeight - h) / 2, w, h);
     }
 
     public void Dispose()
