@@ -1,4 +1,5 @@
 using Engine;
+using Game.shell;
 
 namespace Game.ads;
 
@@ -191,7 +192,7 @@ public sealed class AdEngine : Component
 
     void showfullAds()
     {
-        CallHost("loadInterstital", is_alternate_ads);
+        HostActivity.loadInterstital(Runtime, is_alternate_ads);
         is_alternate_ads = !is_alternate_ads;
     }
 
@@ -220,17 +221,9 @@ public sealed class AdEngine : Component
 
     void showNativeBanner(bool top)
     {
-        CallHost("setAdLayout", top ? 1 : 0, 0);
-        CallHost("hideAds", false);
+        HostActivity.setAdLayout(Runtime, top ? 1 : 0, 0);
+        HostActivity.hideAds(Runtime, false);
     }
 
-    void hideNativeBanner() => CallHost("hideAds", true);
-
-    // A failed host call propagates to the caller, as every host call does.
-    void CallHost(string method, params object[] args)
-    {
-        using var activity = Runtime.Host.FindClass("com.games.apps.main.MainPanelActivity");
-        using var ctx = activity.GetStatic("ctx");
-        ctx.Call(method, args);
-    }
+    void hideNativeBanner() => HostActivity.hideAds(Runtime, true);
 }
