@@ -67,7 +67,7 @@ public sealed class level : Component
 
     int[] LoadOrStoreDefault(string key, int[] fallback)
     {
-        if (Prefs.HasKey(key)) return Prefs.load_int_array(key);
+        if (Prefs.HasKey(key)) return Progress.Load(Prefs, key);
         Prefs.save_int_array(key, fallback);
         return fallback;
     }

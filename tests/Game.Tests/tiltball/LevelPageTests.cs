@@ -72,6 +72,22 @@ public sealed class LevelPageTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_star_record_still_shows_every_button_and_is_not_rewritten()
+    {
+        var unlocks = level.DefaultUnlocks();
+        unlocks[1] = 1;
+        _rt.Prefs.save_int_array("key", unlocks);
+        _rt.Prefs.SetString("starkey", "AQEAAAA="); // a one-entry array: level 2 has no entry
+        Open();
+        Assert.Equal("onestar", Sprite("l1bg"));
+        Assert.Equal("2", Sprite("l2"));
+        Assert.Equal("nostar", Sprite("l2bg"));
+        Assert.Equal("lock", Sprite("l25"));
+        Assert.Equal("AQEAAAA=", _rt.Prefs.GetString("starkey"));
+        Assert.Contains(_rt.Log.Lines, l => l.Contains("progress record under starkey holds 1 entries"));
+    }
+
+    [Fact]
     public void A_click_on_a_locked_button_plays_nothing_and_changes_nothing()
     {
         Open();
