@@ -5,10 +5,6 @@ using Game.shell;
 
 namespace Server.Tests.scoreboard;
 
-/// <summary>Scene tests that set the game's class-level state and server address run one at a time.</summary>
-[CollectionDefinition("game state", DisableParallelization = true)]
-public sealed class GameStateCollection;
-
 /// <summary>A host activity that answers isLogin as told and records the calls.</summary>
 public sealed class TestHost
 {

@@ -5,7 +5,6 @@ using Game.scoreboard;
 
 namespace Server.Tests.scoreboard;
 
-[Collection("game state")]
 public sealed class GameOverPanelTests : IAsyncLifetime
 {
     RunningServer _server = null!;

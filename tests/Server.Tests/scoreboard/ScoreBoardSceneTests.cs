@@ -4,7 +4,6 @@ using Game.scoreboard;
 
 namespace Server.Tests.scoreboard;
 
-[Collection("game state")]
 public sealed class ScoreBoardSceneTests : IAsyncLifetime
 {
     FakeScoreServer _fake = null!;
