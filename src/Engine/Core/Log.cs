@@ -2,11 +2,18 @@ namespace Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>Plain-text diagnostic lines: to stderr, to the data folder's log file, and to a short in-memory tail for tests.</summary>
+/// <summary>
+/// Plain-text diagnostic lines: to stderr, to the data folder's log file, and to a short in-memory tail for tests.
+/// A failure of the code (an exception the game goes on after) is logged whole: one line on stderr, the line and
+/// the full exception with its stack trace in the file, and the exception kept in <see cref="Failures"/> until
+/// someone takes it, so a test harness can fail the test that caused it.
+/// </summary>
 public sealed class Log : IDisposable
 {
     const int TailCapacity = 2000;
+    const int FailureCapacity = 100;
     readonly Queue<string> _tail = new();
+    readonly List<LoggedFailure> _failures = new();
     readonly object _gate = new();
     StreamWriter? _file;
 
@@ -25,7 +32,37 @@ public sealed class Log : IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    /// <summary>Logs an exception the game goes on after: what failed, then the whole exception.</summary>
+    public void Failure(string what, Exception error)
+    {
+        string line = $"{what}: {error.GetType().Name}: {error.Message}";
+        lock (_gate)
+        {
+            if (_failures.Count < FailureCapacity) _failures.Add(new LoggedFailure(what, error));
+        }
+        Write(LogLevel.Error, line, error);
+    }
+
+    /// <summary>The failures logged and not yet taken, oldest first.</summary>
+    public IReadOnlyList<LoggedFailure> Failures
+    {
+        get { lock (_gate) return _failures.ToArray(); }
+    }
+
+    /// <summary>Hands over the failures logged so far and forgets them: how a test says it expected them.</summary>
+    public IReadOnlyList<LoggedFailure> TakeFailures()
+    {
+        lock (_gate)
+        {
+            var taken = _failures.ToArray();
+            _failures.Clear();
+            return taken;
+        }
+    }
+
+    public void Write(LogLevel level, string message) => Write(level, message, null);
+
+    void Write(LogLevel level, string message, Exception? error)
     {
         string line = level switch
         {
@@ -38,6 +75,7 @@ public sealed class Log : IDisposable
             if (_tail.Count == TailCapacity) _tail.Dequeue();
             _tail.Enqueue(line);
             _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}");
+            if (error != null) _file?.WriteLine(error.ToString());
         }
         if (Echo) Console.Error.WriteLine(line);
     }
@@ -60,4 +98,10 @@ public sealed class Log : IDisposable
     {
         lock (_gate) { _file?.Dispose(); _file = null; }
     }
+}
+
+/// <summary>One logged failure: what failed and the exception.</summary>
+public sealed record LoggedFailure(string What, Exception Error)
+{
+    public override string ToString() => What + ": " + Error;
 }
