@@ -68,6 +68,7 @@ public static class DesktopApp
                 ScreenWidth = profile.Width,
                 ScreenHeight = profile.Height,
                 ProductName = profile.Name,
+                VerboseLog = options.Verbose,
             });
             profile.RegisterScenes(rt);
             rt.Scenes.Load(profile.FirstScene);

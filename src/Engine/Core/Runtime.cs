@@ -10,6 +10,8 @@ public sealed class RuntimeOptions
     public string ProductName { get; init; } = "Tiltavo";
     public TimeSpan HttpTimeout { get; init; } = TimeSpan.FromSeconds(10);
     public bool EchoLog { get; init; } = true;
+    /// <summary>Echo information lines to the terminal as well as warnings and errors.</summary>
+    public bool VerboseLog { get; init; }
 }
 
 /// <summary>
@@ -25,7 +27,7 @@ public sealed class Runtime : IDisposable
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        Log = new Log { Echo = options.EchoLog };
+        Log = new Log { Echo = options.EchoLog, Verbose = options.VerboseLog };
         if (options.DataFolder != null)
         {
             Directory.CreateDirectory(options.DataFolder);
