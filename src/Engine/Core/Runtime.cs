@@ -18,7 +18,8 @@ public sealed class RuntimeOptions
 /// One running game: its objects, scenes, clocks, input, store and services, and the frame function that
 /// both the window and the headless runner call. Frame order: input and widget clicks, fixed physics
 /// steps, starts, per-frame callbacks, waiting routines, tweens, delayed destroys, the GUI pass, drawing,
-/// then a scene load asked for during the frame.
+/// then a scene load asked for during the frame, then the preference store's changes go to disk, so a
+/// killed app loses nothing that a finished frame did.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
@@ -87,6 +88,7 @@ public sealed class Runtime : IDisposable
         Gui.EndPass();
         draw?.Invoke();
         Scenes.ApplyPendingLoad();
+        Prefs.Save();
     }
 
     void StepPhysics()
@@ -104,8 +106,8 @@ public sealed class Runtime : IDisposable
         if (steps == 5) _physicsAccumulator = 0;
     }
 
-    /// <summary>Saves the store; call on quit.</summary>
-    public void Shutdown() => Prefs.Save();
+    /// <summary>Saves what is left of the store; call on quit.</summary>
+    public void Shutdown() => Prefs.SaveAtExit();
 
     public void Dispose()
     {
