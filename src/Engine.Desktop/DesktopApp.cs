@@ -62,9 +62,6 @@ public static class DesktopApp
 
         if (!options.Headless) StartupJitProfile.Start(profile.DataName);
 
-        // A replayed or headless run is a repeatable one: the same chances every time.
-        if (options.Headless || script != null) GameRandom.UseSeed(1);
-
         // The runtime, its scenes and the start-up work need no window: they are made while it opens.
         Runtime? rt = null;
         IDisposable? started = null;
@@ -76,6 +73,8 @@ public static class DesktopApp
                 ScreenWidth = profile.Width,
                 ScreenHeight = profile.Height,
                 ProductName = profile.Name,
+                // A replayed or headless run is a repeatable one: the same chances every time.
+                RandomSeed = options.Headless || script != null ? 1 : null,
             });
             profile.RegisterScenes(rt);
             rt.Scenes.Load(profile.FirstScene);

@@ -10,6 +10,8 @@ public sealed class RuntimeOptions
     public string ProductName { get; init; } = "Tiltavo";
     public TimeSpan HttpTimeout { get; init; } = TimeSpan.FromSeconds(10);
     public bool EchoLog { get; init; } = true;
+    /// <summary>Fixes the games' chances (headless runs and replays repeat exactly); null differs every run.</summary>
+    public int? RandomSeed { get; init; }
 }
 
 /// <summary>
@@ -21,11 +23,27 @@ public sealed class RuntimeOptions
 /// </summary>
 public sealed class Runtime : IDisposable
 {
+    // The runtime whose class-level values this flow of control sees: the one made or run last on it.
+    static readonly AsyncLocal<Runtime?> _current = new();
+
     float _physicsAccumulator;
+
+    /// <summary>The runtime that class-level values (<see cref="PerRuntime{T}"/>) belong to here, or null.</summary>
+    public static Runtime? Current => _current.Value;
+
+    /// <summary>
+    /// Makes this the runtime whose class-level values this flow of control sees. Making a runtime and running a
+    /// frame do it; code that reaches a runtime made in another flow (an awaited set-up) calls it first.
+    /// </summary>
+    public void MakeCurrent() => _current.Value = this;
+
+    /// <summary>This runtime's class-level values; a new runtime starts every one at its initial value.</summary>
+    public ClassLevelValues ClassLevel { get; } = new();
 
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
+        MakeCurrent();
         Log = new Log { Echo = options.EchoLog };
         if (options.DataFolder != null)
         {
@@ -45,6 +63,7 @@ public sealed class Runtime : IDisposable
         Tweens = new Tweens(this);
         Ui = new UiSystem(this);
         Gui = new Gui(this);
+        Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
     }
 
     public string? DataFolder { get; }
@@ -66,10 +85,13 @@ public sealed class Runtime : IDisposable
     public UiSystem Ui { get; }
     public Gui Gui { get; }
     public IPhysicsWorld? Physics { get; set; }
+    /// <summary>The games' source of chance.</summary>
+    public Random Random { get; }
 
     /// <summary>Runs one frame of realDelta seconds with the given device state; draw runs after the GUI pass.</summary>
     public void Frame(float realDelta, in RawInput input, Action? draw = null)
     {
+        MakeCurrent();
         Scenes.ApplyPendingLoad(); // the first scene, asked for before any frame
         Audio.BeginFrame();
         Clock.Advance(realDelta);
@@ -109,6 +131,7 @@ public sealed class Runtime : IDisposable
 
     public void Dispose()
     {
+        if (_current.Value == this) _current.Value = null;
         Http.Dispose();
         (Physics as IDisposable)?.Dispose();
         Log.Dispose();

@@ -7,7 +7,6 @@ using Platform;
 
 namespace Game.Tests.shell;
 
-[Collection("static game state")]
 public sealed class StartupShellTests : IDisposable
 {
     static readonly StartupLook Look = new("Tiltavo", 800, 480, "Backgrounds/tiltavo_menu", PanelStyle.Warm);
@@ -15,11 +14,9 @@ public sealed class StartupShellTests : IDisposable
     readonly TestResources _res = new TestResources().WithExitPrompt(100, 50);
     readonly string _data = Directory.CreateTempSubdirectory("data").FullName;
 
-    public StartupShellTests() => ShellState.Reset();
 
     public void Dispose()
     {
-        ShellState.Reset();
         _res.Dispose();
         Directory.Delete(_data, recursive: true);
     }
@@ -95,7 +92,6 @@ public sealed class StartupShellTests : IDisposable
         first.run.Press(nameof(velkaro_engine.accept_privacy));
         first.rt.Shutdown();
         first.rt.Dispose();
-        ShellState.Reset();
 
         var host = new RecordingHost { SignedIn = true };
         var (rt, run) = Launch(host);
