@@ -3,10 +3,11 @@ namespace Engine;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// Plain-text diagnostic lines: to stderr, to the data folder's log file, and to a short in-memory tail for tests.
-/// A failure of the code (an exception the game goes on after) is logged whole: one line on stderr, the line and
-/// the full exception with its stack trace in the file, and the exception kept in <see cref="Failures"/> until
-/// someone takes it, so a test harness can fail the test that caused it.
+/// Plain-text diagnostic lines: every line to the data folder's log file and to a short in-memory tail for tests;
+/// only warnings and errors, which the player can act on, also to the terminal, unless <see cref="Verbose"/> asks
+/// for every line there too. A failure of the code (an exception the game goes on after) is logged whole: one
+/// line on the terminal, the line and the full exception with its stack trace in the file, and the exception
+/// kept until someone takes it (<see cref="TakeFailures"/>), so a test harness can fail the test that caused it.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -17,7 +18,18 @@ public sealed class Log : IDisposable
     readonly object _gate = new();
     StreamWriter? _file;
 
+    /// <summary>False keeps the terminal silent (tests).</summary>
     public bool Echo { get; set; } = true;
+    /// <summary>Also echo information lines to the terminal.</summary>
+    public bool Verbose { get; set; }
+    TextWriter _terminal = Console.Error;
+
+    /// <summary>Where echoed lines go; the standard error stream unless a test catches them.</summary>
+    public TextWriter Terminal
+    {
+        get => _terminal;
+        set => _terminal = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public void OpenFile(string path)
     {
@@ -41,12 +53,6 @@ public sealed class Log : IDisposable
             if (_failures.Count < FailureCapacity) _failures.Add(new LoggedFailure(what, error));
         }
         Write(LogLevel.Error, line, error);
-    }
-
-    /// <summary>The failures logged and not yet taken, oldest first.</summary>
-    public IReadOnlyList<LoggedFailure> Failures
-    {
-        get { lock (_gate) return _failures.ToArray(); }
     }
 
     /// <summary>Hands over the failures logged so far and forgets them: how a test says it expected them.</summary>
@@ -77,7 +83,7 @@ public sealed class Log : IDisposable
             _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}");
             if (error != null) _file?.WriteLine(error.ToString());
         }
-        if (Echo) Console.Error.WriteLine(line);
+        if (Echo && (Verbose || level != LogLevel.Info)) _terminal.WriteLine(line);
     }
 
     /// <summary>The most recent lines, oldest first.</summary>

@@ -10,6 +10,8 @@ public sealed class RuntimeOptions
     public string ProductName { get; init; } = "Tiltavo";
     public TimeSpan HttpTimeout { get; init; } = TimeSpan.FromSeconds(10);
     public bool EchoLog { get; init; } = true;
+    /// <summary>Echo information lines to the terminal as well as warnings and errors.</summary>
+    public bool VerboseLog { get; init; }
     /// <summary>Fixes the games' chances (headless runs and replays repeat exactly); null differs every run.</summary>
     public int? RandomSeed { get; init; }
 }
@@ -67,7 +69,7 @@ public sealed class Runtime : IDisposable
         KeepRuntimesOfThisFlow();
         var made = _madeOnThisFlow.Value!;
         lock (made) made.Add(this);
-        Log = new Log { Echo = options.EchoLog };
+        Log = new Log { Echo = options.EchoLog, Verbose = options.VerboseLog };
         if (options.DataFolder != null)
         {
             Directory.CreateDirectory(options.DataFolder);

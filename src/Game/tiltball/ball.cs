@@ -62,6 +62,9 @@ public sealed class ball : Component
 
     int _shownScore = int.MinValue;
 
+    /// <summary>The clock's own time-up step ended the level (the clock also reads 0 through its last second).</summary>
+    public bool TimeIsUp { get; private set; }
+
     protected override void Start()
     {
         AdEngine._instance!.HideAds();
@@ -369,6 +372,7 @@ public sealed class ball : Component
     {
         if (time_attack == 0)
         {
+            TimeIsUp = true;
             fail_prompt!.SetActive(true);
             pause_button!.SetActive(false);
             float s = 1f - MathF.Min(1f, 0.1f * (float)Time.Time);
