@@ -32,7 +32,7 @@ internal sealed class ScoreBoards
     public ScoreReply Reply(string gameId, string uid, int maxRecords) =>
         _games.TryGetValue(gameId, out var board)
             ? board.Reply(uid, NowUtc, maxRecords)
-            : new ScoreReply([], new HashSet<long>());
+            : new ScoreReply([], new HashSet<long>(), new HashSet<BoardPeriod>());
 
     public IReadOnlyList<StoredScore> TopTen(string gameId, BoardPeriod period) =>
         _games.TryGetValue(gameId, out var board) ? board.TopTen(period, NowUtc) : [];

@@ -12,8 +12,11 @@ public sealed class ScoreServerOptions
     /// <summary>Board fetches per device: a burst of 30, then 30 a minute.</summary>
     public DeviceRate FetchRate { get; init; } = new(30, 30);
 
-    /// <summary>Most records one board reply may hold; a caller ranked deeper is sent the top tens only.</summary>
-    public int MaxReplyRecords { get; init; } = 1000;
+    /// <summary>
+    /// Most records one board reply may hold: by default as many as the client reads however long the fields.
+    /// A world ranking that would need more is left out of the reply on its own.
+    /// </summary>
+    public int MaxReplyRecords { get; init; } = RecordFormat.MaxRecordsClientAccepts;
 
     /// <summary>The clock and time zone the board's periods are counted in.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
