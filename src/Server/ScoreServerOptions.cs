@@ -24,6 +24,9 @@ public sealed class ScoreServerOptions
     /// <summary>Lowest level written to the console; the games embed the server quietly.</summary>
     public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Warning;
 
+    /// <summary>Runs the SQLite store's commit, which returns once synced; tests wrap it to see what waits for it.</summary>
+    internal Action<Action>? DurableCommit { get; init; }
+
     /// <summary>More routes on the same server (the benchmark adds its fixed reply here).</summary>
     public Action<IEndpointRouteBuilder>? ExtraEndpoints { get; init; }
 }
