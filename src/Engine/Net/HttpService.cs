@@ -30,7 +30,11 @@ public sealed class HttpService : IDisposable
     WebRequest Send(string url, Func<HttpRequestMessage> make)
     {
         var req = new WebRequest(url);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out _)) { req.Complete("", "bad address"); return req; }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            req.Complete("", url.Length == 0 ? "no server to send to" : "bad address");
+            return req;
+        }
         var task = Task.Run(async () =>
         {
             using var deadline = new CancellationTokenSource(_timeout);
