@@ -40,6 +40,10 @@ public static class CommandLine
                     if (inline != null) return Fail($"{flag} takes no value");
                     o = o with { Help = true };
                     break;
+                case "--verbose":
+                    if (inline != null) return Fail($"{flag} takes no value");
+                    o = o with { Verbose = true };
+                    break;
                 case "--headless":
                     if (inline != null) return Fail($"{flag} takes no value");
                     o = o with { Headless = true };
@@ -121,6 +125,8 @@ public static class CommandLine
                              widgets, GUI) to PATH instead
           --frames N         stop after N frames, then exit 0
           --seconds S        stop after S seconds of frames, then exit 0
+          --verbose          also print the log's information lines here (they always go to the
+                             log.txt in the data folder; warnings and errors are printed either way)
           --help             show this text
 
         A headless run needs --frames, --seconds or --replay; it stops when the replay is done.
