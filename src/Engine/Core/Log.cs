@@ -2,7 +2,11 @@ namespace Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>Plain-text diagnostic lines: to stderr, to the data folder's log file, and to a short in-memory tail for tests.</summary>
+/// <summary>
+/// Plain-text diagnostic lines: every line to the data folder's log file and to a short in-memory tail for tests;
+/// only warnings and errors, which the player can act on, also to the terminal, unless <see cref="Verbose"/> asks
+/// for every line there too.
+/// </summary>
 public sealed class Log : IDisposable
 {
     const int TailCapacity = 2000;
@@ -10,7 +14,18 @@ public sealed class Log : IDisposable
     readonly object _gate = new();
     StreamWriter? _file;
 
+    /// <summary>False keeps the terminal silent (tests).</summary>
     public bool Echo { get; set; } = true;
+    /// <summary>Also echo information lines to the terminal.</summary>
+    public bool Verbose { get; set; }
+    TextWriter _terminal = Console.Error;
+
+    /// <summary>Where echoed lines go; the standard error stream unless a test catches them.</summary>
+    public TextWriter Terminal
+    {
+        get => _terminal;
+        set => _terminal = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public void OpenFile(string path)
     {
@@ -39,7 +54,7 @@ public sealed class Log : IDisposable
             _tail.Enqueue(line);
             _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}");
         }
-        if (Echo) Console.Error.WriteLine(line);
+        if (Echo && (Verbose || level != LogLevel.Info)) _terminal.WriteLine(line);
     }
 
     /// <summary>The most recent lines, oldest first.</summary>
