@@ -39,7 +39,8 @@ public sealed class SceneManager
         using (_rt.Objects.Batch())
         {
             try { _builders[name](_rt); }
-            catch (Exception e) { _rt.Log.Error($"scene {name} failed to build: {e.GetType().Name}: {e.Message}"); }
+            // What was built stays, so the player can still leave the scene; the fault is logged whole.
+            catch (Exception e) { _rt.Log.Failure($"scene {name} failed to build", e); }
         }
     }
 }
