@@ -103,6 +103,8 @@ public sealed class Runtime : IDisposable
     public HttpService Http { get; }
     public AudioSystem Audio { get; } = new();
     public HostBridge Host { get; } = new();
+    /// <summary>Ad networks, sign-in, analytics and the device profile, as the app registers them.</summary>
+    public Engine.Services.PlatformServices Services { get; } = new();
     public ObjectRegistry Objects { get; }
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
