@@ -93,14 +93,14 @@ public sealed class ball : Component
         score_a = Progress.Load(Prefs, level.ScoreKey);
         int n = level.level_;
         score_!.Text = NumberText.Of(n);
-        if (tiltavo_menu.select_mode == 1)
+        if (tiltavo_menu.select_mode == tiltavo_menu.ClassicMode)
         {
             if (n == 1) { tut.SetActive(true); tut_btn.SetActive(true); }
             timer_!.SetActive(false);
         }
         highscore = 0;
         high_score = 0;
-        if (tiltavo_menu.select_mode == 2 && n is >= 1 and <= level.LevelCount) StartClock();
+        if (tiltavo_menu.select_mode == tiltavo_menu.TimeAttackMode && n is >= 1 and <= level.LevelCount) StartClock();
     }
 
     void FindDisplay()
