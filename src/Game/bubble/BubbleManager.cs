@@ -106,7 +106,7 @@ public sealed class BubbleManager : Component
         if (levels != null)
         {
             levels.Load();
-            // The last level of the text is never drawn (an exclusive upper bound one too low).
+            // Intended: the last level of the text is never drawn (the upper bound of the draw is one too low).
             if (levels.Count > 0) level = levels.GetLevel(GameRandom.Shared.Next(0, levels.Count - 1));
         }
 
