@@ -18,7 +18,7 @@ static class TestPostgres
             return $"{Variable} is not set: point it at a PostgreSQL server (bash .ci/run starts one) to run the PostgreSQL tests";
         try
         {
-            using var connection = new NpgsqlConnection(ConnectionString);
+            using var connection = Connect(ConnectionString);
             connection.Open();
             return null;
         }
@@ -28,6 +28,10 @@ static class TestPostgres
         }
     });
 
+    // The helpers' own connections are never pooled: a pooled one would be broken after the database restarts.
+    static NpgsqlConnection Connect(string connectionString) =>
+        new(new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false }.ConnectionString);
+
     public static void SkipUnlessAvailable() => Skip.If(WhyNot.Value is not null, WhyNot.Value);
 
     /// <summary>A fresh, empty schema; the connection string returned works in it only.</summary>
@@ -35,7 +39,7 @@ static class TestPostgres
     {
         SkipUnlessAvailable();
         var schema = "score_test_" + Guid.NewGuid().ToString("N");
-        await using (var connection = new NpgsqlConnection(ConnectionString))
+        await using (var connection = Connect(ConnectionString!))
         {
             await connection.OpenAsync();
             await using var command = new NpgsqlCommand($"CREATE SCHEMA {schema};", connection);
@@ -46,7 +50,7 @@ static class TestPostgres
 
     public static async Task DropSchemaAsync(string schema)
     {
-        await using var connection = new NpgsqlConnection(ConnectionString);
+        await using var connection = Connect(ConnectionString!);
         await connection.OpenAsync();
         await using var command = new NpgsqlCommand($"DROP SCHEMA IF EXISTS {schema} CASCADE;", connection);
         await command.ExecuteNonQueryAsync();
@@ -54,9 +58,20 @@ static class TestPostgres
 
     public static async Task<long> CountAsync(string connectionString, string sql)
     {
-        await using var connection = new NpgsqlConnection(connectionString);
+        await using var connection = Connect(connectionString);
         await connection.OpenAsync();
         await using var command = new NpgsqlCommand(sql, connection);
         return (long)(await command.ExecuteScalarAsync())!;
+    }
+
+    public static async Task<List<int>> ListAsync(string connectionString, string sql)
+    {
+        await using var connection = Connect(connectionString);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        var list = new List<int>();
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync()) list.Add(reader.GetInt32(0));
+        return list;
     }
 }
