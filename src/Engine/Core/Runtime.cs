@@ -30,6 +30,26 @@ public sealed class Runtime : IDisposable
 
     float _physicsAccumulator;
 
+    // The runtimes made on this flow of control, for a test harness that checks their logs after each test.
+    static readonly AsyncLocal<List<Runtime>?> _madeOnThisFlow = new();
+
+    /// <summary>
+    /// Starts the list of runtimes made on this flow of control, and every flow it goes on to, if none is kept yet.
+    /// A test harness calls it before a test; a runtime made on a flow without one starts it itself.
+    /// </summary>
+    public static void KeepRuntimesOfThisFlow() => _madeOnThisFlow.Value ??= new List<Runtime>();
+
+    /// <summary>The runtimes made on this flow of control (see <see cref="KeepRuntimesOfThisFlow"/>), oldest first.</summary>
+    public static IReadOnlyList<Runtime> MadeOnThisFlow
+    {
+        get
+        {
+            var list = _madeOnThisFlow.Value;
+            if (list == null) return [];
+            lock (list) return list.ToArray();
+        }
+    }
+
     /// <summary>The runtime that class-level values (<see cref="PerRuntime{T}"/>) belong to here, or null.</summary>
     public static Runtime? Current => _current.Value;
 
@@ -46,6 +66,9 @@ public sealed class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         MakeCurrent();
+        KeepRuntimesOfThisFlow();
+        var made = _madeOnThisFlow.Value!;
+        lock (made) made.Add(this);
         Log = new Log { Echo = options.EchoLog, Verbose = options.VerboseLog };
         if (options.DataFolder != null)
         {
@@ -80,6 +103,8 @@ public sealed class Runtime : IDisposable
     public HttpService Http { get; }
     public AudioSystem Audio { get; } = new();
     public HostBridge Host { get; } = new();
+    /// <summary>Ad networks, sign-in, analytics and the device profile, as the app registers them.</summary>
+    public Engine.Services.PlatformServices Services { get; } = new();
     public ObjectRegistry Objects { get; }
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }

@@ -147,6 +147,6 @@ public sealed class velkaro_engine : Component
     void HostStep(string what, Action call)
     {
         try { call(); }
-        catch (HostCallException e) { Log.Error($"start-up: host call {what} failed ({e.Message}); going on"); }
+        catch (HostCallException e) { Log.Failure($"start-up: host call {what} failed; going on", e); }
     }
 }

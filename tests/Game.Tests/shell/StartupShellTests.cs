@@ -168,9 +168,9 @@ public sealed class StartupShellTests : IDisposable
         new HeadlessRunner(rt).Step();
 
         Assert.Equal("home", rt.Scenes.Current);
-        Assert.True(rt.Log.Contains("host call setBuildForGplay failed"));
-        Assert.True(rt.Log.Contains("host call set_AppId failed"));
-        Assert.True(rt.Log.Contains("host call isLogin failed"));
+        Assert.Equal(
+            ["start-up: host call setBuildForGplay failed; going on", "start-up: host call set_AppId failed; going on", "start-up: host call isLogin failed; going on"],
+            rt.Log.TakeFailures().Select(f => f.What));
     }
 
     [Fact]
