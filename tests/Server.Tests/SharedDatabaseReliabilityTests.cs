@@ -13,7 +13,7 @@ public class SharedDatabaseReliabilityTests
 
     static FormUrlEncodedContent Save(string uid, int score) => new(new Dictionary<string, string>
     {
-        ["gameid"] = RunningServer.Game, ["name"] = "P" + score, ["score"] = score.ToString(), ["iconid"] = "1", ["star"] = "1", ["uid"] = uid, ["date"] = "x",
+        ["gameid"] = RunningServer.Game, ["name"] = "P" + score, ["score"] = score.ToString(System.Globalization.CultureInfo.InvariantCulture), ["iconid"] = "1", ["star"] = "1", ["uid"] = uid, ["date"] = "x",
     });
 
     // The default limits allow ten scores per device at once, so each device sends ten.

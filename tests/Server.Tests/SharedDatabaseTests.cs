@@ -85,6 +85,6 @@ public class SharedDatabaseTests
 
     static FormUrlEncodedContent Form(string uid, int score) => new(new Dictionary<string, string>
     {
-        ["gameid"] = "1077", ["name"] = "n", ["score"] = score.ToString(), ["iconid"] = "1", ["star"] = "1", ["uid"] = uid, ["date"] = "x",
+        ["gameid"] = "1077", ["name"] = "n", ["score"] = score.ToString(System.Globalization.CultureInfo.InvariantCulture), ["iconid"] = "1", ["star"] = "1", ["uid"] = uid, ["date"] = "x",
     });
 }
