@@ -73,7 +73,7 @@ public sealed class Runtime : IDisposable
         Audio.BeginFrame();
         Clock.Advance(realDelta);
         Input.Apply(input, realDelta, Screen.Height);
-        Ui.Process(Input);
+        Ui.Process(Input, realDelta);
         StepPhysics();
         Objects.RunStarts();
         Objects.RunUpdates();

@@ -32,7 +32,7 @@ public static class PellunaHomeScene
         int best = rt.Prefs.GetInt(home.BestScoreKey);
         if (best > 0)
             panel.AddWidget("best", W / 2, 300, new UiLabel { Text = "Best " + best.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 26, Size = new Vector2(300, 36), Outline = true });
-        panel.AddButton("play", W / 2, 392, new Vector2(280, 100), "btn_green", "Play", 44).Bind(screen, nameof(home.play));
+        panel.AddButton("play", W / 2, 392, new Vector2(280, 100), "btn_green", "Play", 44).Bind(screen, nameof(home.play)).DefaultFocus = true;
 
         // Two rows of square buttons, each named underneath: two of them open score lists of different kinds.
         float y = 512, step = 104, rowStep = 116, x0 = W / 2 - step;
