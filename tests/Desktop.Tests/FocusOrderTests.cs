@@ -17,9 +17,9 @@ public sealed partial class FocusOrderTests
     {
         ["Tiltavo"] =
         [
-            ("sign-in card", [], 4),
-            ("privacy prompt", ["press host_sign_in_cancel"], 2),
-            ("home", ["press accept_privacy"], 7),
+            ("privacy prompt", [], 2),
+            ("sign-in card", ["press accept_privacy"], 4),
+            ("home", ["press host_sign_in_cancel"], 7),
             ("exit prompt", ["back"], 5),
             ("mode page", ["back", "press mode"], 4),
             ("level page", ["press mode1"], 3),
@@ -28,21 +28,21 @@ public sealed partial class FocusOrderTests
         ],
         ["Pelluna"] =
         [
-            ("home", ["press host_sign_in_cancel", "press accept_privacy"], 9),
+            ("home", ["press accept_privacy"], 9),
             ("pause panel", ["press play", "back"], 3),
         ],
     };
 
     [Theory]
-    [InlineData("Tiltavo", "sign-in card", "host_sign_in host_sign_in_cancel accept_privacy name")]
-    [InlineData("Tiltavo", "privacy prompt", "accept_privacy accept_privacy")]
+    [InlineData("Tiltavo", "sign-in card", "host_sign_in host_sign_in_cancel mode help")]
+    [InlineData("Tiltavo", "privacy prompt", "accept_privacy accept_privacy")] // the only button, round to itself
     [InlineData("Tiltavo", "home", "mode help score sound share privacy_open mode")]
     [InlineData("Tiltavo", "exit prompt", "_txt_rateus txt_back download_games txt_exit _txt_rateus")]
     [InlineData("Tiltavo", "mode page", "mode1 mode2 back_mode mode1")]
     [InlineData("Tiltavo", "level page", "level_1 level_2 level_3")]
     [InlineData("Tiltavo", "level in play", "pause")]
     [InlineData("Tiltavo", "pause panel", "retry menu play_resume retry")]
-    [InlineData("Pelluna", "home", "play help trophy share sound privacy_open scores host_plus_one play")]
+    [InlineData("Pelluna", "home", "play help trophy share sound privacy_open scores name host_sign_in")]
     [InlineData("Pelluna", "pause panel", "resume menu resume")]
     public void Each_screen_has_its_focus_order(string app, string screen, string order)
     {

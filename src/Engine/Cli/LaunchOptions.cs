@@ -14,4 +14,6 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
     public bool Help { get; init; }
+    /// <summary>Echo every log line to the terminal, not only the warnings and errors.</summary>
+    public bool Verbose { get; init; }
 }

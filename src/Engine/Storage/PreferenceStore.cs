@@ -7,13 +7,19 @@ namespace Engine;
 /// <summary>
 /// The persistent key-value store: ints, floats and texts by key, kept as readable JSON
 /// ({"key": {"string": "..."}, "isPrivacyPolicy": {"int": 0}}). Saves are atomic (temporary file,
-/// flush to disk, rename), so a crash leaves the old file or the new one, never a torn one.
+/// flush to disk, rename), so a crash leaves the old file or the new one, never a torn one. The frame loop
+/// saves after every frame in which something changed; a failed write is tried again with the next change
+/// and once more at the end, and is reported through SaveFailed.
 /// </summary>
 public sealed class PreferenceStore
 {
     readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     readonly string? _path;
     readonly Log _log;
+    // Changed since the last write was tried.
+    bool _changed;
+    // Records that read as damaged, with the value they held; copied aside before the file loses them.
+    readonly Dictionary<string, object> _damaged = new(StringComparer.Ordinal);
 
     /// <summary>A store kept in memory only (path null) or backed by that file.</summary>
     public PreferenceStore(string? path, Log log)
@@ -28,25 +34,70 @@ public sealed class PreferenceStore
     public Log Log => _log;
     public IEnumerable<string> Keys => _values.Keys;
 
+    /// <summary>True while the file on disk lags behind the store because the last write failed.</summary>
+    public bool LastSaveFailed { get; private set; }
+    /// <summary>Raised with the reason when a write fails.</summary>
+    public event Action<string>? SaveFailed;
+
     public bool HasKey(string key) => _values.ContainsKey(key);
-    public void DeleteKey(string key) => _values.Remove(key);
-    public void DeleteAll() => _values.Clear();
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) _changed = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _changed = true;
+    }
 
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
     public float GetFloat(string key, float fallback = 0) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
     public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
 
-    public void SetInt(string key, int value) => _values[key] = value;
-    public void SetFloat(string key, float value) => _values[key] = value;
-    public void SetString(string key, string value) => _values[key] = value ?? "";
+    public void SetInt(string key, int value) => Set(key, value);
+    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetString(string key, string value) => Set(key, value ?? "");
 
+    void Set(string key, object value)
+    {
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        _changed = true;
+    }
+
+    /// <summary>
+    /// The record under key read as damaged. Before a write first drops its text from the file, that text is kept
+    /// beside the store as prefs.json.bad-KEY-TIME, in the store's own form, so nothing a player had is lost.
+    /// </summary>
+    public void MarkDamaged(string key)
+    {
+        if (_values.TryGetValue(key, out var value)) _damaged.TryAdd(key, value);
+    }
+
+    /// <summary>Writes the store if anything changed since the last write was tried.</summary>
     public void Save()
     {
+        if (_changed) Write();
+    }
+
+    /// <summary>At the end of a run: writes what changed, and tries a failed write once more.</summary>
+    public void SaveAtExit()
+    {
+        if (_changed || LastSaveFailed) Write();
+    }
+
+    void Write()
+    {
+        _changed = false;
         if (_path == null) return;
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(_path))!;
             Directory.CreateDirectory(dir);
+            KeepDamagedRecords();
             var temp = _path + ".tmp";
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -54,20 +105,42 @@ public sealed class PreferenceStore
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, _path, overwrite: true);
+            LastSaveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            LastSaveFailed = true;
             _log.Error($"preferences could not be saved to {_path}: {e.Message}");
+            SaveFailed?.Invoke(e.Message);
         }
     }
 
-    public byte[] Serialize()
+    void KeepDamagedRecords()
+    {
+        foreach (var (key, original) in _damaged.ToList())
+        {
+            if (_values.TryGetValue(key, out var now) && now.Equals(original)) continue;
+            var stem = $"{_path}.bad-{SafeName(key)}-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+            var copy = stem;
+            for (int n = 2; File.Exists(copy); n++) copy = $"{stem}-{n}";
+            File.WriteAllBytes(copy, Serialize([new(key, original)]));
+            _damaged.Remove(key);
+            _log.Warning($"the damaged record under {key} is rewritten; its old text is kept in {copy}");
+        }
+    }
+
+    static string SafeName(string key) =>
+        string.Concat(key.Select(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_'));
+
+    public byte[] Serialize() => Serialize(_values.OrderBy(kv => kv.Key, StringComparer.Ordinal));
+
+    static byte[] Serialize(IEnumerable<KeyValuePair<string, object>> entries)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            foreach (var (key, value) in _values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            foreach (var (key, value) in entries)
             {
                 w.WriteStartObject(key);
                 switch (value)
