@@ -72,7 +72,10 @@ public sealed class HttpService : IDisposable
             pending = _inFlight.ToArray();
             _inFlight.Clear();
         }
+        // Allowed blocking wait, the only one: a headless run waits for network replies so replays repeat exactly.
+#pragma warning disable RS0030
         Task.WaitAll(pending, _timeout + TimeSpan.FromSeconds(1));
+#pragma warning restore RS0030
     }
 
     static async Task<string> ReadBounded(HttpResponseMessage resp, CancellationToken deadline)
