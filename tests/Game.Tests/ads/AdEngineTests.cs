@@ -30,32 +30,19 @@ public sealed class AdEngineTests : IDisposable
     readonly RecordingHost _host = new();
     readonly List<string> _events = new();
     readonly AdEngine _engine;
-    readonly AdEngine.InterLoadingAd _onInterLoading;
-    readonly AdEngine.InterAdComplete _onInterLoaded;
-    readonly AdEngine.AdComplete _onSorry;
-    readonly AdEngine.LoadingAd _onLoading;
 
     public AdEngineTests()
     {
         _rt.Host.RegisterClass("com.games.apps.main.MainPanelActivity", "ctx", () => _host);
         _engine = _rt.Objects.Create("ads").AddComponent<AdEngine>();
-        AdEngine.isRemoveAds = false;
-        AdEngine.startappfullad = AdEngine.startappvideoad = AdEngine.startappReward = false;
-        AdEngine.OnInterLoadingAd += _onInterLoading = () => _events.Add("OnInterLoadingAd");
-        AdEngine.OnInterAdLoaded += _onInterLoaded = () => _events.Add("OnInterAdLoaded");
-        AdEngine.OnSorryPrompt += _onSorry = () => _events.Add("OnSorryPrompt");
-        AdEngine.OnLoadingAd += _onLoading = () => _events.Add("OnLoadingAd");
+        // The events are class-level: the subscriptions live and end with this test's runtime.
+        AdEngine.OnInterLoadingAd += () => _events.Add("OnInterLoadingAd");
+        AdEngine.OnInterAdLoaded += () => _events.Add("OnInterAdLoaded");
+        AdEngine.OnSorryPrompt += () => _events.Add("OnSorryPrompt");
+        AdEngine.OnLoadingAd += () => _events.Add("OnLoadingAd");
     }
 
-    public void Dispose()
-    {
-        AdEngine.OnInterLoadingAd -= _onInterLoading;
-        AdEngine.OnInterAdLoaded -= _onInterLoaded;
-        AdEngine.OnSorryPrompt -= _onSorry;
-        AdEngine.OnLoadingAd -= _onLoading;
-        AdEngine.isRemoveAds = false;
-        _rt.Dispose();
-    }
+    public void Dispose() => _rt.Dispose();
 
     [Fact]
     public void The_instance_is_the_engine_created_last()
@@ -160,8 +147,10 @@ public sealed class AdEngineTests : IDisposable
         _engine.showVideoAfterResponse(true);
         Assert.Equal(["RequestRewarded", "ShowRewarded"], vendor.Calls);
         _engine.VideoCompleted();
-        _engine.VideoCompleted();
         Assert.True(AdEngine.startappReward);
         Assert.False(_engine.rewardedAd);
+        AdEngine.startappReward = false;        // the reward prompt pays and clears it
+        _engine.VideoCompleted();
+        Assert.False(AdEngine.startappReward);  // a second completion pays nothing more
     }
 }
