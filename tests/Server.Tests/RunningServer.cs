@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Microsoft.Data.Sqlite;
 
@@ -32,8 +33,8 @@ sealed class RunningServer : IAsyncDisposable
         await Client.PostAsync(path, new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value))));
 
     public Task<HttpResponseMessage> SaveAsync(string uid, int score, string name = "Ann", int icon = 3, int star = 2) =>
-        PostAsync("/savescore.aspx", ("gameid", Game), ("name", name), ("score", score.ToString()), ("iconid", icon.ToString()),
-            ("star", star.ToString()), ("uid", uid), ("date", DateTime.Now.ToString()));
+        PostAsync("/savescore.aspx", ("gameid", Game), ("name", name), ("score", score.ToString(CultureInfo.InvariantCulture)), ("iconid", icon.ToString(CultureInfo.InvariantCulture)),
+            ("star", star.ToString(CultureInfo.InvariantCulture)), ("uid", uid), ("date", DateTime.Now.ToString(CultureInfo.InvariantCulture)));
 
     public async Task SaveOkAsync(string uid, int score, string name = "Ann", int icon = 3, int star = 2)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Text.RegularExpressions;
 using Game.scoreboard;
@@ -73,7 +74,7 @@ public class ScoreProtocolTests
         var today = views.SplitDataTodayWise_WorldRanking();
 
         Assert.False(today.Failed);
-        Assert.Equal(Enumerable.Range(9, 7).Select(r => r.ToString()), today.Rows.Select(r => r.Number)); // 14th of 15: from 14 - 5
+        Assert.Equal(Enumerable.Range(9, 7).Select(r => r.ToString(CultureInfo.InvariantCulture)), today.Rows.Select(r => r.Number)); // 14th of 15: from 14 - 5
         Assert.Equal("Ann", today.Rows.Single(r => r.Selected).Name);
         Assert.Equal("14", today.Rows.Single(r => r.Selected).Number);
         Assert.Equal(10, views.SplitDataMonthWise_TopTenRanking().Rows.Count);

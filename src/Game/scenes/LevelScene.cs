@@ -40,7 +40,7 @@ public static class LevelScene
         // Under the prompts: the ball rolls while the tutorial shows, so a level can end before it is closed.
         AddTutorial(rt, root, controller);
         var resume = AddPausePanel(root, click);
-        root.AddComponent(new BackToPause { Pause = pause, Resume = resume });
+        root.AddComponent(new BackToPause { Pause = pause, Resume = resume, Tutorial = controller });
         AddEndPrompt(root, click);
         AddFailPrompt(root, controller, click);
     }
