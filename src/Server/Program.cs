@@ -1,10 +1,11 @@
 using Server;
 
 // Standalone score server: dotnet run --project src/Server -- --urls http://127.0.0.1:5080 --db scores.db
-const string Usage = "usage: Server [--urls URL] [--db PATH]\n  --urls URL   address to listen on (default http://127.0.0.1:5080)\n  --db PATH    SQLite database file (default scores.db)";
+const string Usage = "usage: Server [--urls URL] [--db PATH] [--ad-config PATH]\n  --urls URL         address to listen on (default http://127.0.0.1:5080)\n  --db PATH          SQLite database file (default scores.db)\n  --ad-config PATH   ad network lists per app, re-read when it changes (default: built in)";
 
 string url = "http://127.0.0.1:5080";
 string db = "scores.db";
+string? adConfig = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -18,6 +19,9 @@ for (int i = 0; i < args.Length; i++)
         case "--db" when i + 1 < args.Length:
             db = args[++i];
             break;
+        case "--ad-config" when i + 1 < args.Length:
+            adConfig = Path.GetFullPath(args[++i]);
+            break;
         default:
             Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'\n{Usage}");
             return 2;
@@ -26,7 +30,7 @@ for (int i = 0; i < args.Length; i++)
 
 try
 {
-    await using var host = await ScoreServerHost.StartAsync(db, url, new ScoreServerOptions { ConsoleLogLevel = LogLevel.Information });
+    await using var host = await ScoreServerHost.StartAsync(db, url, new ScoreServerOptions { ConsoleLogLevel = LogLevel.Information, AdConfigFile = adConfig });
     Console.WriteLine($"score server on {host.BaseAddress} with database {Path.GetFullPath(db)}");
     await host.WaitForShutdownAsync();
     return 0;
