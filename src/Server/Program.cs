@@ -1,7 +1,17 @@
 using Server;
 
 // Standalone score server: dotnet run --project src/Server -- --urls http://127.0.0.1:5080 --db scores.db
-const string Usage = "usage: Server [--urls URL] [--db PATH] [--ad-config PATH]\n  --urls URL         address to listen on (default http://127.0.0.1:5080)\n  --db PATH          SQLite database file (default scores.db)\n  --ad-config PATH   ad network lists per app, re-read when it changes (default: built in)";
+const string Usage = """
+    usage: Server [--urls URL] [--db PATH|CONNECTION] [--ad-config PATH]
+      --urls URL   address to listen on (default http://127.0.0.1:5080)
+      --db PATH    SQLite database file, for one server process (default scores.db)
+      --db CONNECTION
+                   PostgreSQL, which several server processes can share: a connection string naming a Host
+                   ("Host=db;Username=scores;Password=...;Database=scores") or a URL
+                   (postgres://scores:PASSWORD@db:5432/scores)
+      --ad-config PATH
+                   ad network lists per app (JSON), re-read when it changes (default: built in)
+    """;
 
 string url = "http://127.0.0.1:5080";
 string db = "scores.db";
@@ -31,11 +41,12 @@ for (int i = 0; i < args.Length; i++)
 try
 {
     await using var host = await ScoreServerHost.StartAsync(db, url, new ScoreServerOptions { ConsoleLogLevel = LogLevel.Information, AdConfigFile = adConfig });
-    Console.WriteLine($"score server on {host.BaseAddress} with database {Path.GetFullPath(db)}");
+    Console.WriteLine($"score server on {host.BaseAddress} with {host.StoreDescription}");
     await host.WaitForShutdownAsync();
     return 0;
 }
-catch (Exception e) when (e is IOException or Microsoft.Data.Sqlite.SqliteException or UnauthorizedAccessException or FormatException)
+catch (Exception e) when (e is IOException or Microsoft.Data.Sqlite.SqliteException or UnauthorizedAccessException or FormatException
+                              or ArgumentException or InvalidOperationException or StoreUnavailableException)
 {
     Console.Error.WriteLine($"cannot start: {e.Message}");
     return 1;
