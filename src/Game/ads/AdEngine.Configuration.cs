@@ -42,7 +42,7 @@ public sealed partial class AdEngine
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Runtime.Log.Warning($"device profile incomplete: {e.Message}");
+            Runtime.Log.Info($"device profile incomplete: {e.Message}");
         }
     }
 
