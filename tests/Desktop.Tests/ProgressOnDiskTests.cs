@@ -28,8 +28,8 @@ public sealed class ProgressOnDiskTests : IDisposable
     async Task<AppProcess> StartAndWin()
     {
         var app = new AppProcess("Tiltavo", _dir, "--headless", "--replay", WinThenKeepRunning(), "--data-dir", Data);
-        await app.WaitForFile(Won);
-        Assert.Contains("label \"Level complete!\"", File.ReadAllText(Won));
+        // The snapshot of the won level; it may still be in writing when it first shows.
+        await app.WaitForFile(Won, "label \"Level complete!\"");
         return app;
     }
 
