@@ -25,7 +25,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 var folder = Directory.CreateTempSubdirectory("score-bench-").FullName;
 var db = Path.Combine(folder, "scores.db");
 var seedClock = Stopwatch.StartNew();
-Seed.Fill(db);
+await Seed.FillAsync(db);
 Console.WriteLine($"seeded {Seed.Records:N0} records from {Seed.Devices:N0} devices over {Seed.Days} days in {seedClock.Elapsed.TotalSeconds:F1} s");
 
 // Started through "dotnet Bench.dll" the child needs the dll; through the app host it does not.

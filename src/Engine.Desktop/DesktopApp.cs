@@ -6,7 +6,7 @@ namespace Engine.Desktop;
 /// <summary>
 /// The runner both apps start with: reads the command line, finds the data folder, builds the runtime and
 /// its scenes, runs the profile's start-up work, then the window or the headless loop, and saves the store
-/// however the run ends.
+/// however the run ends. One run per data folder; stop signals end it as the close button does.
 /// </summary>
 public static class DesktopApp
 {
@@ -52,10 +52,15 @@ public static class DesktopApp
             return ExitCodes.BadCommandLine;
         }
 
-        if (!options.Headless) StartupJitProfile.Start(profile.DataName);
+        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        if (folderLock == null)
+        {
+            errors.WriteLine($"{profile.Name}: the data folder {dataFolder} is in use by another running copy; close that one, or start this one with --data-dir and another folder.");
+            return ExitCodes.DataFolderInUse;
+        }
+        using var signals = new StopSignals();
 
-        // A replayed or headless run is a repeatable one: the same chances every time.
-        if (options.Headless || script != null) GameRandom.UseSeed(1);
+        if (!options.Headless) StartupJitProfile.Start(profile.DataName);
 
         // The runtime, its scenes and the start-up work need no window: they are made while it opens.
         Runtime? rt = null;
@@ -68,36 +73,50 @@ public static class DesktopApp
                 ScreenWidth = profile.Width,
                 ScreenHeight = profile.Height,
                 ProductName = profile.Name,
+                VerboseLog = options.Verbose,
+                // A replayed or headless run is a repeatable one: the same chances every time.
+                RandomSeed = options.Headless || script != null ? 1 : null,
             });
             profile.RegisterScenes(rt);
             rt.Scenes.Load(profile.FirstScene);
             started = profile.BeforeFirstFrame?.Invoke(options, rt);
             return rt;
         });
+        int code;
         try
         {
             var replay = script == null ? null : new ReplayPlayer(script);
-            var end = new RunEnd(options.Frames, options.Seconds);
-            if (!options.Headless) return new WindowLoop(setup, profile, replay, end, options.ScreenshotPath).Run(errors);
-            new HeadlessLoop(setup.GetAwaiter().GetResult(), replay, end, options.ScreenshotPath).Run();
-            return ExitCodes.Ok;
+            var end = new RunEnd(options.Frames, options.Seconds, signals);
+            if (!options.Headless) code = new WindowLoop(setup, profile, replay, end, options.ScreenshotPath).Run(errors);
+            else
+            {
+                new HeadlessLoop(setup.GetAwaiter().GetResult(), replay, end, options.ScreenshotPath).Run();
+                code = ExitCodes.Ok;
+            }
         }
         catch (ReplayLineException e)
         {
             errors.WriteLine($"{profile.Name}: {options.ReplayFile}: {e.Message}");
-            return ExitCodes.ReplayFailed;
+            code = ExitCodes.ReplayFailed;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"{profile.Name}: {e.Message}");
-            return ExitCodes.Failed;
+            code = ExitCodes.Failed;
         }
         finally
         {
             ((IAsyncResult)setup).AsyncWaitHandle.WaitOne();
+            if (signals.Received is { } signal) rt?.Log.Info($"stopped by {signal}");
             rt?.Shutdown();
             started?.Dispose();
             rt?.Dispose();
         }
+        if (rt?.Prefs.LastSaveFailed == true)
+        {
+            errors.WriteLine($"{profile.Name}: progress could not be saved to {rt.Prefs.FilePath} (the log says why); the last changes are lost.");
+            if (code == ExitCodes.Ok) code = ExitCodes.NotSaved;
+        }
+        return code;
     }
 }

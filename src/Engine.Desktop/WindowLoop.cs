@@ -15,11 +15,12 @@ sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? r
     {
         // The fonts need no window either: read and rasterise them while it opens.
         var fonts = setup.ContinueWith(t => new FontBank(t.Result.Resources, t.Result.Log), TaskContinuationOptions.OnlyOnRanToCompletion);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(profile.Width, profile.Height, profile.Name);
         if (!Raylib.IsWindowReady())
         {
+            RaylibLog.DrainTo(errors);
             errors.WriteLine($"{profile.Name}: cannot open a window (no display?). Run it under xvfb-run, or with --headless.");
             return ExitCodes.Failed;
         }
@@ -27,6 +28,7 @@ sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? r
         try
         {
             rt = setup.GetAwaiter().GetResult();
+            RaylibLog.Attach(rt.Log);
             Raylib.SetWindowMinSize(profile.Width / 2, profile.Height / 2);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (profile.TargetFps > 0) Raylib.SetTargetFPS(profile.TargetFps);
@@ -41,6 +43,7 @@ sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? r
         {
             if (rt != null) { rt.App.UrlOpener = null; rt.App.ClipboardWriter = null; }
             Raylib.CloseWindow();
+            RaylibLog.Detach();
         }
     }
 

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game;
 
 /// <summary>
@@ -10,15 +12,16 @@ public static class Settings
     public const string AppId = "1077";
 
     /// <summary>The makers' web host, for the friend-link page and the developer page.</summary>
-    public static string MakersWebHost { get; set; } = "https://www.velkaro.games";
+    public static string MakersWebHost { get; } = "https://www.velkaro.games";
 
     /// <summary>Base address of the makers' score and ad configuration server.</summary>
-    public static string ServerBase { get; set; } = "http://127.0.0.1:5080";
+    public static string ServerBase { get => _serverBase.Value; set => _serverBase.Value = value; }
+    static readonly PerRuntime<string> _serverBase = new("http://127.0.0.1:5080");
 
     public static string FriendLinkPage => MakersWebHost + "/links/friendlink.aspx";
     public static string SaveScoreUrl => ServerBase.TrimEnd('/') + "/savescore.aspx";
     public static string GetScoreUrl => ServerBase.TrimEnd('/') + "/getscore.aspx";
 
-    public static string RateLink { get; set; } = "https://play.google.com/store/apps/details?id=com.velkaro.tiltavo";
-    public static string MoreGamesLink { get; set; } = "https://play.google.com/store/apps/dev?id=velkaro";
+    public static string RateLink { get; } = "https://play.google.com/store/apps/details?id=com.velkaro.tiltavo";
+    public static string MoreGamesLink { get; } = "https://play.google.com/store/apps/dev?id=velkaro";
 }

@@ -32,7 +32,11 @@ public sealed class DesktopHostActivity
         Toast = Toast.Create(Overlay, Banner);
         Overlay.Root.AddComponent(new HostBackKey(LeaderboardsView, Interstitial));
         Splash.Show();
+        rt.Prefs.SaveFailed += _ => Toast.Show(NotSavedNotice);
     }
+
+    /// <summary>Shown each time the progress cannot be written; the next change tries again.</summary>
+    public const string NotSavedNotice = "Progress could not be saved";
 
     /// <summary>Creates the host with its splash showing and registers it as the activity's static field.</summary>
     public static DesktopHostActivity Register(Runtime rt)

@@ -7,7 +7,8 @@ namespace Platform;
 /// The game service's sign-in dialog: a small card at the top of the window with the player's name, sign-in
 /// and cancel. It does not block the game below, as the phone's sign-in sheet does not; a player who moves on
 /// to another screen, or presses anywhere outside the card, has declined, so the card closes rather than
-/// covering the buttons under it.
+/// covering the buttons under it. Asked for on the app's first screen, where the game asks its own first-start
+/// question (privacy consent), the card waits for the next screen, so each is answered by its own buttons.
 /// </summary>
 public sealed class SignInDialog
 {
@@ -17,6 +18,8 @@ public sealed class SignInDialog
     public const string NameNeeded = "Please type a name to sign in.";
     /// <summary>The card's height; game screens keep their first-start prompts below it.</summary>
     public const float CardHeight = 100;
+    /// <summary>The scene count of the app's first screen.</summary>
+    const int FirstScreen = 1;
 
     readonly SceneObject _view;
     readonly UiTextField _name;
@@ -30,7 +33,7 @@ public sealed class SignInDialog
         _confirm = confirm;
         _view = overlay.Root.AddGroup("host_sign_in", overlay.Width / 2, CardHeight / 2 + 6);
         _view.SetActive(false);
-        _watch = _view.AddComponent(new SceneWatch(this));
+        _watch = overlay.Root.AddComponent(new SceneWatch(this));
         float w = MathF.Min(600, overlay.Width - 16);
         _view.AddWidget("card", 0, 0, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, CardHeight), SliceBorder = 50, BlocksPointer = true });
         _message = _view.AddWidget("message", 0, -19, new UiLabel { FontSize = 17, Size = new Vector2(w - 60, 24) });
@@ -46,6 +49,8 @@ public sealed class SignInDialog
     }
 
     public bool Showing => _view.ActiveSelf;
+    /// <summary>Asked for on the first screen; shows on the next one.</summary>
+    public bool Waiting { get; private set; }
     public string Name => _name.Text;
     public string Message => _message.Text;
 
@@ -53,11 +58,23 @@ public sealed class SignInDialog
     {
         _name.Text = lastName;
         _message.Text = Prompt;
-        _watch.OpenedIn = _view.Runtime.Scenes.LoadCount;
+        int screen = _view.Runtime.Scenes.LoadCount;
+        if (screen == FirstScreen) { Waiting = true; return; }
+        ShowOn(screen);
+    }
+
+    void ShowOn(int screen)
+    {
+        Waiting = false;
+        _watch.OpenedIn = screen;
         _view.SetActive(true);
     }
 
-    public void Close() => _view.SetActive(false);
+    public void Close()
+    {
+        Waiting = false;
+        _view.SetActive(false);
+    }
 
     bool Contains(Widget? widget)
     {
@@ -79,7 +96,10 @@ public sealed class SignInDialog
 
         protected override void Update()
         {
-            if (Runtime.Scenes.LoadCount != OpenedIn) { dialog.Close(); return; }
+            int screen = Runtime.Scenes.LoadCount;
+            if (dialog.Waiting && screen != FirstScreen) dialog.ShowOn(screen);
+            if (!dialog.Showing) return;
+            if (screen != OpenedIn) { dialog.Close(); return; }
             if (!Runtime.Input.PrimaryPressed) return;
             Runtime.Ui.HitTest(Runtime.Input.PointerPosition, out var hit);
             if (!dialog.Contains(hit)) dialog.Close();

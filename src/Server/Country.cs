@@ -10,6 +10,8 @@ namespace Server;
 internal static class Country
 {
     public const string Unknown = "-";
+    /// <summary>The longest English region name is 38 characters.</summary>
+    public const int MaxNameLength = 40;
 
     public static (string Code, string Name) FromRequest(HttpRequest request)
     {
@@ -34,5 +36,9 @@ internal static class Country
     }
 
     // Some English region names hold a comma, which the reply format cannot carry.
-    static string Clean(string name) => new(name.Where(c => c is not ('#' or ',')).ToArray());
+    static string Clean(string name)
+    {
+        var kept = new string(name.Where(c => c is not ('#' or ',')).ToArray());
+        return kept.Length <= MaxNameLength ? kept : kept[..MaxNameLength];
+    }
 }

@@ -3,10 +3,10 @@ using System.Collections.Concurrent;
 namespace Server;
 
 /// <summary>
-/// A token bucket per device: a burst, then a steady rate. Buckets refill lazily when a device comes back;
-/// buckets that have refilled completely are dropped now and then, so idle devices cost nothing.
+/// A token bucket per device in this process: a burst, then a steady rate. Buckets refill lazily when a device
+/// comes back; buckets that have refilled completely are dropped now and then, so idle devices cost nothing.
 /// </summary>
-internal sealed class DeviceRateLimiter
+internal sealed class DeviceRateLimiter : IDeviceRateLimiter
 {
     readonly DeviceRate _rate;
     readonly TimeProvider _clock;
@@ -27,8 +27,9 @@ internal sealed class DeviceRateLimiter
 
     double TokensPerTick => _rate.PerMinute / (double)TimeSpan.TicksPerMinute;
 
-    /// <summary>True when <paramref name="uid"/> may make one more request now.</summary>
-    public bool TryTake(string uid)
+    public ValueTask<bool> TryTakeAsync(string uid) => ValueTask.FromResult(TryTake(uid));
+
+    bool TryTake(string uid)
     {
         long now = _clock.GetUtcNow().UtcTicks;
         SweepIfDue(now);

@@ -58,8 +58,7 @@ internal sealed class GameBoard
         var front = _byDevice.TryGetValue(uid, out var own) ? OwnFront(own) : [];
         // The reader's clock lies somewhere between these; a record in its period at both is surely in it.
         var plan = new ReplyPlanner(ToLocal(nowUtc - ClockAllowance), ToLocal(nowUtc + ClockAllowance));
-        // A caller ranked too deep for the bound is shown the top tens only: no rank it sees is ever wrong.
-        return plan.Build(front, snapshot, maxRecords) ?? plan.Build([], snapshot, int.MaxValue)!;
+        return plan.Build(front, snapshot, maxRecords);
     }
 
     /// <summary>The first ten records of a period as the game's top-ten tab shows them, for the web page.</summary>
@@ -113,5 +112,8 @@ internal sealed class GameBoard
     DateTime ToLocal(DateTime utc) => TimeZoneInfo.ConvertTimeFromUtc(utc, _zone);
 }
 
-/// <summary>A reply's records in rank order, and the ids of those that carry the caller's device id.</summary>
-internal sealed record ScoreReply(IReadOnlyList<StoredScore> Records, IReadOnlySet<long> Own);
+/// <summary>
+/// A reply's records in rank order, the ids of those that carry the caller's device id, and the world-ranking
+/// periods it holds whole (the top tens it always holds).
+/// </summary>
+internal sealed record ScoreReply(IReadOnlyList<StoredScore> Records, IReadOnlySet<long> Own, IReadOnlySet<BoardPeriod> Served);

@@ -15,12 +15,20 @@ internal static class LeaderboardPage
     ];
 
     public static void MapLeaderboardPage(this IEndpointRouteBuilder routes) =>
-        routes.MapGet("/", (string? game, ScoreBoards boards, ScoreServerOptions options) =>
+        routes.MapGet("/", async (string? game, ScoreBoards boards, ScoreServerOptions options, HttpContext context) =>
         {
             var wanted = string.IsNullOrEmpty(game) ? options.GameIds.Order(StringComparer.Ordinal).First() : game;
             if (!ScoreFields.TryGameId(wanted, options.GameIds, out var gameId, out var error)) return Results.Text(error, statusCode: StatusCodes.Status400BadRequest);
-            var html = Render(gameId, Sections.Select(s => (s.Title, boards.TopTen(gameId, s.Period))).ToList(), boards.NowUtc);
-            return Results.Content(html, "text/html; charset=utf-8");
+            var sections = new List<(string Title, IReadOnlyList<StoredScore> Rows)>();
+            try
+            {
+                foreach (var (period, title) in Sections) sections.Add((title, await boards.TopTenAsync(gameId, period, context.RequestAborted)));
+            }
+            catch (StoreUnavailableException)
+            {
+                return Results.Text("score store unavailable", statusCode: StatusCodes.Status503ServiceUnavailable);
+            }
+            return Results.Content(Render(gameId, sections, boards.NowUtc), "text/html; charset=utf-8");
         });
 
     static string Render(string gameId, List<(string Title, IReadOnlyList<StoredScore> Rows)> sections, DateTime nowUtc)

@@ -14,6 +14,19 @@ internal static class RecordFormat
     public const string RecordSeparator = "######";
     public const string Nothing = "NA";
 
+    /// <summary>The desktop client refuses a reply longer than this many bytes.</summary>
+    public const int ClientReplyLimitBytes = 1 << 20;
+
+    /// <summary>
+    /// The longest a record can be written, separator included: the longest score, a name of the most UTF-16
+    /// units cleaning lets through at three bytes each, the longest device id, the longest country texts, the date.
+    /// </summary>
+    public const int MaxRecordBytes = 8 + 3 * ScoreFields.MaxRawName + 1 + 2 + ScoreFields.MaxUid + 2 + 3 * Country.MaxNameLength
+        + 20 + 7 * 2 + 6;
+
+    /// <summary>As many records as any reply can hold and still be read by the client.</summary>
+    public const int MaxRecordsClientAccepts = ClientReplyLimitBytes / MaxRecordBytes;
+
     /// <summary>Stands in the device field of every record that is not the caller's: valid device ids are longer.</summary>
     public const string OtherDevice = "-";
 

@@ -1,8 +1,8 @@
 namespace Server;
 
 /// <summary>
-/// Picks the fewest records that still let every one of the game's six views show exactly what it would show
-/// with the whole month in hand. A view numbers its rows by their position among the records of its period,
+/// Picks the fewest records that still let the game's six views show exactly what they would show with the
+/// whole month in hand, as far as the bound allows. A view numbers its rows by their position among the records of its period,
 /// so for each period we send every record down to the last row that view can show:
 /// the first ten, or, for the world ranking, up to four rows past the caller's own best of that period.
 /// Records of a period that rank below that row, and records of no period, are left out.
@@ -23,25 +23,49 @@ internal sealed class ReplyPlanner
     }
 
     /// <summary>
-    /// <paramref name="ownFront"/>: the caller's records that may carry its id, best first.
-    /// Returns null when more than <paramref name="maxRecords"/> records would be needed.
+    /// <paramref name="ownFront"/>: the caller's records that may carry its id, best first. The top tens always
+    /// go out; each world ranking is planned on its own, today first, and one that would take the reply past
+    /// <paramref name="maxRecords"/> is left out alone, so a deep month costs the month and not today.
     /// </summary>
-    public ScoreReply? Build(IReadOnlyList<StoredScore> ownFront, RankedSnapshot board, int maxRecords)
+    public ScoreReply Build(IReadOnlyList<StoredScore> ownFront, RankedSnapshot board, int maxRecords)
     {
-        // Most callers of a busy month rank too deep for the bound: find that out before collecting anything.
-        if (TooDeep(board.LastDay, BoardPeriod.Today, ownFront, maxRecords)
-            || TooDeep(board.LastEightDays, BoardPeriod.WeekSinceSunday, ownFront, maxRecords)
-            || TooDeep(board.ThisMonth, BoardPeriod.Month, ownFront, maxRecords))
-            return null;
         var picked = new Dictionary<long, StoredScore>();
-        bool fits = Walk(board.LastDay, [Need(BoardPeriod.Today, ownFront)], picked, maxRecords)
-                    && Walk(board.LastEightDays, [Need(BoardPeriod.WeekSinceSunday, ownFront), Need(BoardPeriod.LastEightDays, [])], picked, maxRecords)
-                    && Walk(board.ThisMonth, [Need(BoardPeriod.Month, ownFront)], picked, maxRecords);
-        if (!fits) return null;
+        Walk(board.LastDay, [Need(BoardPeriod.Today, [])], picked, int.MaxValue, null);
+        Walk(board.LastEightDays, [Need(BoardPeriod.LastEightDays, [])], picked, int.MaxValue, null);
+        Walk(board.ThisMonth, [Need(BoardPeriod.Month, [])], picked, int.MaxValue, null);
+
+        var served = new HashSet<BoardPeriod>();
+        var carriers = new HashSet<long>();
+        foreach (var (period, list) in new[] { (BoardPeriod.Today, board.LastDay), (BoardPeriod.WeekSinceSunday, board.LastEightDays), (BoardPeriod.Month, board.ThisMonth) })
+        {
+            var need = Need(period, ownFront);
+            if (need.Target is null)
+            {
+                served.Add(period);
+                continue;
+            }
+            // Most callers of a busy month rank too deep for the bound: find that out before collecting anything.
+            if (TooDeep(list, need, maxRecords)) continue;
+            var added = new List<long>();
+            if (!Walk(list, [need], picked, maxRecords, added))
+            {
+                foreach (var id in added) picked.Remove(id);
+                continue;
+            }
+            served.Add(period);
+            // The view centres on the first own line of its period and today's also reads the last own line,
+            // which is the newest record; only these carry the id, so a period left out finds as few as can be.
+            foreach (var s in ownFront)
+            {
+                if (need.Spans.Fit(s.ReceivedLocal.Ticks) == PeriodFit.Out) continue;
+                carriers.Add(s.Id);
+                if (s == need.Target) break;
+            }
+            if (period == BoardPeriod.Today) carriers.Add(ownFront.MaxBy(s => s.Id)!.Id);
+        }
         var records = picked.Values.Order(RankOrder.Instance).ToList();
-        var frontIds = ownFront.Select(s => s.Id).ToHashSet();
-        var own = records.Where(s => frontIds.Contains(s.Id)).Select(s => s.Id).ToHashSet();
-        return new ScoreReply(records, own);
+        var own = records.Where(s => carriers.Contains(s.Id)).Select(s => s.Id).ToHashSet();
+        return new ScoreReply(records, own, served);
     }
 
     /// <summary>What one period still needs while its records are walked best first.</summary>
@@ -76,20 +100,19 @@ internal sealed class ReplyPlanner
     }
 
     /// <summary>More records of the period rank above the caller's record than the reply may hold.</summary>
-    bool TooDeep(RankedList list, BoardPeriod period, IReadOnlyList<StoredScore> ownFront, int maxRecords)
+    static bool TooDeep(RankedList list, PeriodNeed need, int maxRecords)
     {
-        var need = Need(period, ownFront);
-        if (need.Target is null) return false;
         int count = 0;
         foreach (var entry in list)
         {
-            if (entry.Id == need.Target.Id) return false;
+            if (entry.Id == need.Target!.Id) return false;
             if (need.Spans.Fit(entry.LocalTicks) != PeriodFit.Out && ++count > maxRecords) return true;
         }
         return false;
     }
 
-    bool Walk(RankedList list, PeriodNeed[] needs, Dictionary<long, StoredScore> picked, int maxRecords)
+    /// <summary>Adds the period's records its views need; false once the reply would pass <paramref name="maxRecords"/>.</summary>
+    static bool Walk(RankedList list, PeriodNeed[] needs, Dictionary<long, StoredScore> picked, int maxRecords, List<long>? added)
     {
         foreach (var entry in list)
         {
@@ -100,7 +123,7 @@ internal sealed class ReplyPlanner
                 open = true;
                 var fit = need.Spans.Fit(entry.LocalTicks);
                 if (fit == PeriodFit.Out) continue;
-                picked.TryAdd(entry.Id, entry.Record);
+                if (picked.TryAdd(entry.Id, entry.Record)) added?.Add(entry.Id);
                 if (fit == PeriodFit.Surely)
                 {
                     need.Surely++;

@@ -7,15 +7,23 @@ internal static class ScoreFetchEndpoint
 
     public static void MapScoreFetch(this IEndpointRouteBuilder routes) =>
         routes.MapPost("/getscore.aspx", async (HttpContext context, ScoreBoards boards, ScoreServerOptions options,
-            [FromKeyedServices(LimiterKey)] DeviceRateLimiter limiter) =>
+            [FromKeyedServices(LimiterKey)] IDeviceRateLimiter limiter) =>
         {
             var (form, refusal) = await FormInput.ReadAsync(context);
             if (form is null) return refusal!;
             if (!ScoreFields.TryGameId(form.Single("gameid"), options.GameIds, out var gameId, out var error)
                 || !ScoreFields.TryUid(form.Single("uid"), out var uid, out error))
                 return Results.Text(error, statusCode: StatusCodes.Status400BadRequest);
-            if (!limiter.TryTake(uid)) return Results.Text("too many requests from this device", statusCode: StatusCodes.Status429TooManyRequests);
-            var reply = boards.Reply(gameId, uid, options.MaxReplyRecords);
-            return Results.Text(RecordFormat.Write(reply, uid), "text/plain; charset=utf-8");
+            try
+            {
+                if (!await limiter.TryTakeAsync(uid)) return Results.Text("too many requests from this device", statusCode: StatusCodes.Status429TooManyRequests);
+                var reply = await boards.ReplyAsync(gameId, uid, options.MaxReplyRecords, context.RequestAborted);
+                return Results.Text(RecordFormat.Write(reply, uid), "text/plain; charset=utf-8");
+            }
+            catch (StoreUnavailableException)
+            {
+                // Without the store this instance cannot tell what other instances saved.
+                return Results.Text("score store unavailable", statusCode: StatusCodes.Status503ServiceUnavailable);
+            }
         });
 }

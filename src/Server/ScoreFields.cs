@@ -8,9 +8,9 @@ internal static class ScoreFields
 {
     public const int MaxNameLength = 20;
     public const int MaxScore = 99_999_999;
-    const int MaxRawName = 200;
+    public const int MaxRawName = 200;
     const int MinUid = 9;   // longer than any score, star or icon field, so it can never be mistaken for one
-    const int MaxUid = 64;
+    public const int MaxUid = 64;
 
     public static bool TryGameId(string? text, IReadOnlySet<string> knownGames, out string gameId, out string? error)
     {
@@ -28,8 +28,10 @@ internal static class ScoreFields
     }
 
     /// <summary>
-    /// '#' and ',' would break the reply format and control characters the display, so they are dropped;
-    /// the name is trimmed and cut to <see cref="MaxNameLength"/> characters. An empty name stays allowed.
+    /// '#' and ',' would break the reply format, and control characters, line breaks and invisible format
+    /// characters (direction overrides and isolates, zero-width spaces, byte-order marks) the display of the
+    /// rows around it, so they are dropped; the name is trimmed and cut to <see cref="MaxNameLength"/>
+    /// characters. An empty name stays allowed.
     /// </summary>
     public static bool TryName(string? text, out string name, out string? error)
     {
@@ -37,11 +39,21 @@ internal static class ScoreFields
         if (text is null) { error = "name is missing"; return false; }
         if (text.Length > MaxRawName) { error = "name is too long"; return false; }
         var kept = new StringBuilder(text.Length);
-        foreach (var c in text)
-            if (c is not ('#' or ',') && !char.IsControl(c)) kept.Append(c);
+        foreach (var rune in text.EnumerateRunes())
+            if (Shown(rune)) kept.Append(rune.ToString());
         name = CutToTextElements(kept.ToString().Trim(), MaxNameLength);
         error = null;
         return true;
+    }
+
+    // Joiners shape scripts such as Persian and Hindi and build emoji sequences; tag characters spell the
+    // subdivision flags. Neither turns text around nor hides anything outside its own sequence.
+    static bool Shown(Rune rune)
+    {
+        if (rune.Value is '#' or ',') return false;
+        if (rune.Value is 0x200C or 0x200D || rune.Value is >= 0xE0020 and <= 0xE007F) return true;
+        return Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.Control or UnicodeCategory.Format
+            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator);
     }
 
     public static bool TryInt(string? text, string field, int min, int max, out int value, out string? error)

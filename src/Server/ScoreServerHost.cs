@@ -21,7 +21,8 @@ public sealed class ScoreServerHost : IAsyncDisposable
     /// <summary>The bound address, ending in "/", for example http://127.0.0.1:40123/.</summary>
     public Uri BaseAddress { get; }
 
-    public static async Task<ScoreServerHost> StartAsync(string databasePath, string url = "http://127.0.0.1:0",
+    /// <param name="database">a SQLite file path, or a PostgreSQL connection string or postgres:// URL (see <see cref="ScoreStores"/>)</param>
+    public static async Task<ScoreServerHost> StartAsync(string database, string url = "http://127.0.0.1:0",
         ScoreServerOptions? options = null, CancellationToken cancellationToken = default)
     {
         options ??= new ScoreServerOptions();
@@ -36,10 +37,12 @@ public sealed class ScoreServerHost : IAsyncDisposable
             .AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.Services.AddRoutingCore();
         builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton(_ => new ScoreDatabase(databasePath));
-        builder.Services.AddSingleton(sp => new ScoreBoards(sp.GetRequiredService<ScoreDatabase>(), options.Clock));
-        builder.Services.AddKeyedSingleton(ScoreSubmissionEndpoint.LimiterKey, (_, _) => new DeviceRateLimiter(options.SubmitRate, options.Clock));
-        builder.Services.AddKeyedSingleton(ScoreFetchEndpoint.LimiterKey, (_, _) => new DeviceRateLimiter(options.FetchRate, options.Clock));
+        builder.Services.AddSingleton(_ => ScoreStores.Open(database, options));
+        builder.Services.AddSingleton(sp => new ScoreBoards(sp.GetRequiredService<IScoreStore>(), options.Clock));
+        builder.Services.AddKeyedSingleton(ScoreSubmissionEndpoint.LimiterKey,
+            (sp, _) => sp.GetRequiredService<IScoreStore>().RateLimiter(ScoreSubmissionEndpoint.LimiterKey, options.SubmitRate, options.Clock));
+        builder.Services.AddKeyedSingleton(ScoreFetchEndpoint.LimiterKey,
+            (sp, _) => sp.GetRequiredService<IScoreStore>().RateLimiter(ScoreFetchEndpoint.LimiterKey, options.FetchRate, options.Clock));
 
         var app = builder.Build();
         app.MapHealth();

@@ -12,14 +12,20 @@ public sealed class ScoreServerOptions
     /// <summary>Board fetches per device: a burst of 30, then 30 a minute.</summary>
     public DeviceRate FetchRate { get; init; } = new(30, 30);
 
-    /// <summary>Most records one board reply may hold; a caller ranked deeper is sent the top tens only.</summary>
-    public int MaxReplyRecords { get; init; } = 1000;
+    /// <summary>
+    /// Most records one board reply may hold: by default as many as the client reads however long the fields.
+    /// A world ranking that would need more is left out of the reply on its own.
+    /// </summary>
+    public int MaxReplyRecords { get; init; } = RecordFormat.MaxRecordsClientAccepts;
 
     /// <summary>The clock and time zone the board's periods are counted in.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>Lowest level written to the console; the games embed the server quietly.</summary>
     public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>Runs the SQLite store's commit, which returns once synced; tests wrap it to see what waits for it.</summary>
+    internal Action<Action>? DurableCommit { get; init; }
 
     /// <summary>More routes on the same server (the benchmark adds its fixed reply here).</summary>
     public Action<IEndpointRouteBuilder>? ExtraEndpoints { get; init; }

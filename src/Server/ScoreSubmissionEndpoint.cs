@@ -7,19 +7,19 @@ internal static class ScoreSubmissionEndpoint
 
     public static void MapScoreSubmission(this IEndpointRouteBuilder routes) =>
         routes.MapPost("/savescore.aspx", async (HttpContext context, ScoreBoards boards, ScoreServerOptions options,
-            [FromKeyedServices(LimiterKey)] DeviceRateLimiter limiter) =>
+            [FromKeyedServices(LimiterKey)] IDeviceRateLimiter limiter) =>
         {
             var (form, refusal) = await FormInput.ReadAsync(context);
             if (form is null) return refusal!;
             if (!TryRead(form, options.GameIds, context.Request, out var unsaved, out var error)) return Results.Text(error!, statusCode: StatusCodes.Status400BadRequest);
-            if (!limiter.TryTake(unsaved.Uid)) return Results.Text("too many scores from this device", statusCode: StatusCodes.Status429TooManyRequests);
             try
             {
+                if (!await limiter.TryTakeAsync(unsaved.Uid)) return Results.Text("too many scores from this device", statusCode: StatusCodes.Status429TooManyRequests);
                 await boards.SubmitAsync(unsaved);
             }
-            catch (Microsoft.Data.Sqlite.SqliteException)
+            catch (StoreUnavailableException)
             {
-                // The store refused the write (disk full, locked file): nothing was kept.
+                // The store refused the write or cannot be reached: the score is not acknowledged.
                 return Results.Text("score store unavailable", statusCode: StatusCodes.Status503ServiceUnavailable);
             }
             return Results.Text("OK");

@@ -18,6 +18,11 @@ internal sealed record StoredScore(
 {
     /// <summary><see cref="ReceivedUtc"/> in the board's time zone, worked out once when the board takes the record.</summary>
     public DateTime ReceivedLocal { get; init; }
+
+    /// <summary>Arrival times are stored as Unix milliseconds, the same in every store.</summary>
+    public static long ToMs(DateTime utc) => new DateTimeOffset(DateTime.SpecifyKind(utc, DateTimeKind.Utc)).ToUnixTimeMilliseconds();
+
+    public static DateTime FromMs(long ms) => DateTimeOffset.FromUnixTimeMilliseconds(ms).UtcDateTime;
 }
 
 /// <summary>Best score first; among equal scores the earlier submission ranks higher.</summary>

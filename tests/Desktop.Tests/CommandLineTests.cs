@@ -18,11 +18,11 @@ public class CommandLineTests
         try
         {
             var r = CommandLine.Parse(["--data-dir", "/tmp/x", "--server", "http://127.0.0.1:9000/", "--headless", "--replay", replay,
-                "--screenshot", "out.png", "--frames", "180"]);
+                "--screenshot", "out.png", "--frames", "180", "--verbose"]);
             Assert.Equal(new LaunchOptions
             {
                 DataDir = "/tmp/x", Server = new Uri("http://127.0.0.1:9000/"), Headless = true, ReplayFile = replay,
-                ScreenshotPath = "out.png", Frames = 180,
+                ScreenshotPath = "out.png", Frames = 180, Verbose = true,
             }, r.Options);
         }
         finally { File.Delete(replay); }
@@ -63,6 +63,7 @@ public class CommandLineTests
     [InlineData("--replay /no/such/replay.txt", "replay file /no/such/replay.txt cannot be read: no such file")]
     [InlineData("--headless", "--headless needs --frames, --seconds or --replay to know when to stop")]
     [InlineData("--headless=yes --frames 1", "--headless takes no value")]
+    [InlineData("--verbose=1", "--verbose takes no value")]
     [InlineData("--screenshot /tmp", "--screenshot needs a file name, not '/tmp'")]
     public void BadCommandLinesSayWhatIsWrong(string args, string message)
     {

@@ -29,14 +29,11 @@ public class LifecycleTests
 
     sealed class Thrower : Component
     {
-        public int Before, After;
+        public int Updates;
         protected override void Update()
         {
-            Before++;
+            Updates++;
             throw new InvalidOperationException("host call failed");
-#pragma warning disable CS0162
-            After++;
-#pragma warning restore CS0162
         }
     }
 
@@ -175,19 +172,46 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_throwing_callback_is_logged_once_and_the_game_goes_on()
+    public void A_throwing_callback_is_logged_whole_once_and_the_game_goes_on()
+    {
+        var folder = Directory.CreateTempSubdirectory("lifecycle-test-").FullName;
+        try
+        {
+            using (var rt = new Runtime(new RuntimeOptions { EchoLog = false, DataFolder = folder }))
+            {
+                var run = new HeadlessRunner(rt);
+                var o = rt.Objects.Create("menu");
+                var t = o.AddComponent<Thrower>();
+                var p = o.AddComponent<Probe>();
+                run.Step(5);
+                Assert.Equal((5, 5), (t.Updates, p.Updates));   // the thrower keeps being called, its neighbour too
+                var failure = Assert.Single(rt.Log.TakeFailures());
+                Assert.Equal("Thrower on 'menu' failed in Update", failure.What);
+                Assert.IsType<InvalidOperationException>(failure.Error);
+                Assert.Single(rt.Log.Lines, l => l.Contains("failed in Update", StringComparison.Ordinal));
+            }
+            // The log file has the stack trace, down to the throwing method.
+            var file = File.ReadAllText(Path.Combine(folder, "log.txt"));
+            Assert.Contains("host call failed", file);
+            Assert.Contains(nameof(Thrower) + ".Update()", file);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
+    [Fact]
+    public void A_scene_that_fails_to_build_keeps_what_was_built_and_is_logged_whole()
     {
         var (rt, run) = Make();
-        var o = rt.Objects.Create("menu");
-        var t = o.AddComponent<Thrower>();
-        var p = o.AddComponent<Probe>();
-        run.Step(5);
-        Assert.Equal(5, t.Before);
-        Assert.Equal(0, t.After);
-        Assert.Equal(5, p.Updates);
-        var lines = rt.Log.Lines.Where(l => l.Contains("Thrower on 'menu' failed in Update")).ToList();
-        Assert.Single(lines);
-        Assert.Contains("host call failed", lines[0]);
+        rt.Scenes.Register("broken", r =>
+        {
+            r.Objects.Create("first");
+            throw new InvalidOperationException("missing template");
+        });
+        rt.Scenes.Load("broken");
+        run.Step();
+        Assert.NotNull(rt.Objects.Find("first"));
+        var failure = Assert.Single(rt.Log.TakeFailures());
+        Assert.Equal(("scene broken failed to build", "missing template"), (failure.What, failure.Error.Message));
     }
 
     [Fact]

@@ -74,4 +74,64 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal(new string('x', 5000) + n, store.GetString("payload"));
         }
     }
+    /// <summary>Backdates the file, so a later write shows in its time stamp.</summary>
+    DateTime Backdate()
+    {
+        var old = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(PrefsFile, old);
+        return old;
+    }
+
+    [Fact]
+    public void Each_frame_that_changes_the_store_writes_it_and_a_frame_that_changes_nothing_does_not()
+    {
+        using var rt = new Runtime(new RuntimeOptions { DataFolder = _dir, EchoLog = false });
+        var run = new HeadlessRunner(rt);
+        rt.Prefs.SetInt("isPrivacyPolicy", 1);
+        rt.Prefs.SetString("key", "AQEAAAAA");
+        run.Step();
+        Assert.Equal(1, new PreferenceStore(PrefsFile, _log).GetInt("isPrivacyPolicy"));
+
+        var old = Backdate();
+        run.Step(3);
+        rt.Prefs.SetInt("isPrivacyPolicy", 1); // the same value is no change
+        run.Step();
+        Assert.Equal(old, File.GetLastWriteTimeUtc(PrefsFile));
+
+        rt.Prefs.SetInt("isPrivacyPolicy", 0);
+        run.Step();
+        Assert.NotEqual(old, File.GetLastWriteTimeUtc(PrefsFile));
+        Assert.Equal(0, new PreferenceStore(PrefsFile, _log).GetInt("isPrivacyPolicy", 7));
+    }
+
+    [Fact]
+    public void A_failed_write_is_reported_and_tried_again_with_the_next_change_and_at_the_end()
+    {
+        var store = new PreferenceStore(PrefsFile, _log);
+        var reasons = new List<string>();
+        store.SaveFailed += reasons.Add;
+        var blocker = Directory.CreateDirectory(PrefsFile + ".tmp");
+
+        store.SetInt("score", 10);
+        store.Save();
+        Assert.True(store.LastSaveFailed);
+        Assert.Single(reasons);
+        store.Save(); // nothing new: no second try every frame
+        Assert.Single(reasons);
+
+        blocker.Delete();
+        store.SetInt("score", 20);
+        store.Save();
+        Assert.False(store.LastSaveFailed);
+        Assert.Equal(20, new PreferenceStore(PrefsFile, _log).GetInt("score"));
+
+        blocker.Create();
+        store.SetInt("score", 30);
+        store.Save();
+        Assert.True(store.LastSaveFailed);
+        blocker.Delete();
+        store.SaveAtExit();
+        Assert.False(store.LastSaveFailed);
+        Assert.Equal(30, new PreferenceStore(PrefsFile, _log).GetInt("score"));
+    }
 }

@@ -8,9 +8,9 @@ public class TiltModelTests
     static readonly HashSet<Key> NoKeys = new();
 
     [Theory]
-    [InlineData(1000f, 0f, 0.9f, 0f)]      // far right: full sideways tilt, never past it
-    [InlineData(0f, -1000f, 0f, 0.9f)]     // far up the screen tilts the board away
-    [InlineData(75f, 0f, 0.45f, 0f)]       // half the range, half the tilt
+    [InlineData(1000f, 0f, TiltModel.KeyTilt, 0f)]      // far right: full sideways tilt, never past it
+    [InlineData(0f, -1000f, 0f, TiltModel.KeyTilt)]     // far up the screen tilts the board away
+    [InlineData(75f, 0f, TiltModel.KeyTilt / 2, 0f)]       // half the range, half the tilt
     public void The_pointer_tilts_by_its_offset_up_to_the_keyboard_limit(float dx, float dy, float ax, float ay)
     {
         var t = new TiltModel().Step(NoKeys, new Vector2(dx, dy), Vector2.Zero, 1f / 60);
@@ -22,7 +22,7 @@ public class TiltModelTests
     public void A_stick_pushed_past_its_circle_still_stops_at_the_limit()
     {
         var t = new TiltModel().Step(NoKeys, null, new Vector2(1.4f, -1.4f), 1f / 60);
-        Assert.Equal(new Vector2(0.9f, -0.9f), t);
+        Assert.Equal(new Vector2(TiltModel.KeyTilt, -TiltModel.KeyTilt), t);
     }
 
     [Fact]
@@ -34,7 +34,7 @@ public class TiltModelTests
         for (int i = 0; i < 6; i++) t = model.Step(right, null, Vector2.Zero, 1f / 60);
         Assert.InRange(t.X, 0.39f, 0.41f); // 4 per second for a tenth of a second
         for (int i = 0; i < 60; i++) t = model.Step(right, null, Vector2.Zero, 1f / 60);
-        Assert.Equal(0.9f, t.X, 5);
+        Assert.Equal(TiltModel.KeyTilt, t.X, 5);
         for (int i = 0; i < 60; i++) t = model.Step(NoKeys, null, Vector2.Zero, 1f / 60);
         Assert.Equal(Vector2.Zero, t);
     }

@@ -51,9 +51,9 @@ public class ReplyBoundTests
             $"{s.Score}##{s.Name}##{s.Star}##{s.Icon}##{(front.Contains(s.Order) ? Me : "-")}##-##-##{s.At.UtcDateTime:yyyy-MM-ddTHH:mm:ssZ}").ToList();
     }
 
-    static BoardView[] SixViews(IReadOnlyList<string> lines, DateTime currentDate)
+    static BoardView[] SixViews(IReadOnlyList<string> lines, DateTime currentDate, string uid = Me)
     {
-        var v = new ScoreBoardViews(lines, Me, currentDate, DateTime.DaysInMonth(currentDate.Year, currentDate.Month), (_, _) => 1);
+        var v = new ScoreBoardViews(lines, uid, currentDate, DateTime.DaysInMonth(currentDate.Year, currentDate.Month), (_, _) => 1);
         return
         [
             v.SplitDataTodayWise_WorldRanking(), v.SplitDataWeekWise_WorldRanking(), v.SplitDataMonthWise_WorldRanking(),
@@ -102,6 +102,65 @@ public class ReplyBoundTests
         Assert.All(lines, l => Assert.True(now - DateTimeOffset.Parse(l.Split("##")[7]) < TimeSpan.FromDays(33), "a record older than any period was sent"));
     }
 
+    public static TheoryData<int, string, int> Boards => new()
+    {
+        { 11, "2026-12-23T14:00:00", 150 },
+        { 12, "2026-12-27T09:30:00", 300 },
+        { 13, "2027-01-02T23:55:00", 200 },
+        { 14, "2026-12-16T20:00:00", RecordFormat.MaxRecordsClientAccepts },
+    };
+
+    /// <summary>
+    /// Every device of a generated board, in-process: the top tens always match the whole month's, and so does
+    /// each world ranking the reply says it holds; a period too deep for the bound costs only that period.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void Every_device_sees_the_views_of_every_period_its_reply_holds(int seed, string moment, int maxRecords)
+    {
+        var now = new DateTimeOffset(DateTime.SpecifyKind(DateTime.Parse(moment), DateTimeKind.Local));
+        var random = new Random(seed);
+        const int count = 4000;
+        var times = Enumerable.Range(0, count).Select(_ => now - TimeSpan.FromDays(random.NextDouble() * 40)).Order().ToList();
+        // A few devices play a lot, most a little.
+        var devices = Enumerable.Range(0, 600).Select(i => $"device-{i:D5}").ToArray();
+        var records = times.Select((at, i) => new StoredScore(i + 1, RunningServer.Game, devices[(int)(devices.Length * Math.Pow(random.NextDouble(), 2))],
+            "n" + i, random.Next(1, 20_000), random.Next(1, 11), random.Next(1, 6), "-", "-", at.UtcDateTime)).ToList();
+        var board = new GameBoard(TimeZoneInfo.Local);
+        foreach (var batch in records.Chunk(97)) board.Add(batch, batch[^1].ReceivedUtc);
+        var currentDate = now.LocalDateTime;
+        int todayKept = 0, monthLeftOut = 0;
+
+        foreach (var uid in records.Select(r => r.Uid).Distinct())
+        {
+            var reply = board.Reply(uid, now.UtcDateTime, maxRecords);
+            Assert.True(reply.Records.Count <= maxRecords, $"{uid}: {reply.Records.Count} records");
+            var expected = SixViews(WholeMonth(records, uid), currentDate, uid);
+            var actual = SixViews(ScoreReplyText.DataLines(RecordFormat.Write(reply, uid))!, currentDate, uid);
+            BoardPeriod[] world = [BoardPeriod.Today, BoardPeriod.WeekSinceSunday, BoardPeriod.Month];
+            for (int i = 0; i < 6; i++)
+            {
+                if (i < 3 && !reply.Served.Contains(world[i])) continue;
+                Assert.False(actual[i].Failed);
+                Assert.True(expected[i].Rows.SequenceEqual(actual[i].Rows), $"{uid} view {i}: expected {Show(expected[i])} got {Show(actual[i])}");
+                Assert.Equal(expected[i].NoticeShown, actual[i].NoticeShown);
+            }
+            // Today's need alone fits the bound (a margin for the top tens): then today is held, however deep the month.
+            if (expected[0].Rows.SingleOrDefault(r => r.Selected) is { } mine && int.Parse(mine.Number) + 4 + 40 <= maxRecords)
+            {
+                Assert.Contains(BoardPeriod.Today, reply.Served);
+                todayKept++;
+                if (!reply.Served.Contains(BoardPeriod.Month)) monthLeftOut++;
+            }
+        }
+        Assert.True(todayKept > 0);
+        if (maxRecords < count / 4) Assert.True(monthLeftOut > 0, "no device ranked deep enough in the month");
+    }
+
+    static List<string> WholeMonth(List<StoredScore> records, string uid) =>
+        WholeMonth(records.Select(r => new Sent(r.Id, r.Uid == uid ? Me : r.Uid, r.Name, r.Score, r.Icon, r.Star, new DateTimeOffset(r.ReceivedUtc))).ToList())
+            .Select(l => l.Replace("##" + Me + "##", "##" + uid + "##")).ToList();
+
     [Fact]
     public async Task A_deep_own_record_is_sent_with_every_row_above_it()
     {
@@ -121,7 +180,7 @@ public class ReplyBoundTests
     }
 
     [Fact]
-    public async Task A_caller_ranked_past_the_bound_is_sent_the_top_tens_without_its_id()
+    public async Task A_caller_ranked_past_the_bound_in_the_month_still_sees_its_today()
     {
         var now = new DateTimeOffset(2026, 12, 23, 14, 0, 0, TimeSpan.Zero);
         var clock = new ManualClock(now, TimeZoneInfo.Utc);
@@ -130,15 +189,13 @@ public class ReplyBoundTests
         await server.SaveOkAsync(Me, 1, "last");
         sent.Add(new Sent(sent.Count, Me, "last", 1, 3, 2, now));
 
-        var reply = await server.FetchAsync(Me);
-        var lines = ScoreReplyText.DataLines(reply)!;
+        var lines = ScoreReplyText.DataLines(await server.FetchAsync(Me))!;
 
-        Assert.DoesNotContain(Me, reply);
         Assert.InRange(lines.Count, 10, 50);
         var expected = SixViews(WholeMonth(sent), now.UtcDateTime);
         var actual = SixViews(lines, now.UtcDateTime);
-        for (int i = 3; i < 6; i++) Assert.Equal(expected[i].Rows, actual[i].Rows);
-        for (int i = 0; i < 3; i++) Assert.True(actual[i].NoticeShown && actual[i].Rows.Count == 0);
+        Assert.Equal("last", expected[0].Rows.Single(r => r.Selected).Name);
+        foreach (int i in new[] { 0, 3, 4, 5 }) Assert.Equal(expected[i].Rows, actual[i].Rows);
     }
 
     [Fact]

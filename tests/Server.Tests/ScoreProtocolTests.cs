@@ -92,6 +92,13 @@ public class ScoreProtocolTests
     [InlineData("Robert'); DROP TABLE scores;--", "Robert'); DROP TABLE")]
     [InlineData("<i>hi</i>", "<i>hi</i>")]
     [InlineData("日本語の名前", "日本語の名前")]
+    [InlineData("\u202Enimda", "nimda")]                              // right-to-left override
+    [InlineData("a\u2067b\u2069c\u200Fd\u061Ce", "abcde")]          // isolates and direction marks
+    [InlineData("zero\u200Bwidth\u2060join\uFEFF\u00AD", "zerowidthjoin")]
+    [InlineData("line\u2028para\u2029", "linepara")]
+    [InlineData("👨\u200D👩\u200D👧 fam", "👨\u200D👩\u200D👧 fam")]  // joiners build the emoji
+    [InlineData("می\u200Cخواهم", "می\u200Cخواهم")]                    // a non-joiner inside a Persian word
+    [InlineData("🏴\U000E0067\U000E0062\U000E0065\U000E006E\U000E0067\U000E007F", "🏴\U000E0067\U000E0062\U000E0065\U000E006E\U000E0067\U000E007F")]
     public async Task Names_cannot_break_the_record_format(string sent, string shown)
     {
         await using var server = await RunningServer.StartAsync();

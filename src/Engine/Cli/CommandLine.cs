@@ -40,6 +40,10 @@ public static class CommandLine
                     if (inline != null) return Fail($"{flag} takes no value");
                     o = o with { Help = true };
                     break;
+                case "--verbose":
+                    if (inline != null) return Fail($"{flag} takes no value");
+                    o = o with { Verbose = true };
+                    break;
                 case "--headless":
                     if (inline != null) return Fail($"{flag} takes no value");
                     o = o with { Headless = true };
@@ -76,6 +80,14 @@ public static class CommandLine
                     if (error != null) return Fail(error);
                     if (v.Length == 0 || Directory.Exists(v)) return Fail($"--screenshot needs a file name, not '{v}'");
                     o = o with { ScreenshotPath = v };
+                    break;
+                }
+                case "--scene":
+                {
+                    var v = Value();
+                    if (error != null) return Fail(error);
+                    if (v.Length == 0) return Fail("--scene needs a scene name");
+                    o = o with { Scene = v };
                     break;
                 }
                 case "--frames":
@@ -119,8 +131,11 @@ public static class CommandLine
           --screenshot PATH  after the last frame, save the window as a PNG at PATH; with --headless,
                              where nothing is drawn, write a text snapshot of the scene (objects,
                              widgets, GUI) to PATH instead
+          --scene NAME       start on the test screen NAME instead of the start-up ({{scenes}})
           --frames N         stop after N frames, then exit 0
           --seconds S        stop after S seconds of frames, then exit 0
+          --verbose          also print the log's information lines here (they always go to the
+                             log.txt in the data folder; warnings and errors are printed either way)
           --help             show this text
 
         A headless run needs --frames, --seconds or --replay; it stops when the replay is done.
@@ -139,6 +154,11 @@ public static class CommandLine
           <seconds> quit                end the run with exit code 0
 
         Exit codes: 0 done, 1 failed while running, 2 bad command line or unreadable file,
-        3 a replay line that cannot be carried out (its line number is shown).
+        3 a replay line that cannot be carried out (its line number is shown), 4 the data folder
+        is in use by another running copy, 5 the last save of the progress failed (also after
+        --frames or --seconds, which otherwise end with 0).
+
+        Progress is saved as it changes. SIGTERM, SIGINT (Ctrl+C) and SIGHUP end the app as the
+        window's close button does.
         """;
 }

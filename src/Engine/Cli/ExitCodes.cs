@@ -10,4 +10,8 @@ public static class ExitCodes
     public const int BadCommandLine = 2;
     /// <summary>A replay line that cannot be carried out.</summary>
     public const int ReplayFailed = 3;
+    /// <summary>Another running app uses the same data folder.</summary>
+    public const int DataFolderInUse = 4;
+    /// <summary>The run went to its end but its last save of the preferences failed: progress is not on disk.</summary>
+    public const int NotSaved = 5;
 }

@@ -2,15 +2,34 @@ namespace Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>Plain-text diagnostic lines: to stderr, to the data folder's log file, and to a short in-memory tail for tests.</summary>
+/// <summary>
+/// Plain-text diagnostic lines: every line to the data folder's log file and to a short in-memory tail for tests;
+/// only warnings and errors, which the player can act on, also to the terminal, unless <see cref="Verbose"/> asks
+/// for every line there too. A failure of the code (an exception the game goes on after) is logged whole: one
+/// line on the terminal, the line and the full exception with its stack trace in the file, and the exception
+/// kept until someone takes it (<see cref="TakeFailures"/>), so a test harness can fail the test that caused it.
+/// </summary>
 public sealed class Log : IDisposable
 {
     const int TailCapacity = 2000;
+    const int FailureCapacity = 100;
     readonly Queue<string> _tail = new();
+    readonly List<LoggedFailure> _failures = new();
     readonly object _gate = new();
     StreamWriter? _file;
 
+    /// <summary>False keeps the terminal silent (tests).</summary>
     public bool Echo { get; set; } = true;
+    /// <summary>Also echo information lines to the terminal.</summary>
+    public bool Verbose { get; set; }
+    TextWriter _terminal = Console.Error;
+
+    /// <summary>Where echoed lines go; the standard error stream unless a test catches them.</summary>
+    public TextWriter Terminal
+    {
+        get => _terminal;
+        set => _terminal = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public void OpenFile(string path)
     {
@@ -25,7 +44,31 @@ public sealed class Log : IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    public void Write(LogLevel level, string message)
+    /// <summary>Logs an exception the game goes on after: what failed, then the whole exception.</summary>
+    public void Failure(string what, Exception error)
+    {
+        string line = $"{what}: {error.GetType().Name}: {error.Message}";
+        lock (_gate)
+        {
+            if (_failures.Count < FailureCapacity) _failures.Add(new LoggedFailure(what, error));
+        }
+        Write(LogLevel.Error, line, error);
+    }
+
+    /// <summary>Hands over the failures logged so far and forgets them: how a test says it expected them.</summary>
+    public IReadOnlyList<LoggedFailure> TakeFailures()
+    {
+        lock (_gate)
+        {
+            var taken = _failures.ToArray();
+            _failures.Clear();
+            return taken;
+        }
+    }
+
+    public void Write(LogLevel level, string message) => Write(level, message, null);
+
+    void Write(LogLevel level, string message, Exception? error)
     {
         string line = level switch
         {
@@ -38,8 +81,9 @@ public sealed class Log : IDisposable
             if (_tail.Count == TailCapacity) _tail.Dequeue();
             _tail.Enqueue(line);
             _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}");
+            if (error != null) _file?.WriteLine(error.ToString());
         }
-        if (Echo) Console.Error.WriteLine(line);
+        if (Echo && (Verbose || level != LogLevel.Info)) _terminal.WriteLine(line);
     }
 
     /// <summary>The most recent lines, oldest first.</summary>
@@ -60,4 +104,10 @@ public sealed class Log : IDisposable
     {
         lock (_gate) { _file?.Dispose(); _file = null; }
     }
+}
+
+/// <summary>One logged failure: what failed and the exception.</summary>
+public sealed record LoggedFailure(string What, Exception Error)
+{
+    public override string ToString() => What + ": " + Error;
 }

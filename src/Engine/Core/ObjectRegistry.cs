@@ -266,10 +266,10 @@ public sealed class ObjectRegistry
         }
     }
 
-    /// <summary>Logs a failed callback once per component, callback and failure; the game goes on.</summary>
+    /// <summary>Logs a failed callback whole, once per component, callback and failure; the game goes on.</summary>
     internal void Report(Component c, string callback, Exception e)
     {
         if (!_reported.Add((c, callback + "|" + e.GetType().Name + "|" + e.Message))) return;
-        _rt.Log.Error($"{c.GetType().Name} on '{c.Object.Name}' failed in {callback}: {e.GetType().Name}: {e.Message}");
+        _rt.Log.Failure($"{c.GetType().Name} on '{c.Object.Name}' failed in {callback}", e);
     }
 }

@@ -10,22 +10,66 @@ public sealed class RuntimeOptions
     public string ProductName { get; init; } = "Tiltavo";
     public TimeSpan HttpTimeout { get; init; } = TimeSpan.FromSeconds(10);
     public bool EchoLog { get; init; } = true;
+    /// <summary>Echo information lines to the terminal as well as warnings and errors.</summary>
+    public bool VerboseLog { get; init; }
+    /// <summary>Fixes the games' chances (headless runs and replays repeat exactly); null differs every run.</summary>
+    public int? RandomSeed { get; init; }
 }
 
 /// <summary>
 /// One running game: its objects, scenes, clocks, input, store and services, and the frame function that
 /// both the window and the headless runner call. Frame order: input and widget clicks, fixed physics
 /// steps, starts, per-frame callbacks, waiting routines, tweens, delayed destroys, the GUI pass, drawing,
-/// then a scene load asked for during the frame.
+/// then a scene load asked for during the frame, then the preference store's changes go to disk, so a
+/// killed app loses nothing that a finished frame did.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
+    // The runtime whose class-level values this flow of control sees: the one made or run last on it.
+    static readonly AsyncLocal<Runtime?> _current = new();
+
     float _physicsAccumulator;
+
+    // The runtimes made on this flow of control, for a test harness that checks their logs after each test.
+    static readonly AsyncLocal<List<Runtime>?> _madeOnThisFlow = new();
+
+    /// <summary>
+    /// Starts the list of runtimes made on this flow of control, and every flow it goes on to, if none is kept yet.
+    /// A test harness calls it before a test; a runtime made on a flow without one starts it itself.
+    /// </summary>
+    public static void KeepRuntimesOfThisFlow() => _madeOnThisFlow.Value ??= new List<Runtime>();
+
+    /// <summary>The runtimes made on this flow of control (see <see cref="KeepRuntimesOfThisFlow"/>), oldest first.</summary>
+    public static IReadOnlyList<Runtime> MadeOnThisFlow
+    {
+        get
+        {
+            var list = _madeOnThisFlow.Value;
+            if (list == null) return [];
+            lock (list) return list.ToArray();
+        }
+    }
+
+    /// <summary>The runtime that class-level values (<see cref="PerRuntime{T}"/>) belong to here, or null.</summary>
+    public static Runtime? Current => _current.Value;
+
+    /// <summary>
+    /// Makes this the runtime whose class-level values this flow of control sees. Making a runtime and running a
+    /// frame do it; code that reaches a runtime made in another flow (an awaited set-up) calls it first.
+    /// </summary>
+    public void MakeCurrent() => _current.Value = this;
+
+    /// <summary>This runtime's class-level values; a new runtime starts every one at its initial value.</summary>
+    public ClassLevelValues ClassLevel { get; } = new();
 
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        Log = new Log { Echo = options.EchoLog };
+        MakeCurrent();
+        KeepRuntimesOfThisFlow();
+        var made = _madeOnThisFlow.Value!;
+        lock (made) made.Add(this);
+        Log = new Log { Echo = options.EchoLog, Verbose = options.VerboseLog };
         if (options.DataFolder != null)
         {
             Directory.CreateDirectory(options.DataFolder);
@@ -44,6 +88,7 @@ public sealed class Runtime : IDisposable
         Tweens = new Tweens(this);
         Ui = new UiSystem(this);
         Gui = new Gui(this);
+        Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
     }
 
     public string? DataFolder { get; }
@@ -58,6 +103,8 @@ public sealed class Runtime : IDisposable
     public HttpService Http { get; }
     public AudioSystem Audio { get; } = new();
     public HostBridge Host { get; } = new();
+    /// <summary>Ad networks, sign-in, analytics and the device profile, as the app registers them.</summary>
+    public Engine.Services.PlatformServices Services { get; } = new();
     public ObjectRegistry Objects { get; }
     public SceneManager Scenes { get; }
     public RoutineScheduler Routines { get; }
@@ -65,10 +112,13 @@ public sealed class Runtime : IDisposable
     public UiSystem Ui { get; }
     public Gui Gui { get; }
     public IPhysicsWorld? Physics { get; set; }
+    /// <summary>The games' source of chance.</summary>
+    public Random Random { get; }
 
     /// <summary>Runs one frame of realDelta seconds with the given device state; draw runs after the GUI pass.</summary>
     public void Frame(float realDelta, in RawInput input, Action? draw = null)
     {
+        MakeCurrent();
         Scenes.ApplyPendingLoad(); // the first scene, asked for before any frame
         Audio.BeginFrame();
         Clock.Advance(realDelta);
@@ -85,6 +135,7 @@ public sealed class Runtime : IDisposable
         Gui.EndPass();
         draw?.Invoke();
         Scenes.ApplyPendingLoad();
+        Prefs.Save();
     }
 
     void StepPhysics()
@@ -102,11 +153,12 @@ public sealed class Runtime : IDisposable
         if (steps == 5) _physicsAccumulator = 0;
     }
 
-    /// <summary>Saves the store; call on quit.</summary>
-    public void Shutdown() => Prefs.Save();
+    /// <summary>Saves what is left of the store; call on quit.</summary>
+    public void Shutdown() => Prefs.SaveAtExit();
 
     public void Dispose()
     {
+        if (_current.Value == this) _current.Value = null;
         Http.Dispose();
         (Physics as IDisposable)?.Dispose();
         Log.Dispose();

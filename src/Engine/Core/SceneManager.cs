@@ -13,6 +13,9 @@ public sealed class SceneManager
     public int LoadCount { get; private set; }
     public bool HasPendingLoad => _pending != null;
 
+    /// <summary>Raised with the scene's name once a loaded scene has been built.</summary>
+    public event Action<string>? SceneLoaded;
+
     public void Register(string name, Action<Runtime> build) => _builders[name] = build;
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
@@ -39,7 +42,9 @@ public sealed class SceneManager
         using (_rt.Objects.Batch())
         {
             try { _builders[name](_rt); }
-            catch (Exception e) { _rt.Log.Error($"scene {name} failed to build: {e.GetType().Name}: {e.Message}"); }
+            // What was built stays, so the player can still leave the scene; the fault is logged whole.
+            catch (Exception e) { _rt.Log.Failure($"scene {name} failed to build", e); }
         }
+        SceneLoaded?.Invoke(name);
     }
 }

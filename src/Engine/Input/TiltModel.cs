@@ -4,13 +4,18 @@ namespace Engine;
 
 /// <summary>
 /// Simulated device tilt on a desktop: keys ramp smoothly toward full tilt and back to flat on release;
-/// a held secondary button tilts by the pointer's offset; a gamepad stick tilts directly. No device tilts past
-/// 0.9 g on an axis: beyond it the steering lifts the ball off the board.
+/// a held secondary button tilts by the pointer's offset; a gamepad stick tilts directly. Every way stops at
+/// <see cref="KeyTilt"/> on an axis.
 /// </summary>
 public sealed class TiltModel
 {
-    /// <summary>Full keyboard tilt: 0.9 g sends the whole speed sideways.</summary>
-    public const float KeyTilt = 0.9f;
+    /// <summary>
+    /// Full tilt on an axis, for keys, pointer and stick alike. The steering turns the ball's fixed speed 100° per g
+    /// away from straight down, so at 0.9 g nothing of it points down and the ball glides over holes. 0.5 g keeps
+    /// 15.3 units a second across the board and 12.9 down on one axis (8.3 down on both), so a ball that rolls over
+    /// a hole two cells wide drops through it, and the game still feels quick.
+    /// </summary>
+    public const float KeyTilt = 0.5f;
     /// <summary>Tilt change per second while a key is held or released.</summary>
     public const float RampPerSecond = 4f;
     /// <summary>Pointer offset in pixels that gives full tilt.</summary>

@@ -7,13 +7,17 @@ namespace Engine;
 /// <summary>
 /// The persistent key-value store: ints, floats and texts by key, kept as readable JSON
 /// ({"key": {"string": "..."}, "isPrivacyPolicy": {"int": 0}}). Saves are atomic (temporary file,
-/// flush to disk, rename), so a crash leaves the old file or the new one, never a torn one.
+/// flush to disk, rename), so a crash leaves the old file or the new one, never a torn one. The frame loop
+/// saves after every frame in which something changed; a failed write is tried again with the next change
+/// and once more at the end, and is reported through SaveFailed.
 /// </summary>
 public sealed class PreferenceStore
 {
     readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     readonly string? _path;
     readonly Log _log;
+    // Changed since the last write was tried.
+    bool _changed;
 
     /// <summary>A store kept in memory only (path null) or backed by that file.</summary>
     public PreferenceStore(string? path, Log log)
@@ -28,20 +32,55 @@ public sealed class PreferenceStore
     public Log Log => _log;
     public IEnumerable<string> Keys => _values.Keys;
 
+    /// <summary>True while the file on disk lags behind the store because the last write failed.</summary>
+    public bool LastSaveFailed { get; private set; }
+    /// <summary>Raised with the reason when a write fails.</summary>
+    public event Action<string>? SaveFailed;
+
     public bool HasKey(string key) => _values.ContainsKey(key);
-    public void DeleteKey(string key) => _values.Remove(key);
-    public void DeleteAll() => _values.Clear();
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) _changed = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _changed = true;
+    }
 
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
     public float GetFloat(string key, float fallback = 0) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
     public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;
 
-    public void SetInt(string key, int value) => _values[key] = value;
-    public void SetFloat(string key, float value) => _values[key] = value;
-    public void SetString(string key, string value) => _values[key] = value ?? "";
+    public void SetInt(string key, int value) => Set(key, value);
+    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetString(string key, string value) => Set(key, value ?? "");
 
+    void Set(string key, object value)
+    {
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        _changed = true;
+    }
+
+    /// <summary>Writes the store if anything changed since the last write was tried.</summary>
     public void Save()
     {
+        if (_changed) Write();
+    }
+
+    /// <summary>At the end of a run: writes what changed, and tries a failed write once more.</summary>
+    public void SaveAtExit()
+    {
+        if (_changed || LastSaveFailed) Write();
+    }
+
+    void Write()
+    {
+        _changed = false;
         if (_path == null) return;
         try
         {
@@ -54,10 +93,13 @@ public sealed class PreferenceStore
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, _path, overwrite: true);
+            LastSaveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            LastSaveFailed = true;
             _log.Error($"preferences could not be saved to {_path}: {e.Message}");
+            SaveFailed?.Invoke(e.Message);
         }
     }
 

@@ -16,19 +16,29 @@ public sealed class AdEngine : Component
     public delegate void InterAdComplete();
 
     /// <summary>The engine created last; every caller goes through it.</summary>
-    public static AdEngine? _instance;
+    static readonly PerRuntime<AdEngine?> _instanceValue = new(null);
+    public static AdEngine? _instance { get => _instanceValue.Value; set => _instanceValue.Value = value; }
     /// <summary>When true, no banner shows and no interstitial is requested. Nothing in the app sets it.</summary>
-    public static bool isRemoveAds;
+    static readonly PerRuntime<bool> _isRemoveAdsValue = new(false);
+    public static bool isRemoveAds { get => _isRemoveAdsValue.Value; set => _isRemoveAdsValue.Value = value; }
     /// <summary>A watched rewarded video has made a reward due; the reward component polls it.</summary>
-    public static bool startappReward;
-    public static bool startappfullad;
-    public static bool startappvideoad;
+    static readonly PerRuntime<bool> _startappRewardValue = new(false);
+    public static bool startappReward { get => _startappRewardValue.Value; set => _startappRewardValue.Value = value; }
+    static readonly PerRuntime<bool> _startappfulladValue = new(false);
+    public static bool startappfullad { get => _startappfulladValue.Value; set => _startappfulladValue.Value = value; }
+    static readonly PerRuntime<bool> _startappvideoadValue = new(false);
+    public static bool startappvideoad { get => _startappvideoadValue.Value; set => _startappvideoadValue.Value = value; }
 
-    public static event LoadingAd? OnLoadingAd;
-    public static event AdComplete? OnAdLoaded;
-    public static event AdComplete? OnSorryPrompt;
-    public static event InterLoadingAd? OnInterLoadingAd;
-    public static event InterAdComplete? OnInterAdLoaded;
+    static readonly PerRuntime<LoadingAd?> _onLoadingAd = new(null);
+    public static event LoadingAd? OnLoadingAd { add => _onLoadingAd.Value += value; remove => _onLoadingAd.Value -= value; }
+    static readonly PerRuntime<AdComplete?> _onAdLoaded = new(null);
+    public static event AdComplete? OnAdLoaded { add => _onAdLoaded.Value += value; remove => _onAdLoaded.Value -= value; }
+    static readonly PerRuntime<AdComplete?> _onSorryPrompt = new(null);
+    public static event AdComplete? OnSorryPrompt { add => _onSorryPrompt.Value += value; remove => _onSorryPrompt.Value -= value; }
+    static readonly PerRuntime<InterLoadingAd?> _onInterLoadingAd = new(null);
+    public static event InterLoadingAd? OnInterLoadingAd { add => _onInterLoadingAd.Value += value; remove => _onInterLoadingAd.Value -= value; }
+    static readonly PerRuntime<InterAdComplete?> _onInterAdLoaded = new(null);
+    public static event InterAdComplete? OnInterAdLoaded { add => _onInterAdLoaded.Value += value; remove => _onInterAdLoaded.Value -= value; }
 
     public readonly List<int> bannerPriority = new();
     public readonly List<int> fulladPriority = new();
@@ -72,7 +82,7 @@ public sealed class AdEngine : Component
     /// <summary>Raises the interstitial loading prompt at once, then asks for an interstitial.</summary>
     public void fullAd()
     {
-        OnInterLoadingAd?.Invoke();
+        _onInterLoadingAd.Value?.Invoke();
         fullAd_Inter();
     }
 
@@ -105,7 +115,7 @@ public sealed class AdEngine : Component
             rewardedAd = false;
             rewardAdId = videoadPriority[0];
             videoAdPriorityIndex = 0;
-            OnLoadingAd?.Invoke();
+            _onLoadingAd.Value?.Invoke();
             Request(rewardAdId, AdKind.Rewarded);
         }
         else
@@ -121,7 +131,7 @@ public sealed class AdEngine : Component
     {
         if (!Reachable())
         {
-            OnSorryPrompt?.Invoke();
+            _onSorryPrompt.Value?.Invoke();
             return;
         }
         if (videoadPriority.Count == 0)
@@ -134,7 +144,7 @@ public sealed class AdEngine : Component
         rewardedAd = true;
         rewardAdId = videoadPriority[0];
         videoAdPriorityIndex = 0;
-        OnLoadingAd?.Invoke();
+        _onLoadingAd.Value?.Invoke();
         Request(rewardAdId, AdKind.Rewarded);
     }
 
@@ -143,7 +153,7 @@ public sealed class AdEngine : Component
     {
         if (show)
         {
-            OnInterAdLoaded?.Invoke();
+            _onInterAdLoaded.Value?.Invoke();
             Show(fullAdId, AdKind.Interstitial);
             return;
         }
@@ -154,7 +164,7 @@ public sealed class AdEngine : Component
             if (fullAdId == HostNetworkId) { showfullAds(); return; }
             Request(fullAdId, AdKind.Interstitial);
         }
-        else OnInterAdLoaded?.Invoke();
+        else _onInterAdLoaded.Value?.Invoke();
     }
 
     /// <summary>A network's report on the video it was asked for: loaded (show it) or failed (try the next).</summary>
@@ -162,7 +172,7 @@ public sealed class AdEngine : Component
     {
         if (show)
         {
-            OnAdLoaded?.Invoke();
+            _onAdLoaded.Value?.Invoke();
             Show(rewardAdId, AdKind.Rewarded);
             return;
         }
@@ -175,8 +185,8 @@ public sealed class AdEngine : Component
         }
         else
         {
-            OnAdLoaded?.Invoke();
-            OnSorryPrompt?.Invoke();
+            _onAdLoaded.Value?.Invoke();
+            _onSorryPrompt.Value?.Invoke();
         }
     }
 

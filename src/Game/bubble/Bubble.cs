@@ -19,8 +19,10 @@ public sealed class Bubble : Component
     }
 
     // The last two colours drawn, for the whole process: no colour comes three times in a row.
-    internal static Type _lastOne = Type.None;
-    internal static Type _lastTwo = Type.None;
+    static readonly PerRuntime<Type> _lastOneValue = new(Type.None);
+    internal static Type _lastOne { get => _lastOneValue.Value; set => _lastOneValue.Value = value; }
+    static readonly PerRuntime<Type> _lastTwoValue = new(Type.None);
+    internal static Type _lastTwo { get => _lastTwoValue.Value; set => _lastTwoValue.Value = value; }
 
     public Type type { get; set; }
 

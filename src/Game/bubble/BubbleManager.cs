@@ -17,7 +17,8 @@ public sealed class BubbleManager : Component
     public const string TextSplashPath = "Prefebs/bubble_splash";
 
     /// <summary>Running score since the play scene started; the game-over screen reads it.</summary>
-    public static int score_;
+    static readonly PerRuntime<int> _score_Value = new(0);
+    public static int score_ { get => _score_Value.Value; set => _score_Value.Value = value; }
     public SceneObject? score_label;
     /// <summary>The bubble template: a sprite renderer and a <see cref="Bubble"/>.</summary>
     public Template? ball;
@@ -35,9 +36,11 @@ public sealed class BubbleManager : Component
     internal float _shootingAngle = 90;
     internal Bubble? _next;
     /// <summary>A shot is in flight.</summary>
-    public static bool _fired;
+    static readonly PerRuntime<bool> _firedValue = new(false);
+    public static bool _fired { get => _firedValue.Value; set => _firedValue.Value = value; }
     /// <summary>The game is held; set and cleared by the pause button.</summary>
-    public static bool _stop;
+    static readonly PerRuntime<bool> _stopValue = new(false);
+    public static bool _stop { get => _stopValue.Value; set => _stopValue.Value = value; }
     internal LBRect _boundRect = Misc.InitialBounds();
     public AudioClip? destroyGroupClip, launchClip, newRootSoloClip, reboundClip, stickClip;
     public Texture? _bubble_1, _bubble_2, _bubble_3, _bubble_4, _bubble_5, _bubble_6, _bubble_7, _bubble_8;

@@ -6,8 +6,7 @@ namespace Game.bubble;
 /// </summary>
 public sealed class FastStringReader : TextReader
 {
-    static char[]? _crLf;
-    static char[] cr_lf => _crLf ??= ['\n', '\r'];
+    static readonly char[] cr_lf = ['\n', '\r'];
 
     string? source;
     int nextChar;

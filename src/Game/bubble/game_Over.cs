@@ -5,5 +5,6 @@ namespace Game.bubble;
 /// <summary>Sits on the game-over scene; nothing depends on it. Its <c>CurrentScore</c> is never written.</summary>
 public sealed class game_Over : Component
 {
-    public static int CurrentScore;
+    static readonly PerRuntime<int> _CurrentScoreValue = new(0);
+    public static int CurrentScore { get => _CurrentScoreValue.Value; set => _CurrentScoreValue.Value = value; }
 }

@@ -14,7 +14,8 @@ public sealed class home : Component
     public const string BestScoreKey = "score";
 
     /// <summary>1 while the sound is off, 0 while on; for the run of the app only.</summary>
-    public static int play_int_set;
+    static readonly PerRuntime<int> _play_int_setValue = new(0);
+    public static int play_int_set { get => _play_int_setValue.Value; set => _play_int_setValue.Value = value; }
 
     public SceneObject? home_panel;
     public SceneObject? help_panel;

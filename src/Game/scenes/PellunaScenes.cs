@@ -8,7 +8,7 @@ public static class PellunaScenes
     /// <summary>The app opens on the start-up shell (splash, sign-in, privacy consent), which then loads "home".</summary>
     public const string FirstScene = StartupScene.Name;
 
-    public static readonly StartupLook Startup = new("Pelluna", 480, 800, "Backgrounds/pelluna_menu", PanelStyle.Night);
+    public static readonly StartupLook Startup = new("Pelluna", 480, 800, "Backgrounds/pelluna_menu", PanelStyle.Night, PrivacyPrompt.PellunaText);
 
     public static void Register(Runtime rt)
     {

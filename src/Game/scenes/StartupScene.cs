@@ -5,8 +5,9 @@ using Game.shell;
 
 namespace Game.scenes;
 
-/// <summary>What the start-up scene of one app shows: its name, its layout size, its backdrop picture and its panels.</summary>
-public sealed record StartupLook(string ProductName, float VirtualWidth, float VirtualHeight, string BackgroundPicture, PanelStyle Panels);
+/// <summary>What the start-up scene of one app shows: its name, its layout size, its backdrop picture, its panels and its privacy text.</summary>
+public sealed record StartupLook(string ProductName, float VirtualWidth, float VirtualHeight, string BackgroundPicture, PanelStyle Panels,
+    string PrivacyText = PrivacyPrompt.TiltavoText);
 
 /// <summary>
 /// The app's first scene: the kept shell `velkaro_engine` with the exit prompt's pictures, the kept ad
@@ -41,7 +42,7 @@ public static class StartupScene
         root.AddComponent(new UiRoot { VirtualWidth = look.VirtualWidth, VirtualHeight = look.VirtualHeight });
         var size = new Vector2(look.VirtualWidth, look.VirtualHeight);
         root.AddWidget("background", size.X / 2, size.Y / 2, new UiSprite { Texture = rt.Resources.LoadTexture(look.BackgroundPicture), Size = size });
-        shell.privacy_policy_prompt = PrivacyPrompt.Add(root, size, look.Panels, look.ProductName, "Accept", shell, nameof(velkaro_engine.accept_privacy));
+        shell.privacy_policy_prompt = PrivacyPrompt.Add(root, size, look.Panels, look.PrivacyText, "Accept", shell, nameof(velkaro_engine.accept_privacy));
         shell.privacy_policy_prompt.SetActive(false);
     }
 

@@ -33,7 +33,7 @@ public static class TiltavoHomeScene
         AddLevelPage(root, menu);
         AddHelpPanel(root, menu);
         AddScorePanel(root, menu);
-        menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Warm, "Tiltavo", "Close", menu, nameof(tiltavo_menu.privacy_close));
+        menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Warm, PrivacyPrompt.TiltavoText, "Close", menu, nameof(tiltavo_menu.privacy_close));
         menu.privacy_policy_prompt.SetActive(false);
         AddReward(rt, root);
     }

@@ -128,7 +128,6 @@ public sealed class SubmitScoreUI : Component
         if (NameText.IsShown()) NameId = NameText.GetText();
         Prefs.SetString(NameKey, NameId);
         Prefs.SetString(ScoreKey, ScoreId);
-        Prefs.Save();
         if (ScoreId == "0" || NameId == NoName) return;
 
         IconList?.SetActive(false);

@@ -18,13 +18,17 @@ public sealed class velkaro_engine : Component
     // Exit-prompt layout on the 800 by 480 reference screen.
     const float RefWidth = 800, RefHeight = 480;
 
-    public static GuiSkin? ads_skin;
+    static readonly PerRuntime<GuiSkin?> _ads_skinValue = new(null);
+    public static GuiSkin? ads_skin { get => _ads_skinValue.Value; set => _ads_skinValue.Value = value; }
     /// <summary>The app id, also read by the menus' share texts.</summary>
-    public static string AppID = "";
+    static readonly PerRuntime<string> _AppIDValue = new("");
+    public static string AppID { get => _AppIDValue.Value; set => _AppIDValue.Value = value; }
     /// <summary>True while the exit prompt shows; set by the menus, cleared by the prompt's back button.</summary>
-    public static bool is_show_prompt;
+    static readonly PerRuntime<bool> _is_show_promptValue = new(false);
+    public static bool is_show_prompt { get => _is_show_promptValue.Value; set => _is_show_promptValue.Value = value; }
     /// <summary>Set by the prompt's back button; the menu that sees it restores its home page and clears it.</summary>
-    public static bool is_active_menu;
+    static readonly PerRuntime<bool> _is_active_menuValue = new(false);
+    public static bool is_active_menu { get => _is_active_menuValue.Value; set => _is_active_menuValue.Value = value; }
 
     public bool is_login;
     public SceneObject? privacy_policy_prompt;
@@ -143,6 +147,6 @@ public sealed class velkaro_engine : Component
     void HostStep(string what, Action call)
     {
         try { call(); }
-        catch (HostCallException e) { Log.Error($"start-up: host call {what} failed ({e.Message}); going on"); }
+        catch (HostCallException e) { Log.Failure($"start-up: host call {what} failed; going on", e); }
     }
 }

@@ -4,7 +4,7 @@ namespace Game.tiltball;
 
 /// <summary>
 /// Words the fail prompt's line after what ended the level: the time-attack clock running out reads differently
-/// from a ball lost down a crack or over the edge. Chosen as the prompt appears, when the clock has just hit 0.
+/// from a ball lost down a crack or over the edge, even one lost while the clock shows its last 0.
 /// </summary>
 public sealed class FailReason : Component
 {
@@ -17,6 +17,6 @@ public sealed class FailReason : Component
     {
         var label = GetComponent<UiLabel>();
         if (label == null || Controller == null) return;
-        label.Text = tiltavo_menu.select_mode == 2 && Controller.time_attack <= 0 ? TimeUp : BallLost;
+        label.Text = Controller.TimeIsUp ? TimeUp : BallLost;
     }
 }

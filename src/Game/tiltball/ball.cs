@@ -22,10 +22,23 @@ public sealed class ball : Component
     public static readonly int[] ClockSeconds = [4, 8, 5, 6, 6, 9, 7, 6, 6, 6, 7, 9, 10, 7, 8, 9, 7, 6, 6, 9, 17, 23, 25, 45, 50];
 
     // Label and sprite handles of the display, found at level start.
-    public static UiLabel? score_, high_score_label, your_score_label, time_label;
-    public static UiSprite? show_star_sprite1, show_star_sprite2, show_star_sprite3;
+    static readonly PerRuntime<UiLabel?> _score_Value = new(null);
+    public static UiLabel? score_ { get => _score_Value.Value; set => _score_Value.Value = value; }
+    static readonly PerRuntime<UiLabel?> _high_score_labelValue = new(null);
+    public static UiLabel? high_score_label { get => _high_score_labelValue.Value; set => _high_score_labelValue.Value = value; }
+    static readonly PerRuntime<UiLabel?> _your_score_labelValue = new(null);
+    public static UiLabel? your_score_label { get => _your_score_labelValue.Value; set => _your_score_labelValue.Value = value; }
+    static readonly PerRuntime<UiLabel?> _time_labelValue = new(null);
+    public static UiLabel? time_label { get => _time_labelValue.Value; set => _time_labelValue.Value = value; }
+    static readonly PerRuntime<UiSprite?> _show_star_sprite1Value = new(null);
+    public static UiSprite? show_star_sprite1 { get => _show_star_sprite1Value.Value; set => _show_star_sprite1Value.Value = value; }
+    static readonly PerRuntime<UiSprite?> _show_star_sprite2Value = new(null);
+    public static UiSprite? show_star_sprite2 { get => _show_star_sprite2Value.Value; set => _show_star_sprite2Value.Value = value; }
+    static readonly PerRuntime<UiSprite?> _show_star_sprite3Value = new(null);
+    public static UiSprite? show_star_sprite3 { get => _show_star_sprite3Value.Value; set => _show_star_sprite3Value.Value = value; }
     /// <summary>Stars won in the level just completed, read by the result-star animation.</summary>
-    public static int show_collect_star;
+    static readonly PerRuntime<int> _show_collect_starValue = new(0);
+    public static int show_collect_star { get => _show_collect_starValue.Value; set => _show_collect_starValue.Value = value; }
 
     public int time_attack;
     public SceneObject? uiroot;
@@ -48,6 +61,9 @@ public sealed class ball : Component
     public int highscore, submit_board_highscore, i_inc, star_inc;
 
     int _shownScore = int.MinValue;
+
+    /// <summary>The clock's own time-up step ended the level (the clock also reads 0 through its last second).</summary>
+    public bool TimeIsUp { get; private set; }
 
     protected override void Start()
     {
@@ -111,6 +127,13 @@ public sealed class ball : Component
         show_star_sprite1 = show_star1!.GetComponent<UiSprite>();
         show_star_sprite2 = show_star2!.GetComponent<UiSprite>();
         show_star_sprite3 = show_star3!.GetComponent<UiSprite>();
+    }
+
+    // The display handles belong to this level's scene: none is held once it is gone.
+    protected override void OnDestroy()
+    {
+        score_ = high_score_label = your_score_label = time_label = null;
+        show_star_sprite1 = show_star_sprite2 = show_star_sprite3 = null;
     }
 
     /// <summary>Creates the template of the current level; a level number outside 1 to 25 leaves the board empty.</summary>
@@ -349,6 +372,7 @@ public sealed class ball : Component
     {
         if (time_attack == 0)
         {
+            TimeIsUp = true;
             fail_prompt!.SetActive(true);
             pause_button!.SetActive(false);
             float s = 1f - MathF.Min(1f, 0.1f * (float)Time.Time);

@@ -9,7 +9,22 @@ namespace Game.tiltball;
 /// </summary>
 public sealed class change_line : Component
 {
-    public static bool flag, flag1, flag3, flag4, flag5, flag6, flag7, flag8;
+    static readonly PerRuntime<bool> _flagValue = new(false);
+    public static bool flag { get => _flagValue.Value; set => _flagValue.Value = value; }
+    static readonly PerRuntime<bool> _flag1Value = new(false);
+    public static bool flag1 { get => _flag1Value.Value; set => _flag1Value.Value = value; }
+    static readonly PerRuntime<bool> _flag3Value = new(false);
+    public static bool flag3 { get => _flag3Value.Value; set => _flag3Value.Value = value; }
+    static readonly PerRuntime<bool> _flag4Value = new(false);
+    public static bool flag4 { get => _flag4Value.Value; set => _flag4Value.Value = value; }
+    static readonly PerRuntime<bool> _flag5Value = new(false);
+    public static bool flag5 { get => _flag5Value.Value; set => _flag5Value.Value = value; }
+    static readonly PerRuntime<bool> _flag6Value = new(false);
+    public static bool flag6 { get => _flag6Value.Value; set => _flag6Value.Value = value; }
+    static readonly PerRuntime<bool> _flag7Value = new(false);
+    public static bool flag7 { get => _flag7Value.Value; set => _flag7Value.Value = value; }
+    static readonly PerRuntime<bool> _flag8Value = new(false);
+    public static bool flag8 { get => _flag8Value.Value; set => _flag8Value.Value = value; }
 
     public float speed = 1f;
     public float target = -1.075692f;

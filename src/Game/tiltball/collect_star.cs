@@ -13,7 +13,8 @@ public sealed class collect_star : Component
     public const float EffectSeconds = 2f;
 
     /// <summary>Stars picked up in the current level; read by the level-complete step.</summary>
-    public static int star_level_count;
+    static readonly PerRuntime<int> _star_level_countValue = new(0);
+    public static int star_level_count { get => _star_level_countValue.Value; set => _star_level_countValue.Value = value; }
 
     public int count_star;
 

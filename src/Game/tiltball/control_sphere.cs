@@ -14,7 +14,8 @@ public sealed class control_sphere : Component
     public const float DegreesPerG = 100f;
 
     /// <summary>When true, steering does nothing and the level controller pins the ball.</summary>
-    public static bool is_ball_stop;
+    static readonly PerRuntime<bool> _is_ball_stopValue = new(false);
+    public static bool is_ball_stop { get => _is_ball_stopValue.Value; set => _is_ball_stopValue.Value = value; }
 
     public float moveHorizontal;
     public float moveVertical;

@@ -14,7 +14,8 @@ public sealed class level : Component
     public const int LevelCount = 25;
 
     /// <summary>The level to play, set by the buttons and the next-level prompt.</summary>
-    public static int level_;
+    static readonly PerRuntime<int> _level_Value = new(0);
+    public static int level_ { get => _level_Value.Value; set => _level_Value.Value = value; }
 
     /// <summary>This button's level number, 1 to 25 (set in the scene).</summary>
     public int level_no;

@@ -15,9 +15,11 @@ public sealed class tiltavo_menu : Component
     public const string SoundOffSprite = "sound_off";
 
     /// <summary>1 while the sound is off, 0 while on; for the run of the app only.</summary>
-    public static int play_int_set;
+    static readonly PerRuntime<int> _play_int_setValue = new(0);
+    public static int play_int_set { get => _play_int_setValue.Value; set => _play_int_setValue.Value = value; }
     /// <summary>The chosen mode: 0 none yet, 1 classic, 2 time attack.</summary>
-    public static int select_mode;
+    static readonly PerRuntime<int> _select_modeValue = new(0);
+    public static int select_mode { get => _select_modeValue.Value; set => _select_modeValue.Value = value; }
 
     public SceneObject? home_page, mode_page, mode_level_page1, help_panel, score_panel, play_sound;
     public UiSprite? pause_sound;

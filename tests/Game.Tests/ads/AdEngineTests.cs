@@ -3,7 +3,6 @@ using Game.ads;
 
 namespace Game.Tests.ads;
 
-[Collection("static game state")]
 public sealed class AdEngineTests : IDisposable
 {
     public sealed class RecordingHost

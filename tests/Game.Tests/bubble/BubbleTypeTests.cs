@@ -6,9 +6,13 @@ using Type = Game.bubble.Bubble.Type;
 
 namespace Game.Tests.bubble;
 
-[Collection("static game state")]
-public class BubbleTypeTests
+public sealed class BubbleTypeTests : IDisposable
 {
+    // The colour history is class-level: it lives in this runtime.
+    readonly Runtime _rt = new(new RuntimeOptions { EchoLog = false });
+
+    public void Dispose() => _rt.Dispose();
+
     [Theory]
     [InlineData('0', Type.Color1)]
     [InlineData('3', Type.Color4)]

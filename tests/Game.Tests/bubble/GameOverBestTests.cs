@@ -5,7 +5,6 @@ using Game.Tests.shell;
 
 namespace Game.Tests.bubble;
 
-[Collection("static game state")]
 public class GameOverBestTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Game.Tests.shell;
 
 namespace Game.Tests.bubble;
 
-[Collection("static game state")]
 public class HomeTests
 {
     readonly Runtime _rt = new(new RuntimeOptions { EchoLog = false, ScreenWidth = 480, ScreenHeight = 800 });
@@ -15,8 +14,6 @@ public class HomeTests
 
     public HomeTests()
     {
-        ShellState.Reset();
-        home.play_int_set = 0;
         velkaro_engine.AppID = Settings.AppId;
         _rt.Host.RegisterClass(HostActivity.ClassName, HostActivity.ContextField, () => _host);
         _rt.Scenes.Register(PellunaHomeScene.Name, PellunaHomeScene.Build);

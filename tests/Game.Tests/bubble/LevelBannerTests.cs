@@ -2,7 +2,6 @@ using Type = Game.bubble.Bubble.Type;
 
 namespace Game.Tests.bubble;
 
-[Collection("static game state")]
 public class LevelBannerTests
 {
     static bool BannerShown(PlayFixture f) => f.Runtime.Objects.Find("level_banner")!.ActiveInHierarchy;

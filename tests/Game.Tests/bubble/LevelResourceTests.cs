@@ -4,7 +4,6 @@ using Game.bubble;
 namespace Game.Tests.bubble;
 
 /// <summary>The shipped level text: enough levels, each readable and playable.</summary>
-[Collection("static game state")]
 public class LevelResourceTests
 {
     static readonly string Root = ResourceStore.FindDefaultRoot();

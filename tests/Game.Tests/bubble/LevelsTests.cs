@@ -3,7 +3,6 @@ using Game.bubble;
 
 namespace Game.Tests.bubble;
 
-[Collection("static game state")]
 public class LevelsTests
 {
     static string Block(char fill) => string.Join("\n", Enumerable.Range(0, 10).Select(i => new string(fill, 8)));

@@ -7,7 +7,6 @@ using Type = Game.bubble.Bubble.Type;
 
 namespace Game.Tests.bubble;
 
-[Collection("static game state")]
 public class ParkingTests
 {
     /// <summary>A play scene whose field the test lays out itself.</summary>

@@ -4,7 +4,6 @@ using Game.scenes;
 
 namespace Game.Tests.bubble;
 
-[Collection("static game state")]
 public class PauseTests
 {
     static bool Shown(PlayFixture f, string name) => f.Runtime.Objects.Find(name)!.ActiveInHierarchy;

@@ -7,7 +7,6 @@ using Game.Tests.shell;
 namespace Game.Tests.bubble;
 
 /// <summary>Whole games on the shipped levels, driven through the pointer like a player.</summary>
-[Collection("static game state")]
 public class PlayThroughTests
 {
     [Fact]
@@ -49,7 +48,6 @@ public class PlayThroughTests
     [Fact]
     public void From_start_up_through_home_a_game_of_taps_ends_on_game_over_and_main_leads_home()
     {
-        ShellState.Reset();
         var rt = new Runtime(new RuntimeOptions { EchoLog = false, ScreenWidth = 480, ScreenHeight = 800, ProductName = "Pelluna" });
         var host = new RecordingHost();
         rt.Host.RegisterClass(Game.shell.HostActivity.ClassName, Game.shell.HostActivity.ContextField, () => host);

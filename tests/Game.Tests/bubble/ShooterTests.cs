@@ -7,7 +7,6 @@ using Type = Game.bubble.Bubble.Type;
 
 namespace Game.Tests.bubble;
 
-[Collection("static game state")]
 public class ShooterTests
 {
     [Fact]
@@ -47,7 +46,6 @@ public class ShooterTests
     [Fact]
     public void Random_cells_draw_from_the_colours_placed_before_them()
     {
-        Bubble._lastOne = Bubble._lastTwo = Type.None;
         var f = new PlayFixture(PlayFixture.Block("x3x") + "\n" + PlayFixture.Block("0"));
         // The first cell found is random with no colour in the field yet: no colour and no picture.
         var first = f.Grid.Get(0, 0)!;

@@ -7,7 +7,6 @@ using Game.tiltball;
 
 namespace Game.Tests.menu;
 
-[Collection("static game state")]
 public sealed class TiltavoMenuTests : IDisposable
 {
     readonly TestResources _res = new TestResources().WithExitPrompt(100, 50).Sound("button-6");
@@ -17,7 +16,6 @@ public sealed class TiltavoMenuTests : IDisposable
 
     public TiltavoMenuTests()
     {
-        ShellState.Reset();
         _rt = _res.NewRuntime();
         _rt.Host.RegisterClass(HostActivity.ClassName, HostActivity.ContextField, () => _host);
         _rt.Prefs.SetInt(velkaro_engine.PrivacyKey, 0);
@@ -35,7 +33,6 @@ public sealed class TiltavoMenuTests : IDisposable
 
     public void Dispose()
     {
-        ShellState.Reset();
         _rt.Dispose();
         _res.Dispose();
     }
@@ -82,7 +79,6 @@ public sealed class TiltavoMenuTests : IDisposable
     [Fact]
     public void The_menu_starts_on_the_home_page_with_the_splash_gone_and_the_banner_wanted()
     {
-        ShellState.Reset();
         _rt.Scenes.Load(TiltavoHomeScene.Name);
         _run.Step(2);
         Assert.Equal("Home_panel", Showing());

@@ -5,7 +5,6 @@ using Game.Tests.shell;
 
 namespace Game.Tests.scoreboard;
 
-[Collection("static game state")]
 public class IconChoiceMarkerTests
 {
     [Fact]

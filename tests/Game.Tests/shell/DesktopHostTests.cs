@@ -74,7 +74,13 @@ public sealed class DesktopHostTests : IDisposable
     public void Moving_on_to_another_scene_without_answering_closes_the_sign_in_card()
     {
         var (rt, run, host) = Start();
+        rt.Scenes.Register("start", r => r.Objects.Create("shell"));
+        rt.Scenes.Register("levels", r => r.Objects.Create("level page"));
         rt.Scenes.Register("home", r => r.Objects.Create("menu"));
+        rt.Scenes.Load("start");
+        run.Step();
+        rt.Scenes.Load("levels");
+        run.Step();
         HostActivity.onSignInButtonClicked(rt);
         run.Step(3);
         Assert.True(host.SignIn.Showing);

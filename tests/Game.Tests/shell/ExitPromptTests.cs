@@ -5,17 +5,14 @@ using Game.shell;
 
 namespace Game.Tests.shell;
 
-[Collection("static game state")]
 public sealed class ExitPromptTests : IDisposable
 {
     readonly TestResources _res = new TestResources().WithExitPrompt(100, 50).Picture("ExitPrompt/txt_exit_text", 440, 200);
     Runtime? _rt;
 
-    public ExitPromptTests() => ShellState.Reset();
 
     public void Dispose()
     {
-        ShellState.Reset();
         _rt?.Dispose();
         _res.Dispose();
     }

@@ -7,7 +7,6 @@ using Platform;
 
 namespace Game.Tests.shell;
 
-[Collection("static game state")]
 public sealed class StartupShellTests : IDisposable
 {
     static readonly StartupLook Look = new("Tiltavo", 800, 480, "Backgrounds/tiltavo_menu", PanelStyle.Warm);
@@ -15,11 +14,9 @@ public sealed class StartupShellTests : IDisposable
     readonly TestResources _res = new TestResources().WithExitPrompt(100, 50);
     readonly string _data = Directory.CreateTempSubdirectory("data").FullName;
 
-    public StartupShellTests() => ShellState.Reset();
 
     public void Dispose()
     {
-        ShellState.Reset();
         _res.Dispose();
         Directory.Delete(_data, recursive: true);
     }
@@ -95,7 +92,6 @@ public sealed class StartupShellTests : IDisposable
         first.run.Press(nameof(velkaro_engine.accept_privacy));
         first.rt.Shutdown();
         first.rt.Dispose();
-        ShellState.Reset();
 
         var host = new RecordingHost { SignedIn = true };
         var (rt, run) = Launch(host);
@@ -126,15 +122,37 @@ public sealed class StartupShellTests : IDisposable
     }
 
     [Fact]
-    public void The_sign_in_dialog_of_the_first_start_leaves_the_consent_button_reachable()
+    public void On_a_first_start_the_consent_is_answered_first_and_the_sign_in_card_follows_on_home()
     {
         var (rt, run, host) = LaunchWithDesktopHost();
         using var _ = rt;
-        Assert.True(host.SignIn.Showing);
         run.RunSeconds(1.1);
+        Assert.False(host.SignIn.Showing);   // nothing lies over the consent prompt
+        Assert.True(host.SignIn.Waiting);
         Assert.True(run.Press(nameof(velkaro_engine.accept_privacy)));
+        run.Step(2);
         Assert.Equal("home", rt.Scenes.Current);
-        Assert.False(host.SignIn.Showing);   // the press outside the card declined it
+        Assert.True(host.SignIn.Showing);    // the accept press did not answer the card
+        Assert.True(run.Press(SignInDialog.ConfirmOperation));
+        Assert.True(host.isLogin());
+    }
+
+    [Fact]
+    public void On_a_later_start_the_sign_in_card_shows_on_home_and_stays_until_answered()
+    {
+        var rt0 = _res.NewRuntime(dataFolder: _data);
+        rt0.Prefs.save_bool(velkaro_engine.PrivacyKey, false);
+        rt0.Prefs.Save();
+        rt0.Dispose();
+        var (rt, run, host) = LaunchWithDesktopHost();
+        using var _ = rt;
+        run.RunSeconds(1.1);
+        Assert.Equal("home", rt.Scenes.Current);
+        Assert.True(host.SignIn.Showing);
+        run.RunSeconds(3);
+        Assert.True(host.SignIn.Showing);
+        Assert.True(run.Press(SignInDialog.CancelOperation));
+        Assert.False(host.SignIn.Showing);
         Assert.False(host.isLogin());
     }
 
@@ -150,9 +168,9 @@ public sealed class StartupShellTests : IDisposable
         new HeadlessRunner(rt).Step();
 
         Assert.Equal("home", rt.Scenes.Current);
-        Assert.True(rt.Log.Contains("host call setBuildForGplay failed"));
-        Assert.True(rt.Log.Contains("host call set_AppId failed"));
-        Assert.True(rt.Log.Contains("host call isLogin failed"));
+        Assert.Equal(
+            ["start-up: host call setBuildForGplay failed; going on", "start-up: host call set_AppId failed; going on", "start-up: host call isLogin failed; going on"],
+            rt.Log.TakeFailures().Select(f => f.What));
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Game.tiltball;
 
 namespace Game.Tests.tiltball;
 
-[Collection("static game state")]
 public sealed class BoardPieceTests : IDisposable
 {
     readonly LevelFixture _f = new();

@@ -4,7 +4,6 @@ using Game.tiltball;
 namespace Game.Tests.tiltball;
 
 /// <summary>The level's heads-up bar keeps to the window's corners whatever the window's shape.</summary>
-[Collection("static game state")]
 public sealed class HudLayoutTests : IDisposable
 {
     readonly LevelFixture _f = new();

@@ -8,7 +8,6 @@ namespace Game.Tests.tiltball;
 /// Proves the content: each level's stored keyboard path, pressed through the real tilt model, wins the level in
 /// time attack before the clock runs out, and the classic path picks up all three stars and reaches the exit.
 /// </summary>
-[Collection("static game state")]
 public sealed class LevelPathTests
 {
     public static TheoryData<int> Levels => new(Enumerable.Range(1, level.LevelCount));

@@ -5,7 +5,6 @@ using Game.tiltball;
 
 namespace Game.Tests.tiltball;
 
-[Collection("static game state")]
 public sealed class LevelTemplateTests
 {
     static readonly string Folder = Path.Combine(new Runtime(new RuntimeOptions { EchoLog = false }).Resources.Root, "Prefebs");

@@ -3,7 +3,6 @@ using Game.tiltball;
 
 namespace Game.Tests.tiltball;
 
-[Collection("static game state")]
 public sealed class PromptTests : IDisposable
 {
     readonly LevelFixture _f = new();

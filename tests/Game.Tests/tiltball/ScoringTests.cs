@@ -4,7 +4,6 @@ using Game.tiltball;
 
 namespace Game.Tests.tiltball;
 
-[Collection("static game state")]
 public sealed class ScoringTests : IDisposable
 {
     readonly LevelFixture _f = new();
@@ -53,6 +52,18 @@ public sealed class ScoringTests : IDisposable
         int frame = (int)Math.Round(_f.Rt.Clock.SinceSceneLoad * 60);
         _f.Run.Step((int)Math.Round(seconds * 60) - frame - 1);
         _f.PlaceBallOn("exit");
+    }
+
+    [Theory]
+    [InlineData(10, 5010)]
+    [InlineData(20, 3020)]
+    [InlineData(40, 1240)]
+    public void An_exit_reached_on_the_frame_that_reads_a_band_edge_earns_the_lower_band(int seconds, int score)
+    {
+        Finish(1, 1, 0, seconds);
+        Assert.Equal((double)seconds, _f.Rt.Clock.SinceSceneLoad);
+        Assert.Equal(score, _f.Ball.highscore);
+        Assert.Equal(score, _f.Rt.Prefs.load_int_array(level.ScoreKey)[0]);
     }
 
     [Fact]
@@ -234,13 +245,19 @@ public sealed class ScoringTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, FailReason.TimeUp)]
-    [InlineData(false, FailReason.BallLost)]
-    public void The_fail_prompt_says_whether_the_clock_ran_out_or_the_ball_was_lost(bool waitForClock, string line)
+    [InlineData(7.5, false, FailReason.TimeUp)]
+    [InlineData(0, true, FailReason.BallLost)]
+    // In the clock's last second it shows 0, but a crack then is still a lost ball.
+    [InlineData(6.5, true, FailReason.BallLost)]
+    public void The_fail_prompt_says_whether_the_clock_ran_out_or_the_ball_was_lost(double wait, bool crack, string line)
     {
         _f.Start(5, 2);
-        if (waitForClock) _f.Run.RunSeconds(7.5);
-        else _f.PlaceBallOn("crack");
+        _f.Run.RunSeconds(wait);
+        if (crack)
+        {
+            Assert.False(_f.Shown("fail_prompt"));
+            _f.PlaceBallOn("crack");
+        }
         Assert.True(_f.Shown("fail_prompt"));
         Assert.Equal(line, _f.Find("fail_prompt").FindChild("text")!.GetComponent<UiLabel>()!.Text);
     }

@@ -5,10 +5,6 @@ using Game.shell;
 
 namespace Server.Tests.scoreboard;
 
-/// <summary>Scene tests that set the game's class-level state and server address run one at a time.</summary>
-[CollectionDefinition("game state", DisableParallelization = true)]
-public sealed class GameStateCollection;
-
 /// <summary>A host activity that answers isLogin as told and records the calls.</summary>
 public sealed class TestHost
 {
@@ -28,12 +24,11 @@ sealed class GameHarness : IDisposable
     public readonly Runtime Rt;
     public readonly HeadlessRunner Runner;
     public readonly TestHost Host = new();
-    readonly string _previousServer = Settings.ServerBase;
 
     public GameHarness(string serverBase)
     {
-        Settings.ServerBase = serverBase;
         Rt = new Runtime(new RuntimeOptions { EchoLog = false, ScreenWidth = 480, ScreenHeight = 800, DataFolder = DataFolder });
+        Settings.ServerBase = serverBase;
         Rt.Host.RegisterClass(HostActivity.ClassName, HostActivity.ContextField, () => Host);
         Rt.Scenes.Register(ScoreBoardScene.Name, ScoreBoardScene.Build);
         Rt.Scenes.Register(GameOver, rt =>
@@ -45,6 +40,18 @@ sealed class GameHarness : IDisposable
         Rt.Scenes.Register("home", _ => { });
         Rt.Scenes.Register(MainPlayScene.Name, _ => { });
         Runner = new HeadlessRunner(Rt);
+    }
+
+    /// <summary>
+    /// Enters the game's runtime, so class-level values set next are its own: the harness is made in an awaited
+    /// set-up, whose flow of control the test does not share.
+    /// </summary>
+    public void Enter() => Rt.MakeCurrent();
+
+    public void UseServer(string serverBase)
+    {
+        Enter();
+        Settings.ServerBase = serverBase;
     }
 
     public void Open(string scene)
@@ -72,7 +79,6 @@ sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
-        Settings.ServerBase = _previousServer;
         Rt.Dispose();
         try { Directory.Delete(DataFolder, true); } catch (IOException) { }
     }

@@ -5,7 +5,6 @@ using Game.scoreboard;
 
 namespace Server.Tests.scoreboard;
 
-[Collection("game state")]
 public sealed class GameOverPanelTests : IAsyncLifetime
 {
     RunningServer _server = null!;
@@ -22,7 +21,6 @@ public sealed class GameOverPanelTests : IAsyncLifetime
     {
         _game.Dispose();
         await _server.DisposeAsync();
-        BubbleManager.score_ = 0;
     }
 
     SubmitScoreUI Screen => _game.Object("SubmitScoreUI").GetComponent<SubmitScoreUI>()!;
@@ -79,6 +77,7 @@ public sealed class GameOverPanelTests : IAsyncLifetime
     public void The_best_score_is_kept_and_posted_to_the_leaderboard_only_when_signed_in(int stored, int final, bool signedIn, int best, string post)
     {
         if (stored >= 0) Prefs.SetInt("score", stored);
+        _game.Enter();
         BubbleManager.score_ = final;
         _game.Host.SignedIn = signedIn;
         _game.Open(GameHarness.GameOver);
@@ -147,6 +146,7 @@ public sealed class GameOverPanelTests : IAsyncLifetime
     [InlineData("Mira", 0)]
     public void A_refused_submit_stores_the_preferences_and_sends_nothing(string name, int final)
     {
+        _game.Enter();
         BubbleManager.score_ = final;
         Prefs.SetString("NameId", name);
         OpenBoard();
@@ -173,7 +173,7 @@ public sealed class GameOverPanelTests : IAsyncLifetime
     [Fact]
     public void A_server_that_cannot_be_reached_shows_try_later()
     {
-        Game.Settings.ServerBase = "http://127.0.0.1:9";
+        _game.UseServer("http://127.0.0.1:9");
         Prefs.SetString("NameId", "Mira");
         OpenBoard();
         Assert.True(_game.Runner.Press(nameof(SubmitScoreUI.submitButtonClick)));
@@ -186,6 +186,7 @@ public sealed class GameOverPanelTests : IAsyncLifetime
     public void A_refusal_by_the_server_is_not_reported_as_success()
     {
         Prefs.SetString("NameId", "Mira");
+        _game.Enter();
         BubbleManager.score_ = 100_000_000;   // above what the server keeps
         OpenBoard();
         Assert.True(_game.Runner.Press(nameof(SubmitScoreUI.submitButtonClick)));

@@ -4,7 +4,6 @@ using Game.scoreboard;
 
 namespace Server.Tests.scoreboard;
 
-[Collection("game state")]
 public sealed class ScoreBoardSceneTests : IAsyncLifetime
 {
     FakeScoreServer _fake = null!;
@@ -129,7 +128,7 @@ public sealed class ScoreBoardSceneTests : IAsyncLifetime
     [Fact]
     public void A_server_that_cannot_be_reached_shows_try_again_later_and_the_buttons_stay_inert()
     {
-        Game.Settings.ServerBase = "http://127.0.0.1:9";
+        _game.UseServer("http://127.0.0.1:9");
         OpenAndLoad();
         Assert.True(Board.ResponseFail);
         Assert.False(Board.AllClickEvent);

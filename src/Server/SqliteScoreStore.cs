@@ -4,40 +4,49 @@ using Microsoft.Data.Sqlite;
 namespace Server;
 
 /// <summary>
-/// The score table in SQLite (WAL). One task writes: it takes every submission waiting and commits them in
-/// one transaction, so many devices at once cost one commit, and ids follow the order they were queued in.
-/// Reads for start-up and health use pooled connections of their own.
+/// The score table in one SQLite file (WAL), for one server process. Group commit: one task takes every
+/// submission waiting, writes them in one transaction, syncs once (synchronous = FULL, so the commit returns
+/// only once the log is on disk) and then answers them all. The same task checkpoints the log between batches,
+/// where nothing writes, so the log is reset and stays small under continuous load.
 /// </summary>
-internal sealed class ScoreDatabase : IDisposable
+internal sealed class SqliteScoreStore : IScoreStore
 {
     const int MaxBatch = 512;
-    // Checkpoints copy the log into the database and wait for the disk; they run beside the writer, not in its way.
-    static readonly TimeSpan CheckpointEvery = TimeSpan.FromSeconds(2);
+    /// <summary>The log is copied into the database and emptied once it reaches this size.</summary>
+    public const long CheckpointAtBytes = 4 * 1024 * 1024;
+    // After this long without a write the log is emptied, so an idle server leaves a small file behind.
+    static readonly TimeSpan QuietBeforeCheckpoint = TimeSpan.FromMilliseconds(250);
 
     readonly string _connectionString;
+    readonly string _logPath;
     readonly SqliteConnection _writer;
     readonly SqliteCommand _insert;
+    readonly Action<Action> _durableCommit;
     readonly Channel<PendingInsert> _queue = Channel.CreateUnbounded<PendingInsert>(new UnboundedChannelOptions { SingleReader = true });
     readonly Task _writing;
-    readonly Timer _checkpoints;
+    bool _logDirty;
 
     sealed record PendingInsert(StoredScore Unsaved, TaskCompletionSource<StoredScore> Done);
 
-    /// <summary>Each committed batch, in id order, on the writing task, before its submitters hear back.</summary>
     public event Action<IReadOnlyList<StoredScore>>? Committed;
 
-    public ScoreDatabase(string path)
+    /// <param name="durableCommit">runs the commit, which returns once synced; tests wrap it to watch the order</param>
+    public SqliteScoreStore(string path, Action<Action>? durableCommit = null)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+        _durableCommit = durableCommit ?? (commit => commit());
+        var fullPath = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        _logPath = fullPath + "-wal";
         _connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true }.ToString();
         _writer = new SqliteConnection(_connectionString);
         _writer.Open();
-        Execute(_writer, """
+        Execute(_writer, $"""
             PRAGMA journal_mode = WAL;
-            PRAGMA synchronous = NORMAL;
+            PRAGMA synchronous = FULL;
             PRAGMA busy_timeout = 5000;
             PRAGMA wal_autocheckpoint = 0;
+            PRAGMA journal_size_limit = {CheckpointAtBytes};
             CREATE TABLE IF NOT EXISTS scores (
                 id           INTEGER PRIMARY KEY AUTOINCREMENT,
                 game_id      TEXT    NOT NULL,
@@ -62,27 +71,13 @@ internal sealed class ScoreDatabase : IDisposable
             _insert.Parameters.Add(new SqliteParameter { ParameterName = p });
         _insert.Prepare();
         _writing = Task.Run(WriteLoopAsync);
-        _checkpoints = new Timer(_ => Checkpoint(), null, CheckpointEvery, CheckpointEvery);
     }
 
-    void Checkpoint()
-    {
-        try
-        {
-            using var connection = Open();
-            Execute(connection, "PRAGMA wal_checkpoint(PASSIVE);");
-        }
-        catch (SqliteException)
-        {
-            // A busy database is checkpointed next time.
-        }
-    }
-
-    /// <summary>Stores a submission and returns it with its id once committed.</summary>
     public Task<StoredScore> InsertAsync(StoredScore unsaved)
     {
         var pending = new PendingInsert(unsaved, new TaskCompletionSource<StoredScore>(TaskCreationOptions.RunContinuationsAsynchronously));
-        if (!_queue.Writer.TryWrite(pending)) pending.Done.SetException(new ObjectDisposedException(nameof(ScoreDatabase)));
+        if (!_queue.Writer.TryWrite(pending))
+            pending.Done.SetException(new StoreUnavailableException("the score store is closing", new ObjectDisposedException(nameof(SqliteScoreStore))));
         return pending.Done.Task;
     }
 
@@ -90,8 +85,16 @@ internal sealed class ScoreDatabase : IDisposable
     {
         var batch = new List<PendingInsert>(MaxBatch);
         var saved = new List<StoredScore>(MaxBatch);
-        while (await _queue.Reader.WaitToReadAsync())
+        Task<bool>? waiting = null;
+        while (true)
         {
+            if (!_queue.Reader.TryPeek(out _))
+            {
+                waiting ??= _queue.Reader.WaitToReadAsync().AsTask();
+                if (_logDirty && await Task.WhenAny(waiting, Task.Delay(QuietBeforeCheckpoint)) != waiting) Checkpoint();
+                if (!await waiting) break;
+                waiting = null;
+            }
             batch.Clear();
             saved.Clear();
             while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next)) batch.Add(next);
@@ -101,16 +104,46 @@ internal sealed class ScoreDatabase : IDisposable
                 {
                     _insert.Transaction = transaction;
                     foreach (var pending in batch) saved.Add(InsertOne(pending.Unsaved));
-                    transaction.Commit();
+                    _durableCommit(transaction.Commit);
                 }
+                _logDirty = true;
                 Committed?.Invoke(saved);
                 for (int i = 0; i < batch.Count; i++) batch[i].Done.SetResult(saved[i]);
             }
             catch (Exception e)
             {
                 // The writer must outlive one bad batch, and its submitters must hear of it.
-                foreach (var pending in batch) pending.Done.TrySetException(e);
+                var failure = new StoreUnavailableException("the score store refused the write", e);
+                foreach (var pending in batch) pending.Done.TrySetException(failure);
             }
+            if (LogBytes() >= CheckpointAtBytes) Checkpoint();
+        }
+        if (_logDirty) Checkpoint();
+    }
+
+    /// <summary>Copies the log into the database and empties it; runs on the writing task, so no write is in its way.</summary>
+    void Checkpoint()
+    {
+        try
+        {
+            Execute(_writer, "PRAGMA wal_checkpoint(TRUNCATE);");
+            _logDirty = false;
+        }
+        catch (SqliteException)
+        {
+            // A reader held the log; the next batch or quiet moment tries again.
+        }
+    }
+
+    long LogBytes()
+    {
+        try
+        {
+            return new FileInfo(_logPath).Length;
+        }
+        catch (IOException)
+        {
+            return 0;
         }
     }
 
@@ -125,11 +158,10 @@ internal sealed class ScoreDatabase : IDisposable
         p["$star"].Value = unsaved.Star;
         p["$country"].Value = unsaved.Country;
         p["$countryName"].Value = unsaved.CountryName;
-        p["$received"].Value = ToMs(unsaved.ReceivedUtc);
+        p["$received"].Value = StoredScore.ToMs(unsaved.ReceivedUtc);
         return unsaved with { Id = (long)_insert.ExecuteScalar()! };
     }
 
-    /// <summary>Every record received at or after <paramref name="sinceUtc"/>, in id order.</summary>
     public List<StoredScore> LoadSince(DateTime sinceUtc)
     {
         using var connection = Open();
@@ -138,17 +170,20 @@ internal sealed class ScoreDatabase : IDisposable
             SELECT id, game_id, uid, name, score, icon, star, country, country_name, received_ms
             FROM scores WHERE received_ms >= $since ORDER BY id;
             """;
-        command.Parameters.AddWithValue("$since", ToMs(sinceUtc));
+        command.Parameters.AddWithValue("$since", StoredScore.ToMs(sinceUtc));
         using var reader = command.ExecuteReader();
         var list = new List<StoredScore>();
         while (reader.Read())
             list.Add(new StoredScore(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3),
                 reader.GetInt32(4), reader.GetInt32(5), reader.GetInt32(6), reader.GetString(7), reader.GetString(8),
-                FromMs(reader.GetInt64(9))));
+                StoredScore.FromMs(reader.GetInt64(9))));
         return list;
     }
 
-    public bool IsHealthy()
+    // This process is the file's only writer, and it raises each batch before answering it.
+    public ValueTask CatchUpAsync(CancellationToken cancellationToken) => ValueTask.CompletedTask;
+
+    public Task<bool> IsReachableAsync(CancellationToken cancellationToken)
     {
         try
         {
@@ -156,20 +191,21 @@ internal sealed class ScoreDatabase : IDisposable
             using var command = connection.CreateCommand();
             command.CommandText = "SELECT count(*) FROM sqlite_master;";
             command.ExecuteScalar();
-            return true;
+            return Task.FromResult(true);
         }
         catch (SqliteException)
         {
-            return false;
+            return Task.FromResult(false);
         }
     }
 
-    public void Dispose()
+    // One process owns the file, so its own buckets are the only ones.
+    public IDeviceRateLimiter RateLimiter(string kind, DeviceRate rate, TimeProvider clock) => new DeviceRateLimiter(rate, clock);
+
+    public async ValueTask DisposeAsync()
     {
-        _checkpoints.Dispose();
         _queue.Writer.TryComplete();
-        _writing.Wait();
-        Checkpoint();
+        await _writing;
         _insert.Dispose();
         _writer.Dispose();
         SqliteConnection.ClearPool(_writer);
@@ -188,8 +224,4 @@ internal sealed class ScoreDatabase : IDisposable
         command.CommandText = sql;
         command.ExecuteNonQuery();
     }
-
-    static long ToMs(DateTime utc) => new DateTimeOffset(DateTime.SpecifyKind(utc, DateTimeKind.Utc)).ToUnixTimeMilliseconds();
-
-    static DateTime FromMs(long ms) => DateTimeOffset.FromUnixTimeMilliseconds(ms).UtcDateTime;
 }

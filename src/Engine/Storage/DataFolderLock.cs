@@ -1,0 +1,37 @@
+namespace Engine;
+
+/// <summary>
+/// Keeps a data folder to one running app, so two copies never overwrite each other's progress. The lock is the
+/// operating system's lock on an open file, not the file's existence, so it goes with the process however that
+/// ends and a killed app never blocks the next start.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "running.lock";
+
+    readonly FileStream _file;
+
+    DataFolderLock(FileStream file) => _file = file;
+
+    /// <summary>Takes the folder's lock; null when another process holds it.</summary>
+    public static DataFolderLock? TryTake(string folder)
+    {
+        FileStream file;
+        try
+        {
+            // An exclusive share is an exclusive lock on the open file (flock on Linux).
+            file = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        // For whoever looks: which process holds it.
+        file.SetLength(0);
+        using (var w = new StreamWriter(file, leaveOpen: true)) w.WriteLine(Environment.ProcessId);
+        file.Flush();
+        return new DataFolderLock(file);
+    }
+
+    public void Dispose() => _file.Dispose();
+}

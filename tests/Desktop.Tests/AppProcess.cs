@@ -1,0 +1,68 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>One of the built apps running as a child process, its terminal output collected.</summary>
+sealed class AppProcess : IDisposable
+{
+    readonly Process _process;
+    readonly Task<string> _errors;
+
+    public AppProcess(string app, string workingDir, params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = workingDir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.ArgumentList.Add(BuiltApp.Dll(app));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        _process = Process.Start(start)!;
+        _errors = _process.StandardError.ReadToEndAsync();
+        _ = _process.StandardOutput.ReadToEndAsync();
+    }
+
+    public int Id => _process.Id;
+    public bool Running => !_process.HasExited;
+
+    /// <summary>Waits for the end (a minute at most) and gives the exit code and what went to stderr.</summary>
+    public async Task<(int code, string errors)> Ended()
+    {
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        await _process.WaitForExitAsync(limit.Token);
+        return (_process.ExitCode, await _errors);
+    }
+
+    /// <summary>SIGKILL: the process ends at once, nothing of its own runs.</summary>
+    public void KillHard()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
+    /// <summary>Waits until the file exists (the app wrote it), for a minute at most.</summary>
+    public async Task WaitForFile(string path)
+    {
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(1));
+        while (!File.Exists(path))
+        {
+            Assert.True(Running, $"the app ended before writing {path}: {(_process.HasExited ? await _errors : "")}");
+            await Task.Delay(20, limit.Token);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) KillHard();
+        _process.Dispose();
+    }
+
+    /// <summary>A replay file in dir with these lines.</summary>
+    public static string Replay(string dir, string name, string lines)
+    {
+        var path = Path.Combine(dir, name + ".replay");
+        File.WriteAllText(path, lines);
+        return path;
+    }
+}

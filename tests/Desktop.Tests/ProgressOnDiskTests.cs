@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Engine.Cli;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The real Tiltavo, headless, in a fresh data folder: what a player wins is on disk however the app ends —
+/// killed outright, stopped by a signal — and a save that fails is told, not hidden.
+/// </summary>
+public sealed class ProgressOnDiskTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("progress-on-disk-").FullName;
+    string Data => Path.Combine(_dir, "data");
+    string Won => Path.Combine(_dir, "won.txt");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>Consent, classic mode, level 1 won with the right key held; then the run goes on for hours.</summary>
+    string WinThenKeepRunning() => AppProcess.Replay(_dir, "win", $"""
+        1.2 press accept_privacy
+        1.5 press mode
+        1.8 press mode1
+        2.2 press level_1
+        2.4 key down right
+        5.0 screenshot {Won}
+        100000 key up right
+        """);
+
+    async Task<AppProcess> StartAndWin()
+    {
+        var app = new AppProcess("Tiltavo", _dir, "--headless", "--replay", WinThenKeepRunning(), "--data-dir", Data);
+        await app.WaitForFile(Won);
+        Assert.Contains("label \"Level complete!\"", File.ReadAllText(Won));
+        return app;
+    }
+
+    /// <summary>A fresh start: no privacy prompt, and on the level page level 1 shows its three stars and level 2 is open.</summary>
+    async Task AssertAFreshStartFindsTheWin()
+    {
+        var start = Path.Combine(_dir, "start.txt");
+        var levels = Path.Combine(_dir, "levels.txt");
+        using var again = new AppProcess("Tiltavo", _dir, "--headless", "--data-dir", Data, "--replay", AppProcess.Replay(_dir, "again", $"""
+            0.1 screenshot {start}
+            1.5 press mode
+            1.8 press mode1
+            2.2 screenshot {levels}
+            2.3 quit
+            """));
+        var (code, errors) = await again.Ended();
+        Assert.True(code == ExitCodes.Ok, errors);
+        var first = File.ReadAllText(start);
+        Assert.StartsWith("scene home ", first);
+        Assert.DoesNotContain("Privacy Policy", first);
+        var page = File.ReadAllText(levels);
+        Assert.Contains("sprite threestar l1bg ", page);
+        Assert.Contains("sprite 2 l2 ", page);
+        Assert.Contains("sprite lock l3 ", page);
+    }
+
+    [Fact]
+    public async Task Killed_outright_half_a_second_after_a_win_the_app_has_already_kept_it()
+    {
+        using (var app = await StartAndWin())
+        {
+            await Task.Delay(500);
+            Assert.True(app.Running);
+            app.KillHard();
+        }
+        await AssertAFreshStartFindsTheWin();
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public async Task A_stop_signal_ends_the_app_as_its_close_button_does(string signal)
+    {
+        using var app = await StartAndWin();
+        using (var kill = Process.Start("kill", ["-" + signal, app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            await kill.WaitForExitAsync();
+        var (code, errors) = await app.Ended();
+        Assert.True(code == ExitCodes.Ok, $"exit {code}: {errors}");
+        Assert.Contains($"stopped by SIG{signal}", File.ReadAllText(Path.Combine(Data, "log.txt")));
+        await AssertAFreshStartFindsTheWin();
+    }
+
+    [Fact]
+    public async Task A_save_that_fails_shows_a_notice_and_the_run_exits_with_its_own_code()
+    {
+        // A folder where the store writes its temporary file makes every save fail.
+        Directory.CreateDirectory(Path.Combine(Data, "prefs.json.tmp"));
+        var shot = Path.Combine(_dir, "notice.txt");
+        using var app = new AppProcess("Tiltavo", _dir, "--headless", "--data-dir", Data, "--replay", AppProcess.Replay(_dir, "fail", $"""
+            1.2 press accept_privacy
+            1.3 screenshot {shot}
+            1.5 quit
+            """));
+        var (code, errors) = await app.Ended();
+        Assert.Equal(ExitCodes.NotSaved, code);
+        Assert.Contains($"progress could not be saved to {Path.Combine(Data, "prefs.json")}", errors);
+        Assert.Contains("label \"Progress could not be saved\"", File.ReadAllText(shot));
+        Assert.False(File.Exists(Path.Combine(Data, "prefs.json")));
+    }
+}
