@@ -17,7 +17,8 @@ public sealed class AdCoVideoAdCalling : Component
     public const int OtherAmount = 1;
 
     /// <summary>Show the button; the engine sets it every frame.</summary>
-    public static bool is_reward_btn;
+    static readonly PerRuntime<bool> _isRewardBtnValue = new(false);
+    public static bool is_reward_btn { get => _isRewardBtnValue.Value; set => _isRewardBtnValue.Value = value; }
 
     public SceneObject? AdCoButton;
     /// <summary>A second copy of the button; may be absent.</summary>

@@ -10,7 +10,8 @@ namespace Game.ads;
 public sealed class AdLoading : Component
 {
     /// <summary>The first prompt component created.</summary>
-    public static AdLoading? instance;
+    static readonly PerRuntime<AdLoading?> _instanceValue = new(null);
+    public static AdLoading? instance { get => _instanceValue.Value; set => _instanceValue.Value = value; }
 
     public SceneObject? LoadingPrompt;
     /// <summary>Says no video is available; its OK button is bound to <see cref="SorryOk"/>.</summary>
