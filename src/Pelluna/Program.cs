@@ -1,4 +1,5 @@
 using Engine.Desktop;
+using Game;
 using Game.scenes;
 using Platform;
 
@@ -10,9 +11,11 @@ return DesktopApp.Run(args, new AppProfile
     Height = 800,
     RegisterScenes = PellunaScenes.Register,
     FirstScene = PellunaScenes.FirstScene,
+    TestScenes = PellunaScenes.TestScenes,
     BeforeFirstFrame = (options, rt) =>
     {
-        DesktopHostActivity.Register(rt);
+        var host = DesktopHostActivity.Register(rt);
+        DesktopServices.Register(rt, host, "com.velkaro.pelluna", AppVersion.Of(typeof(EmbeddedScoreServer)), () => Settings.ServerBase, new Dictionary<string, Platform.Ads.AdFormat>());
         return EmbeddedScoreServer.Use(options, rt);
     },
 });

@@ -1,4 +1,5 @@
 using Engine.Desktop;
+using Game;
 using Game.scenes;
 using Platform;
 
@@ -10,9 +11,11 @@ return DesktopApp.Run(args, new AppProfile
     Height = 480,
     RegisterScenes = TiltavoScenes.Register,
     FirstScene = TiltavoScenes.FirstScene,
+    TestScenes = TiltavoScenes.TestScenes,
     BeforeFirstFrame = (_, rt) =>
     {
-        DesktopHostActivity.Register(rt);
+        var host = DesktopHostActivity.Register(rt);
+        DesktopServices.Register(rt, host, "com.velkaro.tiltavo", AppVersion.Of(typeof(Program)), () => Settings.ServerBase, new Dictionary<string, Platform.Ads.AdFormat>());
         return null;
     },
 });

@@ -30,10 +30,13 @@ public sealed class DesktopAudienceNetwork : StandInNetwork, IAudienceNetworkSdk
     public IAudienceInterstitialAd CreateInterstitialAd(string placementId) => new FullScreen(this, AdFormat.Interstitial);
     public IAudienceRewardedVideoAd CreateRewardedVideoAd(string placementId) => new FullScreen(this, AdFormat.Rewarded);
 
-    void Load(AdFormat format, Func<bool> valid, Action loaded, Action<string> failed) =>
-        Answer(LoadAnswer(format, _initialized), LoadSeconds, $"{format} load",
+    void Load(AdFormat format, Func<bool> valid, Action loaded, Action<string> failed)
+    {
+        bool started = _initialized;
+        Answer(LoadAnswer(format, started), LoadSeconds, $"{format} load",
             () => { if (valid()) loaded(); },
-            () => { if (valid()) failed(_initialized ? "No fill" : "SDK not initialized"); });
+            () => { if (valid()) failed(started ? "No fill" : "SDK not initialized"); });
+    }
 
     sealed class View(DesktopAudienceNetwork network, AdBannerView view) : IAudienceAdView
     {

@@ -48,10 +48,11 @@ public sealed class DesktopVendorAds : StandInNetwork, IVendorAds
             Overlay.Clock.After(LoadSeconds, () => listener.OnAdFailedToLoad(unitId, VendorLoadError.InternalError, $"no full-screen placement '{unitId}'"));
             return;
         }
-        Answer(LoadAnswer(format, IsInitialized), LoadSeconds, $"{format} load",
+        bool started = IsInitialized;
+        Answer(LoadAnswer(format, started), LoadSeconds, $"{format} load",
             () => { _loaded.Add(unitId); listener.OnAdLoaded(unitId); },
-            () => listener.OnAdFailedToLoad(unitId, IsInitialized ? VendorLoadError.NoFill : VendorLoadError.InternalError,
-                IsInitialized ? "no fill" : "not started"));
+            () => listener.OnAdFailedToLoad(unitId, started ? VendorLoadError.NoFill : VendorLoadError.InternalError,
+                started ? "no fill" : "not started"));
     }
 
     public void Show(string unitId, IVendorShowListener listener)
