@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Desktop;
@@ -12,7 +13,7 @@ static class EngineSide
         var data = Directory.CreateTempSubdirectory("desktop-bench-").FullName;
         try
         {
-            return DesktopApp.Run(["--frames", (BenchScene.Warmup + BenchScene.Measured + 5).ToString(), "--data-dir", data], new AppProfile
+            return DesktopApp.Run(["--frames", (BenchScene.Warmup + BenchScene.Measured + 5).ToString(CultureInfo.InvariantCulture), "--data-dir", data], new AppProfile
             {
                 Name = "Bench", DataName = "bench", Width = BenchScene.Width, Height = BenchScene.Height, TargetFps = 0,
                 RegisterScenes = rt => rt.Scenes.Register("bench", Build),

@@ -52,7 +52,7 @@ static class PathRecorder
         }
         double seconds = s.Rt.Clock.SinceSceneLoad;
         var at = grid.ToMap(s.Find("Sphere").Transform.Position);
-        var ending = string.Create(CultureInfo.InvariantCulture, $"{(s.Won ? "won" : s.Lost ? "lost" : stuck > 90 ? "stuck" : "out of time")} at column {at.X:F1}, row {-at.Y:F1}, {seconds:F1} s, goals left: {string.Join(' ', goals)} {string.Join(" | ", s.Rt.Log.Lines.Where(l => l.StartsWith("error")))}");
+        var ending = string.Create(CultureInfo.InvariantCulture, $"{(s.Won ? "won" : s.Lost ? "lost" : stuck > 90 ? "stuck" : "out of time")} at column {at.X:F1}, row {-at.Y:F1}, {seconds:F1} s, goals left: {string.Join(' ', goals)} {string.Join(" | ", s.Rt.Log.Lines.Where(l => l.StartsWith("error", StringComparison.Ordinal)))}");
         return new Result(s.Won, seconds, ball.show_collect_star, log.ToString(), lead, ending);
     }
 

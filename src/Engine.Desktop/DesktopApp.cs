@@ -58,7 +58,14 @@ public static class DesktopApp
             return ExitCodes.BadCommandLine;
         }
 
-        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        DataFolderLock? folderLock;
+        try { folderLock = DataFolderLock.TryTake(dataFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"{profile.Name}: data folder {dataFolder} cannot be used: {e.Message}");
+            return ExitCodes.BadCommandLine;
+        }
+        using var heldLock = folderLock;
         if (folderLock == null)
         {
             errors.WriteLine($"{profile.Name}: the data folder {dataFolder} is in use by another running copy; close that one, or start this one with --data-dir and another folder.");

@@ -35,7 +35,7 @@ sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? r
             using var renderer = new FrameRenderer(rt, fonts.GetAwaiter().GetResult());
             using var audio = new AudioOutput(rt.Log);
             var devices = new DeviceInput();
-            rt.App.UrlOpener = url => OpenInBrowser(url, rt.Log);
+            rt.App.UrlOpener = url => OpenInBrowser(url, rt.App, rt.Log);
             rt.App.ClipboardWriter = Raylib.SetClipboardText;
             return Loop(rt, renderer, audio, devices, errors);
         }
@@ -84,17 +84,37 @@ sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? r
         return ExitCodes.Ok;
     }
 
-    static void OpenInBrowser(string url, Log log)
+    /// <summary>Hands the link to xdg-open; a launcher that is missing, or that exits with a failure, means no browser took it.</summary>
+    static bool OpenInBrowser(string url, AppControl app, Log log)
     {
+        Process? launcher;
         try
         {
             var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
             start.ArgumentList.Add(url);
-            Process.Start(start)?.Dispose();
+            launcher = Process.Start(start);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Warning($"no browser to open {url}: {e.Message}");
+            return false;
+        }
+        if (launcher == null) return false;
+        _ = WatchLauncher(launcher, url, app, log);
+        return true;
+    }
+
+    static async Task WatchLauncher(Process launcher, string url, AppControl app, Log log)
+    {
+        using (launcher)
+        {
+            // A launcher still running after a while has found a browser that keeps it waiting.
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+            try { await launcher.WaitForExitAsync(patience.Token).ConfigureAwait(false); }
+            catch (OperationCanceledException) { return; }
+            if (launcher.ExitCode == 0) return;
+            log.Warning($"no browser to open {url}: xdg-open ended with code {launcher.ExitCode}");
+            app.ReportLinkNotOpened(url);
         }
     }
 }

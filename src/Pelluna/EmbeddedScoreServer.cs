@@ -5,7 +5,8 @@ using Server;
 
 /// <summary>
 /// Where the score board talks: the server named by --server, or else our own score server hosted in this
-/// process on 127.0.0.1 with its database in the data folder, so the board works with no set-up.
+/// process on 127.0.0.1 with its database in the data folder, so the board works with no set-up. Without
+/// --server nothing but that embedded server is ever used.
 /// </summary>
 sealed class EmbeddedScoreServer : IDisposable
 {
@@ -30,7 +31,8 @@ sealed class EmbeddedScoreServer : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
         {
-            // The game plays on; the score board shows its failure text.
+            // The game plays on; the score board shows its failure text and sends nothing anywhere else.
+            Settings.ServerBase = "";
             rt.Log.Error($"the score server could not start: {e.Message}");
             return null;
         }

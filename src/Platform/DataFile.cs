@@ -25,6 +25,8 @@ public sealed class DataFile(string? path, Log log)
         }
     }
 
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public void Write(JsonObject value)
     {
         if (Path == null) return;
@@ -33,7 +35,7 @@ public sealed class DataFile(string? path, Log log)
             var temp = Path + ".tmp";
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(fs, value, new JsonSerializerOptions { WriteIndented = true });
+                JsonSerializer.Serialize(fs, value, Indented);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temp, Path, overwrite: true);

@@ -31,6 +31,7 @@ public sealed class DesktopHostActivity
         Splash = new SplashView(Overlay, rt.Device.ProductName);
         Toast = Toast.Create(Overlay, Banner);
         Overlay.Root.AddComponent(new HostBackKey(LeaderboardsView, Interstitial));
+        rt.App.LinkNotOpened += ShowLinkNotOpened;
         Splash.Show();
         rt.Prefs.SaveFailed += _ => Toast.Show(NotSavedNotice);
     }
@@ -116,6 +117,22 @@ public sealed class DesktopHostActivity
         }
         Toast.Show("Link copied to the clipboard");
         return "copied";
+    }
+
+    /// <summary>No browser took a link: the player gets it on the clipboard where there is one, and sees it.</summary>
+    void ShowLinkNotOpened(string url)
+    {
+        bool copied = false;
+        try
+        {
+            if (_rt.App.ClipboardWriter is { } write) { write(url); copied = true; }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _rt.Log.Warning($"host: clipboard not reachable: {e.Message}");
+        }
+        // At the top: the links come from full-window prompts whose buttons sit low.
+        Toast.Show((copied ? "No browser found. Link copied:" : "No browser found. The link:") + "\n" + url, atTop: true);
     }
 
     public void hideSplashView() => Splash.Hide();

@@ -20,10 +20,15 @@ public sealed class HostOverlay
         Root = rt.Objects.Create("Host Overlay");
         Root.AddComponent(new UiRoot { VirtualWidth = Width, VirtualHeight = Height, Layer = OverlayLayer });
         rt.Objects.KeepAcrossScenes(Root);
+        Notices = rt.Objects.Create("Host Notices");
+        Notices.AddComponent(new UiRoot { VirtualWidth = Width, VirtualHeight = Height, Layer = UiRoot.AboveGuiLayer });
+        rt.Objects.KeepAcrossScenes(Notices);
     }
 
     public Runtime Runtime { get; }
     public SceneObject Root { get; }
+    /// <summary>Above everything, the game's immediate-mode prompts included: for toasts.</summary>
+    public SceneObject Notices { get; }
     public float Width { get; }
     public float Height { get; }
 

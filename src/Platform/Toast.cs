@@ -4,16 +4,18 @@ using Engine;
 namespace Platform;
 
 /// <summary>
-/// A short message at the bottom of the window, above the banner strip when that shows there; it goes away
-/// by itself in real time, so a paused game still loses it.
+/// A short message at the bottom of the window, above the banner strip when that shows there (or at the top,
+/// clear of the buttons of a full-window prompt); it goes away by itself in real time, so a paused game still
+/// loses it. It is drawn above everything, the game's own prompts included.
 /// </summary>
 public sealed class Toast : Component
 {
     public const float ShowSeconds = 2.5f;
 
-    const float Height = 48;
+    const float LineHeight = 48, ExtraLineHeight = 30, FontSize = 19, SidePadding = 64;
 
     UiLabel? _label;
+    UiSprite? _card;
     HostOverlay? _overlay;
     HostBanner? _banner;
     float _left;
@@ -23,23 +25,46 @@ public sealed class Toast : Component
 
     public static Toast Create(HostOverlay overlay, HostBanner banner)
     {
-        var view = overlay.Root.AddGroup("host_toast");
+        var view = overlay.Notices.AddGroup("host_toast");
         float w = MathF.Min(460, overlay.Width - 40);
-        view.AddWidget("card", 0, 0, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, Height), SliceBorder = 56 });
-        var toast = view.AddComponent(new Toast { _overlay = overlay, _banner = banner });
-        toast._label = view.AddWidget("text", 0, -1, new UiLabel { FontSize = 20, Size = new Vector2(w - 30, Height - 8) });
+        var card = view.AddWidget("card", 0, 0, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, LineHeight), SliceBorder = 40 });
+        var toast = view.AddComponent(new Toast { _overlay = overlay, _banner = banner, _card = card });
+        toast._label = view.AddWidget("text", 0, -1, new UiLabel { FontSize = FontSize, Size = new Vector2(w - SidePadding, LineHeight - 8) });
         view.SetActive(false);
         return toast;
     }
 
-    public void Show(string text)
+    public void Show(string text, bool atTop = false)
     {
         _label!.Text = text;
-        _left = ShowSeconds;
-        bool bannerBelow = _banner!.Showing && !_banner.AtTop;
-        float bottom = _overlay!.Height - 10 - (bannerBelow ? HostBanner.StripHeight + 4 : 0);
-        Object.Transform.LocalPosition = new Vector3(_overlay.Width / 2, bottom - Height / 2, 0);
+        int lines = EstimatedLines(text, _label.Size.X);
+        // A longer message, a link say, stays long enough to be read.
+        _left = lines > 1 ? ShowSeconds * 2 : ShowSeconds;
+        float height = LineHeight + ExtraLineHeight * (lines - 1);
+        _card!.Size = _card.Size with { Y = height };
+        _label.Size = _label.Size with { Y = height - 8 };
+        float centre;
+        if (atTop)
+        {
+            bool bannerAbove = _banner!.Showing && _banner.AtTop;
+            centre = 10 + (bannerAbove ? HostBanner.StripHeight + 4 : 0) + height / 2;
+        }
+        else
+        {
+            bool bannerBelow = _banner!.Showing && !_banner.AtTop;
+            centre = _overlay!.Height - 10 - (bannerBelow ? HostBanner.StripHeight + 4 : 0) - height / 2;
+        }
+        Object.Transform.LocalPosition = new Vector3(_overlay!.Width / 2, centre, 0);
         Object.SetActive(true);
+    }
+
+    /// <summary>Lines the text takes at the toast's width, from an average glyph width (the host knows no font).</summary>
+    static int EstimatedLines(string text, float width)
+    {
+        int perLine = Math.Max(1, (int)(width / (FontSize * 0.56f)));
+        int lines = 0;
+        foreach (var part in text.Split('\n')) lines += Math.Max(1, (part.Length + perLine - 1) / perLine);
+        return lines;
     }
 
     protected override void Update()

@@ -6,6 +6,9 @@ namespace Server;
 /// </summary>
 internal interface IScoreStore : IAsyncDisposable
 {
+    /// <summary>Which store this is, for the start-up line; never holds a password.</summary>
+    string Description { get; }
+
     /// <summary>
     /// Records once they are safe, each once and in id order. The board listens here; on a store several
     /// instances share, records another instance saved arrive through <see cref="CatchUpAsync"/>.

@@ -35,7 +35,7 @@ internal static class LeaderboardPage
     {
         var e = HtmlEncoder.Default;
         var page = new StringBuilder();
-        page.Append($$"""
+        page.Append(CultureInfo.InvariantCulture, $$"""
             <!DOCTYPE html>
             <html lang="en"><head><meta charset="utf-8">
             <meta name="viewport" content="width=device-width, initial-scale=1">

@@ -1,7 +1,15 @@
 using Server;
 
 // Standalone score server: dotnet run --project src/Server -- --urls http://127.0.0.1:5080 --db scores.db
-const string Usage = "usage: Server [--urls URL] [--db PATH]\n  --urls URL   address to listen on (default http://127.0.0.1:5080)\n  --db PATH    SQLite database file (default scores.db)";
+const string Usage = """
+    usage: Server [--urls URL] [--db PATH|CONNECTION]
+      --urls URL   address to listen on (default http://127.0.0.1:5080)
+      --db PATH    SQLite database file, for one server process (default scores.db)
+      --db CONNECTION
+                   PostgreSQL, which several server processes can share: a connection string naming a Host
+                   ("Host=db;Username=scores;Password=...;Database=scores") or a URL
+                   (postgres://scores:PASSWORD@db:5432/scores)
+    """;
 
 string url = "http://127.0.0.1:5080";
 string db = "scores.db";
@@ -27,11 +35,12 @@ for (int i = 0; i < args.Length; i++)
 try
 {
     await using var host = await ScoreServerHost.StartAsync(db, url, new ScoreServerOptions { ConsoleLogLevel = LogLevel.Information });
-    Console.WriteLine($"score server on {host.BaseAddress} with database {Path.GetFullPath(db)}");
+    Console.WriteLine($"score server on {host.BaseAddress} with {host.StoreDescription}");
     await host.WaitForShutdownAsync();
     return 0;
 }
-catch (Exception e) when (e is IOException or Microsoft.Data.Sqlite.SqliteException or UnauthorizedAccessException or FormatException)
+catch (Exception e) when (e is IOException or Microsoft.Data.Sqlite.SqliteException or UnauthorizedAccessException or FormatException
+                              or ArgumentException or InvalidOperationException or StoreUnavailableException)
 {
     Console.Error.WriteLine($"cannot start: {e.Message}");
     return 1;

@@ -12,11 +12,15 @@ public sealed class ScoreServerHost : IAsyncDisposable
 {
     readonly WebApplication _app;
 
-    ScoreServerHost(WebApplication app, Uri baseAddress)
+    ScoreServerHost(WebApplication app, Uri baseAddress, string storeDescription)
     {
         _app = app;
         BaseAddress = baseAddress;
+        StoreDescription = storeDescription;
     }
+
+    /// <summary>Which store the server keeps its scores in, without any password.</summary>
+    public string StoreDescription { get; }
 
     /// <summary>The bound address, ending in "/", for example http://127.0.0.1:40123/.</summary>
     public Uri BaseAddress { get; }
@@ -55,7 +59,7 @@ public sealed class ScoreServerHost : IAsyncDisposable
         app.Services.GetRequiredService<ScoreBoards>();
         await app.StartAsync(cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        return new ScoreServerHost(app, new Uri(address.EndsWith('/') ? address : address + "/"));
+        return new ScoreServerHost(app, new Uri(address.EndsWith('/') ? address : address + "/"), app.Services.GetRequiredService<IScoreStore>().Description);
     }
 
     /// <summary>Completes when the server is asked to stop (Ctrl+C when standalone).</summary>

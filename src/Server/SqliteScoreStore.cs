@@ -30,6 +30,8 @@ internal sealed class SqliteScoreStore : IScoreStore
 
     public event Action<IReadOnlyList<StoredScore>>? Committed;
 
+    public string Description { get; }
+
     /// <param name="durableCommit">runs the commit, which returns once synced; tests wrap it to watch the order</param>
     public SqliteScoreStore(string path, Action<Action>? durableCommit = null)
     {
@@ -38,6 +40,7 @@ internal sealed class SqliteScoreStore : IScoreStore
         var directory = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
         _logPath = fullPath + "-wal";
+        Description = $"SQLite database {fullPath}";
         _connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true }.ToString();
         _writer = new SqliteConnection(_connectionString);
         _writer.Open();

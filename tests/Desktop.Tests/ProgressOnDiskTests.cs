@@ -101,4 +101,34 @@ public sealed class ProgressOnDiskTests : IDisposable
         Assert.Contains("label \"Progress could not be saved\"", File.ReadAllText(shot));
         Assert.False(File.Exists(Path.Combine(Data, "prefs.json")));
     }
+    [Fact]
+    public async Task A_win_over_damaged_records_keeps_their_old_text_beside_the_store()
+    {
+        Directory.CreateDirectory(Data);
+        // Consent given; a short unlock record (one entry) and a star record of a torn length.
+        File.WriteAllText(Path.Combine(Data, "prefs.json"),
+            """{"isPrivacyPolicy": {"int": 0}, "key": {"string": "AQEAAAA="}, "starkey": {"string": "AQEAAA=="}}""");
+        using var app = new AppProcess("Tiltavo", _dir, "--headless", "--data-dir", Data, "--replay", AppProcess.Replay(_dir, "damaged", $"""
+            0.5 press mode
+            0.8 press mode1
+            1.2 press level_1
+            1.4 key down right
+            4.0 screenshot {Won}
+            4.1 quit
+            """));
+        var (code, errors) = await app.Ended();
+        Assert.True(code == ExitCodes.Ok, errors);
+        Assert.Contains("label \"Level complete!\"", File.ReadAllText(Won));
+
+        string Kept(string key)
+        {
+            var copy = Assert.Single(Directory.GetFiles(Data, $"prefs.json.bad-{key}-*"));
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(copy));
+            return doc.RootElement.GetProperty(key).GetProperty("string").GetString()!;
+        }
+        Assert.Equal("AQEAAAA=", Kept("key"));
+        Assert.Equal("AQEAAA==", Kept("starkey"));
+        await AssertAFreshStartFindsTheWin();
+        Assert.Equal(2, Directory.GetFiles(Data, "prefs.json.bad-*").Length);
+    }
 }

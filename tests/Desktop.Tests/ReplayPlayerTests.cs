@@ -6,9 +6,11 @@ namespace Desktop.Tests;
 
 public class ReplayPlayerTests
 {
-    sealed class Stage
+    sealed class Stage : IDisposable
     {
         public readonly Runtime Rt = new(new RuntimeOptions { EchoLog = false });
+
+        public void Dispose() => Rt.Dispose();
         public int Clicks;
         public UiTextField Field = null!;
         public UiButton Button = null!;
@@ -44,7 +46,7 @@ public class ReplayPlayerTests
     [Fact]
     public void PressClicksTheBoundButtonThroughThePointer()
     {
-        var s = new Stage();
+        using var s = new Stage();
         s.Play("0.1 press go\n0.5 press go");
         Assert.Equal(2, s.Clicks);
         Assert.Equal(new Vector2(400, 240), s.Rt.Input.PointerPosition);
@@ -53,7 +55,7 @@ public class ReplayPlayerTests
     [Fact]
     public void PressOnTheVeryFirstEventWaitsForTheSceneToExist()
     {
-        var s = new Stage();
+        using var s = new Stage();
         s.Play("0 press go");
         Assert.Equal(1, s.Clicks);
     }
@@ -65,7 +67,7 @@ public class ReplayPlayerTests
     [InlineData("0.1 type hello", "no text field has the focus to type into")]
     public void AnEventThatCannotBeCarriedOutStopsWithItsLine(string script, string problem)
     {
-        var s = new Stage();
+        using var s = new Stage();
         var e = Assert.Throws<ReplayLineException>(() => s.Play(script));
         Assert.Equal(script.Split('\n').Length, e.Line);
         Assert.Equal(problem, e.Problem);
@@ -75,7 +77,7 @@ public class ReplayPlayerTests
     [Fact]
     public void PointerEventsMakeAClickAndTypingFillsTheFocusedField()
     {
-        var s = new Stage();
+        using var s = new Stage();
         s.Play("""
             0.1 pointer down 400 100
             0.1 pointer up 400 100
@@ -91,7 +93,7 @@ public class ReplayPlayerTests
     [Fact]
     public void EventsAtOneTimeThatNeedTheirOwnFrameAreSpreadOverFrames()
     {
-        var s = new Stage();
+        using var s = new Stage();
         // Down and up at the same instant must still make a click.
         s.Play("0.1 pointer down 400 240\n0.1 pointer up 400 240");
         Assert.Equal(1, s.Clicks);
@@ -100,7 +102,7 @@ public class ReplayPlayerTests
     [Fact]
     public void BackHoldsEscapeForOneFrame()
     {
-        var s = new Stage();
+        using var s = new Stage();
         var player = new ReplayPlayer(ReplayScript.Parse("0 back"));
         var seen = new List<bool>();
         for (int i = 0; i < 4; i++)
@@ -115,7 +117,7 @@ public class ReplayPlayerTests
     [Fact]
     public void TiltHoldsUntilChangedAndKeysReachTheTiltModel()
     {
-        var s = new Stage();
+        using var s = new Stage();
         s.Play("0.1 tilt 0.4 -0.2");
         Assert.Equal(new Vector2(0.4f, -0.2f), s.Rt.Input.Tilt);
         s.Rt.Frame(1f / 60f, new RawInput { TiltOverride = new Vector2(0.4f, -0.2f) });
@@ -125,7 +127,7 @@ public class ReplayPlayerTests
     [Fact]
     public void ScreenshotsAreHandedOutForTheirFrameAndQuitEndsThePlay()
     {
-        var s = new Stage();
+        using var s = new Stage();
         var player = new ReplayPlayer(ReplayScript.Parse("0.1 screenshot a.png\n0.1 screenshot b.txt\n0.2 quit\n0.3 press go"));
         var shots = new List<string>();
         while (!player.QuitRequested)

@@ -134,4 +134,27 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.LastSaveFailed);
         Assert.Equal(30, new PreferenceStore(PrefsFile, _log).GetInt("score"));
     }
+    [Fact]
+    public void A_damaged_record_is_copied_aside_once_before_its_text_first_leaves_the_file()
+    {
+        File.WriteAllText(PrefsFile, """{"key": {"string": "AQEAAAA="}, "other": {"int": 3}}""");
+        var store = new PreferenceStore(PrefsFile, _log);
+        store.MarkDamaged("key");
+        store.SetInt("other", 4);
+        store.Save(); // the damaged text is still in the file: nothing to copy yet
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+
+        store.MarkDamaged("key");
+        store.SetString("key", "fresh");
+        store.Save();
+        store.SetString("key", "fresher");
+        store.Save();
+
+        var copy = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+        Assert.StartsWith("prefs.json.bad-key-", Path.GetFileName(copy));
+        var kept = new PreferenceStore(copy, _log);
+        Assert.Equal(["key"], kept.Keys);
+        Assert.Equal("AQEAAAA=", kept.GetString("key"));
+        Assert.Equal("fresher", new PreferenceStore(PrefsFile, _log).GetString("key"));
+    }
 }

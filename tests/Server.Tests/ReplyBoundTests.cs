@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.scoreboard;
 
 namespace Server.Tests;
@@ -88,7 +89,7 @@ public class ReplyBoundTests
     [MemberData(nameof(Moments))]
     public async Task The_views_over_the_reply_match_the_views_over_the_whole_month(int seed, string moment)
     {
-        var now = new DateTimeOffset(DateTime.SpecifyKind(DateTime.Parse(moment), DateTimeKind.Local));
+        var now = new DateTimeOffset(DateTime.SpecifyKind(DateTime.Parse(moment, CultureInfo.InvariantCulture), DateTimeKind.Local));
         var clock = new ManualClock(now);
         await using var server = await RunningServer.StartAsync(Options(clock));
         var sent = await FillAsync(server, clock, now, seed, count: 900, days: 45, mine: 15);
@@ -99,7 +100,7 @@ public class ReplyBoundTests
 
         AssertSameViews(SixViews(WholeMonth(sent), currentDate), SixViews(lines, currentDate));
         Assert.True(lines.Count < sent.Count(s => now - s.At < TimeSpan.FromDays(31)), $"{lines.Count} lines: the reply is not cut");
-        Assert.All(lines, l => Assert.True(now - DateTimeOffset.Parse(l.Split("##")[7]) < TimeSpan.FromDays(33), "a record older than any period was sent"));
+        Assert.All(lines, l => Assert.True(now - DateTimeOffset.Parse(l.Split("##")[7], CultureInfo.InvariantCulture) < TimeSpan.FromDays(33), "a record older than any period was sent"));
     }
 
     public static TheoryData<int, string, int> Boards => new()
@@ -118,7 +119,7 @@ public class ReplyBoundTests
     [MemberData(nameof(Boards))]
     public void Every_device_sees_the_views_of_every_period_its_reply_holds(int seed, string moment, int maxRecords)
     {
-        var now = new DateTimeOffset(DateTime.SpecifyKind(DateTime.Parse(moment), DateTimeKind.Local));
+        var now = new DateTimeOffset(DateTime.SpecifyKind(DateTime.Parse(moment, CultureInfo.InvariantCulture), DateTimeKind.Local));
         var random = new Random(seed);
         const int count = 4000;
         var times = Enumerable.Range(0, count).Select(_ => now - TimeSpan.FromDays(random.NextDouble() * 40)).Order().ToList();
@@ -146,7 +147,7 @@ public class ReplyBoundTests
                 Assert.Equal(expected[i].NoticeShown, actual[i].NoticeShown);
             }
             // Today's need alone fits the bound (a margin for the top tens): then today is held, however deep the month.
-            if (expected[0].Rows.SingleOrDefault(r => r.Selected) is { } mine && int.Parse(mine.Number) + 4 + 40 <= maxRecords)
+            if (expected[0].Rows.SingleOrDefault(r => r.Selected) is { } mine && int.Parse(mine.Number, CultureInfo.InvariantCulture) + 4 + 40 <= maxRecords)
             {
                 Assert.Contains(BoardPeriod.Today, reply.Served);
                 todayKept++;
@@ -174,7 +175,7 @@ public class ReplyBoundTests
         var lines = ScoreReplyText.DataLines(await server.FetchAsync(Me))!;
         Assert.Equal(205, lines.Count);   // the 200 above, the own record, four below
         var world = new ScoreBoardViews(lines, Me, now.UtcDateTime, 31, (_, _) => 1).SplitDataTodayWise_WorldRanking();
-        Assert.Equal(Enumerable.Range(196, 10).Select(r => r.ToString()), world.Rows.Select(r => r.Number));
+        Assert.Equal(Enumerable.Range(196, 10).Select(r => r.ToString(CultureInfo.InvariantCulture)), world.Rows.Select(r => r.Number));
         Assert.Equal("me", world.Rows.Single(r => r.Selected).Name);
         Assert.Equal("201", world.Rows.Single(r => r.Selected).Number);
     }

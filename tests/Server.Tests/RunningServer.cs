@@ -1,39 +1,54 @@
+using System.Globalization;
 using System.Net;
 using Microsoft.Data.Sqlite;
 
 namespace Server.Tests;
 
-/// <summary>A real score server on 127.0.0.1 with its own temporary database, and a client for it.</summary>
+/// <summary>
+/// A real score server on 127.0.0.1 with its own temporary database (a SQLite file, or a PostgreSQL schema of
+/// its own), and a client for it.
+/// </summary>
 sealed class RunningServer : IAsyncDisposable
 {
     public const string Game = "1077";
 
     readonly string _folder;
+    readonly string? _schema;
     public ScoreServerHost Host { get; }
     public HttpClient Client { get; }
-    public string DatabasePath { get; }
+    public StoreKind Store { get; }
+    /// <summary>What the server was given as "--db": the SQLite file or the PostgreSQL connection string.</summary>
+    public string Database { get; }
+    public string DatabasePath => Path.Combine(_folder, "scores.db");
 
-    RunningServer(string folder, ScoreServerHost host)
+    RunningServer(string folder, string? schema, ScoreServerHost host, StoreKind store, string database)
     {
         _folder = folder;
+        _schema = schema;
         Host = host;
-        DatabasePath = Path.Combine(folder, "scores.db");
+        Store = store;
+        Database = database;
         Client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256 }) { BaseAddress = host.BaseAddress, Timeout = TimeSpan.FromSeconds(60) };
     }
 
-    public static async Task<RunningServer> StartAsync(ScoreServerOptions? options = null)
+    public static async Task<RunningServer> StartAsync(ScoreServerOptions? options = null, StoreKind store = StoreKind.Sqlite)
     {
         var folder = Path.Combine(Path.GetTempPath(), "score-tests-" + Guid.NewGuid().ToString("N"));
-        var host = await ScoreServerHost.StartAsync(Path.Combine(folder, "scores.db"), "http://127.0.0.1:0", options);
-        return new RunningServer(folder, host);
+        var (schema, database) = store == StoreKind.Postgres ? await TestPostgres.NewSchemaAsync() : (null, Path.Combine(folder, "scores.db"));
+        var host = await ScoreServerHost.StartAsync(database, "http://127.0.0.1:0", options);
+        return new RunningServer(folder, schema, host, store, database);
     }
+
+    /// <summary>Another server on the same database, as a second instance behind a load balancer.</summary>
+    public async Task<ScoreServerHost> StartAnotherAsync(ScoreServerOptions? options = null) =>
+        await ScoreServerHost.StartAsync(Database, "http://127.0.0.1:0", options);
 
     public async Task<HttpResponseMessage> PostAsync(string path, params (string Key, string Value)[] fields) =>
         await Client.PostAsync(path, new FormUrlEncodedContent(fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value))));
 
     public Task<HttpResponseMessage> SaveAsync(string uid, int score, string name = "Ann", int icon = 3, int star = 2) =>
-        PostAsync("/savescore.aspx", ("gameid", Game), ("name", name), ("score", score.ToString()), ("iconid", icon.ToString()),
-            ("star", star.ToString()), ("uid", uid), ("date", DateTime.Now.ToString()));
+        PostAsync("/savescore.aspx", ("gameid", Game), ("name", name), ("score", score.ToString(CultureInfo.InvariantCulture)), ("iconid", icon.ToString(CultureInfo.InvariantCulture)),
+            ("star", star.ToString(CultureInfo.InvariantCulture)), ("uid", uid), ("date", DateTime.Now.ToString(CultureInfo.InvariantCulture)));
 
     public async Task SaveOkAsync(string uid, int score, string name = "Ann", int icon = 3, int star = 2)
     {
@@ -50,6 +65,7 @@ sealed class RunningServer : IAsyncDisposable
 
     public long StoredCount()
     {
+        if (Store == StoreKind.Postgres) return TestPostgres.CountAsync(Database, "SELECT count(*) FROM scores").GetAwaiter().GetResult();
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
         connection.Open();
         using var command = connection.CreateCommand();
@@ -61,6 +77,7 @@ sealed class RunningServer : IAsyncDisposable
     {
         Client.Dispose();
         await Host.DisposeAsync();
+        if (_schema != null) await TestPostgres.DropSchemaAsync(_schema);
         try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
     }
 }

@@ -1,19 +1,25 @@
+using System.Globalization;
 using System.Net;
 using System.Text.RegularExpressions;
 using Game.scoreboard;
 
 namespace Server.Tests;
 
-public class ScoreProtocolTests
+/// <summary>The score protocol, the same tests on every store.</summary>
+public abstract class ScoreProtocolTests
 {
+    protected abstract StoreKind Store { get; }
+
+    Task<RunningServer> StartAsync(ScoreServerOptions? options = null) => RunningServer.StartAsync(options, Store);
+
     const string Ann = "ann-device-0001";
     const string Bob = "bob-device-0002";
     static readonly Regex IsoUtc = new(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\dZ$");
 
-    [Fact]
+    [SkippableFact]
     public async Task A_fetch_lists_records_best_first_in_the_record_format()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await StartAsync();
         await server.SaveOkAsync(Ann, 1200, "Ann", icon: 4, star: 1);
         await server.SaveOkAsync(Bob, 3400, "Bob", icon: 9, star: 5);
         await server.SaveOkAsync(Bob, 1200, "Bob", icon: 9, star: 5);
@@ -35,19 +41,19 @@ public class ScoreProtocolTests
         Assert.InRange(DateTime.UtcNow - date, TimeSpan.Zero - TimeSpan.FromSeconds(1), TimeSpan.FromMinutes(1));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Nothing_to_send_is_NA()
     {
-        await using var server = await RunningServer.StartAsync(new ScoreServerOptions { GameIds = new HashSet<string> { "1077", "2000" } });
+        await using var server = await StartAsync(new ScoreServerOptions { GameIds = new HashSet<string> { "1077", "2000" } });
         Assert.Equal("NA", await server.FetchAsync(Ann));
         await server.SaveOkAsync(Bob, 500);
         Assert.Equal("NA", await server.FetchAsync(Ann, game: "2000"));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task No_caller_is_handed_another_devices_id()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await StartAsync();
         await server.SaveOkAsync(Ann, 100);
         await server.SaveOkAsync(Bob, 200);
         var toAnn = await server.FetchAsync(Ann);
@@ -61,10 +67,10 @@ public class ScoreProtocolTests
         Assert.Contains("##" + Bob + "##", toBob);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_game_reads_the_reply_and_finds_its_own_record_highlighted()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await StartAsync();
         for (int i = 0; i < 14; i++) await server.SaveOkAsync($"other-device-{i:D3}", 1000 + i * 100, "P" + i);
         await server.SaveOkAsync(Ann, 1050, "Ann");
 
@@ -73,13 +79,13 @@ public class ScoreProtocolTests
         var today = views.SplitDataTodayWise_WorldRanking();
 
         Assert.False(today.Failed);
-        Assert.Equal(Enumerable.Range(9, 7).Select(r => r.ToString()), today.Rows.Select(r => r.Number)); // 14th of 15: from 14 - 5
+        Assert.Equal(Enumerable.Range(9, 7).Select(r => r.ToString(CultureInfo.InvariantCulture)), today.Rows.Select(r => r.Number)); // 14th of 15: from 14 - 5
         Assert.Equal("Ann", today.Rows.Single(r => r.Selected).Name);
         Assert.Equal("14", today.Rows.Single(r => r.Selected).Number);
         Assert.Equal(10, views.SplitDataMonthWise_TopTenRanking().Rows.Count);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("Ann#1", "Ann1")]
     [InlineData("a,b,c", "abc")]
     [InlineData("######", "")]
@@ -101,7 +107,7 @@ public class ScoreProtocolTests
     [InlineData("🏴\U000E0067\U000E0062\U000E0065\U000E006E\U000E0067\U000E007F", "🏴\U000E0067\U000E0062\U000E0065\U000E006E\U000E0067\U000E007F")]
     public async Task Names_cannot_break_the_record_format(string sent, string shown)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await StartAsync();
         await server.SaveOkAsync(Bob, 900, "first");
         await server.SaveOkAsync(Ann, 800, sent);
         await server.SaveOkAsync(Bob, 700, "last");
@@ -147,45 +153,45 @@ public class ScoreProtocolTests
         string star = "2", string uid = Ann) =>
         [("gameid", game), ("name", name), ("score", score), ("iconid", icon), ("star", star), ("uid", uid), ("date", "1/2/2026 3:04:05 PM")];
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(RefusedSubmissions))]
     public async Task Submissions_out_of_range_are_refused_and_not_stored(string why, (string, string)[] fields)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await StartAsync();
         using var response = await server.PostAsync("/savescore.aspx", fields);
         Assert.True(response.StatusCode == HttpStatusCode.BadRequest, $"{why}: {response.StatusCode}");
         Assert.Equal(0, server.StoredCount());
         Assert.Equal("NA", await server.FetchAsync(Ann));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("1", 1)]
     [InlineData("99999999", 99_999_999)]
     [InlineData("000123", 123)]
     public async Task Scores_in_range_are_stored_as_numbers(string sent, int stored)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await StartAsync();
         using var response = await server.PostAsync("/savescore.aspx", Form(score: sent));
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         Assert.StartsWith(stored + "##", await server.FetchAsync(Ann));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("gameid=1077", "missing uid")]
     [InlineData("uid=ann-device-0001", "missing gameid")]
     [InlineData("gameid=1077&uid=tiny", "short uid")]
     [InlineData("gameid=1077&uid=ann-device-0001%23%23x", "uid with #")]
     public async Task Fetches_with_bad_fields_are_refused(string body, string why)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await StartAsync();
         using var response = await server.Client.PostAsync("/getscore.aspx", new StringContent(body, null, "application/x-www-form-urlencoded"));
         Assert.True(response.StatusCode == HttpStatusCode.BadRequest, why);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task One_device_is_rate_limited_and_others_are_not()
     {
-        await using var server = await RunningServer.StartAsync(new ScoreServerOptions { SubmitRate = new(3, 1), FetchRate = new(2, 1) });
+        await using var server = await StartAsync(new ScoreServerOptions { SubmitRate = new(3, 1), FetchRate = new(2, 1) });
         for (int i = 0; i < 3; i++) await server.SaveOkAsync(Ann, 100 + i);
         using (var refused = await server.SaveAsync(Ann, 999)) Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
         await server.SaveOkAsync(Bob, 50);
@@ -198,7 +204,7 @@ public class ScoreProtocolTests
         await server.FetchAsync(Bob);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("de-AT,de;q=0.9", "AT", "Austria")]
     [InlineData("fr", "-", "-")]
     [InlineData("en;q=0.5, ja-JP", "JP", "Japan")]
@@ -206,7 +212,7 @@ public class ScoreProtocolTests
     [InlineData(null, "-", "-")]
     public async Task The_country_comes_from_the_language_of_the_submission(string? acceptLanguage, string code, string name)
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await StartAsync();
         using var request = new HttpRequestMessage(HttpMethod.Post, "/savescore.aspx")
         {
             Content = new FormUrlEncodedContent(Form().Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
@@ -218,17 +224,17 @@ public class ScoreProtocolTests
         Assert.Equal(name, fields[6]);
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task Health_answers_ok()
     {
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await StartAsync();
         Assert.Equal("ok", await server.Client.GetStringAsync("/health"));
     }
 
-    [Fact]
+    [SkippableFact]
     public async Task The_web_page_lists_the_periods_and_escapes_what_players_wrote()
     {
-        await using var server = await RunningServer.StartAsync(new ScoreServerOptions { GameIds = new HashSet<string> { "1077", "2000" } });
+        await using var server = await StartAsync(new ScoreServerOptions { GameIds = new HashSet<string> { "1077", "2000" } });
         await server.SaveOkAsync(Ann, 4321, "<b>Ann</b> & \"co\"");
         using var response = await server.Client.GetAsync("/");
         Assert.Equal("text/html", response.Content.Headers.ContentType?.MediaType);
@@ -242,4 +248,14 @@ public class ScoreProtocolTests
         using var bad = await server.Client.GetAsync("/?game=%3Cscript%3E");
         Assert.Equal(HttpStatusCode.BadRequest, bad.StatusCode);
     }
+}
+
+public sealed class ScoreProtocolOnSqliteTests : ScoreProtocolTests
+{
+    protected override StoreKind Store => StoreKind.Sqlite;
+}
+
+public sealed class ScoreProtocolOnPostgresTests : ScoreProtocolTests
+{
+    protected override StoreKind Store => StoreKind.Postgres;
 }

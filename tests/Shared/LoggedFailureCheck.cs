@@ -2,9 +2,9 @@ using System.Reflection;
 using Engine;
 using Xunit.Sdk;
 
-[assembly: Tests.Shared.FailOnLoggedFailure]
+[assembly: TestSupport.FailOnLoggedFailure]
 
-namespace Tests.Shared;
+namespace TestSupport;
 
 /// <summary>
 /// Fails a test whose runtimes logged a failure (an exception the game went on after) that the test did not take.

@@ -35,7 +35,7 @@ sealed class AudioOutput : IDisposable
         {
             // raylib and the sound libraries report a missing device at length; the one warning below is ours.
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
-            NativeStderr.Muted(Raylib.InitAudioDevice);
+            if (!NativeStderr.Muted(Raylib.InitAudioDevice)) _log.Warning("the terminal's error output could not be given back after opening the sound device");
             bool ready = Raylib.IsAudioDeviceReady();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!ready) _log.Warning("no audio device: the game runs silently");

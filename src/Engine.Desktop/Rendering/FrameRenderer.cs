@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>One frame's picture: the camera's background, the world, the widget kit, the immediate GUI, the tilt gauge.</summary>
+/// <summary>One frame's picture: the camera's background, the world, the widget kit, the immediate GUI, notices over it, the tilt gauge.</summary>
 sealed class FrameRenderer : IDisposable
 {
     static readonly Engine.Color NoCamera = new(0.08f, 0.07f, 0.12f);
@@ -36,8 +36,9 @@ sealed class FrameRenderer : IDisposable
                 _pictures.Stretch(bg, Cover(bg.Width, bg.Height, rt.Screen.Width, rt.Screen.Height), Engine.Color.White);
             _world.Draw(rt, cam);
         }
-        _widgets.Draw(rt);
+        _widgets.Draw(rt, aboveGui: false);
         _gui.Draw(rt.Gui.Commands);
+        _widgets.Draw(rt, aboveGui: true);
         _tilt.Draw(rt);
     }
 

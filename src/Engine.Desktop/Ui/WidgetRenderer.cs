@@ -29,13 +29,15 @@ sealed class WidgetRenderer
         _text = text;
     }
 
-    public void Draw(Runtime rt)
+    /// <summary>Draws the roots under the immediate GUI's layer, or (aboveGui) those drawn over it.</summary>
+    public void Draw(Runtime rt, bool aboveGui)
     {
         _roots.Clear();
         _roots.AddRange(rt.Ui.Roots);
         for (int r = _roots.Count - 1; r >= 0; r--)
         {
             var root = _roots[r];
+            if (root.Layer >= UiRoot.AboveGuiLayer != aboveGui) continue;
             _widgets.Clear();
             root.CollectWidgets(_widgets);
             foreach (var w in _widgets) DrawWidget(rt, root, w);

@@ -21,6 +21,7 @@ public abstract class Component
     bool _enabled = true;
     internal bool Awoken, Started, EnabledNotified, Destroyed, QueuedForStart;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "a component's scene object is its Object, in every Part")]
     public SceneObject Object { get; internal set; } = null!;
     public Runtime Runtime => Object.Runtime;
     public Transform Transform => Object.Transform;

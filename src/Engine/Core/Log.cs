@@ -83,7 +83,10 @@ public sealed class Log : IDisposable
             _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}");
             if (error != null) _file?.WriteLine(error.ToString());
         }
-        if (Echo && (Verbose || level != LogLevel.Info)) _terminal.WriteLine(line);
+        if (!Echo || (!Verbose && level == LogLevel.Info)) return;
+        // A closed terminal (the hang-up that ends the app) must not stop the line reaching the file, nor the app.
+        try { _terminal.WriteLine(line); }
+        catch (IOException) { }
     }
 
     /// <summary>The most recent lines, oldest first.</summary>

@@ -121,6 +121,7 @@ public sealed class Runtime : IDisposable
         MakeCurrent();
         Scenes.ApplyPendingLoad(); // the first scene, asked for before any frame
         Audio.BeginFrame();
+        App.PassOnLinksNotOpened();
         Clock.Advance(realDelta);
         Input.Apply(input, realDelta, Screen.Height);
         Ui.Process(Input);

@@ -6,6 +6,7 @@ namespace Engine;
 public struct RawInput
 {
     /// <summary>Pointer in window pixels, origin top-left.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "the pointer's position, not a pointer type")]
     public Vector2 Pointer;
     public bool PrimaryDown;
     public bool SecondaryDown;

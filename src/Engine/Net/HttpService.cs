@@ -1,6 +1,7 @@
 namespace Engine;
 
-/// <summary>Form posts and GETs for the game, run in the background with a time-out.</summary>
+/// <summary>Form posts and GETs for the game, run in the background. The time-out bounds the whole exchange —
+/// connecting, the headers and the body — so a server that stalls halfway still ends the request.</summary>
 public sealed class HttpService : IDisposable
 {
     const int MaxReplyBytes = 1 << 20;
@@ -11,7 +12,7 @@ public sealed class HttpService : IDisposable
     public HttpService(TimeSpan timeout)
     {
         _timeout = timeout;
-        _client = new HttpClient { Timeout = timeout };
+        _client = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
         _client.DefaultRequestHeaders.UserAgent.ParseAdd("Velkaro/1.0");
         // The makers' server reads the player's country from the language tag's region.
         var culture = System.Globalization.CultureInfo.CurrentCulture.Name;
@@ -29,19 +30,24 @@ public sealed class HttpService : IDisposable
     WebRequest Send(string url, Func<HttpRequestMessage> make)
     {
         var req = new WebRequest(url);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out _)) { req.Complete("", "bad address"); return req; }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            req.Complete("", url.Length == 0 ? "no server to send to" : "bad address");
+            return req;
+        }
         var task = Task.Run(async () =>
         {
+            using var deadline = new CancellationTokenSource(_timeout);
             try
             {
                 using var msg = make();
-                using var resp = await _client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
-                var body = await ReadBounded(resp).ConfigureAwait(false);
+                using var resp = await _client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+                var body = await ReadBounded(resp, deadline.Token).ConfigureAwait(false);
                 req.Complete(body, resp.IsSuccessStatusCode ? null : $"HTTP {(int)resp.StatusCode}");
             }
-            catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException)
+            catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException)
             {
-                req.Complete("", e is TaskCanceledException ? "timed out" : e.Message);
+                req.Complete("", deadline.IsCancellationRequested ? "timed out" : e.Message);
             }
         });
         lock (_inFlight)
@@ -66,16 +72,19 @@ public sealed class HttpService : IDisposable
             pending = _inFlight.ToArray();
             _inFlight.Clear();
         }
+        // Allowed blocking wait, the only one: a headless run waits for network replies so replays repeat exactly.
+#pragma warning disable RS0030
         Task.WaitAll(pending, _timeout + TimeSpan.FromSeconds(1));
+#pragma warning restore RS0030
     }
 
-    static async Task<string> ReadBounded(HttpResponseMessage resp)
+    static async Task<string> ReadBounded(HttpResponseMessage resp, CancellationToken deadline)
     {
-        await using var s = await resp.Content.ReadAsStreamAsync().ConfigureAwait(false);
+        await using var s = await resp.Content.ReadAsStreamAsync(deadline).ConfigureAwait(false);
         var buffer = new MemoryStream();
         var chunk = new byte[16384];
         int n;
-        while ((n = await s.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+        while ((n = await s.ReadAsync(chunk, deadline).ConfigureAwait(false)) > 0)
         {
             if (buffer.Length + n > MaxReplyBytes) throw new IOException("reply too large");
             buffer.Write(chunk, 0, n);

@@ -13,7 +13,11 @@ public sealed class DataFolderLock : IDisposable
 
     DataFolderLock(FileStream file) => _file = file;
 
-    /// <summary>Takes the folder's lock; null when another process holds it.</summary>
+    // The error number of a lock held elsewhere (EWOULDBLOCK on Linux, on macOS), which .NET reports as the HResult.
+    const int HeldLinux = 11, HeldMac = 35;
+
+    /// <summary>Takes the folder's lock; null when another process holds it. Other failures (a folder that cannot
+    /// be written) throw, as the store would fail there too.</summary>
     public static DataFolderLock? TryTake(string folder)
     {
         FileStream file;
@@ -22,7 +26,7 @@ public sealed class DataFolderLock : IDisposable
             // An exclusive share is an exclusive lock on the open file (flock on Linux).
             file = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException)
+        catch (IOException e) when (e.HResult is HeldLinux or HeldMac)
         {
             return null;
         }

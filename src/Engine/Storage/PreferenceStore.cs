@@ -18,6 +18,8 @@ public sealed class PreferenceStore
     readonly Log _log;
     // Changed since the last write was tried.
     bool _changed;
+    // Records that read as damaged, with the value they held; copied aside before the file loses them.
+    readonly Dictionary<string, object> _damaged = new(StringComparer.Ordinal);
 
     /// <summary>A store kept in memory only (path null) or backed by that file.</summary>
     public PreferenceStore(string? path, Log log)
@@ -66,6 +68,15 @@ public sealed class PreferenceStore
         _changed = true;
     }
 
+    /// <summary>
+    /// The record under key read as damaged. Before a write first drops its text from the file, that text is kept
+    /// beside the store as prefs.json.bad-KEY-TIME, in the store's own form, so nothing a player had is lost.
+    /// </summary>
+    public void MarkDamaged(string key)
+    {
+        if (_values.TryGetValue(key, out var value)) _damaged.TryAdd(key, value);
+    }
+
     /// <summary>Writes the store if anything changed since the last write was tried.</summary>
     public void Save()
     {
@@ -86,6 +97,7 @@ public sealed class PreferenceStore
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(_path))!;
             Directory.CreateDirectory(dir);
+            KeepDamagedRecords();
             var temp = _path + ".tmp";
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -103,13 +115,32 @@ public sealed class PreferenceStore
         }
     }
 
-    public byte[] Serialize()
+    void KeepDamagedRecords()
+    {
+        foreach (var (key, original) in _damaged.ToList())
+        {
+            if (_values.TryGetValue(key, out var now) && now.Equals(original)) continue;
+            var stem = $"{_path}.bad-{SafeName(key)}-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+            var copy = stem;
+            for (int n = 2; File.Exists(copy); n++) copy = $"{stem}-{n}";
+            File.WriteAllBytes(copy, Serialize([new(key, original)]));
+            _damaged.Remove(key);
+            _log.Warning($"the damaged record under {key} is rewritten; its old text is kept in {copy}");
+        }
+    }
+
+    static string SafeName(string key) =>
+        string.Concat(key.Select(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_'));
+
+    public byte[] Serialize() => Serialize(_values.OrderBy(kv => kv.Key, StringComparer.Ordinal));
+
+    static byte[] Serialize(IEnumerable<KeyValuePair<string, object>> entries)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
-            foreach (var (key, value) in _values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            foreach (var (key, value) in entries)
             {
                 w.WriteStartObject(key);
                 switch (value)

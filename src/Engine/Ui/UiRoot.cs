@@ -11,6 +11,9 @@ public sealed class UiRoot : Component
 {
     public float VirtualWidth { get; set; } = 800;
     public float VirtualHeight { get; set; } = 480;
+    /// <summary>Roots on this layer or higher are drawn over the immediate-mode GUI too (short notices).</summary>
+    public const int AboveGuiLayer = 2000;
+
     /// <summary>Draw order among several roots; higher draws on top and gets the pointer first.</summary>
     public int Layer { get; set; }
 

@@ -6,7 +6,7 @@ namespace Game.scenes;
 
 /// <summary>
 /// The level page's 25 buttons in a 5×5 grid: each an object with a `level` component and a button bound to
-/// its own level's handler, a background sprite "lNbg" and a number sprite "lN" above it.
+/// its own level's handler, a background sprite "lNbg" and a number sprite "lN" above it, and the shake a locked one answers a press with.
 /// </summary>
 public static class LevelPage
 {
@@ -23,6 +23,7 @@ public static class LevelPage
             button.Transform.LocalPosition = new Vector3(centreX + (col - 2) * Cell, centreY + (row - 2) * Cell, 0);
             var lvl = button.AddComponent(new level { level_no = n });
             button.AddComponent(new UiButton { Size = new Vector2(Tile, Tile) }).Bind(lvl, "level_" + n);
+            button.AddComponent<LockedLevelNudge>();
 
             var bg = button.CreateChild("l" + n + "bg");
             bg.AddComponent(new UiSprite { SpriteName = "nostar", Size = new Vector2(Tile, Tile) });

@@ -29,6 +29,7 @@ public static class LevelScene
         cameraObject.Tag = "MainCamera";
         cameraObject.AddComponent(new Camera { FieldOfView = 40, BackgroundTexture = rt.Resources.LoadTexture("Backgrounds/tiltavo_level"), Background = Color.FromHex("#FFD9A8") });
         cameraObject.AddComponent<BoardCamera>();
+        cameraObject.AddComponent<BoardLean>();
 
         var controller = AddBall(rt);
         var root = rt.Objects.Create("UI Root");
@@ -40,7 +41,7 @@ public static class LevelScene
         // Under the prompts: the ball rolls while the tutorial shows, so a level can end before it is closed.
         AddTutorial(rt, root, controller);
         var resume = AddPausePanel(root, click);
-        root.AddComponent(new BackToPause { Pause = pause, Resume = resume });
+        root.AddComponent(new BackToPause { Pause = pause, Resume = resume, Tutorial = controller });
         AddEndPrompt(root, click);
         AddFailPrompt(root, controller, click);
     }
@@ -67,6 +68,7 @@ public static class LevelScene
         sphere.AddComponent<collect_star>();
         sphere.AddComponent<change_line>();
         sphere.AddComponent<BallRoll>();
+        sphere.AddComponent<EndingView>();
         return controller;
     }
 
@@ -160,6 +162,8 @@ public static class LevelScene
     {
         // Low on the screen, so what ended the level stays in sight above it.
         var panel = Prompt(root, "fail_prompt", "Oops!", 400, 200, 340);
+        // A lighter veil than the other prompts: the board shows what happened behind it.
+        panel.FindChild("dim")!.GetComponent<UiSprite>()!.Color = new Color(1, 1, 1, 0.45f);
         var text = panel.AddWidget("text", W / 2, 312, new UiLabel { Text = FailReason.BallLost, FontSize = 22, Size = new Vector2(340, 40), Color = Cocoa });
         text.Object.AddComponent(new FailReason { Controller = controller });
         Bind(panel.AddButton("retry", W / 2 - 40, 378, new Vector2(200, 70), "btn_green", "Retry", 30), nameof(prompt.retry), click);

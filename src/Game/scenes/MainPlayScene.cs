@@ -16,6 +16,7 @@ public static class MainPlayScene
     public const float CameraY = -25;
     public const float BubbleSize = 54;
     /// <summary>The colour a window shows around the layout's area.</summary>
+    static readonly string[] SplashPictures = ["splash_nice", "splash_great", "splash_super", "splash_wow"];
     static readonly Color BarColour = new(0.08f, 0.07f, 0.12f);
     const float W = 480, H = 800;
 
@@ -164,8 +165,7 @@ public static class MainPlayScene
             if (parent != null) o.SetParent(parent);
             return o;
         }));
-        var splashes = new[] { "splash_nice", "splash_great", "splash_super", "splash_wow" }
-            .Select(n => res.LoadTexture("Effects/" + n)).ToArray();
+        var splashes = SplashPictures.Select(n => res.LoadTexture("Effects/" + n)).ToArray();
         res.RegisterTemplate(BubbleManager.TextSplashPath, new Template("bubble_splash", (r, parent) =>
         {
             var o = Sprite(r, "bubble_splash", splashes[GameRandom.Shared.Next(splashes.Length)], new Vector2(170, 85), 9);

@@ -40,16 +40,19 @@ public static class PrefRecords
         catch (FormatException)
         {
             prefs.Log.Error($"stored int array under {key} is not Base64 text");
+            prefs.MarkDamaged(key);
             return [];
         }
         if (bytes.Length == 0 || (bytes.Length - 1) % 4 != 0)
         {
             prefs.Log.Error($"corrupt int array record under {key}");
+            prefs.MarkDamaged(key);
             return [];
         }
         if (bytes[0] != IntArrayType)
         {
             prefs.Log.Error($"record under {key} is not an int array");
+            prefs.MarkDamaged(key);
             return [];
         }
         var values = new int[(bytes.Length - 1) / 4];

@@ -13,7 +13,10 @@ public static class Progress
         var values = prefs.load_int_array(key);
         if (values.Length == level.LevelCount) return values;
         if (prefs.HasKey(key))
+        {
             prefs.Log.Error($"progress record under {key} holds {values.Length} entries instead of {level.LevelCount}; reading the missing ones as 0");
+            prefs.MarkDamaged(key);
+        }
         var fixedUp = key == level.UnlockKey ? level.DefaultUnlocks() : new int[level.LevelCount];
         Array.Copy(values, fixedUp, Math.Min(values.Length, level.LevelCount));
         return fixedUp;

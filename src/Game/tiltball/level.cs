@@ -77,7 +77,12 @@ public sealed class level : Component
 
     void Open(int k)
     {
-        if (!IsUnlocked()) return;
+        if (!IsUnlocked())
+        {
+            // Silent and changing nothing, but the player sees the lock answer.
+            GetComponent<LockedLevelNudge>()?.Play(level_no);
+            return;
+        }
         ad!.PlayOneShot(btn_sound);
         level_ = k;
         Runtime.Scenes.Load("level");

@@ -24,7 +24,7 @@ public sealed class BubbleTypeTests : IDisposable
     [InlineData('-', Type.None)]
     public void Level_characters_convert_to_types(char c, Type expected) => Assert.Equal(expected, CharToType(c));
 
-    public static TheoryData<Type[]> ListsThatLeaveTheHistoryAlone => new() { new Type[0], new[] { Type.Color3 } };
+    public static TheoryData<Type[]> ListsThatLeaveTheHistoryAlone => new() { Array.Empty<Type>(), new[] { Type.Color3 } };
 
     [Theory, MemberData(nameof(ListsThatLeaveTheHistoryAlone))]
     public void Empty_and_single_lists_leave_the_history_alone(Type[] list)

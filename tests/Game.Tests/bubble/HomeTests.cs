@@ -6,11 +6,13 @@ using Game.Tests.shell;
 
 namespace Game.Tests.bubble;
 
-public class HomeTests
+public sealed class HomeTests : IDisposable
 {
     readonly Runtime _rt = new(new RuntimeOptions { EchoLog = false, ScreenWidth = 480, ScreenHeight = 800 });
     readonly RecordingHost _host = new();
     readonly HeadlessRunner _runner;
+
+    public void Dispose() => _rt.Dispose();
 
     public HomeTests()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.bubble;
@@ -51,7 +52,7 @@ public class ParkingTests
         var pop = Clip(f.Manager, "pop");
         f.Park(row, col, Type.Color1);
         Assert.Equal(score, BubbleManager.score_);
-        Assert.Equal(score.ToString(), f.Runtime.Objects.Find("score_label")!.GetComponent<UiLabel>()!.Text);
+        Assert.Equal(score.ToString(CultureInfo.InvariantCulture), f.Runtime.Objects.Find("score_label")!.GetComponent<UiLabel>()!.Text);
         Assert.Same(pop, f.Runtime.Audio.LastPlayed);
         Assert.DoesNotContain(Enumerable.Range(0, G.rows).SelectMany(r => f.Row(r)), c => c == '0');
     }
@@ -259,7 +260,7 @@ public class ParkingTests
         Assert.Equal(loads + 1, f.Runtime.Scenes.LoadCount);
         f.Runner.Step(3);
         Assert.Equal(loads + 1, f.Runtime.Scenes.LoadCount);
-        Assert.DoesNotContain(f.Runtime.Log.Lines.Skip(logged), l => l.StartsWith("error:"));
+        Assert.DoesNotContain(f.Runtime.Log.Lines.Skip(logged), l => l.StartsWith("error:", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -186,6 +186,33 @@ public sealed class TiltavoMenuTests : IDisposable
         Assert.Equal(1, tiltavo_menu.select_mode);
     }
 
+    string Caption(string name) => _rt.Objects.Find(name)!.GetComponent<UiLabel>()!.Text;
+
+    [Fact]
+    public void The_level_page_names_its_mode_and_a_locked_level_answers_with_a_shake_and_a_hint_alone()
+    {
+        Press("mode", "mode2");
+        Assert.Equal(ModeCaption.TimeAttack, Caption("mode_caption"));
+        Press("back", "mode1");
+        Assert.Equal(ModeCaption.Classic, Caption("mode_caption"));
+
+        var sounds = _rt.Audio.PlayedCount;
+        var tile = _rt.Objects.Find("l4bg")!.Transform;
+        var rest = tile.LocalPosition;
+        Press("level_4");
+        _run.Step(3);
+        Assert.True(_rt.Objects.Find("level_button_4")!.GetComponent<LockedLevelNudge>()!.Shaking);
+        Assert.NotEqual(rest, tile.LocalPosition);
+        Assert.Equal("Level 4 is locked. Finish level 3 to open it.", Caption(LockedLevelNudge.HintName));
+        Assert.Equal(sounds, _rt.Audio.PlayedCount);
+        Assert.Equal("home", _rt.Scenes.Current);
+
+        _run.RunSeconds(LockedLevelNudge.ShakeSeconds);
+        Assert.Equal(rest, tile.LocalPosition);
+        _run.RunSeconds(3);
+        Assert.Equal("", Caption(LockedLevelNudge.HintName));
+    }
+
     [Fact]
     public void The_level_page_holds_the_25_level_buttons_and_they_store_the_defaults_when_first_shown()
     {

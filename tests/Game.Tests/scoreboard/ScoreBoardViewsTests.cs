@@ -1,8 +1,9 @@
+using System.Globalization;
 using Game.scoreboard;
 
 namespace Game.Tests.scoreboard;
 
-public class ScoreBoardViewsTests : IDisposable
+public sealed class ScoreBoardViewsTests : IDisposable
 {
     const string Me = "my-device-0001";
     static readonly DateTime Wednesday = new(2026, 12, 23, 14, 0, 0);
@@ -39,9 +40,9 @@ public class ScoreBoardViewsTests : IDisposable
         {
             Assert.False(view.Failed);
             Assert.False(view.NoticeShown);
-            Assert.Equal(Enumerable.Range(first, last - first + 1).Select(r => r.ToString()), view.Rows.Select(r => r.Number));
+            Assert.Equal(Enumerable.Range(first, last - first + 1).Select(r => r.ToString(CultureInfo.InvariantCulture)), view.Rows.Select(r => r.Number));
             Assert.Equal(Enumerable.Range(first, last - first + 1).Select(r => "r" + r), view.Rows.Select(r => r.Name));
-            Assert.Equal([myRank.ToString()], view.Rows.Where(r => r.Selected).Select(r => r.Number));
+            Assert.Equal([myRank.ToString(CultureInfo.InvariantCulture)], view.Rows.Where(r => r.Selected).Select(r => r.Number));
         }
     }
 
@@ -52,7 +53,7 @@ public class ScoreBoardViewsTests : IDisposable
         lines.Insert(3, Line(9_990, "old", daysAgo: 40));
         var view = Views(lines).SplitDataTodayWise_TopTenRanking();
         Assert.Equal(Enumerable.Range(1, 10).Select(r => "r" + r), view.Rows.Select(r => r.Name));
-        Assert.Equal(Enumerable.Range(1, 10).Select(r => r.ToString()), view.Rows.Select(r => r.Number));
+        Assert.Equal(Enumerable.Range(1, 10).Select(r => r.ToString(CultureInfo.InvariantCulture)), view.Rows.Select(r => r.Number));
         Assert.DoesNotContain(view.Rows, r => r.Selected);
         Assert.False(view.NoticeShown);
     }

@@ -44,7 +44,9 @@ public sealed class DesktopHostTests : IDisposable
         rt.Scenes.Load("a");
         run.Step();
         Assert.False(host.Overlay.Root.IsDestroyed);
-        Assert.Same(host.Overlay.Root.GetComponent<UiRoot>(), rt.Ui.Roots[0]);
+        Assert.False(host.Overlay.Notices.IsDestroyed);
+        var order = rt.Ui.Roots.Select(r => r.Object.Name).ToArray();
+        Assert.Equal(["Host Notices", "Host Overlay", "game root"], order);
     }
 
     [Fact]
@@ -106,6 +108,41 @@ public sealed class DesktopHostTests : IDisposable
         run.Step();
         Assert.False(host.SignIn.Showing);
         Assert.False(host.isLogin());
+    }
+
+    [Theory]
+    [InlineData("none", true)]
+    [InlineData("refuses", true)]
+    [InlineData("fails later", false)]
+    public void A_link_no_browser_takes_is_copied_and_shown_in_a_toast(string browser, bool clipboard)
+    {
+        var (rt, run, host) = Start();
+        var copied = new List<string>();
+        if (clipboard) rt.App.ClipboardWriter = copied.Add;
+        rt.App.UrlOpener = browser switch
+        {
+            "refuses" => _ => false,
+            "fails later" => url => { Task.Run(() => rt.App.ReportLinkNotOpened(url)).Wait(); return true; },
+            _ => null,
+        };
+        const string link = "https://play.google.com/store/apps/details?id=com.velkaro.tiltavo";
+        rt.App.OpenUrl(link);
+        Assert.False(host.Toast.Showing); // passed on by the frame loop, not by the launcher's thread
+        run.Step();
+        Assert.True(host.Toast.Showing);
+        Assert.EndsWith("\n" + link, host.Toast.Text);
+        Assert.Equal(clipboard ? [link] : [], copied);
+        Assert.StartsWith(clipboard ? "No browser found. Link copied:" : "No browser found. The link:", host.Toast.Text);
+    }
+
+    [Fact]
+    public void A_link_a_browser_takes_shows_nothing()
+    {
+        var (rt, run, host) = Start();
+        rt.App.UrlOpener = _ => true;
+        rt.App.OpenUrl("https://example.com/more");
+        run.Step();
+        Assert.False(host.Toast.Showing);
     }
 
     sealed class BackListener : Component

@@ -24,7 +24,7 @@ public sealed class LevelTemplateTests
         foreach (var star in new[] { "star1", "star2", "star3" }) Assert.Equal(1, tags.Count(t => t == star));
         Assert.Equal(1, tags.Count(t => t == "box"));
         Assert.NotNull(f.Rt.Objects.Find("exit"));
-        Assert.DoesNotContain(f.Rt.Log.Lines, l => l.StartsWith("error"));
+        Assert.DoesNotContain(f.Rt.Log.Lines, l => l.StartsWith("error", StringComparison.Ordinal));
         Assert.Single(LevelBuilder.Groups(Layout(n), 'S'));
     }
 

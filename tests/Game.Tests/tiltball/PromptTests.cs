@@ -64,6 +64,22 @@ public sealed class PromptTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_on_the_level_1_tutorial_closes_the_card_first_and_pauses_only_on_the_next_press()
+    {
+        _f.Start(1, 1);
+        _f.Run.Step();
+        _f.Run.Back();
+        Assert.False(_f.Shown("tut"));
+        Assert.False(_f.Shown("tut_btn"));
+        Assert.False(_f.Shown("pause_panel"));
+        Assert.Equal(1f, _f.Rt.Clock.TimeScale);
+        _f.Run.Step();
+        _f.Run.Back();
+        Assert.True(_f.Shown("pause_panel"));
+        Assert.Equal(0f, _f.Rt.Clock.TimeScale);
+    }
+
+    [Fact]
     public void Retry_from_the_pause_panel_restarts_the_same_level_at_normal_speed()
     {
         _f.Start(6, 2);

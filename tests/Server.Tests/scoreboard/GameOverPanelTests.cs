@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Game.bubble;
 using Game.scenes;
@@ -83,7 +84,7 @@ public sealed class GameOverPanelTests : IAsyncLifetime
         _game.Open(GameHarness.GameOver);
         Assert.Equal(best, Prefs.GetInt("score", -1));
         Assert.Equal(best, Screen.high_score);
-        Assert.Equal(post, string.Join(";", _game.Host.Calls.Where(c => c.StartsWith("submitScore"))));
+        Assert.Equal(post, string.Join(";", _game.Host.Calls.Where(c => c.StartsWith("submitScore", StringComparison.Ordinal))));
         Assert.Contains("isLogin", _game.Host.Calls);
     }
 
@@ -154,7 +155,7 @@ public sealed class GameOverPanelTests : IAsyncLifetime
         _game.Runner.Step(30);
         Assert.False(_game.Shown("NoticeBoardText"));
         Assert.True(_game.Shown("SubmitButton"));
-        Assert.Equal((name, final.ToString()), (Prefs.GetString("NameId"), Prefs.GetString("ScoreId")));
+        Assert.Equal((name, final.ToString(CultureInfo.InvariantCulture)), (Prefs.GetString("NameId"), Prefs.GetString("ScoreId")));
         Assert.Equal(0, _server.StoredCount());
     }
 

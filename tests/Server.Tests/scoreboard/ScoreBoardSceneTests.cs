@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.scenes;
 using Game.scoreboard;
@@ -52,7 +53,7 @@ public sealed class ScoreBoardSceneTests : IAsyncLifetime
                 Assert.NotNull(_game.Rt.Objects.Find($"{part}_{i}"));
         }
         Assert.Equal(Enumerable.Range(7, 10).Select(r => "r" + r), ShownRowNames());
-        Assert.Equal(Enumerable.Range(7, 10).Select(r => r.ToString()), Enumerable.Range(0, 10).Select(i => _game.Text($"Number_{i}")));
+        Assert.Equal(Enumerable.Range(7, 10).Select(r => r.ToString(CultureInfo.InvariantCulture)), Enumerable.Range(0, 10).Select(i => _game.Text($"Number_{i}")));
         Assert.Equal("strip_selected", _game.Sprite("Strip_5_5"));
         Assert.Equal(9, Enumerable.Range(0, 10).Count(i => _game.Sprite($"Strip_{i}_{i}") == "strip_unselected"));
         Assert.False(_game.Shown("NoticeBoardText"));
@@ -66,7 +67,7 @@ public sealed class ScoreBoardSceneTests : IAsyncLifetime
         OpenAndLoad();
         Assert.True(_game.Runner.Press(nameof(ScoreUI.ClickOnTopTen)));
         Assert.Equal(new[] { 1, 3, 4, 5, 6, 7, 8, 9, 10, 11 }.Select(r => "r" + r), ShownRowNames());
-        Assert.Equal(Enumerable.Range(1, 10).Select(r => r.ToString()), Enumerable.Range(0, 10).Select(i => _game.Text($"Number_{i}")));
+        Assert.Equal(Enumerable.Range(1, 10).Select(r => r.ToString(CultureInfo.InvariantCulture)), Enumerable.Range(0, 10).Select(i => _game.Text($"Number_{i}")));
         Assert.All(Enumerable.Range(0, 10), i => Assert.Equal("strip_unselected", _game.Sprite($"Strip_{i}_{i}")));
         Assert.Equal(("My_world_ranking_off", "top_ten_on"), (_game.Sprite("MyWorldRanking"), _game.Sprite("Top10Players")));
 

@@ -1,0 +1,70 @@
+using Npgsql;
+
+namespace Server;
+
+/// <summary>
+/// The score database's tables, by version. Every instance brings the schema up to its own version at start,
+/// under an advisory lock, so instances started together wait for each other instead of racing.
+/// </summary>
+internal static class PostgresSchema
+{
+    // Any fixed number: it names this lock among the database's advisory locks.
+    const long MigrationLock = 0x5C0_2E5E_0001;
+
+    static readonly string[] Versions =
+    [
+        """
+        CREATE TABLE scores (
+            id           bigint  PRIMARY KEY,
+            game_id      text    NOT NULL,
+            uid          text    NOT NULL,
+            name         text    NOT NULL,
+            score        integer NOT NULL,
+            icon         integer NOT NULL,
+            star         integer NOT NULL,
+            country      text    NOT NULL,
+            country_name text    NOT NULL,
+            received_ms  bigint  NOT NULL
+        );
+        CREATE INDEX scores_by_time ON scores (received_ms);
+        CREATE TABLE score_clock (only_row boolean PRIMARY KEY DEFAULT true CHECK (only_row), last_id bigint NOT NULL);
+        INSERT INTO score_clock (last_id) VALUES (0);
+        CREATE TABLE device_buckets (
+            kind   text             NOT NULL,
+            uid    text             NOT NULL,
+            tokens double precision NOT NULL,
+            at_ms  bigint           NOT NULL,
+            PRIMARY KEY (kind, uid)
+        );
+        """,
+    ];
+
+    public static int Current => Versions.Length;
+
+    public static void CreateOrUpgrade(NpgsqlDataSource source)
+    {
+        using var connection = source.OpenConnection();
+        using var transaction = connection.BeginTransaction();
+        Execute(connection, transaction, $"SELECT pg_advisory_xact_lock({MigrationLock});");
+        Execute(connection, transaction, "CREATE TABLE IF NOT EXISTS schema_version (version integer NOT NULL);");
+        using var read = new NpgsqlCommand("SELECT max(version) FROM schema_version;", connection, transaction);
+        int version = read.ExecuteScalar() is int v ? v : 0;
+        if (version > Current)
+            throw new InvalidOperationException($"the score database has schema version {version}, newer than this server's {Current}; run a newer server");
+        for (int next = version; next < Versions.Length; next++) Execute(connection, transaction, Versions[next]);
+        if (version < Current)
+        {
+            Execute(connection, transaction, "DELETE FROM schema_version;");
+            using var write = new NpgsqlCommand("INSERT INTO schema_version (version) VALUES ($1);", connection, transaction);
+            write.Parameters.Add(new NpgsqlParameter<int> { TypedValue = Current });
+            write.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
+    static void Execute(NpgsqlConnection connection, NpgsqlTransaction transaction, string sql)
+    {
+        using var command = new NpgsqlCommand(sql, connection, transaction);
+        command.ExecuteNonQuery();
+    }
+}

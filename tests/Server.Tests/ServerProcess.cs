@@ -1,0 +1,51 @@
+using System.Diagnostics;
+
+namespace Server.Tests;
+
+/// <summary>The standalone score server in a child process of its own, so a test can kill it outright.</summary>
+sealed class ServerProcess : IDisposable
+{
+    readonly Process _process;
+
+    ServerProcess(Process process, Uri baseAddress)
+    {
+        _process = process;
+        BaseAddress = baseAddress;
+    }
+
+    public Uri BaseAddress { get; }
+
+    public static async Task<ServerProcess> StartAsync(string database)
+    {
+        var server = Path.Combine(AppContext.BaseDirectory, "Server.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { server, "--urls", "http://127.0.0.1:0", "--db", database }) start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while (await process.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+        {
+            const string Ready = "score server on ";
+            if (!line.StartsWith(Ready, StringComparison.Ordinal)) continue;
+            // Keep reading so the child never blocks on a full pipe.
+            _ = Task.Run(() => process.StandardOutput.ReadToEndAsync());
+            return new ServerProcess(process, new Uri(line[Ready.Length..line.IndexOf(' ', Ready.Length)]));
+        }
+        process.Kill();
+        throw new InvalidOperationException("the server process ended before it listened");
+    }
+
+    /// <summary>SIGKILL: no shutdown, no flush, nothing the process could still do.</summary>
+    public void Kill()
+    {
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) Kill();
+        _process.Dispose();
+    }
+}
