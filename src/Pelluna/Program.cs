@@ -1,5 +1,4 @@
 using Engine.Desktop;
-using Game;
 using Game.scenes;
 using Platform;
 
@@ -14,8 +13,7 @@ return DesktopApp.Run(args, new AppProfile
     TestScenes = PellunaScenes.TestScenes,
     BeforeFirstFrame = (options, rt) =>
     {
-        var host = DesktopHostActivity.Register(rt);
-        DesktopServices.Register(rt, host, "com.velkaro.pelluna", AppVersion.Of(typeof(EmbeddedScoreServer)), () => Settings.ServerBase, new Dictionary<string, Platform.Ads.AdFormat>());
+        DesktopHostActivity.Register(rt);
         return EmbeddedScoreServer.Use(options, rt);
     },
 });

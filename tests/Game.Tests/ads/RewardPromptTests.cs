@@ -64,7 +64,7 @@ public sealed class RewardPromptTests : IDisposable
         Reward();
         Assert.True(PromptShown);
         Assert.False(AdEngine.startappReward);
-        Assert.Equal(amount.ToString(), Text("videoBg/videoAmount"));
+        Assert.Equal(amount.ToString(System.Globalization.CultureInfo.InvariantCulture), Text("videoBg/videoAmount"));
         Assert.Equal(amount, _reward.amountForVideo);
     }
 
@@ -116,7 +116,7 @@ public sealed class RewardPromptTests : IDisposable
         Reward();
         _reward.videoOkyBtn();
         Assert.Equal(int.MaxValue, _rt.Prefs.GetInt("Total_money"));
-        Assert.Equal(int.MaxValue.ToString(), Coins);
+        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), Coins);
     }
 
     [Fact]
