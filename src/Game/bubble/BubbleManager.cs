@@ -207,7 +207,12 @@ public sealed class BubbleManager : Component
         var world = camera.ScreenToWorldPoint(new Vector3(f.x, f.y, 0));
         var launcher = GetShooterPosition();
         if (world.Y < launcher.Y) return;
-        float angle = float.RadiansToDegrees(MathF.Atan2(world.Y - launcher.Y, world.X - launcher.X));
+        Aim(float.RadiansToDegrees(MathF.Atan2(world.Y - launcher.Y, world.X - launcher.X)));
+    }
+
+    /// <summary>Aims at an angle in degrees, held within the aim limits, and turns the launcher to it.</summary>
+    public void Aim(float angle)
+    {
         _shootingAngle = Math.Clamp(angle, G.shootingMinAngle, 180 - G.shootingMinAngle);
         if (cannon != null) cannon.Transform.Rotation = Transform.Euler(0, 0, _shootingAngle - 90);
     }
