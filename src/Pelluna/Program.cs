@@ -1,6 +1,5 @@
 using Engine.Desktop;
 using Game.scenes;
-using Platform;
 
 return DesktopApp.Run(args, new AppProfile
 {
@@ -13,7 +12,7 @@ return DesktopApp.Run(args, new AppProfile
     TestScenes = PellunaScenes.TestScenes,
     BeforeFirstFrame = (options, rt) =>
     {
-        DesktopHostActivity.Register(rt);
+        AppPlatform.Register(rt, "com.velkaro.pelluna");
         return EmbeddedScoreServer.Use(options, rt);
     },
 });

@@ -1,7 +1,5 @@
 using Engine.Desktop;
-using Game;
 using Game.scenes;
-using Platform;
 
 return DesktopApp.Run(args, new AppProfile
 {
@@ -12,10 +10,9 @@ return DesktopApp.Run(args, new AppProfile
     RegisterScenes = TiltavoScenes.Register,
     FirstScene = TiltavoScenes.FirstScene,
     TestScenes = TiltavoScenes.TestScenes,
-    BeforeFirstFrame = (_, rt) =>
+    BeforeFirstFrame = (options, rt) =>
     {
-        var host = DesktopHostActivity.Register(rt);
-        DesktopServices.Register(rt, host, "com.velkaro.tiltavo", AppVersion.Of(typeof(Program)), () => Settings.ServerBase, new Dictionary<string, Platform.Ads.AdFormat>());
-        return null;
+        AppPlatform.Register(rt, "com.velkaro.tiltavo");
+        return EmbeddedScoreServer.Use(options, rt);
     },
 });
