@@ -92,6 +92,7 @@ public sealed class AdLoadingTests : IDisposable
     [Fact]
     public void The_engine_events_reach_the_prompts_only_while_the_component_is_enabled_and_in_every_later_scene()
     {
+        _rt.Host.RegisterClass(Game.shell.HostActivity.ClassName, Game.shell.HostActivity.ContextField, () => new Game.Tests.shell.RecordingHost());
         var engine = _rt.Objects.Create("ads").AddComponent<AdEngine>();
         _rt.Device.ReachabilityOverride = false;
         _rt.Scenes.Load("two");

@@ -129,6 +129,7 @@ public sealed class RewardPromptTests : IDisposable
         _run.Step();
         Assert.True(_reward.AdCoButton.ActiveSelf);
 
+        _rt.Host.RegisterClass(Game.shell.HostActivity.ClassName, Game.shell.HostActivity.ContextField, () => new Game.Tests.shell.RecordingHost());
         var engine = _rt.Objects.Create("ads").AddComponent<AdEngine>();
         _rt.Device.ReachabilityOverride = false;
         int sorry = 0;
