@@ -2,10 +2,10 @@ using Engine.Cli;
 
 namespace Desktop.Tests;
 
-/// <summary>Both real apps, headless, from a fresh data folder: which banner the menus show and how a failing network hands over.</summary>
-public sealed class AdBannerReplayTests : IDisposable
+/// <summary>Both real apps, headless, from a fresh data folder: which ads show and how a failing network hands over.</summary>
+public sealed class AdReplayTests : IDisposable
 {
-    readonly string _dir = Directory.CreateTempSubdirectory("ad-banners-").FullName;
+    readonly string _dir = Directory.CreateTempSubdirectory("ad-replays-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -31,6 +31,12 @@ public sealed class AdBannerReplayTests : IDisposable
 
     async Task<Func<string, string[]>> Play(string app, string replay, string? faultPlan = null, string? adConfig = null)
     {
+        var frame = await PlayFrames(app, replay, faultPlan, adConfig);
+        return name => frame(name).Where(l => l.StartsWith("ad ", StringComparison.Ordinal)).ToArray();
+    }
+
+    async Task<Func<string, string[]>> PlayFrames(string app, string replay, string? faultPlan = null, string? adConfig = null)
+    {
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         if (faultPlan != null) File.WriteAllText(Path.Combine(data, "ad-networks.json"), faultPlan);
@@ -39,7 +45,7 @@ public sealed class AdBannerReplayTests : IDisposable
             "--replay", AppProcess.Replay(_dir, "ads", string.Format(System.Globalization.CultureInfo.InvariantCulture, replay, _dir)));
         var (code, errors) = await process.Ended();
         Assert.True(code == ExitCodes.Ok, errors);
-        return name => File.ReadAllLines(Path.Combine(_dir, name + ".txt")).Where(l => l.StartsWith("ad ", StringComparison.Ordinal)).ToArray();
+        return name => File.ReadAllLines(Path.Combine(_dir, name + ".txt"));
     }
 
     [Fact]
@@ -75,5 +81,23 @@ public sealed class AdBannerReplayTests : IDisposable
             3.1 quit
             """);
         Assert.Equal(["ad 5 banner bottom"], adLines("home"));
+    }
+
+    [Fact]
+    public async Task With_both_interstitial_networks_failing_Pelluna_game_over_shows_the_hosts_own_and_leaves_no_loading_prompt()
+    {
+        // The score replay's play up to its game over, which asks for an interstitial.
+        var play = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "replays", "pelluna-score.replay"))
+            .TakeWhile(l => !l.StartsWith("# game over", StringComparison.Ordinal));
+        var replay = string.Join('\n', play) + "\n43.5 screenshot {0}/over.txt\n43.6 quit\n";
+        var frame = await PlayFrames("Pelluna", replay, """{"3": {"interstitial": {"load": "fail"}}, "1": {"interstitial": {"load": "fail"}}}""");
+        var over = frame("over");
+        Assert.StartsWith("scene gameOver", over[0], StringComparison.Ordinal);
+        Assert.Contains("ad 5 interstitial shown", over);
+        Assert.DoesNotContain(over, l => l.StartsWith("ad 3 ", StringComparison.Ordinal) || l.StartsWith("ad 1 ", StringComparison.Ordinal));
+        // The loading prompts' layer holds nothing shown.
+        int prompts = Array.FindIndex(over, l => l.StartsWith("ui AdLoading", StringComparison.Ordinal));
+        Assert.True(prompts > 0, "no prompt layer in the frame");
+        Assert.StartsWith("ui ", over[prompts + 1], StringComparison.Ordinal);
     }
 }
