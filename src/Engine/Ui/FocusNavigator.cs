@@ -235,8 +235,12 @@ public sealed class FocusNavigator
 
     void FocusDefault()
     {
+        // A card in front (a higher layer) with its own first button comes before the screen under it.
+        Target? chosen = null;
+        int layer = int.MinValue;
         foreach (var t in _targets)
-            if (t.Widget is UiButton { DefaultFocus: true }) { Focus(t); return; }
+            if (t.Widget is UiButton { DefaultFocus: true } b && (b.Root?.Layer ?? 0) > layer) { chosen = t; layer = b.Root?.Layer ?? 0; }
+        if (chosen is { } c) { Focus(c); return; }
         // A button before a text field: a gamepad can press it, and typing needs a keyboard anyway.
         foreach (var t in _targets)
             if (t.Widget is not UiTextField) { Focus(t); return; }

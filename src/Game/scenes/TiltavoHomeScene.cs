@@ -53,7 +53,7 @@ public static class TiltavoHomeScene
     {
         var page = root.AddGroup("Home_panel");
         page.AddWidget("logo", W / 2, 120, new UiSprite { SpriteName = "logo_tiltavo", Size = new Vector2(448, 168) });
-        page.AddButton("play", W / 2, 262, new Vector2(260, 90), "btn_green", "Play", 38).Bind(menu, nameof(tiltavo_menu.mode));
+        page.AddButton("play", W / 2, 262, new Vector2(260, 90), "btn_green", "Play", 38).Bind(menu, nameof(tiltavo_menu.mode)).DefaultFocus = true;
 
         float y = 370, step = 100, x0 = W / 2 - 2 * step;
         IconButton(page, "help", x0, y, "btn_square_blue", "icon_help").Bind(menu, nameof(tiltavo_menu.help));
