@@ -19,7 +19,7 @@ public sealed partial class FocusOrderTests
         [
             ("privacy prompt", [], 2),
             ("sign-in card", ["press accept_privacy"], 4),
-            ("home", ["press host_sign_in_cancel"], 7),
+            ("home", ["press host_sign_in_cancel"], 8),
             ("settings page", ["press settings_open"], 4),
             ("exit prompt", ["back", "back"], 5),
             ("mode page", ["back", "press mode"], 4),
@@ -35,9 +35,9 @@ public sealed partial class FocusOrderTests
     };
 
     [Theory]
-    [InlineData("Tiltavo", "sign-in card", "host_sign_in host_sign_in_cancel mode help")]
+    [InlineData("Tiltavo", "sign-in card", "host_sign_in host_sign_in_cancel mode onVideoAddCalling")]
     [InlineData("Tiltavo", "privacy prompt", "accept_privacy accept_privacy")] // the only button, round to itself
-    [InlineData("Tiltavo", "home", "mode help score sound share privacy_open settings_open")]
+    [InlineData("Tiltavo", "home", "mode onVideoAddCalling help score sound share privacy_open settings_open")]
     [InlineData("Tiltavo", "settings page", "settings_close volume_down volume_up rebind_tilt_left_0")]
     [InlineData("Tiltavo", "exit prompt", "_txt_rateus txt_back download_games txt_exit _txt_rateus")]
     [InlineData("Tiltavo", "mode page", "mode1 mode2 back_mode mode1")]

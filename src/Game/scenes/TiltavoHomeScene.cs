@@ -36,6 +36,7 @@ public static class TiltavoHomeScene
         AddScorePanel(root, menu);
         menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Warm, PrivacyPrompt.TiltavoText, "Close", menu, nameof(tiltavo_menu.privacy_close));
         menu.privacy_policy_prompt.SetActive(false);
+<<<<<<< HEAD
         AddSettings(root);
     }
 
@@ -47,6 +48,19 @@ public static class TiltavoHomeScene
         var home = root.FindChild("Home_panel")!;
         var settings = SettingsPage.Add(root, new Vector2(W, H), PanelStyle.Warm, home, tilt: true, Windows, ((int)W, (int)H));
         home.AddButton("settings", W - 92, 40, new Vector2(160, 56), "btn_blue", "Settings", 24).Bind(settings, nameof(SettingsPanel.settings_open));
+=======
+        AddReward(rt, root);
+    }
+
+    /// <summary>The coin total and the free-coins video on the home page, and the congratulation prompt over everything.</summary>
+    static void AddReward(Runtime rt, SceneObject root)
+    {
+        var reward = rt.Objects.Create("AdCoVideoAdCalling").AddComponent<Game.ads.AdCoVideoAdCalling>();
+        var page = root.FindChild("Home_panel")!;
+        reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, page, 92, 40, 160, PanelStyle.Warm);
+        reward.AdCoButton = RewardWidgets.AddVideoButton(page, W - 142, 262, new Vector2(200, 80), "+50", reward);
+        reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(W, H), PanelStyle.Warm, reward);
+>>>>>>> main
     }
 
     static void AddHomePage(SceneObject root, tiltavo_menu menu)
