@@ -24,20 +24,8 @@ public static class PellunaHomeScene
         AddHomePanel(rt, root, screen);
         AddHelpPanel(root, screen);
         screen.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Night, PrivacyPrompt.PellunaText, "Close", screen, nameof(home.privacy_close));
-<<<<<<< HEAD
-        AddSettings(root);
-    }
-
-    static readonly WindowMode[] Windows = [WindowMode.AppDefault, new(false, 540, 900), new(false, 600, 1000), new(true, 0, 0)];
-
-    /// <summary>The settings page, opened by a button in the home panel's top corner (the host's own button takes the other).</summary>
-    static void AddSettings(SceneObject root)
-    {
-        var home = root.FindChild("home_panel")!;
-        var settings = SettingsPage.Add(root, new Vector2(W, H), PanelStyle.Night, home, tilt: false, Windows, ((int)W, (int)H));
-        home.AddButton("settings", 84, 44, new Vector2(148, 54), "btn_blue", "Settings", 22).Bind(settings, nameof(SettingsPanel.settings_open));
-=======
         AddReward(rt, root);
+        AddSettings(root);
     }
 
     /// <summary>The coin total with its free-coins video in the top corner, and the congratulation prompt over everything.</summary>
@@ -48,7 +36,16 @@ public static class PellunaHomeScene
         reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, panel, 92, 44, 160, PanelStyle.Night);
         reward.AdCoButton = RewardWidgets.AddVideoButton(panel, 206, 44, new Vector2(60, 60), "", reward);
         reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(W, H), PanelStyle.Night, reward);
->>>>>>> main
+    }
+
+    static readonly WindowMode[] Windows = [WindowMode.AppDefault, new(false, 540, 900), new(false, 600, 1000), new(true, 0, 0)];
+
+    /// <summary>The settings page, opened by a button in the home panel's top row, between the coins and the host's own button.</summary>
+    static void AddSettings(SceneObject root)
+    {
+        var home = root.FindChild("home_panel")!;
+        var settings = SettingsPage.Add(root, new Vector2(W, H), PanelStyle.Night, home, tilt: false, Windows, ((int)W, (int)H));
+        home.AddButton("settings", 320, 44, new Vector2(140, 54), "btn_blue", "Settings", 22).Bind(settings, nameof(SettingsPanel.settings_open));
     }
 
     static void AddHomePanel(Runtime rt, SceneObject root, home screen)

@@ -36,20 +36,8 @@ public static class TiltavoHomeScene
         AddScorePanel(root, menu);
         menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Warm, PrivacyPrompt.TiltavoText, "Close", menu, nameof(tiltavo_menu.privacy_close));
         menu.privacy_policy_prompt.SetActive(false);
-<<<<<<< HEAD
-        AddSettings(root);
-    }
-
-    static readonly WindowMode[] Windows = [WindowMode.AppDefault, new(false, 1200, 720), new(false, 1600, 960), new(true, 0, 0)];
-
-    /// <summary>The settings page, opened by a button in the home page's corner.</summary>
-    static void AddSettings(SceneObject root)
-    {
-        var home = root.FindChild("Home_panel")!;
-        var settings = SettingsPage.Add(root, new Vector2(W, H), PanelStyle.Warm, home, tilt: true, Windows, ((int)W, (int)H));
-        home.AddButton("settings", W - 92, 40, new Vector2(160, 56), "btn_blue", "Settings", 24).Bind(settings, nameof(SettingsPanel.settings_open));
-=======
         AddReward(rt, root);
+        AddSettings(root);
     }
 
     /// <summary>The coin total and the free-coins video on the home page, and the congratulation prompt over everything.</summary>
@@ -60,7 +48,16 @@ public static class TiltavoHomeScene
         reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, page, 92, 40, 160, PanelStyle.Warm);
         reward.AdCoButton = RewardWidgets.AddVideoButton(page, W - 142, 262, new Vector2(200, 80), "+50", reward);
         reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(W, H), PanelStyle.Warm, reward);
->>>>>>> main
+    }
+
+    static readonly WindowMode[] Windows = [WindowMode.AppDefault, new(false, 1200, 720), new(false, 1600, 960), new(true, 0, 0)];
+
+    /// <summary>The settings page, opened by a button in the home page's corner.</summary>
+    static void AddSettings(SceneObject root)
+    {
+        var home = root.FindChild("Home_panel")!;
+        var settings = SettingsPage.Add(root, new Vector2(W, H), PanelStyle.Warm, home, tilt: true, Windows, ((int)W, (int)H));
+        home.AddButton("settings", W - 92, 40, new Vector2(160, 56), "btn_blue", "Settings", 24).Bind(settings, nameof(SettingsPanel.settings_open));
     }
 
     static void AddHomePage(SceneObject root, tiltavo_menu menu)
