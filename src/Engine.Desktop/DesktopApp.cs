@@ -89,6 +89,7 @@ public static class DesktopApp
                 ScreenHeight = profile.Height,
                 ProductName = profile.Name,
                 Settings = settings,
+                UserAgent = profile.Name + "/1.0",
                 VerboseLog = options.Verbose,
                 // A replayed or headless run is a repeatable one: the same chances every time.
                 RandomSeed = options.Headless || script != null ? 1 : null,
