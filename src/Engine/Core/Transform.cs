@@ -74,14 +74,13 @@ public sealed class Transform
 
     /// <summary>Turns about an axis given in the object's own frame.</summary>
     public void RotateLocal(Vector3 axis, float degrees) =>
-        LocalRotation = LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * (MathF.PI / 180f));
+        LocalRotation = LocalRotation * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), float.DegreesToRadians(degrees));
 
     /// <summary>Euler angles in degrees applied Z, then X, then Y (the usual game-engine order).</summary>
     public static Quaternion Euler(float x, float y, float z)
     {
-        const float d = MathF.PI / 180f;
-        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * d)
-             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * d)
-             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * d);
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.DegreesToRadians(y))
+             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.DegreesToRadians(x))
+             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(z));
     }
 }

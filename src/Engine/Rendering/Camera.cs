@@ -31,7 +31,7 @@ public sealed class Camera : Component
 
     public Matrix4x4 Projection(float aspect) => Orthographic
         ? Matrix4x4.CreateOrthographicLeftHanded(OrthographicSize * 2 * aspect, OrthographicSize * 2, Near, Far)
-        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, aspect, Near, Far);
+        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(float.DegreesToRadians(FieldOfView), aspect, Near, Far);
 
     /// <summary>A window point (x, y from the bottom-left; z the distance from the camera) in world coordinates.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
@@ -46,7 +46,7 @@ public sealed class Camera : Component
         var forward = Vector3.Transform(Vector3.UnitZ, rot);
         if (Orthographic)
             return pos + right * (nx * OrthographicSize * w / h) + up * (ny * OrthographicSize) + forward * screen.Z;
-        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var tan = MathF.Tan(float.DegreesToRadians(FieldOfView / 2));
         return pos + forward * screen.Z + right * (nx * tan * screen.Z * w / h) + up * (ny * tan * screen.Z);
     }
 

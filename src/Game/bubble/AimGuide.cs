@@ -51,7 +51,7 @@ public sealed class AimGuide : Component
     {
         var bounds = _manager.BoundRect;
         float r = G.radius;
-        float angle = _manager.ShootingAngle * 0.017453292f;
+        float angle = float.DegreesToRadians(_manager.ShootingAngle);
         var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
         var launcher = BubbleManager.GetShooterPosition();
         var p = new Vector2(launcher.X, launcher.Y);

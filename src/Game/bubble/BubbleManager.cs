@@ -106,7 +106,7 @@ public sealed class BubbleManager : Component
         if (levels != null)
         {
             levels.Load();
-            // The last level of the text is never drawn (an exclusive upper bound one too low).
+            // Intended: the last level of the text is never drawn (the upper bound of the draw is one too low).
             if (levels.Count > 0) level = levels.GetLevel(GameRandom.Shared.Next(0, levels.Count - 1));
         }
 
@@ -207,7 +207,12 @@ public sealed class BubbleManager : Component
         var world = camera.ScreenToWorldPoint(new Vector3(f.x, f.y, 0));
         var launcher = GetShooterPosition();
         if (world.Y < launcher.Y) return;
-        float angle = MathF.Atan2(world.Y - launcher.Y, world.X - launcher.X) * 57.29578f;
+        Aim(float.RadiansToDegrees(MathF.Atan2(world.Y - launcher.Y, world.X - launcher.X)));
+    }
+
+    /// <summary>Aims at an angle in degrees, held within the aim limits, and turns the launcher to it.</summary>
+    public void Aim(float angle)
+    {
         _shootingAngle = Math.Clamp(angle, G.shootingMinAngle, 180 - G.shootingMinAngle);
         if (cannon != null) cannon.Transform.Rotation = Transform.Euler(0, 0, _shootingAngle - 90);
     }
@@ -221,8 +226,8 @@ public sealed class BubbleManager : Component
         // Nothing to launch while the field is empty (no level text): the flight would have no bubble.
         if (_shooter == null) return;
         _fired = true;
-        _dx = MathF.Cos(_shootingAngle * 0.017453292f);
-        _dy = MathF.Sin(_shootingAngle * 0.017453292f);
+        _dx = MathF.Cos(float.DegreesToRadians(_shootingAngle));
+        _dy = MathF.Sin(float.DegreesToRadians(_shootingAngle));
         Runtime.Audio.PlayClipAtPoint(launchClip, Vector3.Zero);
     }
 

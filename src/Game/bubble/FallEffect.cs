@@ -35,7 +35,7 @@ public sealed class FallEffect : Component
     protected override void Start()
     {
         _trans = Transform;
-        float a = initialAngle * 0.017453292f;
+        float a = float.DegreesToRadians(initialAngle);
         _velocity = new Vector2(initialVelocity * MathF.Cos(a), initialVelocity * MathF.Sin(a));
         _gravity = new Vector2(0, -gravity);
         _startY = _trans.Position.Y;

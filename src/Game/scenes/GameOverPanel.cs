@@ -53,14 +53,10 @@ public static class GameOverPanel
         board.AddButton("SubmitButton", 0, 228, new Vector2(220, 76), "btn_green", "Submit", 32).Bind(submit, nameof(SubmitScoreUI.submitButtonClick));
         board.AddButton("OkName", 0, 228, new Vector2(220, 76), "btn_blue", "OK", 32).Bind(submit, nameof(SubmitScoreUI.okButtonClick));
 
-        // Opening the board after a submission brings its controls back, so a player may send the score again.
-        var submitButton = board.FindChild("SubmitButton")!;
-        panelOver.AddButton("submit", 0, 300, new Vector2(260, 84), "btn_purple", "Submit score", 30).Bind(OpenOperation, () =>
-        {
-            panelOver.SetActive(false);
-            board.SetActive(true);
-            if (!submitButton.ActiveSelf) submit.ResetData();
-        }, submit);
+        var offer = panelOver.AddButton("submit", 0, 300, new Vector2(260, 84), "btn_purple", "Submit score", 30);
+        var sent = panelOver.AddWidget("submit_sent", 0, 300, new UiLabel { Text = "Score sent to the board", FontSize = 26, Size = new Vector2(320, 40), Outline = true });
+        var opener = submit.Object.AddComponent(new SubmitOffer { Submit = submit, Board = board, PanelOver = panelOver, OfferButton = offer.Object, SentNote = sent.Object });
+        offer.Bind(OpenOperation, opener.Open, opener);
         return submit;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.bubble;
+using Game.shell;
 
 namespace Game.scenes;
 
@@ -28,14 +29,15 @@ public static class PellunaHomeScene
     static void AddHomePanel(Runtime rt, SceneObject root, home screen)
     {
         var panel = root.AddGroup("home_panel");
-        panel.AddWidget("logo", W / 2, 190, new UiSprite { SpriteName = "logo_pelluna", Size = new Vector2(440, 165) });
+        panel.AddWidget("logo", W / 2, 172, new UiSprite { SpriteName = "logo_pelluna", Size = new Vector2(440, 165) });
         int best = rt.Prefs.GetInt(home.BestScoreKey);
         if (best > 0)
-            panel.AddWidget("best", W / 2, 300, new UiLabel { Text = "Best " + best.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 26, Size = new Vector2(300, 36), Outline = true });
-        panel.AddButton("play", W / 2, 392, new Vector2(280, 100), "btn_green", "Play", 44).Bind(screen, nameof(home.play));
+            panel.AddWidget("best", W / 2, 278, new UiLabel { Text = "Best " + best.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 26, Size = new Vector2(300, 36), Outline = true });
+        panel.AddButton("play", W / 2, 362, new Vector2(280, 100), "btn_green", "Play", 44).Bind(screen, nameof(home.play)).DefaultFocus = true;
 
-        // Two rows of square buttons, each named underneath: two of them open score lists of different kinds.
-        float y = 512, step = 104, rowStep = 116, x0 = W / 2 - step;
+        // Two rows of square buttons, each named underneath: two of them open score lists of different kinds. The
+        // lower captions stay clear of the host's toasts, which show just above the banner strip.
+        float y = 476, step = 104, rowStep = 116, x0 = W / 2 - step;
         MainPlayScene.IconButton(panel, "help", x0, y, "btn_square_blue", "icon_help", 88).Bind(screen, nameof(home.help));
         MainPlayScene.IconButton(panel, "trophy", x0 + step, y, "btn_square_purple", "icon_leaderboard", 88).Bind(screen, nameof(home.trophy));
         MainPlayScene.IconButton(panel, "share", x0 + 2 * step, y, "btn_square_green", "icon_share", 88).Bind(screen, nameof(home.share));
@@ -44,7 +46,12 @@ public static class PellunaHomeScene
         MainPlayScene.IconButton(panel, "privacy", x0 + step, y + rowStep, "btn_square_yellow", "icon_privacy", 88).Bind(screen, nameof(home.privacy_open));
         // The online score board is a scene of its own; the button only opens it.
         MainPlayScene.IconButton(panel, "scores", x0 + 2 * step, y + rowStep, "btn_square_orange", "icon_trophy", 88)
-            .Bind("scores", () => rt.Scenes.Load(ScoreBoardScene.Name));
+            .Bind("scores", () =>
+            {
+                // Like play and help, the board is a page of its own: the host's "+1" button stays on the home panel.
+                HostActivity.hideplusOneButton(rt, true);
+                rt.Scenes.Load(ScoreBoardScene.Name);
+            });
         string[] captions = ["How to play", "Leaderboard", "Share", "Sound", "Privacy", "Scores"];
         for (int i = 0; i < captions.Length; i++)
             panel.AddWidget("caption_" + i, x0 + i % 3 * step, y + i / 3 * rowStep + 56,

@@ -12,7 +12,8 @@ public static class ScoreBoardScene
 {
     public const string Name = "ScoreBoard";
     const float W = 480, H = 800;
-    const float RowWidth = 424, RowHeight = 34;
+    // Narrower than the card by its rounded border and a margin, so no row bar runs over the border.
+    const float RowWidth = 396, RowHeight = 34;
 
     public static void Build(Runtime rt)
     {
@@ -31,10 +32,10 @@ public static class ScoreBoardScene
         Bar(root, "WeekSprite", W / 2, 226, "week_unselected", board, nameof(ScoreUI.OnWeekClick));
         Bar(root, "MonthSprite", W / 2 + 150, 226, "month_unselected", board, nameof(ScoreUI.OnMonthClick));
 
-        root.AddWidget("rows_card", W / 2, 455, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(470, 400), SliceBorder = PanelStyle.Night.SliceBorder });
+        root.AddWidget("rows_card", W / 2, 462, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(470, 420), SliceBorder = PanelStyle.Night.SliceBorder });
         // Row 0 stands 8 above this point and each next row 36 lower (the kit's y grows downward).
-        board.ScrollView = root.AddGroup("ScrollView", W / 2, 300);
-        root.AddWidget("NoticeBoardText", W / 2, 455, new UiLabel { Text = "", FontSize = 26, Size = new Vector2(420, 40), Outline = true });
+        board.ScrollView = root.AddGroup("ScrollView", W / 2, 306);
+        root.AddWidget("NoticeBoardText", W / 2, 462, new UiLabel { Text = "", FontSize = 26, Size = new Vector2(420, 40), Outline = true });
         root.AddButton("ok", W / 2, 724, new Vector2(220, 80), "btn_green", "OK", 34).Bind(board, nameof(ScoreUI.okButtonClick));
     }
 
@@ -55,15 +56,15 @@ public static class ScoreBoardScene
     {
         var row = rt.Objects.Create("SetOfOne", parent);
         row.AddComponent(new UiSprite { SpriteName = "strip_unselected", Size = new Vector2(RowWidth, RowHeight), SliceBorder = 18 });
-        row.AddComponent<OwnRowStars>();
-        row.AddWidget("Number", -190, 0, new UiLabel { FontSize = 18, Size = new Vector2(36, RowHeight), Align = TextAlign.Right, Outline = true });
-        row.AddWidget("Icon", -153, 0, new UiSprite { SpriteName = "character_1", Size = new Vector2(30, 30) });
-        row.AddWidget("Name", -52, 0, new UiLabel { FontSize = 18, Size = new Vector2(156, RowHeight), Align = TextAlign.Left, Outline = true })
+        row.AddComponent<OwnRowColours>();
+        row.AddWidget("Number", -176, 0, new UiLabel { FontSize = 18, Size = new Vector2(36, RowHeight), Align = TextAlign.Right, Outline = true });
+        row.AddWidget("Icon", -140, 0, new UiSprite { SpriteName = "character_1", Size = new Vector2(30, 30) });
+        row.AddWidget("Name", -44, 0, new UiLabel { FontSize = 18, Size = new Vector2(150, RowHeight), Align = TextAlign.Left, Outline = true })
             .Object.AddComponent<FitOneLine>();
         for (int k = 1; k <= 5; k++)
-            row.AddWidget("Star_" + k, 22 + k * 15, 0, new UiSprite { SpriteName = "star_small", Size = new Vector2(15, 15) });
-        row.AddWidget("Country", 130, 0, new UiLabel { FontSize = 15, Size = new Vector2(48, RowHeight), Outline = true });
-        row.AddWidget("Score", 176, 0, new UiLabel { FontSize = 18, Size = new Vector2(64, RowHeight), Align = TextAlign.Right, Outline = true });
+            row.AddWidget("Star_" + k, 24 + k * 14, 0, new UiSprite { SpriteName = "star_small", Size = new Vector2(15, 15) });
+        row.AddWidget("Country", 124, 0, new UiLabel { FontSize = 15, Size = new Vector2(48, RowHeight), Outline = true });
+        row.AddWidget("Score", 160, 0, new UiLabel { FontSize = 18, Size = new Vector2(64, RowHeight), Align = TextAlign.Right, Outline = true });
         return row;
     });
 }

@@ -74,7 +74,7 @@ public sealed class BoardCamera : Component
             if (pass == 3) break;
             // Shift the view so the board sits in the middle of the free area.
             float freeMid = h * (BottomMargin + (1 - TopMargin)) / 2;
-            float pixelsPerUnit = h / (2 * far * MathF.Tan(_camera!.FieldOfView * MathF.PI / 360f));
+            float pixelsPerUnit = h / (2 * far * MathF.Tan(float.DegreesToRadians(_camera!.FieldOfView / 2)));
             target.Z += (centre.Y - freeMid) / pixelsPerUnit;
             target.X += (centre.X - w / 2) / pixelsPerUnit;
         }

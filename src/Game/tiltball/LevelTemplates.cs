@@ -18,15 +18,16 @@ public static class LevelTemplates
             var layout = LevelLayout.Parse(text);
             return new Template(path, (rt, parent) => LevelBuilder.Build(rt, layout, path, parent));
         });
-        resources.RegisterTemplate(collect_star.EffectPath, Effect("star_effect", "Effects/star_sparkle", "Sounds/star_pickup", new Vector2(2.2f, 2.2f), 0.7f));
-        resources.RegisterTemplate(ball.CrackEffectPath, Effect("crack_effect", "Effects/crack_burst", "Sounds/crack", new Vector2(4f, 2.5f), 1.6f));
+        resources.RegisterTemplate(collect_star.EffectPath, Effect("star_effect", "Effects/star_sparkle", "Sounds/star_pickup", new Vector2(2.2f, 2.2f), 0.7f, 0.8f));
+        // High over the crack, so the tile breaking and the ball dropping under it stay in sight.
+        resources.RegisterTemplate(ball.CrackEffectPath, Effect("crack_effect", "Effects/crack_burst", "Sounds/crack", new Vector2(3.2f, 2f), 1.6f, 3.2f));
     }
 
-    static Template Effect(string name, string picture, string sound, Vector2 size, float life) => new(name, (rt, parent) =>
+    static Template Effect(string name, string picture, string sound, Vector2 size, float life, float height) => new(name, (rt, parent) =>
     {
         var root = rt.Objects.Create(name, parent);
         var burst = root.CreateChild("burst");
-        burst.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        burst.Transform.LocalPosition = new Vector3(0, height, 0);
         burst.AddComponent(new SpriteRenderer { Sprite = rt.Resources.LoadTexture(picture), Size = size, Billboard = true, SortingOrder = 10 });
         burst.AddComponent(new TimedEffect { Life = life, Sound = rt.Resources.LoadClip(sound) });
         return root;

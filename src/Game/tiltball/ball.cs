@@ -17,6 +17,7 @@ public sealed class ball : Component
     public const string LevelTemplatePrefix = "Prefebs/level";
     public const string CrackEffectPath = "Prefebs/crack_effect";
     public const string ScoreIdKey = "ScoreId";
+    public const string LitStarSprite = "star";
 
     /// <summary>Time-attack clock of each level in seconds, level 1 first.</summary>
     public static readonly int[] ClockSeconds = [4, 8, 5, 6, 6, 9, 7, 6, 6, 6, 7, 9, 10, 7, 8, 9, 7, 6, 6, 9, 17, 23, 25, 45, 50];
@@ -93,14 +94,14 @@ public sealed class ball : Component
         score_a = Progress.Load(Prefs, level.ScoreKey);
         int n = level.level_;
         score_!.Text = NumberText.Of(n);
-        if (tiltavo_menu.select_mode == 1)
+        if (tiltavo_menu.select_mode == tiltavo_menu.ClassicMode)
         {
             if (n == 1) { tut.SetActive(true); tut_btn.SetActive(true); }
             timer_!.SetActive(false);
         }
         highscore = 0;
         high_score = 0;
-        if (tiltavo_menu.select_mode == 2 && n is >= 1 and <= level.LevelCount) StartClock();
+        if (tiltavo_menu.select_mode == tiltavo_menu.TimeAttackMode && n is >= 1 and <= level.LevelCount) StartClock();
     }
 
     void FindDisplay()
@@ -169,11 +170,8 @@ public sealed class ball : Component
             fail_prompt!.SetActive(true);
             pause_button!.SetActive(false);
         }
-        if (flag_box)
-        {
-            float s = 1f - MathF.Min(1f, (float)Time.Time);
-            sphere!.Transform.LocalScale = new Vector3(s, s, s);
-        }
+        // Intended: the ball shrinks by the time since the app started, not since the fall, so it vanishes at once.
+        if (flag_box) sphere!.Transform.LocalScale = ShrunkScale(1f, Time.Time);
     }
 
     void ShowScore()
@@ -239,6 +237,13 @@ public sealed class ball : Component
 
     RigidBody Body => sphere!.GetComponent<RigidBody>()!;
 
+    /// <summary>The ball's scale after shrinking by a share of its size per second for the given seconds; never below 0.</summary>
+    public static Vector3 ShrunkScale(float sharePerSecond, double seconds)
+    {
+        float s = 1f - MathF.Min(1f, sharePerSecond * (float)seconds);
+        return new Vector3(s, s, s);
+    }
+
     void LevelComplete()
     {
         flag_ = false;
@@ -246,7 +251,7 @@ public sealed class ball : Component
         int n = level.level_;
         int stars = collect_star.star_level_count;
         show_collect_star = stars;
-        high_score = 1000 * stars;
+        high_score = LevelScore.StarPoints(stars);
         if (star_a[n - 1] < stars)
         {
             star_a[n - 1] = stars;
@@ -260,7 +265,7 @@ public sealed class ball : Component
             score_a[n - 1] = highscore;
             Prefs.save_int_array(level.ScoreKey, score_a);
         }
-        submit_board_highscore = score_a[n - 1] * n;
+        submit_board_highscore = LevelScore.LeaderboardValue(score_a[n - 1], n);
         long submitted = StoredScoreId();
         Panel_Score?.SetActive(false);
         end_prompt!.SetActive(true);
@@ -287,14 +292,7 @@ public sealed class ball : Component
     }
 
     /// <summary>The time bonus for finishing t seconds after the level loaded.</summary>
-    public void score_count() => high_score1 = TimeBonus(Time.SinceSceneLoad);
-
-    public static float TimeBonus(double t)
-    {
-        float s = (float)t;
-        float k = s <= 10 ? 500 : s <= 20 ? 150 : s <= 40 ? 30 : 4;
-        return s * k + s;
-    }
+    public void score_count() => high_score1 = LevelScore.TimeBonus(Time.SinceSceneLoad);
 
     // The waits are kept, so a running level allocates nothing per frame; each routine steps and goes on
     // under its own name until it is stopped or the scene is left.
@@ -309,13 +307,8 @@ public sealed class ball : Component
         }
     }
 
-    /// <summary>One step of the counting score toward the level score: 100 below 4000, 200 from there.</summary>
-    public void change()
-    {
-        int step = highscore < 4000 ? 100 : 200;
-        if (i_inc < highscore) i_inc += step;
-        else i_inc = highscore;
-    }
+    /// <summary>One step of the counting score toward the level score.</summary>
+    public void change() => i_inc = LevelScore.CountToward(i_inc, highscore);
 
     IEnumerator pop_up_star()
     {
@@ -327,29 +320,17 @@ public sealed class ball : Component
         }
     }
 
-    /// <summary>Lights the result stars one by one: one star at once, two or three from the second step on.</summary>
+    /// <summary>Lights the result star of this step; a lit star stays lit.</summary>
     public void pop_star()
     {
-        switch (show_collect_star)
+        var star = LevelScore.StarToLight(show_collect_star, star_inc) switch
         {
-            case 1:
-                Light(show_star_sprite1);
-                break;
-            case 2:
-                if (star_inc == 1) Light(show_star_sprite1);
-                else if (star_inc == 2) Light(show_star_sprite2);
-                break;
-            case 3:
-                if (star_inc == 1) Light(show_star_sprite1);
-                else if (star_inc == 2) Light(show_star_sprite2);
-                else if (star_inc == 3) Light(show_star_sprite3);
-                break;
-        }
-    }
-
-    static void Light(UiSprite? star)
-    {
-        if (star != null) star.SpriteName = "star";
+            1 => show_star_sprite1,
+            2 => show_star_sprite2,
+            3 => show_star_sprite3,
+            _ => null,
+        };
+        if (star != null) star.SpriteName = LitStarSprite;
     }
 
     void StartClock()
@@ -375,8 +356,8 @@ public sealed class ball : Component
             TimeIsUp = true;
             fail_prompt!.SetActive(true);
             pause_button!.SetActive(false);
-            float s = 1f - MathF.Min(1f, 0.1f * (float)Time.Time);
-            sphere!.Transform.LocalScale = new Vector3(s, s, s);
+            // Intended: the ball shrinks by the time since the app started, not since the time ran out.
+            sphere!.Transform.LocalScale = ShrunkScale(0.1f, Time.Time);
             sphere.GetComponent<control_sphere>()!.Enabled = false;
             sphere.GetComponent<MeshRenderer>()!.Enabled = false;
             sphere.GetComponent<SphereCollider>()!.Enabled = false;

@@ -39,9 +39,8 @@ public sealed class control_sphere : Component
     /// </summary>
     public static Vector3 VelocityFor(float ax, float ay)
     {
-        const float toRadians = MathF.PI / 180f;
-        float theta = DegreesPerG * ax * toRadians;
-        float phi = -DegreesPerG * ay * toRadians;
+        float theta = float.DegreesToRadians(DegreesPerG * ax);
+        float phi = float.DegreesToRadians(-DegreesPerG * ay);
         float cosPhi = MathF.Cos(phi);
         return new Vector3(
             Speed * cosPhi * MathF.Sin(theta),

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 
 namespace Game.tiltball;
@@ -27,8 +26,8 @@ public sealed class crack : Component
     protected override void Update()
     {
         if (!flag) return;
-        float s = 1f - MathF.Min(1f, 0.1f * (float)Time.Time);
-        sphere!.Transform.LocalScale = new Vector3(s, s, s);
+        // Intended: the ball shrinks by the time since the app started, not since the crack was touched.
+        sphere!.Transform.LocalScale = ball.ShrunkScale(0.1f, Time.Time);
     }
 
     protected override void OnGUI()

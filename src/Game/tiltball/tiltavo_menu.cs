@@ -17,8 +17,10 @@ public sealed class tiltavo_menu : Component
     /// <summary>1 while the sound is off, 0 while on; for the run of the app only.</summary>
     static readonly PerRuntime<int> _play_int_setValue = new(0);
     public static int play_int_set { get => _play_int_setValue.Value; set => _play_int_setValue.Value = value; }
-    /// <summary>The chosen mode: 0 none yet, 1 classic, 2 time attack.</summary>
-    static readonly PerRuntime<int> _select_modeValue = new(0);
+    /// <summary>The values of <see cref="select_mode"/>, an int because the level screens compare its numbers.</summary>
+    public const int NoMode = 0, ClassicMode = 1, TimeAttackMode = 2;
+    /// <summary>The chosen mode: <see cref="NoMode"/>, <see cref="ClassicMode"/> or <see cref="TimeAttackMode"/>.</summary>
+    static readonly PerRuntime<int> _select_modeValue = new(NoMode);
     public static int select_mode { get => _select_modeValue.Value; set => _select_modeValue.Value = value; }
 
     public SceneObject? home_page, mode_page, mode_level_page1, help_panel, score_panel, play_sound;
@@ -97,8 +99,8 @@ public sealed class tiltavo_menu : Component
         mode_level_page1!.SetActive(false);
     }
 
-    public void mode1() => ChooseMode(1);
-    public void mode2() => ChooseMode(2);
+    public void mode1() => ChooseMode(ClassicMode);
+    public void mode2() => ChooseMode(TimeAttackMode);
 
     void ChooseMode(int chosen)
     {

@@ -43,6 +43,42 @@ public sealed class HomeTests : IDisposable
         Assert.Equal(home.SoundOnSprite, SoundPicture);
     }
 
+    [Theory]
+    [InlineData("play", MainPlayScene.Name)]
+    [InlineData("scores", ScoreBoardScene.Name)]
+    public void Leaving_for_a_page_of_its_own_hides_the_hosts_plus_one_button(string button, string scene)
+    {
+        _rt.Scenes.Register(ScoreBoardScene.Name, _ => { });
+        Open();
+        _host.Calls.Clear();
+        Assert.True(_runner.Press(button));
+        _runner.Step();
+        Assert.Equal(scene, _rt.Scenes.Current);
+        Assert.Equal(["hideplusOneButton(True)"], _host.Calls);
+    }
+
+    [Fact]
+    public void The_plus_one_toast_above_the_banner_leaves_every_button_caption_readable()
+    {
+        using var rt = new Runtime(new RuntimeOptions { EchoLog = false, ScreenWidth = 480, ScreenHeight = 800, ProductName = "Pelluna" });
+        var host = Platform.DesktopHostActivity.Register(rt);
+        rt.Scenes.Register(PellunaHomeScene.Name, PellunaHomeScene.Build);
+        rt.Scenes.Load(PellunaHomeScene.Name);
+        var run = new HeadlessRunner(rt);
+        run.Step();
+        HostActivity.hideSplashView(rt);
+        HostActivity.hideAds(rt, false);
+        run.Step();
+        Assert.True(run.Press(Platform.PlusOneButton.Operation));
+        Assert.True(host.Toast.Showing);
+        var toast = rt.Objects.Find("host_toast")!.FindChild("card")!.GetComponent<UiSprite>()!.VirtualRect;
+        for (int i = 0; i < 6; i++)
+        {
+            var caption = rt.Objects.Find("caption_" + i)!.GetComponent<UiLabel>()!.VirtualRect;
+            Assert.True(caption.YMax <= toast.Y || caption.Y >= toast.YMax, $"caption {i} lies under the toast");
+        }
+    }
+
     [Fact]
     public void A_missing_best_score_is_created_and_an_existing_one_kept()
     {

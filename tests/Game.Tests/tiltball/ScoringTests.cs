@@ -19,30 +19,32 @@ public sealed class ScoringTests : IDisposable
     [InlineData(40.5, 202)]
     [InlineData(50, 250)]
     public void The_time_bonus_falls_at_each_band_edge(double seconds, int bonus) =>
-        Assert.Equal(bonus, (int)ball.TimeBonus(seconds));
+        Assert.Equal(bonus, (int)LevelScore.TimeBonus(seconds));
 
     [Theory]
-    [InlineData(150, new[] { 100, 200, 150, 150 })]
+    [InlineData(150, new[] { 100, 200, 150, 150 })]        // passes the target by less than a step, then settles
+    [InlineData(300, new[] { 100, 200, 300, 300 })]        // lands on it
     [InlineData(4000, new[] { 200, 400, 600 })]
     [InlineData(5505, new[] { 200, 400 })]
-    [InlineData(300, new[] { 100, 200, 300, 300 })]
-    public void The_counter_steps_by_100_below_4000_and_by_200_from_there(int target, int[] shown)
+    public void The_counter_steps_by_100_below_4000_and_by_200_from_there_and_settles_on_the_score(int target, int[] shown)
     {
-        var b = new ball { highscore = target };
+        int i = 0;
         foreach (var expected in shown)
         {
-            b.change();
-            Assert.Equal(expected, b.i_inc);
+            i = LevelScore.CountToward(i, target);
+            Assert.Equal(expected, i);
         }
+        for (int step = 0; step < 100; step++) i = LevelScore.CountToward(i, target);
+        Assert.Equal(target, i);
     }
 
-    [Fact]
-    public void A_score_of_4000_counts_up_by_200_and_settles_on_it()
-    {
-        var b = new ball { highscore = 4000 };
-        for (int i = 0; i < 25; i++) b.change();
-        Assert.Equal(4000, b.i_inc);
-    }
+    [Theory]
+    [InlineData(0, new[] { 0, 0, 0, 0, 0 })]
+    [InlineData(1, new[] { 1, 1, 1, 1, 1 })]
+    [InlineData(2, new[] { 0, 1, 2, 0, 0 })]
+    [InlineData(3, new[] { 0, 1, 2, 3, 0 })]
+    public void Each_step_of_the_star_animation_lights_its_star(int starsWon, int[] litAtSteps) =>
+        Assert.Equal(litAtSteps, Enumerable.Range(0, 5).Select(step => LevelScore.StarToLight(starsWon, step)));
 
     /// <summary>Picks up the given stars, then reaches the exit on frame 60·seconds of the level.</summary>
     void Finish(int n, int mode, int stars, double seconds)

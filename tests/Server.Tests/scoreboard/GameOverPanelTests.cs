@@ -197,18 +197,38 @@ public sealed class GameOverPanelTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Opening_the_board_again_brings_the_controls_back()
+    public void After_a_failed_submission_the_board_opens_again_fresh_with_its_controls()
     {
+        _game.UseServer("http://127.0.0.1:9");
         Prefs.SetString("NameId", "Mira");
         OpenBoard();
         _game.Runner.Press(nameof(SubmitScoreUI.submitButtonClick));
-        _game.RunUntil(() => _game.Text("NoticeBoardText") == SubmitScoreUI.Submitted, "the submission");
+        _game.RunUntil(() => _game.Text("NoticeBoardText") == SubmitScoreUI.TryLater, "the submission");
         Assert.True(_game.Runner.Press(nameof(SubmitScoreUI.closeButtonClick)));
         Assert.True(_game.Shown("Panel - Over"));
         Assert.True(_game.Runner.Press(GameOverPanel.OpenOperation));
         Assert.True(_game.Shown("Icon List"));
         Assert.True(_game.Shown("SubmitButton"));
         Assert.True(_game.Shown("EditName"));
+        Assert.False(_game.Shown("NoticeBoardText"));
+        Assert.False(_game.Shown("OkName"));
+        Assert.Equal("Mira", _game.Text("DefaultNameText"));
+    }
+
+    [Fact]
+    public void After_a_successful_submission_the_game_over_panel_says_it_was_sent_instead_of_offering_it_again()
+    {
+        Prefs.SetString("NameId", "Mira");
+        OpenBoard();
+        _game.Runner.Press(nameof(SubmitScoreUI.submitButtonClick));
+        _game.RunUntil(() => _game.Text("NoticeBoardText") == SubmitScoreUI.Submitted, "the submission");
+        Assert.True(_game.Runner.Press(nameof(SubmitScoreUI.okButtonClick)));
+        _game.Runner.Step();
+        Assert.True(_game.Shown("Panel - Over"));
+        Assert.False(_game.Shown("submit"));
+        Assert.True(_game.Shown("submit_sent"));
+        Assert.False(_game.Runner.Press(GameOverPanel.OpenOperation));
+        Assert.Equal(1, _server.StoredCount());
     }
 
     [Fact]

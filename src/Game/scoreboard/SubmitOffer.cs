@@ -1,0 +1,40 @@
+using Engine;
+
+namespace Game.scoreboard;
+
+/// <summary>
+/// The game-over panel's offer to submit the score. It opens the submit board, fresh after a failed attempt (the
+/// old status line and OK button gone, the controls back) and as it was while a request is under way; once this
+/// game's score has been sent, the offer gives way to a note saying so.
+/// </summary>
+public sealed class SubmitOffer : Component
+{
+    public SubmitScoreUI? Submit { get; set; }
+    public SceneObject? Board { get; set; }
+    public SceneObject? PanelOver { get; set; }
+    public SceneObject? OfferButton { get; set; }
+    public SceneObject? SentNote { get; set; }
+
+    public bool Sent { get; private set; }
+
+    protected override void Start() => SentNote?.SetActive(false);
+
+    public void Open()
+    {
+        PanelOver!.SetActive(false);
+        Board!.SetActive(true);
+        if (Submit!.SubmitButton is { ActiveSelf: true } || Status() != SubmitScoreUI.TryLater) return;
+        Submit.SetData();
+        Submit.ResetData();
+    }
+
+    protected override void Update()
+    {
+        if (Sent || Submit?.NoticeBoardText is not { ActiveSelf: true } || Status() != SubmitScoreUI.Submitted) return;
+        Sent = true;
+        OfferButton?.SetActive(false);
+        SentNote?.SetActive(true);
+    }
+
+    string? Status() => Submit!.NoticeBoardText?.GetComponent<UiLabel>()?.Text;
+}
