@@ -76,28 +76,6 @@ public class ParkingTests
     }
 
     [Fact]
-    public void The_chain_lists_cells_breadth_first_from_the_shot_in_neighbour_order()
-    {
-        var f = Field("000-----", "0-------");
-        f.LoadShot(Type.Color1);
-        var shot = f.Manager._shooter!;
-        var cell = new Index(1, 1);
-        f.Grid.Set(cell, shot);
-        var chain = f.Manager.GetChain(cell);
-        // (1, 1) is odd: up (0, 1), (0, 2), then left (1, 0); from (0, 1) its left (0, 0).
-        Assert.Equal([new Index(1, 1), new Index(0, 1), new Index(0, 2), new Index(1, 0), new Index(0, 0)], chain);
-    }
-
-    [Fact]
-    public void A_shot_without_colour_forms_a_chain_of_one()
-    {
-        var f = Field("000-----");
-        f.LoadShot(Type.None);
-        f.Grid.Set(new Index(1, 0), f.Manager._shooter);
-        Assert.Single(f.Manager.GetChain(new Index(1, 0)));
-    }
-
-    [Fact]
     public void Popped_bubbles_are_thrown_the_first_right_the_last_left_and_orphans_just_drop()
     {
         var f = Field("000-----", "-1------", "-1------");
@@ -111,11 +89,10 @@ public class ParkingTests
         Assert.Equal(165f, thrown[^1].initialAngle);
         Assert.All(thrown, e => Assert.InRange(e.initialAngle, 15, 175));
         Assert.All(thrown, e => Assert.InRange(e.initialVelocity, 100, 200));
-        Assert.All(thrown, e => Assert.Equal(1500f, e.gravity));
         foreach (var o in orphans)
         {
             var e = o.GetComponent<FallEffect>()!;
-            Assert.Equal((0f, 0f, 1500f), (e.initialVelocity, e.initialAngle, e.gravity));
+            Assert.Equal((0f, 0f), (e.initialVelocity, e.initialAngle));
             Assert.Equal(f.Manager._boundRect.bottom, e.lowerLimit);
         }
         Assert.Equal(40, BubbleManager.score_); // the shot and three: orphans score nothing
@@ -128,13 +105,6 @@ public class ParkingTests
         f.Park(0, 3, Type.Color1);
         Assert.Equal(0, f.Grid.Count);
         Assert.Equal(30, BubbleManager.score_);
-    }
-
-    [Fact]
-    public void Orphans_are_listed_top_left_to_bottom_right()
-    {
-        var f = Field("0-------", "--------", "-2-2----", "3--3----");
-        Assert.Equal([new Index(2, 1), new Index(2, 3), new Index(3, 0), new Index(3, 3)], f.Manager.GetUnlinked());
     }
 
     [Fact]

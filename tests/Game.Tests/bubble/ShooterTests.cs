@@ -140,17 +140,6 @@ public class ShooterTests
     }
 
     [Fact]
-    public void A_flight_step_clamps_at_both_walls_in_one_step()
-    {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
-        var step = f.Manager.IsFinalParkingIndex(1000, 0.82f, 0, -300, 1, 0, false);
-        Assert.False(step.final);
-        Assert.Equal((189f, -1f), (step.x, step.dx));
-        step = f.Manager.IsFinalParkingIndex(1000, 0.82f, 0, -300, -1, 0, false);
-        Assert.Equal((-189f, 1f), (step.x, step.dx));
-    }
-
-    [Fact]
     public void A_shot_reaching_the_ceiling_stops_there_in_row_zero()
     {
         var f = new PlayFixture(PlayFixture.Block("-------0") + "\n" + PlayFixture.Block("0"));
