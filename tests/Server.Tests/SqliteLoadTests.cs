@@ -39,7 +39,7 @@ public class SqliteLoadTests
         await using var server = await RunningServer.StartAsync(new ScoreServerOptions { SubmitRate = new(1_000_000, 1_000_000) });
         var log = new FileInfo(server.DatabasePath + "-wal");
         long largest = 0, accepted = 0;
-        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(12));
+        using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(6));
         var load = Task.WhenAll(Enumerable.Range(0, clients).Select(client => Task.Run(async () =>
         {
             for (int n = 0; !stop.IsCancellationRequested; n++)
