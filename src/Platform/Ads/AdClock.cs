@@ -11,8 +11,6 @@ public sealed class AdClock : Component
     readonly List<(double Due, Action Act)> _pending = new();
     double _now;
 
-    public int PendingCount => _pending.Count;
-
     public void After(float seconds, Action act) => _pending.Add((_now + seconds, act));
 
     protected override void Update()
@@ -25,7 +23,7 @@ public sealed class AdClock : Component
             _pending.RemoveAt(i);
             // A network's callback that throws must not take the others due this frame with it.
             try { act(); }
-            catch (Exception e) when (e is not OutOfMemoryException) { Log.Error($"ad network callback failed: {e}"); }
+            catch (Exception e) when (e is not OutOfMemoryException) { Log.Failure("ad network callback failed", e); }
         }
     }
 }
