@@ -46,10 +46,9 @@ public sealed class InputState
     /// run after the call see no keys, gamepad buttons, stick, pointer presses, touches, typing or tilt. It ends with the frame.
     /// </summary>
     public void WithholdFromGame() => _withheld = true;
-    public bool Withheld => _withheld;
 
     /// <summary>The game's own actions and their keys.</summary>
-    public KeyBindings Bindings { get; set; } = TiltModel.DefaultBindings();
+    public KeyBindings Bindings { get; internal set; } = TiltModel.DefaultBindings();
     /// <summary>How the simulated tilt answers the keys, the pointer and the stick.</summary>
     public TiltModel TiltModel => _tilt;
     /// <summary>The gamepad's left stick, x right and y up, each -1..1.</summary>
