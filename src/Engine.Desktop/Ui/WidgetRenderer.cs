@@ -79,6 +79,11 @@ sealed class WidgetRenderer
 
     void DrawSprite(Runtime rt, UiSprite s, Engine.Rect rect, Engine.Color tint, float scale)
     {
+        if (s.Plain)
+        {
+            Raylib.DrawRectangleRec(Space.Rect(rect), Space.Rgba(tint));
+            return;
+        }
         var tex = _textures.Get(s.Texture ?? rt.Resources.LoadSprite(s.SpriteName));
         if (tex is not { } t)
         {

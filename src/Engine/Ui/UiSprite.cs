@@ -13,4 +13,6 @@ public sealed class UiSprite : Widget
     public float SliceBorder { get; set; }
     /// <summary>A picture by resource path instead of an atlas sprite.</summary>
     public Texture? Texture { get; set; }
+    /// <summary>No picture: a plain rectangle of the widget's colour.</summary>
+    public bool Plain { get; set; }
 }

@@ -88,6 +88,12 @@ public static class MainPlayScene
         managerObject.AddComponent<AimGuide>().dot = res.LoadTexture("Bubbles/aim_dot");
 
         managerObject.AddComponent<LevelBanner>().banner = BuildHud(rt, pauseComponent);
+        managerObject.AddComponent<LostFieldKeeper>();
+        managerObject.AddComponent(new DangerSigns
+        {
+            LossLine = lossLine.GetComponent<SpriteRenderer>(),
+            Countdown = rt.Objects.Find("ceiling_countdown")!.GetComponent<UiLabel>(),
+        });
     }
 
     /// <summary>
@@ -126,6 +132,8 @@ public static class MainPlayScene
         scorePanel.AddWidget("score_back", 0, 0, new UiSprite { SpriteName = "ribbon_night", Size = new Vector2(210, 62), SliceBorder = 50 });
         scorePanel.AddWidget("score_caption", -46, -2, new UiLabel { Text = "SCORE", FontSize = 17, Size = new Vector2(80, 26) });
         scorePanel.AddWidget("score_label", 40, -3, new UiLabel { Text = "0", FontSize = 28, Size = new Vector2(100, 36), Outline = true });
+
+        ui.AddWidget("ceiling_countdown", 318, 36, new UiLabel { FontSize = 16, Size = new Vector2(176, 44), Outline = true });
 
         ui.AddWidget("next_caption", 115, 778, new UiLabel { Text = "Next", FontSize = 16, Size = new Vector2(80, 22), Outline = true });
 
