@@ -37,6 +37,9 @@ sealed class LevelSession : IDisposable
     public sealed class QuietHost
     {
         public void hideAds(bool hide) { }
+        public void IntializeIntertital() { }
+        public void loadInterstital(bool alternate) { }
+        public void setAdLayout(int top, int other) { }
         public void submitScoreOnGBoard(int score, string board) { }
     }
 }

@@ -10,7 +10,7 @@ sealed class HeadlessLoop(Runtime rt, ReplayPlayer? replay, RunEnd end, string? 
 
     public void Run()
     {
-        var idle = new RawInput { KeysDown = new HashSet<Key>() };
+        var idle = new RawInput { KeysDown = new HashSet<Key>(), ButtonsDown = new HashSet<GamepadButton>() };
         while (true)
         {
             var input = replay?.NextFrame(rt) ?? idle;

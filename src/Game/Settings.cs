@@ -28,6 +28,24 @@ public static class Settings
 
     static string ServerUrl(string page) => ServerBase.Length == 0 ? "" : ServerBase.TrimEnd('/') + "/" + page;
 
+    /// <summary>The makers' ad configuration requests and the native-banner availability check.</summary>
+    public static string AdBannerUrl => ServerBase.TrimEnd('/') + "/sdk/banner.aspx";
+    public static string AdInterstitialUrl => ServerBase.TrimEnd('/') + "/sdk/inter.aspx";
+    public static string AdRewardUrl => ServerBase.TrimEnd('/') + "/sdk/reward.aspx";
+    public static string AdAvailabilityUrl => ServerBase.TrimEnd('/') + "/android/jsads1.aspx";
+
+    /// <summary>The makers' page on the app store; an availability reply equal to it bars the host's native banner.</summary>
+    public static string DeveloperPageLink { get; } = "https://play.google.com/store/apps/dev?id=velkaro";
+
+    /// <summary>The engine vendor's ad network: this app's game ids per platform.</summary>
+    public const string VendorAndroidGameId = "4519207";
+    public const string VendorIosGameId = "4519206";
+
+    /// <summary>Audience Network placements of this app.</summary>
+    public const string AudienceBannerPlacement = "2084639117381915_2084640144048479";
+    public const string AudienceInterstitialPlacement = "2084639117381915_2084640530715107";
+    public const string AudienceRewardedPlacement = "2084639117381915_2084640777381749";
+
     public static string RateLink { get; } = "https://play.google.com/store/apps/details?id=com.velkaro.tiltavo";
     public static string MoreGamesLink { get; } = "https://play.google.com/store/apps/dev?id=velkaro";
 }

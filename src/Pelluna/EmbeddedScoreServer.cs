@@ -4,9 +4,11 @@ using Game;
 using Server;
 
 /// <summary>
-/// Where the score board talks: the server named by --server, or else our own score server hosted in this
-/// process on 127.0.0.1 with its database in the data folder, so the board works with no set-up. Without
-/// --server nothing but that embedded server is ever used.
+/// Where the score board and the ad engine talk: the server named by --server, or else the makers' server
+/// hosted in this process on 127.0.0.1 with its database in the data folder, so both work with no set-up.
+/// Without --server nothing but that embedded server is ever used. Its ad lists come from ad-config.json in
+/// the data folder when there is one (re-read when it changes), else from the built-in default. Both apps
+/// build this file.
 /// </summary>
 sealed class EmbeddedScoreServer : IDisposable
 {
@@ -24,7 +26,10 @@ sealed class EmbeddedScoreServer : IDisposable
         var folder = rt.DataFolder ?? Path.GetTempPath();
         try
         {
-            var host = ScoreServerHost.StartAsync(Path.Combine(folder, "scores.db")).GetAwaiter().GetResult();
+            var host = ScoreServerHost.StartAsync(Path.Combine(folder, "scores.db"), options: new ScoreServerOptions
+            {
+                AdConfigFile = Path.Combine(folder, "ad-config.json"),
+            }).GetAwaiter().GetResult();
             Settings.ServerBase = host.BaseAddress.ToString();
             rt.Log.Info($"score server at {host.BaseAddress}");
             return new EmbeddedScoreServer(host);

@@ -2,17 +2,20 @@ using Server;
 
 // Standalone score server: dotnet run --project src/Server -- --urls http://127.0.0.1:5080 --db scores.db
 const string Usage = """
-    usage: Server [--urls URL] [--db PATH|CONNECTION]
+    usage: Server [--urls URL] [--db PATH|CONNECTION] [--ad-config PATH]
       --urls URL   address to listen on (default http://127.0.0.1:5080)
       --db PATH    SQLite database file, for one server process (default scores.db)
       --db CONNECTION
                    PostgreSQL, which several server processes can share: a connection string naming a Host
                    ("Host=db;Username=scores;Password=...;Database=scores") or a URL
                    (postgres://scores:PASSWORD@db:5432/scores)
+      --ad-config PATH
+                   ad network lists per app (JSON), re-read when it changes (default: built in)
     """;
 
 string url = "http://127.0.0.1:5080";
 string db = "scores.db";
+string? adConfig = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -26,6 +29,9 @@ for (int i = 0; i < args.Length; i++)
         case "--db" when i + 1 < args.Length:
             db = args[++i];
             break;
+        case "--ad-config" when i + 1 < args.Length:
+            adConfig = Path.GetFullPath(args[++i]);
+            break;
         default:
             Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'\n{Usage}");
             return 2;
@@ -34,7 +40,7 @@ for (int i = 0; i < args.Length; i++)
 
 try
 {
-    await using var host = await ScoreServerHost.StartAsync(db, url, new ScoreServerOptions { ConsoleLogLevel = LogLevel.Information });
+    await using var host = await ScoreServerHost.StartAsync(db, url, new ScoreServerOptions { ConsoleLogLevel = LogLevel.Information, AdConfigFile = adConfig });
     Console.WriteLine($"score server on {host.BaseAddress} with {host.StoreDescription}");
     await host.WaitForShutdownAsync();
     return 0;

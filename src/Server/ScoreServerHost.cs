@@ -48,11 +48,14 @@ public sealed class ScoreServerHost : IAsyncDisposable
         builder.Services.AddKeyedSingleton(ScoreFetchEndpoint.LimiterKey,
             (sp, _) => sp.GetRequiredService<IScoreStore>().RateLimiter(ScoreFetchEndpoint.LimiterKey, options.FetchRate, options.Clock));
 
+        builder.Services.AddSingleton(sp => new AdConfigFile(options.AdConfigFile, sp.GetRequiredService<ILogger<AdConfigFile>>()));
+
         var app = builder.Build();
         app.MapHealth();
         app.MapScoreSubmission();
         app.MapScoreFetch();
         app.MapLeaderboardPage();
+        app.MapAdConfig();
         options.ExtraEndpoints?.Invoke(app);
 
         // Open the database and load the board before the port answers, so a bad path fails here.

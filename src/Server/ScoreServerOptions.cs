@@ -27,6 +27,9 @@ public sealed class ScoreServerOptions
     /// <summary>Runs the SQLite store's commit, which returns once synced; tests wrap it to see what waits for it.</summary>
     internal Action<Action>? DurableCommit { get; init; }
 
+    /// <summary>The operator's ad configuration file (see <see cref="AdConfig"/>); null answers with the built-in default.</summary>
+    public string? AdConfigFile { get; init; }
+
     /// <summary>More routes on the same server (the benchmark adds its fixed reply here).</summary>
     public Action<IEndpointRouteBuilder>? ExtraEndpoints { get; init; }
 }

@@ -10,9 +10,9 @@ return DesktopApp.Run(args, new AppProfile
     Height = 480,
     RegisterScenes = TiltavoScenes.Register,
     FirstScene = TiltavoScenes.FirstScene,
-    BeforeFirstFrame = (_, rt) =>
+    BeforeFirstFrame = (options, rt) =>
     {
         DesktopHostActivity.Register(rt);
-        return null;
+        return EmbeddedScoreServer.Use(options, rt);
     },
 });

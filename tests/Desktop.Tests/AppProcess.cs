@@ -42,14 +42,23 @@ sealed class AppProcess : IDisposable
     }
 
     /// <summary>Waits until the file exists (the app wrote it), for a minute at most.</summary>
-    public async Task WaitForFile(string path)
+    public Task WaitForFile(string path) => WaitForFile(path, "");
+
+    /// <summary>Waits until the file holds that text (the app may still be writing it), for a minute at most.</summary>
+    public async Task WaitForFile(string path, string text)
     {
         using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(1));
-        while (!File.Exists(path))
+        while (!Holds(path, text))
         {
             Assert.True(Running, $"the app ended before writing {path}: {(_process.HasExited ? await _errors : "")}");
             await Task.Delay(20, limit.Token);
         }
+    }
+
+    static bool Holds(string path, string text)
+    {
+        try { return File.Exists(path) && File.ReadAllText(path).Contains(text, StringComparison.Ordinal); }
+        catch (IOException) { return false; }
     }
 
     public void Dispose()

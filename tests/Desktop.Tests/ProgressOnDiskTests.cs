@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Cli;
 
 namespace Desktop.Tests;
@@ -29,8 +28,8 @@ public sealed class ProgressOnDiskTests : IDisposable
     async Task<AppProcess> StartAndWin()
     {
         var app = new AppProcess("Tiltavo", _dir, "--headless", "--replay", WinThenKeepRunning(), "--data-dir", Data);
-        await app.WaitForFile(Won);
-        Assert.Contains("label \"Level complete!\"", File.ReadAllText(Won));
+        // The snapshot of the won level; it may still be in writing when it first shows.
+        await app.WaitForFile(Won, "label \"Level complete!\"");
         return app;
     }
 
@@ -70,14 +69,13 @@ public sealed class ProgressOnDiskTests : IDisposable
     }
 
     [Theory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
-    [InlineData("HUP")]
-    public async Task A_stop_signal_ends_the_app_as_its_close_button_does(string signal)
+    [InlineData("TERM", 15)]
+    [InlineData("INT", 2)]
+    [InlineData("HUP", 1)]
+    public async Task A_stop_signal_ends_the_app_as_its_close_button_does(string signal, int number)
     {
         using var app = await StartAndWin();
-        using (var kill = Process.Start("kill", ["-" + signal, app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
-            await kill.WaitForExitAsync();
+        Assert.Equal(0, NativeMethods.Kill(app.Id, number));
         var (code, errors) = await app.Ended();
         Assert.True(code == ExitCodes.Ok, $"exit {code}: {errors}");
         Assert.Contains($"stopped by SIG{signal}", File.ReadAllText(Path.Combine(Data, "log.txt")));

@@ -22,6 +22,9 @@ public class ReplayScriptTests
             3 back
             3.5 type Ana Lí 名前
             4 screenshot shots/one.png
+            4.5 gamepad down A
+            4.5 gamepad up dpadleft
+            4.5 stick -0.5 1
             5 quit
             """);
         Assert.Equal<ReplayEvent>(
@@ -36,7 +39,10 @@ public class ReplayScriptTests
             new BackEvent(10, 3),
             new TypeEvent(11, 3.5, "Ana Lí 名前"),
             new ScreenshotEvent(12, 4, "shots/one.png"),
-            new QuitEvent(13, 5),
+            new GamepadEvent(13, 4.5, GamepadButton.A, true),
+            new GamepadEvent(14, 4.5, GamepadButton.DpadLeft, false),
+            new StickEvent(15, 4.5, new Vector2(-0.5f, 1)),
+            new QuitEvent(16, 5),
         ], script.Events);
     }
 
@@ -58,6 +64,11 @@ public class ReplayScriptTests
     [InlineData("1 key down f13", 1, "unknown key 'f13'")]
     [InlineData("1 key down 3", 1, "unknown key '3'")]
     [InlineData("1 key down none", 1, "unknown key 'none'")]
+    [InlineData("1 gamepad press a", 1, "gamepad needs down or up, not 'press'")]
+    [InlineData("1 gamepad down z", 1, "unknown gamepad button 'z'")]
+    [InlineData("1 gamepad down", 1, "gamepad needs down|up BUTTON")]
+    [InlineData("1 stick 0", 1, "stick needs X Y")]
+    [InlineData("1 stick 1.5 0", 1, "a stick goes from -1 to 1 on each axis")]
     [InlineData("1 pointer click 1 2", 1, "pointer needs down, move or up, not 'click'")]
     [InlineData("1 pointer down 1", 1, "pointer needs down|move|up X Y")]
     [InlineData("1 press", 1, "press needs OPERATION")]

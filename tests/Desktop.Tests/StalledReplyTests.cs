@@ -39,7 +39,8 @@ public sealed class StalledReplyTests : IDisposable
                 """));
         var (code, errors) = await app.Ended();
         Assert.True(code == ExitCodes.Ok, errors);
-        Assert.Equal(1, server.Requests);
+        // The ad engine asks the same server for its configuration; the board asks once.
+        Assert.Single(server.Paths, p => p == "/getscore.aspx");
         var frame = File.ReadAllText(board);
         Assert.StartsWith("scene ScoreBoard", frame);
         Assert.Contains("label \"Please try again later.\" NoticeBoardText", frame);

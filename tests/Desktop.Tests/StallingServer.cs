@@ -25,6 +25,9 @@ sealed class StallingServer : IDisposable
 
     public string BaseAddress => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/";
     public int Requests { get; private set; }
+    readonly List<string> _paths = new();
+    /// <summary>The path of each request read so far, in order.</summary>
+    public IReadOnlyList<string> Paths { get { lock (_paths) return _paths.ToArray(); } }
 
     async Task Serve()
     {
@@ -55,6 +58,8 @@ sealed class StallingServer : IDisposable
                 seen.Append(Encoding.ASCII.GetString(buffer, 0, n));
             }
             Requests++;
+            var requestLine = seen.ToString().Split("\r\n")[0].Split(' ');
+            lock (_paths) _paths.Add(requestLine.Length > 1 ? requestLine[1] : "");
             if (_stall == StallPoint.BeforeHeaders) return;
             var reply = "HTTP/1.1 200 OK\r\nContent-Type: text/plain\r\nContent-Length: 1000\r\n\r\n"
                 + (_stall == StallPoint.MidBody ? "100##Someone##5##1" : "");

@@ -23,6 +23,7 @@ sealed class ImmediateGuiRenderer(TextureCache textures, Pictures pictures, Font
                     break;
                 case GuiCommandKind.Button:
                     DrawButton(c);
+                    if (c.Focused) FocusRing.Draw(c.Rect, 1, Raylib.GetTime());
                     break;
                 case GuiCommandKind.Label:
                     if (c.Text != null)

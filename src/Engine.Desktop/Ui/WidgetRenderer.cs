@@ -6,7 +6,8 @@ namespace Engine.Desktop;
 /// <summary>
 /// Draws the widget kit: every active UI root from the lowest layer up, its widgets in tree order,
 /// mapped from virtual pixels to the window. Widgets on or under a button follow its state: lighter
-/// while hovered, darker and a little smaller while pressed.
+/// while hovered, darker and a little smaller while pressed. The button with the keyboard's focus is lit like a
+/// hovered one and ringed, the ring drawn over its root's widgets.
 /// </summary>
 sealed class WidgetRenderer
 {
@@ -41,6 +42,7 @@ sealed class WidgetRenderer
             _widgets.Clear();
             root.CollectWidgets(_widgets);
             foreach (var w in _widgets) DrawWidget(rt, root, w);
+            if (rt.Ui.Navigator.Widget is { } focused && focused.Root == root) FocusRing.Draw(root, focused, rt.Clock.RealTime);
         }
     }
 
@@ -59,7 +61,7 @@ sealed class WidgetRenderer
                 rect = new Engine.Rect(c.X + (rect.X - c.X) * PressedScale, c.Y + (rect.Y - c.Y) * PressedScale, rect.Width * PressedScale, rect.Height * PressedScale);
                 tint = Multiply(tint, PressTint);
             }
-            else if (button.Hovered) tint = Multiply(tint, HoverTint);
+            else if (button.Hovered || button.Focused) tint = Multiply(tint, HoverTint);
         }
         float scale = root.Scale * (rect.Width / MathF.Max(1e-3f, v.Width * root.Scale));
         switch (w)

@@ -124,7 +124,7 @@ public sealed class Runtime : IDisposable
         App.PassOnLinksNotOpened();
         Clock.Advance(realDelta);
         Input.Apply(input, realDelta, Screen.Height);
-        Ui.Process(Input);
+        Ui.Process(Input, realDelta);
         StepPhysics();
         Objects.RunStarts();
         Objects.RunUpdates();

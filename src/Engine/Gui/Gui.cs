@@ -5,11 +5,12 @@ namespace Engine;
 public enum GuiCommandKind { Texture, Button, Label }
 
 /// <summary>One drawing step recorded by the immediate-mode GUI pass, in screen pixels (origin top-left).</summary>
-public readonly record struct GuiCommand(GuiCommandKind Kind, Rect Rect, Texture? Texture, string? Text, Color Tint, GuiSkin Skin, bool Hover, bool Active);
+public readonly record struct GuiCommand(GuiCommandKind Kind, Rect Rect, Texture? Texture, string? Text, Color Tint, GuiSkin Skin, bool Hover, bool Active, bool Focused = false);
 
 /// <summary>
 /// The immediate-mode GUI: during OnGUI, components draw pictures and buttons over screen rectangles.
-/// A button answers true on the frame the pointer is released over it after being pressed over it.
+/// A button answers true on the frame the pointer is released over it after being pressed over it, or on the
+/// frame the keyboard or gamepad presses it while it has the focus (buttons are counted in the order drawn).
 /// </summary>
 public sealed class Gui
 {
@@ -17,6 +18,7 @@ public sealed class Gui
     readonly List<GuiCommand> _commands = new();
     Vector2 _pressPoint;
     bool _pressLive;
+    int _buttonIndex, _pressRequest = -1;
 
     internal Gui(Runtime rt) => _rt = rt;
 
@@ -24,12 +26,18 @@ public sealed class Gui
     public Color Color { get; set; } = Color.White;
     public GuiSkin Skin { get; set; } = GuiSkin.Default;
     public IReadOnlyList<GuiCommand> Commands => _commands;
+    /// <summary>The n-th button of the pass has the keyboard's focus; -1 for none.</summary>
+    public int FocusedButton { get; internal set; } = -1;
+
+    /// <summary>The n-th button of the coming pass answers true, as if clicked.</summary>
+    internal void PressButton(int index) => _pressRequest = index;
 
     internal void BeginPass()
     {
         _commands.Clear();
         Color = Color.White;
         Skin = GuiSkin.Default;
+        _buttonIndex = 0;
         var input = _rt.Input;
         if (input.PrimaryPressed) { _pressPoint = input.PointerPosition; _pressLive = true; }
     }
@@ -37,6 +45,7 @@ public sealed class Gui
     internal void EndPass()
     {
         if (_rt.Input.PrimaryReleased) _pressLive = false;
+        _pressRequest = -1;
     }
 
     public void DrawTexture(Rect rect, Texture? texture)
@@ -55,7 +64,8 @@ public sealed class Gui
         var input = _rt.Input;
         bool over = rect.Contains(input.PointerPosition);
         bool pressedHere = _pressLive && rect.Contains(_pressPoint);
-        _commands.Add(new GuiCommand(GuiCommandKind.Button, rect, image, text, Color, Skin, over, pressedHere && input.PrimaryHeld));
-        return input.PrimaryReleased && over && pressedHere;
+        int index = _buttonIndex++;
+        _commands.Add(new GuiCommand(GuiCommandKind.Button, rect, image, text, Color, Skin, over, pressedHere && input.PrimaryHeld, index == FocusedButton));
+        return (input.PrimaryReleased && over && pressedHere) || index == _pressRequest;
     }
 }

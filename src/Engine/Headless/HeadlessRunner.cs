@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 public sealed class HeadlessRunner
 {
-    RawInput _input = new() { KeysDown = new HashSet<Key>() };
+    RawInput _input = new() { KeysDown = new HashSet<Key>(), ButtonsDown = new HashSet<GamepadButton>() };
 
     public HeadlessRunner(Runtime runtime) => Runtime = runtime;
 
@@ -59,6 +59,19 @@ public sealed class HeadlessRunner
 
     public void KeyDown(Key k) => _input.KeysDown!.Add(k);
     public void KeyUp(Key k) => _input.KeysDown!.Remove(k);
+
+    /// <summary>A key pressed for one frame, then released for one.</summary>
+    public void Tap(Key k)
+    {
+        KeyDown(k);
+        Step();
+        KeyUp(k);
+        Step();
+    }
+
+    public void ButtonDown(GamepadButton b) => _input.ButtonsDown!.Add(b);
+    public void ButtonUp(GamepadButton b) => _input.ButtonsDown!.Remove(b);
+    public void Stick(Vector2 stick) => _input.GamepadStick = stick;
 
     /// <summary>The back key: down for one frame, then up.</summary>
     public void Back()

@@ -4,13 +4,16 @@ namespace Engine;
 
 /// <summary>
 /// The input model the game reads: acceleration (tilt), touches with phases from the primary pointer,
-/// keys with edges, the back key and typed text. Fed once per frame from a RawInput.
+/// keys and gamepad buttons with edges, the gamepad's stick, the back key (Escape or the gamepad's B) and
+/// typed text. Fed once per frame from a RawInput.
 /// </summary>
 public sealed class InputState
 {
     readonly HashSet<Key> _down = new();
     readonly HashSet<Key> _pressed = new();
     readonly HashSet<Key> _released = new();
+    readonly HashSet<GamepadButton> _buttonsDown = new();
+    readonly HashSet<GamepadButton> _buttonsPressed = new();
     readonly Touch[] _touch = new Touch[1];
     readonly TiltModel _tilt = new();
     Vector2 _lastPointer;
@@ -27,9 +30,18 @@ public sealed class InputState
     public bool PrimaryReleased { get; private set; }
     public int TouchCount { get; private set; }
     public string Typed { get; private set; } = "";
-    public bool BackKeyDown => _pressed.Contains(Key.Escape);
+    public bool BackKeyDown => _pressed.Contains(Key.Escape) || _buttonsPressed.Contains(GamepadButton.B);
     /// <summary>Answers this frame's back press for a window over the game, so later components no longer see it.</summary>
-    public bool TakeBackKey() => _pressed.Remove(Key.Escape);
+    public bool TakeBackKey() => _pressed.Remove(Key.Escape) | _buttonsPressed.Remove(GamepadButton.B);
+
+    /// <summary>The game's own actions and their keys.</summary>
+    public KeyBindings Bindings { get; set; } = TiltModel.DefaultBindings();
+    /// <summary>How the simulated tilt answers the keys, the pointer and the stick.</summary>
+    public TiltModel TiltModel => _tilt;
+    /// <summary>The gamepad's left stick, x right and y up, each -1..1.</summary>
+    public Vector2 Stick { get; private set; }
+    /// <summary>The Shift key (either one) is held.</summary>
+    public bool Shift => _down.Contains(Key.Shift);
 
     public Touch GetTouch(int index) =>
         index == 0 && TouchCount > 0 ? _touch[0] : throw new ArgumentOutOfRangeException(nameof(index));
@@ -37,6 +49,12 @@ public sealed class InputState
     public bool GetKey(Key k) => _down.Contains(k);
     public bool GetKeyDown(Key k) => _pressed.Contains(k);
     public bool GetKeyUp(Key k) => _released.Contains(k);
+    public bool GetButton(GamepadButton b) => _buttonsDown.Contains(b);
+    public bool GetButtonDown(GamepadButton b) => _buttonsPressed.Contains(b);
+
+    /// <summary>Answers this frame's press of a key, so components later in the frame no longer see it.</summary>
+    public bool TakeKeyDown(Key k) => _pressed.Remove(k);
+    public bool TakeButtonDown(GamepadButton b) => _buttonsPressed.Remove(b);
 
     internal void Apply(in RawInput raw, float realDelta, int screenHeight)
     {
@@ -55,6 +73,12 @@ public sealed class InputState
             _released.UnionWith(_down);
             _down.Clear();
         }
+        _buttonsPressed.Clear();
+        if (raw.ButtonsDown != null)
+            foreach (var b in raw.ButtonsDown) if (!_buttonsDown.Contains(b)) _buttonsPressed.Add(b);
+        _buttonsDown.Clear();
+        if (raw.ButtonsDown != null) _buttonsDown.UnionWith(raw.ButtonsDown);
+        Stick = raw.GamepadStick;
         Typed = raw.Typed ?? "";
 
         PointerPosition = raw.Pointer;
@@ -65,7 +89,7 @@ public sealed class InputState
 
         if (raw.SecondaryDown && !_lastSecondary) _secondaryAnchor = raw.Pointer;
         Vector2 pointerTilt = raw.SecondaryDown ? (raw.Pointer - _secondaryAnchor) : Vector2.Zero;
-        var tilt = raw.TiltOverride ?? _tilt.Step(_down, raw.SecondaryDown ? pointerTilt : null, raw.GamepadStick, realDelta);
+        var tilt = raw.TiltOverride ?? _tilt.Step(Bindings, _down, raw.SecondaryDown ? pointerTilt : null, raw.GamepadStick, realDelta);
         if (raw.TiltOverride.HasValue) _tilt.Reset(raw.TiltOverride.Value);
         Acceleration = new Vector3(tilt.X, tilt.Y, -1);
         _lastSecondary = raw.SecondaryDown;

@@ -14,6 +14,7 @@ public struct RawInput
     /// <summary>Tilt forced by a replay or test (acceleration x, y); null lets the devices decide.</summary>
     public Vector2? TiltOverride;
     public HashSet<Key>? KeysDown;
+    public HashSet<GamepadButton>? ButtonsDown;
     /// <summary>Characters typed this frame.</summary>
     public string? Typed;
 }

@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Simulated device tilt on a desktop: keys ramp smoothly toward full tilt and back to flat on release;
 /// a held secondary button tilts by the pointer's offset; a gamepad stick tilts directly. Every way stops at
-/// <see cref="KeyTilt"/> on an axis.
+/// <see cref="KeyTilt"/> on an axis. The player's sensitivity scales every push (still never past that limit);
+/// the ramp speed is how fast the keys tilt and level out.
 /// </summary>
 public sealed class TiltModel
 {
@@ -16,34 +17,61 @@ public sealed class TiltModel
     /// a hole two cells wide drops through it, and the game still feels quick.
     /// </summary>
     public const float KeyTilt = 0.5f;
-    /// <summary>Tilt change per second while a key is held or released.</summary>
-    public const float RampPerSecond = 4f;
+    /// <summary>Tilt change per second while a key is held or released, unless the player sets another.</summary>
+    public const float DefaultRampPerSecond = 4f;
     /// <summary>Pointer offset in pixels that gives full tilt.</summary>
     public const float PointerRange = 150f;
 
+    public const string TiltLeft = "tilt_left", TiltRight = "tilt_right", TiltUp = "tilt_up", TiltDown = "tilt_down";
+
     Vector2 _current;
 
-    public Vector2 Step(IReadOnlySet<Key> down, Vector2? pointerOffset, Vector2 stick, float dt)
+    public float Sensitivity { get; set; } = 1f;
+    public float RampPerSecond { get; set; } = DefaultRampPerSecond;
+
+    /// <summary>The tilt actions on the arrow keys and WASD.</summary>
+    public static KeyBindings DefaultBindings() => new KeyBindings()
+        .Define(TiltLeft, Key.Left, Key.A)
+        .Define(TiltRight, Key.Right, Key.D)
+        .Define(TiltUp, Key.Up, Key.W)
+        .Define(TiltDown, Key.Down, Key.S);
+
+    public Vector2 Step(IReadOnlySet<Key> down, Vector2? pointerOffset, Vector2 stick, float dt) =>
+        Step(DefaultBindings(), down, pointerOffset, stick, dt);
+
+    public Vector2 Step(KeyBindings keys, IReadOnlySet<Key> down, Vector2? pointerOffset, Vector2 stick, float dt)
     {
+        var limit = new Vector2(KeyTilt);
         if (pointerOffset is { } offset)
         {
             // Screen y grows downward; pushing the pointer up tilts the top of the board away.
-            _current = Vector2.Clamp(new Vector2(offset.X, -offset.Y) / PointerRange * KeyTilt, new(-KeyTilt), new(KeyTilt));
+            _current = Vector2.Clamp(new Vector2(offset.X, -offset.Y) / PointerRange * KeyTilt * Sensitivity, -limit, limit);
             return _current;
         }
         if (stick.LengthSquared() > 0.01f)
         {
-            _current = Vector2.Clamp(stick * KeyTilt, new(-KeyTilt), new(KeyTilt));
+            _current = Vector2.Clamp(stick * KeyTilt * Sensitivity, -limit, limit);
             return _current;
         }
         var target = Vector2.Zero;
-        if (down.Contains(Key.Left) || down.Contains(Key.A)) target.X -= KeyTilt;
-        if (down.Contains(Key.Right) || down.Contains(Key.D)) target.X += KeyTilt;
-        if (down.Contains(Key.Up) || down.Contains(Key.W)) target.Y += KeyTilt;
-        if (down.Contains(Key.Down) || down.Contains(Key.S)) target.Y -= KeyTilt;
+        float full = MathF.Min(KeyTilt, KeyTilt * Sensitivity);
+        if (Held(keys, TiltLeft, down)) target.X -= full;
+        if (Held(keys, TiltRight, down)) target.X += full;
+        if (Held(keys, TiltUp, down)) target.Y += full;
+        if (Held(keys, TiltDown, down)) target.Y -= full;
         _current.X = Approach(_current.X, target.X, RampPerSecond * dt);
         _current.Y = Approach(_current.Y, target.Y, RampPerSecond * dt);
         return _current;
+    }
+
+    static bool Held(KeyBindings keys, string action, IReadOnlySet<Key> down)
+    {
+        for (int s = 0; s < KeyBindings.Slots; s++)
+        {
+            var k = keys.Get(action, s);
+            if (k != Key.None && down.Contains(k)) return true;
+        }
+        return false;
     }
 
     public void Reset(Vector2 value) => _current = value;

@@ -8,6 +8,10 @@ public abstract record ReplayEvent(int Line, double Time);
 public sealed record TiltEvent(int Line, double Time, Vector2 Tilt) : ReplayEvent(Line, Time);
 public sealed record KeyEvent(int Line, double Time, Key Key, bool Down) : ReplayEvent(Line, Time);
 
+public sealed record GamepadEvent(int Line, double Time, GamepadButton Button, bool Down) : ReplayEvent(Line, Time);
+/// <summary>The gamepad's left stick, x right and y up, each -1..1; it stays until the next stick line.</summary>
+public sealed record StickEvent(int Line, double Time, Vector2 Stick) : ReplayEvent(Line, Time);
+
 public enum PointerAction { Down, Move, Up }
 public sealed record PointerEvent(int Line, double Time, PointerAction Action, Vector2 Position) : ReplayEvent(Line, Time);
 

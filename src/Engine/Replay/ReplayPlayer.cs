@@ -4,13 +4,14 @@ namespace Engine.Replay;
 /// Plays a replay script into a runtime, one frame at a time; the window and the headless loop use it alike.
 /// Before each frame it carries out the events that are due and hands back that frame's device state.
 /// Events wait for the first frame (which builds the first scene). An event that needs a frame of its own
-/// to be seen (a button or key edge, a press, the back key, typed text) ends the frame's events; a press
+/// to be seen (a button, key or stick edge, a press, the back key, typed text) ends the frame's events; a press
 /// holds the pointer down for one frame and releases it on the next, the back key likewise.
 /// </summary>
 public sealed class ReplayPlayer
 {
     readonly IReadOnlyList<ReplayEvent> _events;
     readonly HashSet<Key> _keys = new();
+    readonly HashSet<GamepadButton> _buttons = new();
     readonly List<string> _screenshots = new();
     RawInput _input;
     int _next;
@@ -20,6 +21,7 @@ public sealed class ReplayPlayer
     {
         _events = script.Events;
         _input.KeysDown = _keys;
+        _input.ButtonsDown = _buttons;
     }
 
     /// <summary>Every event carried out and no click or back key half done.</summary>
@@ -60,6 +62,12 @@ public sealed class ReplayPlayer
                 return false;
             case KeyEvent key:
                 if (key.Down) _keys.Add(key.Key); else _keys.Remove(key.Key);
+                return true;
+            case GamepadEvent pad:
+                if (pad.Down) _buttons.Add(pad.Button); else _buttons.Remove(pad.Button);
+                return true;
+            case StickEvent stick:
+                _input.GamepadStick = stick.Stick;
                 return true;
             case PointerEvent p:
                 _input.Pointer = p.Position;

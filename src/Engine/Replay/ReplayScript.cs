@@ -63,6 +63,22 @@ public sealed class ReplayScript
                 if (!Enum.TryParse<Key>(words[1], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key) || int.TryParse(words[1], out _))
                     throw new ReplayLineException(n, $"unknown key '{words[1]}'");
                 return new KeyEvent(n, t, key, down);
+            case "gamepad":
+                Expect(n, name, words, 2, "down|up BUTTON");
+                bool pushed = words[0] switch
+                {
+                    "down" => true,
+                    "up" => false,
+                    _ => throw new ReplayLineException(n, $"gamepad needs down or up, not '{words[0]}'"),
+                };
+                if (!Enum.TryParse<GamepadButton>(words[1], ignoreCase: true, out var button) || button == GamepadButton.None || !Enum.IsDefined(button) || int.TryParse(words[1], out _))
+                    throw new ReplayLineException(n, $"unknown gamepad button '{words[1]}'");
+                return new GamepadEvent(n, t, button, pushed);
+            case "stick":
+                Expect(n, name, words, 2, "X Y");
+                var stick = new Vector2(Number(n, words[0]), Number(n, words[1]));
+                if (MathF.Abs(stick.X) > 1 || MathF.Abs(stick.Y) > 1) throw new ReplayLineException(n, "a stick goes from -1 to 1 on each axis");
+                return new StickEvent(n, t, stick);
             case "pointer":
                 Expect(n, name, words, 3, "down|move|up X Y");
                 var action = words[0] switch

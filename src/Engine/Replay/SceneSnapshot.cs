@@ -44,7 +44,7 @@ public static class SceneSnapshot
         }
 
         foreach (var c in rt.Gui.Commands)
-            sb.Append(CultureInfo.InvariantCulture, $"gui {c.Kind} {R(c.Rect)}{(c.Texture != null ? " texture " + c.Texture.Path : "")}{(c.Text != null ? $" \"{c.Text}\"" : "")}{(c.Tint != Color.White ? $" tint {c.Tint.R:0.##},{c.Tint.G:0.##},{c.Tint.B:0.##},{c.Tint.A:0.##}" : "")}\n");
+            sb.Append(CultureInfo.InvariantCulture, $"gui {c.Kind} {R(c.Rect)}{(c.Texture != null ? " texture " + c.Texture.Path : "")}{(c.Text != null ? $" \"{c.Text}\"" : "")}{(c.Tint != Color.White ? $" tint {c.Tint.R:0.##},{c.Tint.G:0.##},{c.Tint.B:0.##},{c.Tint.A:0.##}" : "")}{(c.Focused ? " focused" : "")}\n");
         return sb.ToString();
     }
 
@@ -55,7 +55,7 @@ public static class SceneSnapshot
         {
             UiSprite s => string.Create(CultureInfo.InvariantCulture, $"sprite {(s.Texture?.Path ?? s.SpriteName)} {where}{(s.FillAmount < 1 ? $" fill {s.FillAmount:0.##}" : "")}"),
             UiLabel l => $"label \"{l.Text}\" {where}",
-            UiButton b => $"button {b.Operation} {where}{(b.Pressed ? " pressed" : b.Hovered ? " hovered" : "")}",
+            UiButton b => $"button {b.Operation} {where}{(b.Pressed ? " pressed" : b.Hovered ? " hovered" : "")}{(b.Focused ? " focused" : "")}",
             UiTextField f => $"field \"{f.Text}\" {where}{(f.Focused ? " focused" : "")}",
             _ => $"{w.GetType().Name} {where}",
         };

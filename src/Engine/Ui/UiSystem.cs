@@ -10,14 +10,23 @@ public sealed class UiSystem
     readonly List<Widget> _widgets = new();
     UiButton? _pressed;
 
-    internal UiSystem(Runtime rt) => _rt = rt;
+    internal UiSystem(Runtime rt)
+    {
+        _rt = rt;
+        Navigator = new FocusNavigator(rt, this);
+    }
+
+    public FocusNavigator Navigator { get; }
+    /// <summary>Active stretches of play whose keys come before the focus.</summary>
+    internal HashSet<PlayKeys> PlayKeys { get; } = new();
 
     public UiTextField? Focused { get; private set; }
     /// <summary>The pointer is over a widget that takes it, so world input below should ignore it.</summary>
     public bool PointerOverUi { get; private set; }
 
-    internal void Process(InputState input)
+    internal void Process(InputState input, float realDelta)
     {
+        Navigator.Step(input, realDelta);
         var hit = HitTest(input.PointerPosition, out var hitWidget);
         PointerOverUi = hitWidget != null;
         if (input.PrimaryPressed)
@@ -41,7 +50,7 @@ public sealed class UiSystem
         }
     }
 
-    void SetFocus(UiTextField? field)
+    internal void SetFocus(UiTextField? field)
     {
         if (Focused != null) Focused.Focused = false;
         Focused = field;

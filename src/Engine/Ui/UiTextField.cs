@@ -1,6 +1,9 @@
 namespace Engine;
 
-/// <summary>A one-line text entry: a click focuses it, typed text goes in, Backspace removes, Enter submits.</summary>
+/// <summary>
+/// A one-line text entry: a click focuses it, typed text goes in, Backspace removes, Enter submits. With no
+/// keyboard, a gamepad writes letter by letter: add one, turn the last through the alphabet, take it away.
+/// </summary>
 public sealed class UiTextField : Widget
 {
     public string Text { get; set; } = "";
@@ -22,5 +25,20 @@ public sealed class UiTextField : Widget
         }
         if (backspace && Text.Length > 0) Text = Text[..^1];
         if (enter) Submitted?.Invoke(Text);
+    }
+
+    const string Letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
+
+    internal void AddLetter()
+    {
+        if (Text.Length < MaxLength) Text += Letters[0];
+    }
+
+    internal void TurnLastLetter(int step)
+    {
+        if (Text.Length == 0) { AddLetter(); return; }
+        int at = Letters.IndexOf(Text[^1]);
+        int next = at < 0 ? 0 : ((at + step) % Letters.Length + Letters.Length) % Letters.Length;
+        Text = Text[..^1] + Letters[next];
     }
 }

@@ -1,14 +1,17 @@
+using System.Collections;
 using Engine;
+using Engine.Ads;
 using Game.shell;
 
 namespace Game.ads;
 
 /// <summary>
-/// The ad engine's surface for the games and the shell: one instance, banner show and hide, the interstitial
-/// and rewarded-video requests, and five events for the loading prompts. Until a configuration has arrived the
-/// priority lists are empty, so banners stay hidden and requests find no network.
+/// The ad engine: gathers the device profile, fetches per ad format an ordered list of networks from the makers'
+/// ad configuration server, starts the networks' SDKs and works down the lists to show banners, interstitials
+/// and rewarded videos. The games reach it only through <see cref="_instance"/>, its four requests and its
+/// five events. This file holds its fields and lifecycle; the other parts of the class are by concern.
 /// </summary>
-public sealed class AdEngine : Component
+public sealed partial class AdEngine : Component
 {
     public delegate void LoadingAd();
     public delegate void AdComplete();
@@ -21,13 +24,18 @@ public sealed class AdEngine : Component
     /// <summary>When true, no banner shows and no interstitial is requested. Nothing in the app sets it.</summary>
     static readonly PerRuntime<bool> _isRemoveAdsValue = new(false);
     public static bool isRemoveAds { get => _isRemoveAdsValue.Value; set => _isRemoveAdsValue.Value = value; }
-    /// <summary>A watched rewarded video has made a reward due; the reward component polls it.</summary>
-    static readonly PerRuntime<bool> _startappRewardValue = new(false);
-    public static bool startappReward { get => _startappRewardValue.Value; set => _startappRewardValue.Value = value; }
+    /// <summary>AdColony has confirmed its configuration (once per run).</summary>
+    static readonly PerRuntime<bool> _is_ADC_ConfiguredValue = new(false);
+    public static bool is_ADC_Configured { get => _is_ADC_ConfiguredValue.Value; set => _is_ADC_ConfiguredValue.Value = value; }
+    /// <summary>A StartApp interstitial has loaded and waits to be shown.</summary>
     static readonly PerRuntime<bool> _startappfulladValue = new(false);
     public static bool startappfullad { get => _startappfulladValue.Value; set => _startappfulladValue.Value = value; }
+    /// <summary>A StartApp rewarded ad has loaded and waits to be shown.</summary>
     static readonly PerRuntime<bool> _startappvideoadValue = new(false);
     public static bool startappvideoad { get => _startappvideoadValue.Value; set => _startappvideoadValue.Value = value; }
+    /// <summary>A watched rewarded video has made a reward due; the reward component polls it and clears it.</summary>
+    static readonly PerRuntime<bool> _startappRewardValue = new(false);
+    public static bool startappReward { get => _startappRewardValue.Value; set => _startappRewardValue.Value = value; }
 
     static readonly PerRuntime<LoadingAd?> _onLoadingAd = new(null);
     public static event LoadingAd? OnLoadingAd { add => _onLoadingAd.Value += value; remove => _onLoadingAd.Value -= value; }
@@ -40,200 +48,90 @@ public sealed class AdEngine : Component
     static readonly PerRuntime<InterAdComplete?> _onInterAdLoaded = new(null);
     public static event InterAdComplete? OnInterAdLoaded { add => _onInterAdLoaded.Value += value; remove => _onInterAdLoaded.Value -= value; }
 
+    // Network ids as the server sends them.
+    internal const int StartAppId = 1, VendorId = 3, AdColonyId = 4, HostId = 5, AudienceId = 6, AppLovinId = 7;
+
+    /// <summary>Address of the native-banner availability check.</summary>
+    public string url = Settings.AdAvailabilityUrl;
+    public string appid = Settings.AppId;
+
     public readonly List<int> bannerPriority = new();
     public readonly List<int> fulladPriority = new();
     public readonly List<int> videoadPriority = new();
-    public int bannerId, fullAdId, rewardAdId;
-    public int bannerPriorityIndex, fullAdPriorityIndex, videoAdPriorityIndex;
     /// <summary>1 ordinary interstitials, 2 interstitial videos.</summary>
     public int fulladType = 1;
+    public int bannerId = VendorId, fullAdId = VendorId, rewardAdId = VendorId;
+    public int bannerPriorityIndex, fullAdPriorityIndex, videoAdPriorityIndex;
+
+    /// <summary>The networks this build can drive per format.</summary>
+    public readonly int[] BannersdkArray = [VendorId, HostId];
+    public readonly int[] FullsdkArray = [VendorId, StartAppId, HostId];
+    public readonly int[] RewardedsdkArray = [VendorId, StartAppId];
+
+    /// <summary>Which networks the interstitial or rewarded list names (the later start-up wins).</summary>
+    public bool startApp, adCol, facebook, applovin, vendorad;
+
+    public string android_id = "", packageName = "", versionName = "", language = "", osVersion = "", model = "", deviceId = "", appname = "";
+
+    /// <summary>Platform sign-in succeeded.</summary>
+    public bool is_login;
+    /// <summary>The host's native banner is barred for the life of this engine.</summary>
+    public bool nativeAdBlank;
+    /// <summary>A banner is wanted (between an accepted <see cref="UnHideAds"/> and <see cref="HideAds"/>).</summary>
     public bool is_banner;
+    /// <summary>The video now requested pays a reward.</summary>
     public bool rewardedAd;
+    /// <summary>Alternates the argument of the host's interstitial.</summary>
+    public bool is_alternate_ads;
+    /// <summary>AdColony already reported a failure for the current request.</summary>
+    public bool AdcolReqFail;
 
-    /// <summary>The networks of this build by id; a configured id with no network here requests nothing.</summary>
-    public readonly Dictionary<int, IAdNetwork> networks = new();
+    protected override void Awake()
+    {
+        StartRoutine(nameof(TestUrl));
+        _instance = this;
+        Configure_play_service();
+        getAndroidId();
+        HostActivity.IntializeIntertital(Runtime);
+    }
 
-    protected override void Awake() => _instance = this;
+    protected override void Start()
+    {
+        Runtime.Screen.SleepTimeout = SleepTimeout.NeverSleep;
+        FetchBannerDetail();
+        FetchIntertetialDetail();
+        FetchVideoAddDetail();
+        hideNativeBanner();
+    }
 
     protected override void OnDestroy()
     {
+        interstitialAd?.Dispose();
+        interstitialAd = null;
+        rewardedVideoAd?.Dispose();
+        rewardedVideoAd = null;
         if (_instance == this) _instance = null;
     }
 
-    /// <summary>Hides every banner of every network; any time, also before a configuration.</summary>
-    public void HideAds()
+    IStartAppSdk? StartAppSdk => Runtime.Services.StartApp;
+    IAdColonySdk? AdColonySdk => Runtime.Services.AdColony;
+    IAudienceNetworkSdk? AudienceSdk => Runtime.Services.AudienceNetwork;
+
+    /// <summary>Runs one call into an ad SDK; a network that throws is logged and passed over, as if it never answered.</summary>
+    void SdkCall(string what, Action call)
     {
-        is_banner = false;
-        hideNativeBanner();
-        foreach (var n in networks.Values)
-            if (n.Started) n.HideBanner();
+        try { call(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { Runtime.Log.Failure($"ad network call {what} failed", e); }
     }
 
-    /// <summary>Wants a banner at the bottom; shows one when the current banner network has it.</summary>
-    public void UnHideAds()
-    {
-        if (isRemoveAds) return;
-        if (bannerPriority.Count == 0) return;
-        is_banner = true;
-        if (bannerId == HostNetworkId) showNativeBanner(false);
-        else if (networks.TryGetValue(bannerId, out var n)) n.ShowBanner(false);
-    }
-
-    /// <summary>Raises the interstitial loading prompt at once, then asks for an interstitial.</summary>
-    public void fullAd()
-    {
-        _onInterLoadingAd.Value?.Invoke();
-        fullAd_Inter();
-    }
-
-    void fullAd_Inter()
-    {
-        if (isRemoveAds) return;
-        if (fulladType == 1)
-        {
-            if (fulladPriority.Count > 0)
-            {
-                rewardedAd = false;
-                fullAdId = fulladPriority[0];
-                fullAdPriorityIndex = 0;
-                Request(fullAdId, AdKind.Interstitial);
-            }
-            else if (startappfullad) Show(StartAppId, AdKind.Interstitial);
-        }
-        else if (fulladType == 2)
-        {
-            if (fulladPriority.Count > 0) { rewardedAd = false; intertetialvideoAd(); }
-            else if (startappvideoad) Show(StartAppId, AdKind.Rewarded);
-        }
-    }
-
-    void intertetialvideoAd()
-    {
-        if (!Reachable()) return;
-        if (videoadPriority.Count >= 2)
-        {
-            rewardedAd = false;
-            rewardAdId = videoadPriority[0];
-            videoAdPriorityIndex = 0;
-            _onLoadingAd.Value?.Invoke();
-            Request(rewardAdId, AdKind.Rewarded);
-        }
-        else
-        {
-            Request(StartAppId, AdKind.Interstitial);
-            rewardedAd = false;
-            if (startappvideoad) Show(StartAppId, AdKind.Rewarded);
-        }
-    }
-
-    /// <summary>Asks for a rewarded video; without network reachability the sorry prompt shows at once.</summary>
-    public void videoAd()
-    {
-        if (!Reachable())
-        {
-            _onSorryPrompt.Value?.Invoke();
-            return;
-        }
-        if (videoadPriority.Count == 0)
-        {
-            Request(StartAppId, AdKind.Interstitial);
-            rewardedAd = true;
-            if (startappvideoad) Show(StartAppId, AdKind.Rewarded);
-            return;
-        }
-        rewardedAd = true;
-        rewardAdId = videoadPriority[0];
-        videoAdPriorityIndex = 0;
-        _onLoadingAd.Value?.Invoke();
-        Request(rewardAdId, AdKind.Rewarded);
-    }
-
-    /// <summary>A network's report on the interstitial it was asked for: loaded (show it) or failed (try the next).</summary>
-    public void showAfterResponse(bool show)
-    {
-        if (show)
-        {
-            _onInterAdLoaded.Value?.Invoke();
-            Show(fullAdId, AdKind.Interstitial);
-            return;
-        }
-        if (fullAdPriorityIndex < fulladPriority.Count - 1)
-        {
-            fullAdPriorityIndex++;
-            fullAdId = fulladPriority[fullAdPriorityIndex];
-            if (fullAdId == HostNetworkId) { showfullAds(); return; }
-            Request(fullAdId, AdKind.Interstitial);
-        }
-        else _onInterAdLoaded.Value?.Invoke();
-    }
-
-    /// <summary>A network's report on the video it was asked for: loaded (show it) or failed (try the next).</summary>
-    public void showVideoAfterResponse(bool show)
-    {
-        if (show)
-        {
-            _onAdLoaded.Value?.Invoke();
-            Show(rewardAdId, AdKind.Rewarded);
-            return;
-        }
-        if (videoAdPriorityIndex >= videoadPriority.Count) return;
-        if (videoAdPriorityIndex < videoadPriority.Count - 1)
-        {
-            videoAdPriorityIndex++;
-            rewardAdId = videoadPriority[videoAdPriorityIndex];
-            Request(rewardAdId, AdKind.Rewarded);
-        }
-        else
-        {
-            _onAdLoaded.Value?.Invoke();
-            _onSorryPrompt.Value?.Invoke();
-        }
-    }
-
-    /// <summary>A network's report that a video was watched to its end: pays once per rewarded request.</summary>
-    public void VideoCompleted()
-    {
-        if (!rewardedAd) return;
-        rewardedAd = false;
-        startappReward = true;
-    }
-
-    bool is_alternate_ads;
-
-    void showfullAds()
-    {
-        HostActivity.loadInterstital(Runtime, is_alternate_ads);
-        is_alternate_ads = !is_alternate_ads;
-    }
-
-    const int StartAppId = 1;
-    const int HostNetworkId = 5;
-
-    enum AdKind { Interstitial, Rewarded }
-
+    /// <summary>Whether the device can reach the ad servers; a failing query counts as reachable.</summary>
     bool Reachable()
     {
-        // A failing system query must not stop the request.
         try { return Runtime.Device.InternetReachable; }
-        catch (Exception e) when (e is not OutOfMemoryException) { return true; }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Runtime.Log.Failure("network reachability query failed", e);
+            return true;
+        }
     }
-
-    // Exceptions from a network's SDK are swallowed where ads are requested.
-    void Request(int id, AdKind kind) => OnNetwork(id, n => { if (kind == AdKind.Rewarded) n.RequestRewarded(); else n.RequestInterstitial(); });
-    void Show(int id, AdKind kind) => OnNetwork(id, n => { if (kind == AdKind.Rewarded) n.ShowRewarded(); else n.ShowInterstitial(); });
-
-    void OnNetwork(int id, Action<IAdNetwork> act)
-    {
-        if (!networks.TryGetValue(id, out var n)) return;
-        try { act(n); }
-        catch (Exception e) when (e is not OutOfMemoryException) { Log.Warning($"ad network {id} failed: {e.Message}"); }
-    }
-
-    void showNativeBanner(bool top)
-    {
-        HostActivity.setAdLayout(Runtime, top ? 1 : 0, 0);
-        HostActivity.hideAds(Runtime, false);
-    }
-
-    void hideNativeBanner() => HostActivity.hideAds(Runtime, true);
 }

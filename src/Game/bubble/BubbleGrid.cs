@@ -6,7 +6,7 @@ namespace Game.bubble;
 /// Which bubble is parked in which cell. Holds references only: removing a bubble leaves its object alone
 /// (it falls away by itself); Reset destroys what it clears. Row `rows` is a spare that stays empty.
 /// </summary>
-public sealed class BubbleGrid : Component
+public sealed class BubbleGrid : Component, IHexField
 {
     readonly int _rows = G.rows + 1;
     readonly int _cols = G.cols;
@@ -16,6 +16,9 @@ public sealed class BubbleGrid : Component
 
     public Bubble? Get(Index index) => _grids[index.row, index.col];
     public Bubble? Get(int row, int col) => _grids[row, col];
+
+    public Bubble.Type? TypeAt(Index cell) =>
+        cell.row >= 0 && cell.row < _rows && cell.col >= 0 && cell.col < _cols ? _grids[cell.row, cell.col]?.type : null;
 
     public void Set(Index index, Bubble? bubble) => _grids[index.row, index.col] = bubble;
     public void Set(int row, int col, Bubble? bubble) => _grids[row, col] = bubble;

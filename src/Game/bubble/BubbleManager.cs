@@ -207,7 +207,12 @@ public sealed class BubbleManager : Component
         var world = camera.ScreenToWorldPoint(new Vector3(f.x, f.y, 0));
         var launcher = GetShooterPosition();
         if (world.Y < launcher.Y) return;
-        float angle = float.RadiansToDegrees(MathF.Atan2(world.Y - launcher.Y, world.X - launcher.X));
+        Aim(float.RadiansToDegrees(MathF.Atan2(world.Y - launcher.Y, world.X - launcher.X)));
+    }
+
+    /// <summary>Aims at an angle in degrees, held within the aim limits, and turns the launcher to it.</summary>
+    public void Aim(float angle)
+    {
         _shootingAngle = Math.Clamp(angle, G.shootingMinAngle, 180 - G.shootingMinAngle);
         if (cannon != null) cannon.Transform.Rotation = Transform.Euler(0, 0, _shootingAngle - 90);
     }
@@ -228,64 +233,19 @@ public sealed class BubbleManager : Component
 
     // ---- flight ----
 
+    /// <summary>One flight step from (x, y) heading (dx, dy); a bounce may sound, and a stop on the loss line ends the game.</summary>
     public ParkingStateInfo IsFinalParkingIndex(float speed, float epsilon, float x, float y, float dx, float dy, bool playSound)
     {
-        float r = G.radius;
-        float nx = x + speed * dx;
-        if (nx < _boundRect.left + r)
-        {
-            nx = _boundRect.left + r;
-            dx = -dx;
-            if (playSound) Runtime.Audio.PlayClipAtPoint(reboundClip, Vector3.Zero);
-        }
-        if (nx > _boundRect.right - r)
-        {
-            nx = _boundRect.right - r;
-            dx = -dx;
-            if (playSound) Runtime.Audio.PlayClipAtPoint(reboundClip, Vector3.Zero);
-        }
-        float ny = y + speed * dy;
-        if (ny > _boundRect.top - r) ny = _boundRect.top - r;
-        else if (!IsCollidingOthers(new Vector3(nx, ny, 0), epsilon)) return new ParkingStateInfo(false, nx, ny, dx, dy);
-
-        var cell = Misc.PositionToIndex(_boundRect, new Vector3(nx, ny, 0));
-        if (_compressorLevel + cell.row == G.rows)
-        {
-            loseCallback();
-        }
-        else if (_grid.Get(cell) != null)
-        {
-            // Back off along the flight line in tenths of a step until clear of the cluster.
-            do
-            {
-                if (Approximately(nx, x) && Approximately(ny, y)) break;
-                nx -= 2 * dx;
-                ny -= 2 * dy;
-            } while (IsCollidingOthers(new Vector3(nx, ny, 0), epsilon));
-            var centre = Misc.IndexToPosition(_boundRect, Misc.PositionToIndex(_boundRect, new Vector3(nx, ny, 0)), -1);
-            nx = centre.X;
-            ny = centre.Y;
-        }
-        return new ParkingStateInfo(true, nx, ny, dx, dy);
+        var step = ShotFlight.Step(_grid, _boundRect, _compressorLevel, speed, epsilon, x, y, dx, dy);
+        if (playSound)
+            for (int i = 0; i < step.Bounces; i++) Runtime.Audio.PlayClipAtPoint(reboundClip, Vector3.Zero);
+        if (step.ReachesLossLine) loseCallback();
+        return step.State;
     }
 
-    static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
+    public bool IsCollidingOthers(Vector3 shooterPosition, float epsilon) => ShotFlight.CollidesWithField(_grid, _boundRect, shooterPosition, epsilon);
 
-    public bool IsCollidingOthers(Vector3 shooterPosition, float epsilon)
-    {
-        for (int r = G.rows - 1; r >= 0; r--)
-            for (int c = 0; c < G.cols; c++)
-                if (_grid.Get(r, c) is { } b && IsCloseEnough(shooterPosition, b.Transform.Position, epsilon)) return true;
-        return false;
-    }
-
-    public bool IsCloseEnough(Vector3 pos1, Vector3 pos2, float collisionEpsilon)
-    {
-        float dx = pos1.X - pos2.X, dy = pos1.Y - pos2.Y;
-        float reach = 2 * G.radius * collisionEpsilon;
-        return dx * dx + dy * dy <= reach * reach;
-    }
+    public bool IsCloseEnough(Vector3 pos1, Vector3 pos2, float collisionEpsilon) => ShotFlight.IsCloseEnough(pos1, pos2, collisionEpsilon);
 
     // ---- parking, chains, orphans ----
 
@@ -315,9 +275,9 @@ public sealed class BubbleManager : Component
     public void OnChain(Index index)
     {
         var chain = GetChain(index);
-        if (chain.Count >= 3)
+        if (PopRules.Pops(chain.Count))
         {
-            score_ += 10 * chain.Count;
+            score_ += PopRules.ChainPoints(chain.Count);
             ShowScore();
             var at = _shooter!.Transform.Position;
             if (Runtime.Resources.LoadTemplate(StarEffectPath) is { } star)
@@ -330,7 +290,7 @@ public sealed class BubbleManager : Component
             {
                 var effect = Runtime.Objects.Instantiate(splash);
                 effect.Transform.Position = at;
-                if (effect.GetComponentInChildren<TextMesh>() is { } text) text.Text = "+" + 10 * chain.Count;
+                if (effect.GetComponentInChildren<TextMesh>() is { } text) text.Text = "+" + PopRules.ChainPoints(chain.Count).ToString(System.Globalization.CultureInfo.InvariantCulture);
             }
             RemoveBubbles(chain, RemoveType.ChainRemoval);
             Runtime.Audio.PlayClipAtPoint(destroyGroupClip, Vector3.Zero);
@@ -341,61 +301,15 @@ public sealed class BubbleManager : Component
         }
     }
 
-    public List<Index> GetChain(Index startIndex)
-    {
-        var type = _shooter!.type;
-        ClearVisitedList();
-        var result = new List<Index>();
-        var queue = new Queue<Index>();
-        queue.Enqueue(startIndex);
-        _visited[startIndex.row, startIndex.col] = true;
-        while (queue.Count > 0)
-        {
-            var a = queue.Dequeue();
-            result.Add(a);
-            foreach (var n in Misc.GetNeighbours(a))
-            {
-                if (!InNewChain(n, type)) continue;
-                queue.Enqueue(n);
-                _visited[n.row, n.col] = true;
-            }
-        }
-        return result;
-    }
+    public List<Index> GetChain(Index startIndex) => HexClusters.Chain(_grid, _visited, startIndex, _shooter!.type);
 
-    public bool InNewChain(Index next, Bubble.Type type) =>
-        IsIndexValid(next) && !_visited[next.row, next.col] && _grid.Get(next) is { } b
-        && type != Bubble.Type.None && b.type == type;
+    public bool InNewChain(Index next, Bubble.Type type) => HexClusters.InNewChain(_grid, _visited, next, type);
 
     public void ClearVisitedList() => Array.Clear(_visited);
 
-    public bool IsIndexValid(Index index) => index.row >= 0 && index.row < G.rows && index.col >= 0 && index.col < G.cols;
+    public bool IsIndexValid(Index index) => HexClusters.IsIndexValid(index);
 
-    public List<Index> GetUnlinked()
-    {
-        ClearVisitedList();
-        var queue = new Queue<Index>();
-        for (int c = 0; c < G.cols; c++)
-        {
-            if (_grid.Get(0, c) == null) continue;
-            queue.Enqueue(new Index(0, c));
-            _visited[0, c] = true;
-        }
-        while (queue.Count > 0)
-        {
-            foreach (var n in Misc.GetNeighbours(queue.Dequeue()))
-            {
-                if (!IsIndexValid(n) || _visited[n.row, n.col] || _grid.Get(n) == null) continue;
-                queue.Enqueue(n);
-                _visited[n.row, n.col] = true;
-            }
-        }
-        var orphans = new List<Index>();
-        for (int r = 0; r < G.rows; r++)
-            for (int c = 0; c < G.cols; c++)
-                if (_grid.Get(r, c) != null && !_visited[r, c]) orphans.Add(new Index(r, c));
-        return orphans;
-    }
+    public List<Index> GetUnlinked() => HexClusters.Unlinked(_grid, _visited);
 
     public void RemoveBubbles(List<Index> bubbles, RemoveType type)
     {
@@ -403,17 +317,9 @@ public sealed class BubbleManager : Component
         {
             var bubble = _grid.Get(bubbles[i])!;
             var fall = bubble.Object.AddComponent<FallEffect>();
-            fall.gravity = 1500;
-            if (type == RemoveType.UnlinkRemoval)
-            {
-                fall.initialVelocity = 0;
-                fall.initialAngle = 0;
-            }
-            else
-            {
-                fall.initialAngle = i == 0 ? 15 : i == bubbles.Count - 1 ? 165 : GameRandom.Shared.Next(15, 176);
-                fall.initialVelocity = GameRandom.Shared.Next(100, 201);
-            }
+            fall.gravity = PopRules.FallGravity;
+            // Orphans drop straight down; a popped chain is thrown.
+            (fall.initialAngle, fall.initialVelocity) = type == RemoveType.UnlinkRemoval ? (0, 0) : PopRules.ChainThrow(i, bubbles.Count, Runtime.Random);
             fall.lowerLimit = _boundRect.bottom;
             _grid.Remove(bubbles[i]);
         }

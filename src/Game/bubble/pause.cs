@@ -24,7 +24,9 @@ public sealed class pause : Component
 
     protected override void Update()
     {
-        if (pause_panel != null && !pause_panel.ActiveInHierarchy && Input.PrimaryPressed) BubbleManager._stop = false;
+        // The keyboard's and gamepad's fire are a press too.
+        if (pause_panel != null && !pause_panel.ActiveInHierarchy && (Input.PrimaryPressed || ShooterKeys.FirePressed(Input)))
+            BubbleManager._stop = false;
     }
 
     public void pause_()

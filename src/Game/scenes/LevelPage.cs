@@ -22,7 +22,7 @@ public static class LevelPage
             var button = parent.CreateChild("level_button_" + n);
             button.Transform.LocalPosition = new Vector3(centreX + (col - 2) * Cell, centreY + (row - 2) * Cell, 0);
             var lvl = button.AddComponent(new level { level_no = n });
-            button.AddComponent(new UiButton { Size = new Vector2(Tile, Tile) }).Bind(lvl, "level_" + n);
+            button.AddComponent(new UiButton { Size = new Vector2(Tile, Tile), DefaultFocus = n == 1 }).Bind(lvl, "level_" + n);
             button.AddComponent<LockedLevelNudge>();
 
             var bg = button.CreateChild("l" + n + "bg");

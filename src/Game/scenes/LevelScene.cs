@@ -106,6 +106,8 @@ public static class LevelScene
         var pause = SquareButton(root, "pause_button", 752, 36, 60, "btn_square_orange", "icon_pause");
         pause.Object.AddComponent(new EdgeAnchor { Root = ui, Horizontal = 1, Vertical = -1 });
         var pausing = Bind(pause, nameof(prompt.pause), click);
+        // The tilt keys and the stick steer the ball until a prompt covers the pause button.
+        root.AddComponent(new PlayKeys { Stick = true, Anchor = pause });
 
         root.AddComponent<TiltIndicator>();
         return pausing;
@@ -131,7 +133,9 @@ public static class LevelScene
     static prompt AddPausePanel(SceneObject root, AudioClip? click)
     {
         var panel = Prompt(root, "pause_panel", "Paused", 380, 270);
-        var resume = Bind(panel.AddButton("resume", W / 2, 230, new Vector2(230, 78), "btn_green", "Resume", 32), nameof(prompt.play_resume), click);
+        var resumeButton = panel.AddButton("resume", W / 2, 230, new Vector2(230, 78), "btn_green", "Resume", 32);
+        resumeButton.DefaultFocus = true;
+        var resume = Bind(resumeButton, nameof(prompt.play_resume), click);
         Bind(SquareButton(panel, "retry", W / 2 - 60, 325, 72, "btn_square_blue", "icon_retry"), nameof(prompt.retry), click);
         Bind(SquareButton(panel, "menu", W / 2 + 60, 325, 72, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
         panel.SetActive(false);
@@ -154,7 +158,9 @@ public static class LevelScene
         best.AddWidget("high_score", 48, 0, new UiLabel { Text = "0", FontSize = 24, Size = new Vector2(110, 30), Color = Cocoa, Align = TextAlign.Left });
         Bind(SquareButton(panel, "menu", W / 2 - 100, 362, 68, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
         Bind(SquareButton(panel, "retry", W / 2, 362, 68, "btn_square_blue", "icon_retry"), nameof(prompt.retry), click);
-        Bind(SquareButton(panel, "next", W / 2 + 100, 362, 68, "btn_square_green", "icon_next"), nameof(prompt.nextlevel), click);
+        var next = SquareButton(panel, "next", W / 2 + 100, 362, 68, "btn_square_green", "icon_next");
+        next.DefaultFocus = true;
+        Bind(next, nameof(prompt.nextlevel), click);
         panel.SetActive(false);
     }
 
@@ -166,7 +172,9 @@ public static class LevelScene
         panel.FindChild("dim")!.GetComponent<UiSprite>()!.Color = new Color(1, 1, 1, 0.45f);
         var text = panel.AddWidget("text", W / 2, 312, new UiLabel { Text = FailReason.BallLost, FontSize = 22, Size = new Vector2(340, 40), Color = Cocoa });
         text.Object.AddComponent(new FailReason { Controller = controller });
-        Bind(panel.AddButton("retry", W / 2 - 40, 378, new Vector2(200, 70), "btn_green", "Retry", 30), nameof(prompt.retry), click);
+        var retry = panel.AddButton("retry", W / 2 - 40, 378, new Vector2(200, 70), "btn_green", "Retry", 30);
+        retry.DefaultFocus = true;
+        Bind(retry, nameof(prompt.retry), click);
         Bind(SquareButton(panel, "menu", W / 2 + 105, 378, 66, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
         panel.SetActive(false);
     }
@@ -174,7 +182,8 @@ public static class LevelScene
     static void AddTutorial(Runtime rt, SceneObject root, ball controller)
     {
         root.AddWidget("tut", W / 2, 226, new UiSprite { Texture = rt.Resources.LoadTexture("Tutorial/tutorial"), Size = new Vector2(512, 320), BlocksPointer = true });
-        root.AddButton("tut_btn", W / 2, 420, new Vector2(210, 70), "btn_green", "Got it!", 30).Bind(controller, nameof(ball.tut_btn_fn));
+        var gotIt = root.AddButton("tut_btn", W / 2, 420, new Vector2(210, 70), "btn_green", "Got it!", 30).Bind(controller, nameof(ball.tut_btn_fn));
+        gotIt.DefaultFocus = true;
     }
 
     // ---- buttons ---------------------------------------------------------------------------------------

@@ -94,6 +94,13 @@ public static class MainPlayScene
             LossLine = lossLine.GetComponent<SpriteRenderer>(),
             Countdown = rt.Objects.Find("ceiling_countdown")!.GetComponent<UiLabel>(),
         });
+        managerObject.AddComponent(new ShooterKeys { Manager = manager, PauseButton = pauseComponent, PausePanel = rt.Objects.Find("pause_panel") });
+        managerObject.AddComponent(new PlayKeys
+        {
+            Buttons = [GamepadButton.A, GamepadButton.DpadLeft, GamepadButton.DpadRight, GamepadButton.Start],
+            Stick = true,
+            Anchor = rt.Objects.Find("pause")?.GetComponent<UiButton>(),
+        });
     }
 
     /// <summary>
@@ -149,7 +156,8 @@ public static class MainPlayScene
         var ribbon = panel.AddWidget("pause_title", 0, -160, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(300, 88), SliceBorder = 70 });
         ribbon.Object.AddWidget("pause_title_text", 0, -8, new UiLabel { Text = "Paused", FontSize = 36, Size = new Vector2(240, 50), Outline = true });
         panel.AddWidget("pause_hint", 0, -80, new UiLabel { Text = "The ceiling waits for you.", FontSize = 19, Size = new Vector2(280, 40), Color = PanelStyle.Night.Text });
-        panel.AddButton("resume", 0, 0, new Vector2(240, 80), "btn_green", "Resume", 32).Bind(pauseComponent, nameof(pause.resume));
+        var resume = panel.AddButton("resume", 0, 0, new Vector2(240, 80), "btn_green", "Resume", 32).Bind(pauseComponent, nameof(pause.resume));
+        resume.DefaultFocus = true;
         panel.AddButton("menu", 0, 100, new Vector2(240, 80), "btn_orange", "Menu", 32).Bind(pauseComponent, nameof(pause.menu));
         return banner;
     }

@@ -33,7 +33,7 @@ public static class PellunaHomeScene
         int best = rt.Prefs.GetInt(home.BestScoreKey);
         if (best > 0)
             panel.AddWidget("best", W / 2, 278, new UiLabel { Text = "Best " + best.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 26, Size = new Vector2(300, 36), Outline = true });
-        panel.AddButton("play", W / 2, 362, new Vector2(280, 100), "btn_green", "Play", 44).Bind(screen, nameof(home.play));
+        panel.AddButton("play", W / 2, 362, new Vector2(280, 100), "btn_green", "Play", 44).Bind(screen, nameof(home.play)).DefaultFocus = true;
 
         // Two rows of square buttons, each named underneath: two of them open score lists of different kinds. The
         // lower captions stay clear of the host's toasts, which show just above the banner strip.

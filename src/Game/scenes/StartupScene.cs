@@ -21,6 +21,8 @@ public static class StartupScene
     public static void Build(Runtime rt, StartupLook look)
     {
         var ads = rt.Objects.Create("AdEngine");
+        ads.AddComponent<AdsManager>();
+        ads.AddComponent<App_Analytics>();
         ads.AddComponent<AdEngine>();
         rt.Objects.KeepAcrossScenes(ads);
 

@@ -57,8 +57,9 @@ public static class TiltavoHomeScene
         var page = root.AddGroup("mode_panel");
         Title(page, "Choose a mode");
         BackButton(page).Bind(menu, nameof(tiltavo_menu.back_mode));
-        ModeCard(page, "classic", W / 2 - 170, "Classic", "Roll to the exit at your own pace. Pick up all three stars.", "btn_blue")
+        var classic = ModeCard(page, "classic", W / 2 - 170, "Classic", "Roll to the exit at your own pace. Pick up all three stars.", "btn_blue")
             .Bind(menu, nameof(tiltavo_menu.mode1));
+        classic.DefaultFocus = true;
         ModeCard(page, "time_attack", W / 2 + 170, "Time Attack", "Beat the clock on every level for a higher score.", "btn_orange")
             .Bind(menu, nameof(tiltavo_menu.mode2));
     }

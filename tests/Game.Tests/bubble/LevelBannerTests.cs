@@ -9,7 +9,7 @@ public class LevelBannerTests
     [Fact]
     public void Clearing_the_field_shows_the_banner_for_a_moment_and_the_first_level_does_not()
     {
-        var f = new PlayFixture(PlayFixture.Block("00") + "\n" + PlayFixture.Block("11"));
+        using var f = new PlayFixture(PlayFixture.Block("00") + "\n" + PlayFixture.Block("11"));
         f.Runner.RunSeconds(0.5f);
         Assert.False(BannerShown(f));
 

@@ -106,16 +106,20 @@ public class LevelsTests
     {
         var root = Directory.CreateTempSubdirectory("pelluna-res-").FullName;
         if (fileText != null) File.WriteAllText(Path.Combine(root, "leveldata.txt"), fileText);
-        var rt = new Runtime(new RuntimeOptions { EchoLog = false, ResourcesRoot = root });
-        var levels = rt.Objects.Create("levels").AddComponent<Levels>();
-        levels.Load();
-        Assert.Equal(0, levels.Count);
-        Assert.Null(levels.GetLevel(0));
-        Assert.Contains(rt.Log.Lines, l => l.Contains("leveldata") && l.StartsWith("warning:", StringComparison.Ordinal));
+        try
+        {
+            using var rt = new Runtime(new RuntimeOptions { EchoLog = false, ResourcesRoot = root });
+            var levels = rt.Objects.Create("levels").AddComponent<Levels>();
+            levels.Load();
+            Assert.Equal(0, levels.Count);
+            Assert.Null(levels.GetLevel(0));
+            Assert.Contains(rt.Log.Lines, l => l.Contains("leveldata") && l.StartsWith("warning:", StringComparison.Ordinal));
 
-        File.WriteAllText(Path.Combine(root, "leveldata.txt"), Block('2'));
-        levels.Load();
-        Assert.Equal(1, levels.Count);
+            File.WriteAllText(Path.Combine(root, "leveldata.txt"), Block('2'));
+            levels.Load();
+            Assert.Equal(1, levels.Count);
+        }
+        finally { Directory.Delete(root, true); }
     }
 
     [Fact]

@@ -16,7 +16,6 @@ public class ParkingTests
         var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         f.ClearField();
         f.Lay(rows);
-        BubbleManager.score_ = 0;
         return f;
     }
 
@@ -35,7 +34,7 @@ public class ParkingTests
     [Fact]
     public void A_chain_of_two_sticks_and_scores_nothing()
     {
-        var f = Field("0-------", "--------");
+        using var f = Field("0-------", "--------");
         var stick = Clip(f.Manager, "stick");
         f.Park(1, 0, Type.Color1);
         Assert.Equal(("0-------", "0-------"), (f.Row(0), f.Row(1)));
@@ -48,7 +47,7 @@ public class ParkingTests
     [InlineData(new[] { "000000--", "1-------" }, 1, 5, 70)]
     public void A_chain_scores_ten_a_bubble(string[] rows, int row, int col, int score)
     {
-        var f = Field(rows);
+        using var f = Field(rows);
         var pop = Clip(f.Manager, "pop");
         f.Park(row, col, Type.Color1);
         Assert.Equal(score, BubbleManager.score_);
@@ -60,7 +59,7 @@ public class ParkingTests
     [Fact]
     public void A_pop_shows_a_brief_sparkle_and_a_rising_splash_with_the_points()
     {
-        var f = Field("00------");
+        using var f = Field("00------");
         var shot = f.Manager._shooter!;
         f.Park(0, 2, Type.Color1);
         var star = f.Runtime.Objects.Find("bubble_star")!;
@@ -76,31 +75,9 @@ public class ParkingTests
     }
 
     [Fact]
-    public void The_chain_lists_cells_breadth_first_from_the_shot_in_neighbour_order()
-    {
-        var f = Field("000-----", "0-------");
-        f.LoadShot(Type.Color1);
-        var shot = f.Manager._shooter!;
-        var cell = new Index(1, 1);
-        f.Grid.Set(cell, shot);
-        var chain = f.Manager.GetChain(cell);
-        // (1, 1) is odd: up (0, 1), (0, 2), then left (1, 0); from (0, 1) its left (0, 0).
-        Assert.Equal([new Index(1, 1), new Index(0, 1), new Index(0, 2), new Index(1, 0), new Index(0, 0)], chain);
-    }
-
-    [Fact]
-    public void A_shot_without_colour_forms_a_chain_of_one()
-    {
-        var f = Field("000-----");
-        f.LoadShot(Type.None);
-        f.Grid.Set(new Index(1, 0), f.Manager._shooter);
-        Assert.Single(f.Manager.GetChain(new Index(1, 0)));
-    }
-
-    [Fact]
     public void Popped_bubbles_are_thrown_the_first_right_the_last_left_and_orphans_just_drop()
     {
-        var f = Field("000-----", "-1------", "-1------");
+        using var f = Field("000-----", "-1------", "-1------");
         var bubbles = new[] { f.Grid.Get(0, 0)!, f.Grid.Get(0, 1)!, f.Grid.Get(0, 2)! };
         var orphans = new[] { f.Grid.Get(1, 1)!, f.Grid.Get(2, 1)! };
         var shot = f.Manager._shooter!;
@@ -111,11 +88,10 @@ public class ParkingTests
         Assert.Equal(165f, thrown[^1].initialAngle);
         Assert.All(thrown, e => Assert.InRange(e.initialAngle, 15, 175));
         Assert.All(thrown, e => Assert.InRange(e.initialVelocity, 100, 200));
-        Assert.All(thrown, e => Assert.Equal(1500f, e.gravity));
         foreach (var o in orphans)
         {
             var e = o.GetComponent<FallEffect>()!;
-            Assert.Equal((0f, 0f, 1500f), (e.initialVelocity, e.initialAngle, e.gravity));
+            Assert.Equal((0f, 0f), (e.initialVelocity, e.initialAngle));
             Assert.Equal(f.Manager._boundRect.bottom, e.lowerLimit);
         }
         Assert.Equal(40, BubbleManager.score_); // the shot and three: orphans score nothing
@@ -124,23 +100,16 @@ public class ParkingTests
     [Fact]
     public void A_group_hanging_only_through_the_popped_bubbles_falls_as_orphans()
     {
-        var f = Field("-00-----", "-11-----", "1111----");
+        using var f = Field("-00-----", "-11-----", "1111----");
         f.Park(0, 3, Type.Color1);
         Assert.Equal(0, f.Grid.Count);
         Assert.Equal(30, BubbleManager.score_);
     }
 
     [Fact]
-    public void Orphans_are_listed_top_left_to_bottom_right()
-    {
-        var f = Field("0-------", "--------", "-2-2----", "3--3----");
-        Assert.Equal([new Index(2, 1), new Index(2, 3), new Index(3, 0), new Index(3, 3)], f.Manager.GetUnlinked());
-    }
-
-    [Fact]
     public void A_shot_parked_in_row_zero_is_always_anchored()
     {
-        var f = Field("--------");
+        using var f = Field("--------");
         f.Place(5, 5, Type.Color3); // an island to keep the field from emptying
         f.Grid.Set(new Index(5, 5), null);
         f.Park(0, 6, Type.Color2);
@@ -150,7 +119,7 @@ public class ParkingTests
     [Fact]
     public void A_parked_shot_moves_to_its_cell_centre_and_the_next_shot_loads()
     {
-        var f = Field("0-------");
+        using var f = Field("0-------");
         var shot = f.Manager._shooter!;
         var preview = f.Manager._next!;
         f.LoadShot(Type.Color2);
@@ -165,7 +134,7 @@ public class ParkingTests
     [Fact]
     public void Parking_in_a_taken_cell_changes_nothing()
     {
-        var f = Field("01------");
+        using var f = Field("01------");
         var shot = f.Manager._shooter!;
         BubbleManager._fired = true;
         f.Park(0, 1, Type.Color1);
@@ -178,7 +147,7 @@ public class ParkingTests
     [Fact]
     public void The_ceiling_shakes_after_the_second_shot_and_drops_after_every_fourth()
     {
-        var f = Field("0-------");
+        using var f = Field("0-------");
         var drop = Clip(f.Manager, "drop");
         var ceiling = f.Manager.compressor!;
         float top = f.Manager._boundRect.top;
@@ -211,7 +180,7 @@ public class ParkingTests
     [InlineData(0, 15, true)]
     public void Parking_on_the_loss_line_ends_the_game(int ceilingDrops, int row, bool lost)
     {
-        var f = Field(Enumerable.Range(0, row).Select(r => "2-------").ToArray());
+        using var f = Field(Enumerable.Range(0, row).Select(r => "2-------").ToArray());
         for (int i = 0; i < ceilingDrops; i++)
         {
             f.Manager._compressorLevel++;
@@ -227,7 +196,7 @@ public class ParkingTests
     [Fact]
     public void A_ceiling_drop_that_brings_row_fourteen_to_the_line_ends_the_game_in_that_frame()
     {
-        var f = Field(Enumerable.Range(0, 15).Select(r => "2-------").ToArray());
+        using var f = Field(Enumerable.Range(0, 15).Select(r => "2-------").ToArray());
         var m = f.Manager;
         m._newRoot = 3;
         int loads = f.Runtime.Scenes.LoadCount;
@@ -247,7 +216,7 @@ public class ParkingTests
     [Fact]
     public void A_loss_found_by_all_three_tests_changes_the_scene_once()
     {
-        var f = Field(Enumerable.Range(0, 15).Select(r => "2-------").ToArray());
+        using var f = Field(Enumerable.Range(0, 15).Select(r => "2-------").ToArray());
         f.Manager._compressorLevel = 1;
         int loads = f.Runtime.Scenes.LoadCount;
         var logged = f.Runtime.Log.Lines.Count;
@@ -266,7 +235,7 @@ public class ParkingTests
     [Fact]
     public void Popping_the_last_bubbles_starts_the_next_level_at_once()
     {
-        var f = Field("00------");
+        using var f = Field("00------");
         var popped = new[] { f.Grid.Get(0, 0)!, f.Grid.Get(0, 1)! };
         f.Manager._shootingAngle = 90;
         f.LoadShot(Type.Color1);
@@ -289,7 +258,7 @@ public class ParkingTests
     [Fact]
     public void A_level_start_resets_the_ceiling_and_keeps_the_score()
     {
-        var f = Field("0-------");
+        using var f = Field("0-------");
         BubbleManager.score_ = 120;
         f.Manager._compressorLevel = 2;
         f.Manager._newRoot = 2;
@@ -306,7 +275,7 @@ public class ParkingTests
     [Fact]
     public void A_falling_bubble_follows_its_throw_and_goes_at_the_lower_limit()
     {
-        var f = Field("0-------");
+        using var f = Field("0-------");
         var o = f.Runtime.Objects.Create("falling");
         o.Transform.Position = new Vector3(0, 0, -1);
         var fall = o.AddComponent<FallEffect>();

@@ -13,7 +13,7 @@ public class PauseTests
     [Fact]
     public void The_scene_starts_with_the_button_shown_and_the_panel_hidden()
     {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
+        using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         Assert.True(Shown(f, "pause"));
         Assert.False(Shown(f, "pause_panel"));
         Assert.False(BubbleManager._stop);
@@ -22,7 +22,7 @@ public class PauseTests
     [Fact]
     public void Pause_holds_the_game_and_opens_the_panel()
     {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
+        using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         Assert.True(f.Runner.Press("pause_"));
         Assert.True(BubbleManager._stop);
         Assert.False(Shown(f, "pause"));
@@ -35,7 +35,7 @@ public class PauseTests
     [Fact]
     public void Presses_while_the_panel_is_open_keep_the_hold()
     {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
+        using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         f.Runner.Press("pause_");
         f.Runner.Click(FieldPoint(f));
         Assert.True(BubbleManager._stop);
@@ -45,7 +45,7 @@ public class PauseTests
     [Fact]
     public void Resume_closes_the_panel_and_the_next_press_lifts_the_hold()
     {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
+        using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         f.Runner.Press("pause_");
         Assert.True(f.Runner.Press("resume"));
         Assert.True(BubbleManager._stop);
@@ -66,7 +66,7 @@ public class PauseTests
     [Fact]
     public void Menu_loads_home_and_the_next_play_scene_stays_held_until_its_first_press()
     {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
+        using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         f.Runner.Press("pause_");
         Assert.True(f.Runner.Press("menu"));
         Assert.Equal("home", f.Scene);
@@ -86,7 +86,7 @@ public class PauseTests
     [Fact]
     public void Falling_bubbles_keep_falling_while_held()
     {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
+        using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         var falling = f.Runtime.Objects.Create("falling");
         var fall = falling.AddComponent<FallEffect>();
         fall.lowerLimit = -1000;

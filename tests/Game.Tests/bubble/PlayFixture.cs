@@ -12,24 +12,30 @@ namespace Game.Tests.bubble;
 /// A headless play scene on a level text of the test's choosing, with helpers to lay out small fields,
 /// aim through the real pointer path and fly shots frame by frame.
 /// </summary>
-public sealed class PlayFixture
+public sealed class PlayFixture : IDisposable
 {
+    readonly string _resources;
+
     public const int Width = 480, Height = 800;
 
     public PlayFixture(string levelText)
     {
-        var root = Directory.CreateTempSubdirectory("pelluna-test-").FullName;
-        File.WriteAllText(Path.Combine(root, "leveldata.txt"), levelText);
-        Runtime = new Runtime(new RuntimeOptions { EchoLog = false, ResourcesRoot = root, ScreenWidth = Width, ScreenHeight = Height });
+        _resources = Directory.CreateTempSubdirectory("pelluna-test-").FullName;
+        File.WriteAllText(Path.Combine(_resources, "leveldata.txt"), levelText);
+        Runtime = new Runtime(new RuntimeOptions { EchoLog = false, ResourcesRoot = _resources, ScreenWidth = Width, ScreenHeight = Height });
         Runtime.Host.RegisterClass(Game.shell.HostActivity.ClassName, Game.shell.HostActivity.ContextField, () => Host);
         Runner = new HeadlessRunner(Runtime);
         Runtime.Scenes.Register(MainPlayScene.Name, MainPlayScene.Build);
         Runtime.Scenes.Register(GameOverScene.Name, GameOverScene.Build);
         Runtime.Scenes.Register("home", _ => { });
-        BubbleManager._stop = false;
-        BubbleManager._fired = false;
         Runtime.Scenes.Load(MainPlayScene.Name);
         Runner.Step();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Directory.Delete(_resources, true);
     }
 
     /// <summary>Two levels of one bubble each at the top left (the second is never drawn).</summary>

@@ -18,7 +18,6 @@ public class PlayThroughTests
         rt.Scenes.Register(MainPlayScene.Name, MainPlayScene.Build);
         rt.Scenes.Register(GameOverScene.Name, GameOverScene.Build);
         rt.Scenes.Register("home", _ => { });
-        BubbleManager._stop = false;
         rt.Scenes.Load(MainPlayScene.Name);
         var runner = new HeadlessRunner(rt);
         runner.Step();
@@ -52,7 +51,6 @@ public class PlayThroughTests
         var host = new RecordingHost();
         rt.Host.RegisterClass(Game.shell.HostActivity.ClassName, Game.shell.HostActivity.ContextField, () => host);
         PellunaScenes.Register(rt);
-        BubbleManager._stop = false;
         rt.Scenes.Load(StartupScene.Name);
         var runner = new HeadlessRunner(rt);
         runner.RunSeconds(1.5);

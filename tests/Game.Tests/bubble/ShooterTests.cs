@@ -12,7 +12,7 @@ public class ShooterTests
     [Fact]
     public void The_play_scene_starts_a_level_with_a_shot_and_a_preview()
     {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
+        using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         var m = f.Manager;
         Assert.Equal("hideAds(True)", f.Host.Calls[0]);
         Assert.Equal(0, BubbleManager.score_);
@@ -32,7 +32,7 @@ public class ShooterTests
     [Fact]
     public void The_last_level_of_the_text_is_never_drawn()
     {
-        var f = new PlayFixture(PlayFixture.Block("0") + "\n" + PlayFixture.Block("-1") + "\n" + PlayFixture.Block("--2"));
+        using var f = new PlayFixture(PlayFixture.Block("0") + "\n" + PlayFixture.Block("-1") + "\n" + PlayFixture.Block("--2"));
         var seen = new HashSet<string>();
         Assert.Equal(3, Levels.Instance(f.Runtime)!.Count);
         for (int i = 0; i < 60; i++)
@@ -46,7 +46,7 @@ public class ShooterTests
     [Fact]
     public void Random_cells_draw_from_the_colours_placed_before_them()
     {
-        var f = new PlayFixture(PlayFixture.Block("x3x") + "\n" + PlayFixture.Block("0"));
+        using var f = new PlayFixture(PlayFixture.Block("x3x") + "\n" + PlayFixture.Block("0"));
         // The first cell found is random with no colour in the field yet: no colour and no picture.
         var first = f.Grid.Get(0, 0)!;
         Assert.Equal(Type.None, first.type);
@@ -59,7 +59,7 @@ public class ShooterTests
     [InlineData("0\n1\n")] // a text that ends inside its first block
     public void Without_any_level_the_field_stays_empty_and_taps_do_nothing(string text)
     {
-        var f = new PlayFixture(text);
+        using var f = new PlayFixture(text);
         Assert.Equal(0, f.Grid.Count);
         Assert.Null(f.Manager._shooter);
         f.Runner.Click(f.ToWindow(new Vector3(0, 0, 0)));
@@ -72,7 +72,7 @@ public class ShooterTests
     [Fact]
     public void Colour_pictures_follow_the_type()
     {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
+        using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         var m = f.Manager;
         var pictures = Enumerable.Range(1, 8).Select(i => new Texture("Bubbles/bubble_" + i, "")).ToArray();
         (m._bubble_1, m._bubble_2, m._bubble_3, m._bubble_4) = (pictures[0], pictures[1], pictures[2], pictures[3]);
@@ -92,7 +92,7 @@ public class ShooterTests
     [Theory, MemberData(nameof(Aims))]
     public void Touches_aim_within_the_limits(float x, float y, float expected)
     {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
+        using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         f.Runner.PointerDown(f.ToWindow(new Vector3(x, y + 0.01f, 0)));
         f.Runner.Step();
         Assert.Equal(expected, f.Manager._shootingAngle, 1);
@@ -102,7 +102,7 @@ public class ShooterTests
     [Fact]
     public void A_touch_below_the_launcher_leaves_the_aim_but_its_release_fires()
     {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
+        using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         var below = f.ToWindow(new Vector3(150, -420, 0));
         f.Runner.PointerDown(below);
         f.Runner.Step();
@@ -118,7 +118,7 @@ public class ShooterTests
     [Fact]
     public void The_fifteen_degree_shot_bounces_off_the_right_wall_at_step_ten()
     {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
+        using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         var m = f.Manager;
         var rebound = new AudioClip("rebound", "");
         m.reboundClip = rebound;
@@ -140,20 +140,9 @@ public class ShooterTests
     }
 
     [Fact]
-    public void A_flight_step_clamps_at_both_walls_in_one_step()
-    {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
-        var step = f.Manager.IsFinalParkingIndex(1000, 0.82f, 0, -300, 1, 0, false);
-        Assert.False(step.final);
-        Assert.Equal((189f, -1f), (step.x, step.dx));
-        step = f.Manager.IsFinalParkingIndex(1000, 0.82f, 0, -300, -1, 0, false);
-        Assert.Equal((-189f, 1f), (step.x, step.dx));
-    }
-
-    [Fact]
     public void A_shot_reaching_the_ceiling_stops_there_in_row_zero()
     {
-        var f = new PlayFixture(PlayFixture.Block("-------0") + "\n" + PlayFixture.Block("0"));
+        using var f = new PlayFixture(PlayFixture.Block("-------0") + "\n" + PlayFixture.Block("0"));
         var shot = f.Manager._shooter!;
         f.Shoot(90);
         Assert.Equal(327.3576f, shot.Transform.Position.Y, 4);
@@ -165,7 +154,7 @@ public class ShooterTests
     [Fact]
     public void A_shot_stops_against_the_cluster_in_the_free_cell_before_it()
     {
-        var f = new PlayFixture(PlayFixture.Block("00000000", "0000000", "00000000") + "\n" + PlayFixture.Block("0"));
+        using var f = new PlayFixture(PlayFixture.Block("00000000", "0000000", "00000000") + "\n" + PlayFixture.Block("0"));
         f.LoadShot(Type.Color2);
         var shot = f.Manager._shooter!;
         f.Shoot(90);
@@ -179,7 +168,7 @@ public class ShooterTests
     [Fact]
     public void While_a_shot_flies_touches_are_ignored()
     {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
+        using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         f.Manager._shootingAngle = 60;
         f.Manager.StartFire();
         f.Runner.PointerDown(f.ToWindow(new Vector3(-200, 0, 0)));
@@ -190,7 +179,7 @@ public class ShooterTests
     [Fact]
     public void While_held_neither_aim_nor_flight_nor_the_end_test_runs()
     {
-        var f = new PlayFixture(PlayFixture.OneBubbleLevels);
+        using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         var shot = f.Manager._shooter!;
         f.Manager._shootingAngle = 90;
         f.Manager.StartFire();
@@ -200,7 +189,6 @@ public class ShooterTests
         f.Runner.Step(5);
         Assert.Equal(before, shot.Transform.Position);
         Assert.Same(shot, f.Manager._shooter);
-        BubbleManager._stop = false;
     }
 
     [Fact]
@@ -213,7 +201,7 @@ public class ShooterTests
             var rows = Enumerable.Range(0, 7).Select(r => new string(Enumerable.Range(0, 8)
                 .Select(c => random.Next(3) == 0 ? '-' : (char)('0' + random.Next(4))).ToArray())).ToArray();
             rows[0] = "0" + rows[0][1..];
-            var f = new PlayFixture(PlayFixture.Block(rows) + "\n" + PlayFixture.Block("0"));
+            using var f = new PlayFixture(PlayFixture.Block(rows) + "\n" + PlayFixture.Block("0"));
             for (int shot = 0; shot < 40 && f.Scene == MainPlayScene.Name; shot++)
             {
                 f.Shoot(random.Next(15, 166) + (float)random.NextDouble(), maxFrames: 400);

@@ -104,7 +104,7 @@ public sealed class DesktopHostTests : IDisposable
         run.Click(Center(rt, "host_sign_in/name"));
         run.Step();
         Assert.True(host.SignIn.Showing);
-        run.Click(new System.Numerics.Vector2(400, 300)); // a game button under the card's reach, say "Play"
+        run.Click(new System.Numerics.Vector2(400, 300)); // below the card
         run.Step();
         Assert.False(host.SignIn.Showing);
         Assert.False(host.isLogin());

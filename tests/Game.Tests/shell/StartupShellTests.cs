@@ -55,7 +55,8 @@ public sealed class StartupShellTests : IDisposable
         var (rt, run) = Launch(host);
         using var _ = rt;
 
-        Assert.Equal(["setBuildForGplay(1)", "set_AppId(1077)", "isLogin", "onSignInButtonClicked", "hideAds(True)"], host.Calls);
+        // The ad engine prepares the host's interstitial when made and hides the host's banner when it starts.
+        Assert.Equal(["IntializeIntertital", "setBuildForGplay(1)", "hideAds(True)", "set_AppId(1077)", "isLogin", "onSignInButtonClicked", "hideAds(True)"], host.Calls);
         Assert.Equal("1077", velkaro_engine.AppID);
         Assert.Equal(1, rt.Prefs.GetInt("isPrivacyPolicy", -1));
         Assert.True(Prompt(rt).ActiveInHierarchy);
@@ -99,7 +100,7 @@ public sealed class StartupShellTests : IDisposable
 
         Assert.Equal("home", rt.Scenes.Current);
         Assert.Null(rt.Objects.Find("privacy_policy_prompt"));
-        Assert.Equal(["setBuildForGplay(1)", "set_AppId(1077)", "isLogin"], host.Calls);
+        Assert.Equal(["IntializeIntertital", "setBuildForGplay(1)", "hideAds(True)", "set_AppId(1077)", "isLogin"], host.Calls);
         run.RunSeconds(0.9);
         Assert.DoesNotContain("hideSplashView", host.Calls);
         run.RunSeconds(0.2);
@@ -169,7 +170,8 @@ public sealed class StartupShellTests : IDisposable
 
         Assert.Equal("home", rt.Scenes.Current);
         Assert.Equal(
-            ["start-up: host call setBuildForGplay failed; going on", "start-up: host call set_AppId failed; going on", "start-up: host call isLogin failed; going on"],
+            ["AdEngine on 'AdEngine' failed in Awake", "start-up: host call setBuildForGplay failed; going on", "host banner call failed",
+                "start-up: host call set_AppId failed; going on", "start-up: host call isLogin failed; going on"],
             rt.Log.TakeFailures().Select(f => f.What));
     }
 

@@ -16,7 +16,6 @@ public sealed class LevelPageTests : IDisposable
         File.WriteAllBytes(Path.Combine(_resources, "button-6.wav"), [0]);
         _rt = new Runtime(new RuntimeOptions { EchoLog = false, ResourcesRoot = _resources });
         _run = new HeadlessRunner(_rt);
-        level.level_ = 0;
         _rt.Scenes.Register("menu", rt =>
         {
             var root = rt.Objects.Create("UI Root");

@@ -3,7 +3,7 @@ using Game;
 using Game.scenes;
 using Game.shell;
 
-namespace Server.Tests.scoreboard;
+namespace TestSupport;
 
 /// <summary>A host activity that answers isLogin as told and records the calls.</summary>
 public sealed class TestHost

@@ -1,9 +1,10 @@
+using TestSupport;
 using System.Globalization;
 using Engine;
 using Game.scenes;
 using Game.scoreboard;
 
-namespace Server.Tests.scoreboard;
+namespace Game.Tests.scoreboard;
 
 public sealed class ScoreBoardSceneTests : IAsyncLifetime
 {

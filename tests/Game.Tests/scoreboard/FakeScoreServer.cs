@@ -5,7 +5,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 
-namespace Server.Tests.scoreboard;
+namespace Game.Tests.scoreboard;
 
 /// <summary>A loopback server whose /getscore.aspx answers whatever the test says, after an optional delay.</summary>
 sealed class FakeScoreServer : IAsyncDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Tests.tiltball;
+namespace Engine.Tests;
 
 public sealed class PhysicsTests : IDisposable
 {

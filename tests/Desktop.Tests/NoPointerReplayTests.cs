@@ -1,0 +1,65 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// Both real apps, headless from a fresh data folder, played to their end screens by the keyboard alone and by
+/// the gamepad alone: the replays hold no pointer, press or back line, only keys, or only gamepad buttons and the stick.
+/// </summary>
+public sealed class NoPointerReplayTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("no-pointer-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("Tiltavo", "tiltavo-keys", "key ")]
+    [InlineData("Tiltavo", "tiltavo-gamepad", "gamepad |stick ")]
+    public async Task Tiltavo_goes_from_the_first_start_through_a_won_level_1_into_level_2(string app, string replay, string events)
+    {
+        await Play(app, replay, events);
+        var won = File.ReadAllText(Path.Combine(_dir, "won.txt"));
+        Assert.Contains("label \"1\" score_label", won);
+        Assert.Contains("button nextlevel next", won);
+        var next = File.ReadAllText(Path.Combine(_dir, "level2.txt"));
+        Assert.StartsWith("scene level ", next);
+        Assert.Contains("label \"2\" score_label", next);
+    }
+
+    [Theory]
+    [InlineData("Pelluna", "pelluna-keys", "key |type ", "Alice")]
+    [InlineData("Pelluna", "pelluna-gamepad", "gamepad |stick ", "AB")]
+    public async Task Pelluna_goes_from_the_first_start_through_a_game_over_to_a_submitted_score(string app, string replay, string events, string name)
+    {
+        await Play(app, replay, events);
+        var submitted = File.ReadAllText(Path.Combine(_dir, "submitted.txt"));
+        Assert.StartsWith("scene gameOver", submitted);
+        Assert.Contains($"label \"{name}\" DefaultNameText", submitted);
+        Assert.Contains("label \"Submit Score Successfully!!!\" NoticeBoardText", submitted);
+    }
+
+    async Task Play(string app, string replay, string events)
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "replays", replay + ".replay");
+        var allowed = events.Split('|').Append("screenshot ").Append("quit").ToArray();
+        foreach (var line in File.ReadLines(file).Select(l => l.Split('#')[0].Trim()).Where(l => l.Length > 0))
+        {
+            var ev = line[(line.IndexOf(' ') + 1)..];
+            Assert.True(allowed.Any(ev.StartsWith), $"{replay}: '{line}' is not one of its device's events");
+        }
+
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { BuiltApp.Dll(app), "--headless", "--replay", file, "--data-dir", Path.Combine(_dir, "data") },
+            WorkingDirectory = _dir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var p = Process.Start(start)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await p.WaitForExitAsync(limit.Token);
+        Assert.True(p.ExitCode == 0, await errors);
+    }
+}
