@@ -13,6 +13,8 @@ public sealed class AppProfile
     public required int Height { get; init; }
     public required Action<Runtime> RegisterScenes { get; init; }
     public required string FirstScene { get; init; }
+    /// <summary>Screens that stand on their own and may be started with --scene, for testing; not reachable from the menus.</summary>
+    public IReadOnlyList<string> TestScenes { get; init; } = [];
     /// <summary>Runs once before the first frame with the parsed options (e.g. starting an embedded server);
     /// what it returns is disposed when the app ends.</summary>
     public Func<LaunchOptions, Runtime, IDisposable?>? BeforeFirstFrame { get; init; }

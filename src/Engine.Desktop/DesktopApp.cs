@@ -23,9 +23,15 @@ public static class DesktopApp
         }
         if (options.Help)
         {
-            output.Write(CommandLine.HelpText(profile.Name));
+            output.Write(CommandLine.HelpText(profile.Name, profile.TestScenes));
             output.WriteLine();
             return ExitCodes.Ok;
+        }
+
+        if (options.Scene is { } scene && !profile.TestScenes.Contains(scene, StringComparer.Ordinal))
+        {
+            errors.WriteLine($"{profile.Name}: --scene {scene} is not a test screen of this app ({(profile.TestScenes.Count == 0 ? "it has none" : "try " + string.Join(", ", profile.TestScenes))})");
+            return ExitCodes.BadCommandLine;
         }
 
         ReplayScript? script = null;
@@ -85,7 +91,7 @@ public static class DesktopApp
                 RandomSeed = options.Headless || script != null ? 1 : null,
             });
             profile.RegisterScenes(rt);
-            rt.Scenes.Load(profile.FirstScene);
+            rt.Scenes.Load(options.Scene ?? profile.FirstScene);
             started = profile.BeforeFirstFrame?.Invoke(options, rt);
             return rt;
         });

@@ -1,6 +1,5 @@
 using Engine.Desktop;
 using Game.scenes;
-using Platform;
 
 return DesktopApp.Run(args, new AppProfile
 {
@@ -10,9 +9,10 @@ return DesktopApp.Run(args, new AppProfile
     Height = 800,
     RegisterScenes = PellunaScenes.Register,
     FirstScene = PellunaScenes.FirstScene,
+    TestScenes = PellunaScenes.TestScenes,
     BeforeFirstFrame = (options, rt) =>
     {
-        DesktopHostActivity.Register(rt);
+        AppPlatform.Register(rt, "com.velkaro.pelluna");
         return EmbeddedScoreServer.Use(options, rt);
     },
 });

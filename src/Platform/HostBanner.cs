@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Replay;
 
 namespace Platform;
 
@@ -19,6 +20,7 @@ public sealed class HostBanner
         _view.AddWidget("strip", 0, 0, new UiSprite { SpriteName = "card_light", Size = size, SliceBorder = 20, BlocksPointer = true });
         _view.AddWidget("tag", -size.X / 2 + 26, 0, new UiLabel { Text = "Ad", FontSize = 16, Size = new Vector2(36, 24), Color = new Color(0.45f, 0.4f, 0.6f) });
         _view.AddWidget("text", 14, 0, new UiLabel { Text = "Host banner - test ad", FontSize = 22, Size = new Vector2(size.X - 70, 40), Color = new Color(0.23f, 0.17f, 0.55f) });
+        _view.AddComponent(new Line(this));
         _view.SetActive(false);
         Place();
     }
@@ -38,5 +40,11 @@ public sealed class HostBanner
     {
         float y = AtTop ? StripHeight / 2 + 2 : _overlay.Height - StripHeight / 2 - 2;
         _view.Transform.LocalPosition = new Vector3(_overlay.Width / 2, y, 0);
+    }
+
+    /// <summary>The host's ads count as network 5 in the frame description.</summary>
+    sealed class Line(HostBanner banner) : Component, ISnapshotLine
+    {
+        public string SnapshotLine => $"ad 5 banner {(banner.AtTop ? "top" : "bottom")}";
     }
 }

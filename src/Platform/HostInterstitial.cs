@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Replay;
 
 namespace Platform;
 
@@ -26,6 +27,7 @@ public sealed class HostInterstitial
         var close = _view.AddButton("close", w / 2 - 44, -h / 2 + 44, new Vector2(60, 60), "btn_square_red", "");
         close.Object.AddWidget("icon", 0, -2, new UiSprite { SpriteName = "icon_close", Size = new Vector2(36, 36) });
         close.Bind(CloseOperation, Close);
+        _view.AddComponent(new Line());
     }
 
     public bool Prepared { get; private set; }
@@ -45,4 +47,9 @@ public sealed class HostInterstitial
     }
 
     public void Close() => _view.SetActive(false);
+
+    sealed class Line : Component, ISnapshotLine
+    {
+        public string SnapshotLine => "ad 5 interstitial shown";
+    }
 }

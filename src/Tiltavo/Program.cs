@@ -1,6 +1,5 @@
 using Engine.Desktop;
 using Game.scenes;
-using Platform;
 
 return DesktopApp.Run(args, new AppProfile
 {
@@ -10,9 +9,10 @@ return DesktopApp.Run(args, new AppProfile
     Height = 480,
     RegisterScenes = TiltavoScenes.Register,
     FirstScene = TiltavoScenes.FirstScene,
+    TestScenes = TiltavoScenes.TestScenes,
     BeforeFirstFrame = (options, rt) =>
     {
-        DesktopHostActivity.Register(rt);
+        AppPlatform.Register(rt, "com.velkaro.tiltavo");
         return EmbeddedScoreServer.Use(options, rt);
     },
 });

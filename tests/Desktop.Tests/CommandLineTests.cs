@@ -83,10 +83,11 @@ public class CommandLineTests
     [Fact]
     public void HelpNamesEveryFlagAndTheHeadlessScreenshot()
     {
-        var help = CommandLine.HelpText("Tiltavo");
-        foreach (var flag in new[] { "--data-dir", "--server", "--headless", "--replay", "--screenshot", "--frames", "--seconds", "--help" })
+        var help = CommandLine.HelpText("Tiltavo", ["StartApp"]);
+        foreach (var flag in new[] { "--data-dir", "--server", "--headless", "--replay", "--screenshot", "--scene", "--frames", "--seconds", "--help" })
             Assert.Contains(flag, help);
         Assert.Contains("text snapshot", help);
+        Assert.Contains("test screen instead of the start-up: StartApp", help);
         Assert.Contains("~/.local/share/tiltavo", help);
     }
 }

@@ -19,7 +19,7 @@ public sealed partial class FocusOrderTests
         [
             ("privacy prompt", [], 2),
             ("sign-in card", ["press accept_privacy"], 4),
-            ("home", ["press host_sign_in_cancel"], 7),
+            ("home", ["press host_sign_in_cancel"], 8),
             ("exit prompt", ["back"], 5),
             ("mode page", ["back", "press mode"], 4),
             ("level page", ["press mode1"], 3),
@@ -34,9 +34,9 @@ public sealed partial class FocusOrderTests
     };
 
     [Theory]
-    [InlineData("Tiltavo", "sign-in card", "host_sign_in host_sign_in_cancel mode help")]
+    [InlineData("Tiltavo", "sign-in card", "host_sign_in host_sign_in_cancel mode onVideoAddCalling")]
     [InlineData("Tiltavo", "privacy prompt", "accept_privacy accept_privacy")] // the only button, round to itself
-    [InlineData("Tiltavo", "home", "mode help score sound share privacy_open mode")]
+    [InlineData("Tiltavo", "home", "mode onVideoAddCalling help score sound share privacy_open mode")]
     [InlineData("Tiltavo", "exit prompt", "_txt_rateus txt_back download_games txt_exit _txt_rateus")]
     [InlineData("Tiltavo", "mode page", "mode1 mode2 back_mode mode1")]
     [InlineData("Tiltavo", "level page", "level_1 level_2 level_3")]

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Desktop.Tests;
 
-/// <summary>The real Pelluna, headless, with its embedded score server: a game's score sent and found on the board.</summary>
+/// <summary>The real Pelluna, headless, with its embedded score server: the game-over interstitial closed, a game's score sent and found on the board.</summary>
 public sealed class PellunaScoreReplayTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("pelluna-score-").FullName;
@@ -26,6 +26,11 @@ public sealed class PellunaScoreReplayTests : IDisposable
         using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
         await p.WaitForExitAsync(limit.Token);
         Assert.True(p.ExitCode == 0, await output);
+
+        var interstitial = File.ReadAllText(Path.Combine(_dir, "interstitial.txt"));
+        Assert.StartsWith("scene gameOver", interstitial);
+        Assert.Contains("\nad 3 interstitial shown\n", interstitial);
+        Assert.DoesNotContain("label \"Loading ad...\"", interstitial); // its loading prompt closed when it loaded
 
         var submitted = File.ReadAllText(Path.Combine(_dir, "submitted.txt"));
         Assert.StartsWith("scene gameOver", submitted);

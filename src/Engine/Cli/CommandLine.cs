@@ -82,6 +82,14 @@ public static class CommandLine
                     o = o with { ScreenshotPath = v };
                     break;
                 }
+                case "--scene":
+                {
+                    var v = Value();
+                    if (error != null) return Fail(error);
+                    if (v.Length == 0) return Fail("--scene needs a scene name");
+                    o = o with { Scene = v };
+                    break;
+                }
                 case "--frames":
                 {
                     var v = Value();
@@ -112,7 +120,7 @@ public static class CommandLine
 
     static CommandLineResult Fail(string message) => new(null, message);
 
-    public static string HelpText(string app) => $"""
+    public static string HelpText(string app, IReadOnlyList<string> testScenes) => $"""
         Usage: {app} [options]
 
           --data-dir DIR     keep preferences, the device id, the log and the database in DIR
@@ -123,6 +131,7 @@ public static class CommandLine
           --screenshot PATH  after the last frame, save the window as a PNG at PATH; with --headless,
                              where nothing is drawn, write a text snapshot of the scene (objects,
                              widgets, GUI) to PATH instead
+          --scene NAME       start on a test screen instead of the start-up: {(testScenes.Count == 0 ? "none in this app" : string.Join(", ", testScenes))}
           --frames N         stop after N frames, then exit 0
           --seconds S        stop after S seconds of frames, then exit 0
           --verbose          also print the log's information lines here (they always go to the

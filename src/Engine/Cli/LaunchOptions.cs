@@ -11,6 +11,8 @@ public sealed record LaunchOptions
     public string? ReplayFile { get; init; }
     /// <summary>Written after the last frame: a PNG from the window, a text snapshot when headless.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>A test screen to start on instead of the app's first scene.</summary>
+    public string? Scene { get; init; }
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
     public bool Help { get; init; }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
 
 namespace Engine;
@@ -12,16 +11,36 @@ public sealed class DeviceInfo
 
     public DeviceInfo(string? dataFolder) => _idFile = dataFolder == null ? null : Path.Combine(dataFolder, "device-id");
 
-    public string Model { get; set; } = "Desktop " + RuntimeInformation.OSArchitecture;
+    public string Model { get; set; } = MachineModel();
     public string OperatingSystem { get; set; } = RuntimeInformation.OSDescription;
     public string ProductName { get; set; } = "Tiltavo";
     /// <summary>English name of the system's language, e.g. "English", "French".</summary>
     public string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "iv"
         ? "English" : CultureInfo.CurrentUICulture.Parent.EnglishName.Split(' ')[0];
-    /// <summary>Forced by tests; null asks the machine.</summary>
+    /// <summary>Forced by tests; null asks <see cref="ReachabilityCheck"/>.</summary>
     public bool? ReachabilityOverride { get; set; }
+    /// <summary>
+    /// Whether the game's server answers, as the platform finds out. The machine's interface list says nothing
+    /// useful here (a machine with only loopback still reaches its own embedded server); without a check the
+    /// network counts as unreachable.
+    /// </summary>
+    public Func<bool>? ReachabilityCheck { get; set; }
 
-    public bool InternetReachable => ReachabilityOverride ?? NetworkInterface.GetIsNetworkAvailable();
+    public bool InternetReachable => ReachabilityOverride ?? ReachabilityCheck?.Invoke() ?? false;
+
+    /// <summary>The maker and model the firmware reports (Linux), else the machine's kind.</summary>
+    static string MachineModel()
+    {
+        static string Read(string file)
+        {
+            try { return File.Exists(file) ? File.ReadAllText(file).Trim() : ""; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
+        }
+        var vendor = Read("/sys/class/dmi/id/sys_vendor");
+        var product = Read("/sys/class/dmi/id/product_name");
+        var model = product.StartsWith(vendor, StringComparison.OrdinalIgnoreCase) ? product : (vendor + " " + product).Trim();
+        return model.Length > 0 && model.All(c => !char.IsControl(c)) ? model : "Desktop " + RuntimeInformation.OSArchitecture;
+    }
 
     /// <summary>A random id made on first use and kept in the data folder.</summary>
     public string UniqueIdentifier

@@ -20,45 +20,60 @@ public sealed class InputState
     bool _lastPrimary, _lastSecondary;
     Vector2 _secondaryAnchor;
     int _screenHeight = 480;
+    bool _withheld;
+    Vector3 _acceleration = new(0, 0, -1);
+    Vector2 _pointer;
+    bool _held, _pressedPrimary, _releasedPrimary;
+    int _touchCount;
+    string _typed = "";
+    Vector2 _stick;
 
     /// <summary>Device acceleration in units of standard gravity; flat is (0, 0, -1).</summary>
-    public Vector3 Acceleration { get; private set; } = new(0, 0, -1);
+    public Vector3 Acceleration { get => _withheld ? new Vector3(0, 0, -1) : _acceleration; private set => _acceleration = value; }
     /// <summary>Pointer in window pixels, origin top-left.</summary>
-    public Vector2 PointerPosition { get; private set; }
-    public bool PrimaryHeld { get; private set; }
-    public bool PrimaryPressed { get; private set; }
-    public bool PrimaryReleased { get; private set; }
-    public int TouchCount { get; private set; }
-    public string Typed { get; private set; } = "";
-    public bool BackKeyDown => _pressed.Contains(Key.Escape) || _buttonsPressed.Contains(GamepadButton.B);
+    public Vector2 PointerPosition { get => _pointer; private set => _pointer = value; }
+    public bool PrimaryHeld { get => _held && !_withheld; private set => _held = value; }
+    public bool PrimaryPressed { get => _pressedPrimary && !_withheld; private set => _pressedPrimary = value; }
+    public bool PrimaryReleased { get => _releasedPrimary && !_withheld; private set => _releasedPrimary = value; }
+    public int TouchCount { get => _withheld ? 0 : _touchCount; private set => _touchCount = value; }
+    public string Typed { get => _withheld ? "" : _typed; private set => _typed = value; }
+    public bool BackKeyDown => !_withheld && (_pressed.Contains(Key.Escape) || _buttonsPressed.Contains(GamepadButton.B));
     /// <summary>Answers this frame's back press for a window over the game, so later components no longer see it.</summary>
-    public bool TakeBackKey() => _pressed.Remove(Key.Escape) | _buttonsPressed.Remove(GamepadButton.B);
+    public bool TakeBackKey() => !_withheld && (_pressed.Remove(Key.Escape) | _buttonsPressed.Remove(GamepadButton.B));
+
+    /// <summary>
+    /// A window over the whole game (a full-screen ad) takes the rest of this frame's input: components that
+    /// run after the call see no keys, gamepad buttons, stick, pointer presses, touches, typing or tilt. It ends with the frame.
+    /// </summary>
+    public void WithholdFromGame() => _withheld = true;
+    public bool Withheld => _withheld;
 
     /// <summary>The game's own actions and their keys.</summary>
     public KeyBindings Bindings { get; set; } = TiltModel.DefaultBindings();
     /// <summary>How the simulated tilt answers the keys, the pointer and the stick.</summary>
     public TiltModel TiltModel => _tilt;
     /// <summary>The gamepad's left stick, x right and y up, each -1..1.</summary>
-    public Vector2 Stick { get; private set; }
+    public Vector2 Stick { get => _withheld ? Vector2.Zero : _stick; private set => _stick = value; }
     /// <summary>The Shift key (either one) is held.</summary>
-    public bool Shift => _down.Contains(Key.Shift);
+    public bool Shift => !_withheld && _down.Contains(Key.Shift);
 
     public Touch GetTouch(int index) =>
         index == 0 && TouchCount > 0 ? _touch[0] : throw new ArgumentOutOfRangeException(nameof(index));
 
-    public bool GetKey(Key k) => _down.Contains(k);
-    public bool GetKeyDown(Key k) => _pressed.Contains(k);
-    public bool GetKeyUp(Key k) => _released.Contains(k);
-    public bool GetButton(GamepadButton b) => _buttonsDown.Contains(b);
-    public bool GetButtonDown(GamepadButton b) => _buttonsPressed.Contains(b);
+    public bool GetKey(Key k) => !_withheld && _down.Contains(k);
+    public bool GetKeyDown(Key k) => !_withheld && _pressed.Contains(k);
+    public bool GetKeyUp(Key k) => !_withheld && _released.Contains(k);
+    public bool GetButton(GamepadButton b) => !_withheld && _buttonsDown.Contains(b);
+    public bool GetButtonDown(GamepadButton b) => !_withheld && _buttonsPressed.Contains(b);
 
     /// <summary>Answers this frame's press of a key, so components later in the frame no longer see it.</summary>
-    public bool TakeKeyDown(Key k) => _pressed.Remove(k);
-    public bool TakeButtonDown(GamepadButton b) => _buttonsPressed.Remove(b);
+    public bool TakeKeyDown(Key k) => !_withheld && _pressed.Remove(k);
+    public bool TakeButtonDown(GamepadButton b) => !_withheld && _buttonsPressed.Remove(b);
 
     internal void Apply(in RawInput raw, float realDelta, int screenHeight)
     {
         _screenHeight = screenHeight;
+        _withheld = false;
         _pressed.Clear();
         _released.Clear();
         if (raw.KeysDown != null)

@@ -45,6 +45,11 @@ public static class SceneSnapshot
 
         foreach (var c in rt.Gui.Commands)
             sb.Append(CultureInfo.InvariantCulture, $"gui {c.Kind} {R(c.Rect)}{(c.Texture != null ? " texture " + c.Texture.Path : "")}{(c.Text != null ? $" \"{c.Text}\"" : "")}{(c.Tint != Color.White ? $" tint {c.Tint.R:0.##},{c.Tint.G:0.##},{c.Tint.B:0.##},{c.Tint.A:0.##}" : "")}{(c.Focused ? " focused" : "")}\n");
+
+        var own = new List<ISnapshotLine>();
+        rt.Objects.FindAll(own);
+        foreach (var item in own)
+            if (item is Component { IsActiveAndEnabled: true } && item.SnapshotLine is { } line) sb.Append(line).Append('\n');
         return sb.ToString();
     }
 

@@ -104,6 +104,9 @@ public sealed partial class AdEngine : Component
         hideNativeBanner();
     }
 
+    /// <summary>The rewarded-video button shows from the engine's first frame on.</summary>
+    protected override void Update() => AdCoVideoAdCalling.is_reward_btn = true;
+
     protected override void OnDestroy()
     {
         interstitialAd?.Dispose();

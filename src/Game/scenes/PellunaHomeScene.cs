@@ -24,6 +24,17 @@ public static class PellunaHomeScene
         AddHomePanel(rt, root, screen);
         AddHelpPanel(root, screen);
         screen.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Night, PrivacyPrompt.PellunaText, "Close", screen, nameof(home.privacy_close));
+        AddReward(rt, root);
+    }
+
+    /// <summary>The coin total with its free-coins video in the top corner, and the congratulation prompt over everything.</summary>
+    static void AddReward(Runtime rt, SceneObject root)
+    {
+        var reward = rt.Objects.Create("AdCoVideoAdCalling").AddComponent<Game.ads.AdCoVideoAdCalling>();
+        var panel = root.FindChild("home_panel")!;
+        reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, panel, 92, 44, 160, PanelStyle.Night);
+        reward.AdCoButton = RewardWidgets.AddVideoButton(panel, 206, 44, new Vector2(60, 60), "", reward);
+        reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(W, H), PanelStyle.Night, reward);
     }
 
     static void AddHomePanel(Runtime rt, SceneObject root, home screen)

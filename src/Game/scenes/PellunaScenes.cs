@@ -11,12 +11,16 @@ public static class PellunaScenes
 
     public static readonly StartupLook Startup = new("Pelluna", 480, 800, "Backgrounds/pelluna_menu", PanelStyle.Night, PrivacyPrompt.PellunaText);
 
+    /// <summary>Screens that stand alone, started with --scene for testing.</summary>
+    public static readonly IReadOnlyList<string> TestScenes = [BannerDemoScene.Name];
+
     public static void Register(Runtime rt)
     {
         rt.Input.Bindings = ShooterKeys.DefaultBindings();
         rt.Scenes.Register(MainPlayScene.Name, MainPlayScene.Build);
         rt.Scenes.Register(GameOverScene.Name, GameOverScene.Build);
         rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, Startup));
+        BannerDemoScene.Register(rt, new System.Numerics.Vector2(Startup.VirtualWidth, Startup.VirtualHeight), Startup.BackgroundPicture);
         rt.Scenes.Register(PellunaHomeScene.Name, PellunaHomeScene.Build);
         rt.Scenes.Register(ScoreBoardScene.Name, ScoreBoardScene.Build);
     }

@@ -25,6 +25,7 @@ public static class StartupScene
         ads.AddComponent<App_Analytics>();
         ads.AddComponent<AdEngine>();
         rt.Objects.KeepAcrossScenes(ads);
+        AdPrompts.Add(rt, new Vector2(look.VirtualWidth, look.VirtualHeight), look.Panels);
 
         var shellObject = rt.Objects.Create("velkaro_engine");
         var shell = shellObject.AddComponent(new velkaro_engine

@@ -35,6 +35,17 @@ public static class TiltavoHomeScene
         AddScorePanel(root, menu);
         menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Warm, PrivacyPrompt.TiltavoText, "Close", menu, nameof(tiltavo_menu.privacy_close));
         menu.privacy_policy_prompt.SetActive(false);
+        AddReward(rt, root);
+    }
+
+    /// <summary>The coin total and the free-coins video on the home page, and the congratulation prompt over everything.</summary>
+    static void AddReward(Runtime rt, SceneObject root)
+    {
+        var reward = rt.Objects.Create("AdCoVideoAdCalling").AddComponent<Game.ads.AdCoVideoAdCalling>();
+        var page = root.FindChild("Home_panel")!;
+        reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, page, 92, 40, 160, PanelStyle.Warm);
+        reward.AdCoButton = RewardWidgets.AddVideoButton(page, W - 142, 262, new Vector2(200, 80), "+50", reward);
+        reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(W, H), PanelStyle.Warm, reward);
     }
 
     static void AddHomePage(SceneObject root, tiltavo_menu menu)

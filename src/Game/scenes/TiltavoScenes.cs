@@ -10,9 +10,13 @@ public static class TiltavoScenes
 
     public static readonly StartupLook Startup = new("Tiltavo", 800, 480, "Backgrounds/tiltavo_menu", PanelStyle.Warm);
 
+    /// <summary>Screens that stand alone, started with --scene for testing.</summary>
+    public static readonly IReadOnlyList<string> TestScenes = [BannerDemoScene.Name];
+
     public static void Register(Runtime rt)
     {
         rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, Startup));
+        BannerDemoScene.Register(rt, new System.Numerics.Vector2(Startup.VirtualWidth, Startup.VirtualHeight), Startup.BackgroundPicture);
         rt.Scenes.Register(TiltavoHomeScene.Name, TiltavoHomeScene.Build);
         LevelScene.Register(rt);
     }

@@ -1,0 +1,87 @@
+using Engine;
+
+namespace Game.ads;
+
+/// <summary>
+/// Turns the ad engine's five events into prompts: the video loading prompt, the sorry prompt and the
+/// interstitial loading prompt. Its object outlives scene loads, so the prompts serve every later scene.
+/// Each event sets its prompt's state whatever it was; the component listens only while enabled.
+/// </summary>
+public sealed class AdLoading : Component
+{
+    /// <summary>The first prompt component created.</summary>
+    static readonly PerRuntime<AdLoading?> _instanceValue = new(null);
+    public static AdLoading? instance { get => _instanceValue.Value; set => _instanceValue.Value = value; }
+
+    public SceneObject? LoadingPrompt;
+    /// <summary>Says no video is available; its OK button is bound to <see cref="SorryOk"/>.</summary>
+    public SceneObject? SorryPrompt;
+    public SceneObject? InterLoadingPrompt;
+    /// <summary>True while this component shows <see cref="LoadingPrompt"/>.</summary>
+    public bool loadingpromtenable;
+
+    protected override void Start()
+    {
+        Runtime.Objects.KeepAcrossScenes(Object);
+        instance ??= this;
+    }
+
+    protected override void OnEnable()
+    {
+        AdEngine.OnLoadingAd += EnableAdPrompt;
+        AdEngine.OnAdLoaded += DisableAdPrompt;
+        AdEngine.OnSorryPrompt += EnableSorryPrompt;
+        AdEngine.OnInterLoadingAd += EnableInterAdPrompt;
+        AdEngine.OnInterAdLoaded += DisableInterAdPrompt;
+    }
+
+    protected override void OnDisable()
+    {
+        AdEngine.OnLoadingAd -= EnableAdPrompt;
+        AdEngine.OnAdLoaded -= DisableAdPrompt;
+        AdEngine.OnSorryPrompt -= EnableSorryPrompt;
+        AdEngine.OnInterLoadingAd -= EnableInterAdPrompt;
+        AdEngine.OnInterAdLoaded -= DisableInterAdPrompt;
+    }
+
+    // A destroyed component must not stay on the class-level events.
+    protected override void OnDestroy()
+    {
+        OnDisable();
+        if (instance == this) instance = null;
+    }
+
+    public void EnableAdPrompt()
+    {
+        loadingpromtenable = true;
+        LoadingPrompt?.SetActive(true);
+    }
+
+    public void DisableAdPrompt()
+    {
+        loadingpromtenable = false;
+        LoadingPrompt?.SetActive(false);
+    }
+
+    public void EnableSorryPrompt() => SorryPrompt?.SetActive(true);
+
+    public void SorryOk() => SorryPrompt?.SetActive(false);
+
+    /// <summary>Shown only when the device can reach the network; otherwise no interstitial is coming.</summary>
+    public void EnableInterAdPrompt()
+    {
+        if (Reachable()) InterLoadingPrompt?.SetActive(true);
+    }
+
+    public void DisableInterAdPrompt() => InterLoadingPrompt?.SetActive(false);
+
+    bool Reachable()
+    {
+        try { return Runtime.Device.InternetReachable; }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Warning($"ad prompts: reachability check failed ({e.Message}); no loading prompt");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Replay;
+
+namespace Platform.Ads;
+
+/// <summary>How a full-window ad ended for the player.</summary>
+public enum AdCardOutcome { Closed, Skipped, Completed }
+
+/// <summary>
+/// One network's full-window test ad. An interstitial card shows its close button at once; a rewarded card
+/// counts down as a video would, with a skip button, and offers the close only once the count is done.
+/// The back key closes an interstitial, skips a running video and closes a finished one.
+/// </summary>
+public sealed class AdCard
+{
+    public const string CloseOperation = "ad_close";
+    public const string SkipOperation = "ad_skip";
+
+    readonly SceneObject _view;
+    readonly UiSprite _picture;
+    readonly UiLabel _status;
+    readonly UiButton _close, _skip;
+    readonly Runtime _rt;
+    Action<AdCardOutcome>? _finished;
+    float _left;
+
+    internal AdCard(AdOverlay overlay, int network, string networkName)
+    {
+        _rt = overlay.Runtime;
+        Network = network;
+        _view = overlay.Root.AddGroup($"ad_{network}_card", overlay.Width / 2, overlay.Height / 2);
+        _view.SetActive(false);
+        _view.AddComponent(new Countdown(this));
+        _view.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = overlay.Size * 3, BlocksPointer = true });
+        float w = overlay.Width * 0.86f, h = overlay.Height * 0.84f;
+        _view.AddWidget("card", 0, 0, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, h), SliceBorder = 48, BlocksPointer = true });
+        _view.AddWidget("tag", 0, -h / 2 + 44, new UiLabel { Text = "Test ad - " + networkName, FontSize = 22, Size = new Vector2(w - 160, 36), Color = new Color(1f, 0.8f, 0.92f) });
+        float scale = MathF.Min((w - 60) / 480, (h - 170) / 320);
+        _picture = _view.AddWidget("picture", 0, -8, new UiSprite { Size = new Vector2(480 * scale, 320 * scale) });
+        _status = _view.AddWidget("status", -60, h / 2 - 48, new UiLabel { FontSize = 22, Size = new Vector2(w - 200, 36) });
+        _close = _view.AddButton("close", w / 2 - 44, -h / 2 + 44, new Vector2(60, 60), "btn_square_red", "");
+        _close.Object.AddWidget("icon", 0, -2, new UiSprite { SpriteName = "icon_close", Size = new Vector2(36, 36) });
+        _close.Bind(CloseOperation, Close);
+        _skip = _view.AddButton("skip", w / 2 - 90, h / 2 - 48, new Vector2(130, 52), "btn_orange", "Skip", 24);
+        _skip.Bind(SkipOperation, Skip);
+    }
+
+    public int Network { get; }
+    public AdFormat Format { get; private set; }
+    public bool Showing => _view.ActiveSelf;
+    /// <summary>Whole seconds the video still runs, rounded up; 0 once it may be closed.</summary>
+    public int SecondsLeft => (int)MathF.Ceiling(MathF.Max(0, _left) - 1e-4f);
+
+    /// <summary>Shows the card; finished hears once how it ended.</summary>
+    public void Show(AdFormat format, float videoSeconds, Action<AdCardOutcome> finished)
+    {
+        Format = format;
+        _finished = finished;
+        _left = format == AdFormat.Rewarded ? videoSeconds : 0;
+        _picture.Texture = _rt.Resources.LoadTexture(format == AdFormat.Rewarded ? "Ads/test_video" : "Ads/test_interstitial");
+        Refresh();
+        _view.SetActive(true);
+    }
+
+    public void Close()
+    {
+        if (!Showing || SecondsLeft > 0) return;
+        End(Format == AdFormat.Rewarded ? AdCardOutcome.Completed : AdCardOutcome.Closed);
+    }
+
+    public void Skip()
+    {
+        if (!Showing || Format != AdFormat.Rewarded || SecondsLeft == 0) return;
+        End(AdCardOutcome.Skipped);
+    }
+
+    internal void Back()
+    {
+        if (SecondsLeft > 0) Skip();
+        else Close();
+    }
+
+    void End(AdCardOutcome outcome)
+    {
+        _view.SetActive(false);
+        var finished = _finished;
+        _finished = null;
+        finished?.Invoke(outcome);
+    }
+
+    void Refresh()
+    {
+        bool counting = SecondsLeft > 0;
+        _close.Object.SetActive(!counting);
+        _skip.Object.SetActive(counting);
+        _status.Text = Format != AdFormat.Rewarded ? ""
+            : counting ? string.Create(CultureInfo.InvariantCulture, $"Reward in {SecondsLeft} s")
+            : "Reward earned - close to collect";
+        _status.Transform.LocalPosition = _status.Transform.LocalPosition with { X = counting ? -60 : 0 };
+    }
+
+    string Line => Format == AdFormat.Rewarded
+        ? $"ad {Network} rewarded {(SecondsLeft > 0 ? SecondsLeft.ToString(CultureInfo.InvariantCulture) + "s" : "done")}"
+        : $"ad {Network} interstitial shown";
+
+    sealed class Countdown(AdCard card) : Component, ISnapshotLine
+    {
+        public string SnapshotLine => card.Line;
+
+        protected override void Update()
+        {
+            if (card._left <= 0) return;
+            int before = card.SecondsLeft;
+            card._left -= Time.UnscaledDeltaTime;
+            if (card.SecondsLeft != before) card.Refresh();
+        }
+    }
+}

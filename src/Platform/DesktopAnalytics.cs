@@ -1,0 +1,44 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+using Engine.Services;
+
+namespace Platform;
+
+/// <summary>
+/// The usage-analytics service on a desktop: one JSON object a line in `analytics.log` in the data folder,
+/// with the time, the event's name and its parameters. A file that cannot be written is reported once.
+/// </summary>
+public sealed class DesktopAnalytics(string? dataFolder, Log log) : IAnalyticsService
+{
+    public const string FileName = "analytics.log";
+    public const string GameStartEvent = "gameStart";
+
+    readonly string? _path = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
+    bool _failed;
+
+    public bool PerformanceReporting { get; private set; }
+
+    public void GameStart() => Write(GameStartEvent, new Dictionary<string, object>());
+
+    public void EnablePerformanceReporting() => PerformanceReporting = true;
+
+    public void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters) => Write(name, parameters);
+
+    void Write(string name, IReadOnlyDictionary<string, object> parameters)
+    {
+        if (_path == null || _failed) return;
+        var line = JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["time"] = DateTimeOffset.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
+            ["event"] = name,
+            ["parameters"] = parameters,
+        });
+        try { File.AppendAllText(_path, line + "\n"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _failed = true;
+            log.Warning($"analytics: {_path} cannot be written ({e.Message}); events of this run are not kept");
+        }
+    }
+}

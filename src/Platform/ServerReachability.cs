@@ -1,0 +1,45 @@
+using Engine;
+
+namespace Platform;
+
+/// <summary>
+/// Network reachability on a desktop: the configured server answers its health check. The check is repeated
+/// every few seconds through the game's HTTP client, so headless runs (which wait for replies) see the same
+/// answer on the same frame every time. Until the first answer the network counts as unreachable.
+/// </summary>
+public sealed class ServerReachability : Component
+{
+    public const float RecheckSeconds = 5f;
+
+    Func<string> _serverBase = () => "";
+    WebRequest? _pending;
+    float _untilNext;
+
+    public bool Reachable { get; private set; }
+
+    /// <summary>Starts watching the server whose base address the function gives, and answers the device's reachability from it.</summary>
+    public static ServerReachability Watch(Runtime rt, Func<string> serverBase)
+    {
+        var o = rt.Objects.Create("Server Reachability");
+        rt.Objects.KeepAcrossScenes(o);
+        var watch = o.AddComponent(new ServerReachability { _serverBase = serverBase });
+        rt.Device.ReachabilityCheck = () => watch.Reachable;
+        return watch;
+    }
+
+    protected override void Update()
+    {
+        if (_pending != null)
+        {
+            if (!_pending.IsDone) return;
+            bool now = _pending.Error == null;
+            if (now != Reachable) Log.Info(now ? "the server answers: ads can be requested" : $"the server does not answer ({_pending.Error}): no ads for now");
+            Reachable = now;
+            _pending = null;
+            _untilNext = RecheckSeconds;
+        }
+        _untilNext -= Time.UnscaledDeltaTime;
+        if (_untilNext > 0) return;
+        _pending = Runtime.Http.Get(_serverBase().TrimEnd('/') + "/health");
+    }
+}
