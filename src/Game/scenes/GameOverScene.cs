@@ -21,7 +21,7 @@ public static class GameOverScene
 
         var ui = rt.Objects.Create("UI Root");
         ui.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
-        ui.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu"), Size = new Vector2(W, H) });
+        ui.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu"), Size = new Vector2(W, H), CoverWindow = true });
         GameOverPanel.Add(rt, ui, BuildPanelOver(rt, ui));
     }
 

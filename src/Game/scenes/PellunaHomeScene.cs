@@ -18,7 +18,7 @@ public static class PellunaHomeScene
     {
         var root = rt.Objects.Create("UI Root");
         root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
-        root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu"), Size = new Vector2(W, H) });
+        root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu"), Size = new Vector2(W, H), CoverWindow = true });
 
         var screen = rt.Objects.Create("home").AddComponent<home>();
         AddHomePanel(rt, root, screen);
