@@ -86,6 +86,7 @@ public static class DesktopApp
                 ScreenWidth = profile.Width,
                 ScreenHeight = profile.Height,
                 ProductName = profile.Name,
+                UserAgent = profile.Name + "/1.0",
                 VerboseLog = options.Verbose,
                 // A replayed or headless run is a repeatable one: the same chances every time.
                 RandomSeed = options.Headless || script != null ? 1 : null,

@@ -7,7 +7,10 @@ public sealed class RuntimeOptions
     public string? ResourcesRoot { get; init; }
     public int ScreenWidth { get; init; } = 800;
     public int ScreenHeight { get; init; } = 480;
-    public string ProductName { get; init; } = "Tiltavo";
+    /// <summary>The app's own name (the device's product name); the app's profile gives it.</summary>
+    public string ProductName { get; init; } = "";
+    /// <summary>Sent with every web request, e.g. "Tiltavo/1.0"; none when empty.</summary>
+    public string UserAgent { get; init; } = "";
     public TimeSpan HttpTimeout { get; init; } = TimeSpan.FromSeconds(10);
     public bool EchoLog { get; init; } = true;
     /// <summary>Echo information lines to the terminal as well as warnings and errors.</summary>
@@ -79,9 +82,9 @@ public sealed class Runtime : IDisposable
         Prefs = new PreferenceStore(options.DataFolder == null ? null : Path.Combine(options.DataFolder, "prefs.json"), Log);
         Resources = new ResourceStore(options.ResourcesRoot ?? ResourceStore.FindDefaultRoot(), Log);
         Screen = new ScreenInfo { Width = options.ScreenWidth, Height = options.ScreenHeight };
-        Device = new DeviceInfo(options.DataFolder) { ProductName = options.ProductName };
+        Device = new DeviceInfo(options.DataFolder, Log) { ProductName = options.ProductName };
         App = new AppControl(Log);
-        Http = new HttpService(options.HttpTimeout);
+        Http = new HttpService(options.HttpTimeout, options.UserAgent);
         Objects = new ObjectRegistry(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);

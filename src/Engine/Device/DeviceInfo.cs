@@ -7,13 +7,19 @@ namespace Engine;
 public sealed class DeviceInfo
 {
     readonly string? _idFile;
+    readonly Log _log;
     string? _id;
 
-    public DeviceInfo(string? dataFolder) => _idFile = dataFolder == null ? null : Path.Combine(dataFolder, "device-id");
+    public DeviceInfo(string? dataFolder, Log log)
+    {
+        _idFile = dataFolder == null ? null : Path.Combine(dataFolder, "device-id");
+        _log = log;
+    }
 
     public string Model { get; set; } = MachineModel();
     public string OperatingSystem { get; set; } = RuntimeInformation.OSDescription;
-    public string ProductName { get; set; } = "Tiltavo";
+    /// <summary>The app's own name, given by the app that runs.</summary>
+    public string ProductName { get; set; } = "";
     /// <summary>English name of the system's language, e.g. "English", "French".</summary>
     public string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName == "iv"
         ? "English" : CultureInfo.CurrentUICulture.Parent.EnglishName.Split(' ')[0];
@@ -42,7 +48,7 @@ public sealed class DeviceInfo
         return model.Length > 0 && model.All(c => !char.IsControl(c)) ? model : "Desktop " + RuntimeInformation.OSArchitecture;
     }
 
-    /// <summary>A random id made on first use and kept in the data folder.</summary>
+    /// <summary>A random id made on first use and kept in the data folder; one that cannot be kept is said in the log.</summary>
     public string UniqueIdentifier
     {
         get
@@ -57,7 +63,10 @@ public sealed class DeviceInfo
             if (_idFile != null)
             {
                 try { Directory.CreateDirectory(Path.GetDirectoryName(_idFile)!); File.WriteAllText(_idFile, _id); }
-                catch (IOException) { }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    _log.Warning($"device id could not be kept in {_idFile} ({e.Message}); the next start makes a new one, and the score board sees a new player");
+                }
             }
             return _id;
         }

@@ -9,11 +9,11 @@ public sealed class HttpService : IDisposable
     readonly TimeSpan _timeout;
     readonly List<Task> _inFlight = new();
 
-    public HttpService(TimeSpan timeout)
+    public HttpService(TimeSpan timeout, string userAgent = "")
     {
         _timeout = timeout;
         _client = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
-        _client.DefaultRequestHeaders.UserAgent.ParseAdd("Velkaro/1.0");
+        if (userAgent.Length > 0) _client.DefaultRequestHeaders.UserAgent.ParseAdd(userAgent);
         // The makers' server reads the player's country from the language tag's region.
         var culture = System.Globalization.CultureInfo.CurrentCulture.Name;
         if (culture.Length > 0) _client.DefaultRequestHeaders.AcceptLanguage.ParseAdd(culture);

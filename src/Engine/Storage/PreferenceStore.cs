@@ -167,8 +167,15 @@ public sealed class PreferenceStore
         {
             _values.Clear();
             var aside = path + ".bad-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); } catch (IOException) { }
-            _log.Error($"preferences file {path} is damaged ({e.Message}); moved aside to {aside}, starting from defaults");
+            try
+            {
+                File.Move(path, aside, overwrite: true);
+                _log.Error($"preferences file {path} is damaged ({e.Message}); moved aside to {aside}, starting from defaults");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                _log.Error($"preferences file {path} is damaged ({e.Message}) and could not be moved aside ({moveError.Message}); starting from defaults, and the next save replaces it");
+            }
         }
         catch (IOException e)
         {

@@ -81,6 +81,7 @@ public sealed partial class AdEngine
         if (request.Error == null) AdConfigReply.ReadIds(request.Text, bannerPriority);
         else Runtime.Log.Warning($"banner configuration not received: {request.Error}");
         initializebannerSdk();
+        Runtime.Log.Info($"ad banners: [{string.Join(", ", bannerPriority)}], network {bannerId}");
     }
 
     IEnumerator WaitForRequestIntertetial(WebRequest request)
@@ -89,6 +90,7 @@ public sealed partial class AdEngine
         if (request.Error == null) AdConfigReply.ReadInterstitial(request.Text, fulladPriority, ref fulladType);
         else Runtime.Log.Warning($"interstitial configuration not received: {request.Error}");
         initializefulladSdk();
+        Runtime.Log.Info($"ad interstitials: [{string.Join(", ", fulladPriority)}], mode {fulladType}");
     }
 
     IEnumerator WaitForRequestVideo(WebRequest request)
@@ -97,5 +99,6 @@ public sealed partial class AdEngine
         if (request.Error == null) AdConfigReply.ReadIds(request.Text, videoadPriority);
         else Runtime.Log.Warning($"rewarded configuration not received: {request.Error}");
         initializevideoadSdk();
+        Runtime.Log.Info($"ad rewarded videos: [{string.Join(", ", videoadPriority)}]");
     }
 }

@@ -10,8 +10,9 @@ namespace Game.scenes;
 /// </summary>
 public static class LevelPage
 {
-    public const float Cell = 92;
-    public const float Tile = 80;
+    // Small enough that the grid ends above a banner strip at the bottom of the window.
+    public const float Cell = 82;
+    public const float Tile = 74;
 
     /// <summary>Adds the buttons under parent, the grid centred at (centreX, centreY) in the root's virtual pixels.</summary>
     public static void AddButtons(SceneObject parent, float centreX, float centreY)

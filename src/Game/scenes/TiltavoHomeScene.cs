@@ -81,7 +81,7 @@ public static class TiltavoHomeScene
             .Object.AddComponent<ModeCaption>();
         page.AddWidget(LockedLevelNudge.HintName, 96, 330, new UiLabel { FontSize = 19, Size = new Vector2(172, 120), Outline = true })
             .Object.AddComponent<HintFade>();
-        LevelPage.AddButtons(page, W / 2 + 40, H / 2);
+        LevelPage.AddButtons(page, W / 2 + 40, H / 2 - 30);
     }
 
     static void AddHelpPanel(SceneObject root, tiltavo_menu menu)

@@ -101,4 +101,24 @@ public sealed class HoleTests
         }
         Assert.True(crossings > 0, $"level {n} has holes but none the ball can roll straight over");
     }
+
+    /// <summary>
+    /// Both keys held is the shallowest way down (8.3 of the 20 units a second): a ball cutting diagonally across
+    /// one of level 19's drops, two cells wide, still falls in.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 6, Key.Right, Key.Up)]   // over the drop in columns 4 and 5
+    [InlineData(7, 2, Key.Right, Key.Down)] // over the drop in columns 10 and 11
+    public void Cutting_diagonally_across_a_drop_still_falls_in(int col, int row, Key across, Key along)
+    {
+        using var f = new LevelFixture();
+        f.Start(19, 1);
+        var board = f.Find(ball.LevelTemplatePrefix + 19).Transform.Position;
+        f.Find("Sphere").Transform.Position = board + new Vector3(col + 0.5f, LevelBuilder.BallHeight, -(row + 0.5f));
+        f.Run.KeyDown(across);
+        f.Run.KeyDown(along);
+        for (int frame = 0; frame < 120 && !f.Ball.flag_box; frame++) f.Run.Step();
+        var at = f.BallPosition - board;
+        Assert.True(f.Ball.flag_box, $"the ball crossed and ended at column {at.X - 0.5f:F1}, row {-at.Z - 0.5f:F1}");
+    }
 }
