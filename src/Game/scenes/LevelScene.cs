@@ -166,10 +166,12 @@ public static class LevelScene
 
     static void AddFailPrompt(SceneObject root, ball controller, AudioClip? click)
     {
-        // Low on the screen, so what ended the level stays in sight above it.
+        // Low on the screen, so what ended the level stays in sight above it; lifted to the top when the ball
+        // went down in the lower half.
         var panel = Prompt(root, "fail_prompt", "Oops!", 400, 200, 340);
         // A lighter veil than the other prompts: the board shows what happened behind it.
         panel.FindChild("dim")!.GetComponent<UiSprite>()!.Color = new Color(1, 1, 1, 0.45f);
+        panel.AddComponent(new FailPromptPlacement { Lift = 190 });
         var text = panel.AddWidget("text", W / 2, 312, new UiLabel { Text = FailReason.BallLost, FontSize = 22, Size = new Vector2(340, 40), Color = Cocoa });
         text.Object.AddComponent(new FailReason { Controller = controller });
         var retry = panel.AddButton("retry", W / 2 - 40, 378, new Vector2(200, 70), "btn_green", "Retry", 30);

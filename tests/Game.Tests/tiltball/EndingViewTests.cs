@@ -65,4 +65,19 @@ public sealed class EndingViewTests : IDisposable
         Assert.True(_f.Shown("fail_prompt"));
         Assert.Null(StandIn);
     }
+
+    [Theory]
+    [InlineData(5, 1, Key.Right, false)] // the first crack, near the far edge
+    [InlineData(8, 9, Key.Right, true)]  // the pit in the near right corner
+    public void The_fail_prompt_stands_clear_of_where_the_ball_went_down(int col, int row, Key key, bool lifted)
+    {
+        int n = lifted ? 4 : 5;
+        _f.Start(n, 1);
+        var board = _f.Find(ball.LevelTemplatePrefix + n).Transform.Position;
+        _f.Find("Sphere").Transform.Position = board + new Vector3(col + 0.5f, LevelBuilder.BallHeight, -(row + 0.5f));
+        _f.Run.KeyDown(key);
+        for (int frame = 0; frame < 90 && !_f.Shown("fail_prompt"); frame++) _f.Run.Step();
+        Assert.True(_f.Shown("fail_prompt"));
+        Assert.Equal(lifted ? -190f : 0f, _f.Find("fail_prompt").Transform.LocalPosition.Y);
+    }
 }
