@@ -40,7 +40,63 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(log.Split('\n').Count(l => l.Contains("warning: no audio device")) <= 1);
     }
 
-    static (int code, string output) Launch(string app, params string[] args)
+    [WindowFact]
+    public void A_stop_signal_ends_the_window_as_its_close_button_does()
+    {
+        var data = Path.Combine(_dir, "signal-data");
+        using var p = Process.Start(Start("Tiltavo", "--seconds", "100000", "--data-dir", data))!;
+        var output = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        try
+        {
+            // The first frame's save: the window is up and its loop running.
+            var prefs = Path.Combine(data, "prefs.json");
+            for (var wait = Stopwatch.StartNew(); !File.Exists(prefs); Thread.Sleep(50))
+                Assert.True(wait.Elapsed < TimeSpan.FromMinutes(1) && !p.HasExited, "the window never ran a frame");
+            Assert.Equal(0, NativeMethods.Kill(AppUnder(p.Id), 15));
+            Assert.True(p.WaitForExit(TimeSpan.FromMinutes(1)), "the app did not end on SIGTERM");
+            Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {output.Result}");
+            Assert.Contains("stopped by SIGTERM", File.ReadAllText(Path.Combine(data, "log.txt")));
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+        }
+    }
+
+    /// <summary>The app's own process: the one started, or under xvfb-run its descendant running dotnet.</summary>
+    static int AppUnder(int root)
+    {
+        var parents = new Dictionary<int, int>();
+        foreach (var dir in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out int pid)) continue;
+            try
+            {
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                // pid (name) state ppid ...: the name may hold blanks, so read after its closing bracket.
+                parents[pid] = int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
+            }
+            catch (IOException) { }
+        }
+        bool Under(int pid)
+        {
+            for (int p = pid; parents.TryGetValue(p, out int parent); p = parent)
+                if (parent == root) return true;
+            return false;
+        }
+        foreach (var pid in parents.Keys.Where(Under))
+        {
+            try
+            {
+                if (File.ReadAllText($"/proc/{pid}/cmdline").Contains("Tiltavo.dll", StringComparison.Ordinal)) return pid;
+            }
+            catch (IOException) { }
+        }
+        return root;
+    }
+
+    static ProcessStartInfo Start(string app, params string[] args)
     {
         var dll = BuiltApp.Dll(app);
         var start = Display.XvfbRun != null
@@ -49,7 +105,12 @@ public sealed class WindowSmokeTests : IDisposable
         foreach (var a in args) start.ArgumentList.Add(a);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
-        using var p = Process.Start(start)!;
+        return start;
+    }
+
+    static (int code, string output) Launch(string app, params string[] args)
+    {
+        using var p = Process.Start(Start(app, args))!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
