@@ -17,7 +17,7 @@ public sealed class HostBanner
         _overlay = overlay;
         _view = overlay.Root.AddGroup("host_banner");
         var size = new Vector2(MathF.Min(468, overlay.Width - 12), StripHeight);
-        _view.AddWidget("strip", 0, 0, new UiSprite { SpriteName = "card_light", Size = size, SliceBorder = 20, BlocksPointer = true });
+        _view.AddWidget("strip", 0, 0, new UiSprite { SpriteName = "card_light", Size = size, SliceBorder = 44, BlocksPointer = true });
         _view.AddWidget("tag", -size.X / 2 + 26, 0, new UiLabel { Text = "Ad", FontSize = 16, Size = new Vector2(36, 24), Color = new Color(0.45f, 0.4f, 0.6f) });
         _view.AddWidget("text", 14, 0, new UiLabel { Text = "Host banner - test ad", FontSize = 22, Size = new Vector2(size.X - 70, 40), Color = new Color(0.23f, 0.17f, 0.55f) });
         _view.AddComponent(new Line(this));

@@ -32,8 +32,9 @@ public static class PellunaHomeScene
     {
         var reward = rt.Objects.Create("AdCoVideoAdCalling").AddComponent<Game.ads.AdCoVideoAdCalling>();
         var panel = root.FindChild("home_panel")!;
-        reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, panel, 92, 44, 160, PanelStyle.Night);
-        reward.AdCoButton = RewardWidgets.AddVideoButton(panel, 206, 44, new Vector2(60, 60), "", reward);
+        reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, panel, 92, 40, 160, Color.FromHex("#3B2A8C"));
+        reward.AdCoButton = RewardWidgets.AddVideoButton(panel, 206, 40, new Vector2(60, 60), "", reward);
+        reward.AdCoButton.AddWidget("caption", 0, 42, new UiLabel { Text = "+50", FontSize = 15, Size = new Vector2(70, 22), Outline = true });
         reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(W, H), PanelStyle.Night, reward);
     }
 

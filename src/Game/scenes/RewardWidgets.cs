@@ -11,16 +11,16 @@ namespace Game.scenes;
 /// </summary>
 public static class RewardWidgets
 {
-    /// <summary>A coin picture and the stored total, in a small framed pill; the label's object is homeCoinsLbl.</summary>
-    public static SceneObject AddCoins(Runtime rt, SceneObject parent, float x, float y, float width, PanelStyle style)
+    /// <summary>A coin picture and the stored total on a light pill, in the given ink; the label's object is homeCoinsLbl.</summary>
+    public static SceneObject AddCoins(Runtime rt, SceneObject parent, float x, float y, float width, Color ink)
     {
         var pill = parent.AddGroup("coins", x, y);
-        pill.AddWidget("coins_back", 0, 0, new UiSprite { SpriteName = style.Sprite, Size = new Vector2(width, 56), SliceBorder = 26 });
-        pill.AddWidget("coin", -width / 2 + 30, 0, new UiSprite { SpriteName = "coin", Size = new Vector2(40, 40) });
+        pill.AddWidget("coins_back", 0, 0, new UiSprite { SpriteName = "card_light", Size = new Vector2(width, 50), SliceBorder = 44 });
+        pill.AddWidget("coin", -width / 2 + 26, 0, new UiSprite { SpriteName = "coin", Size = new Vector2(40, 40) });
         int total = rt.Prefs.GetInt(AdCoVideoAdCalling.MoneyKey);
-        return pill.AddWidget("homeCoinsLbl", 22, -1, new UiLabel
+        return pill.AddWidget("homeCoinsLbl", 20, -1, new UiLabel
         {
-            Text = total.ToString(CultureInfo.InvariantCulture), FontSize = 26, Size = new Vector2(width - 70, 40), Color = style.Text,
+            Text = total.ToString(CultureInfo.InvariantCulture), FontSize = 26, Size = new Vector2(width - 64, 40), Color = ink,
         }).Object;
     }
 

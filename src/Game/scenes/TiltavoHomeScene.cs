@@ -39,7 +39,7 @@ public static class TiltavoHomeScene
     {
         var reward = rt.Objects.Create("AdCoVideoAdCalling").AddComponent<Game.ads.AdCoVideoAdCalling>();
         var page = root.FindChild("Home_panel")!;
-        reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, page, 92, 40, 160, PanelStyle.Warm);
+        reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, page, 92, 40, 160, PanelStyle.Warm.Text);
         reward.AdCoButton = RewardWidgets.AddVideoButton(page, W - 142, 262, new Vector2(200, 80), "+50", reward);
         reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(W, H), PanelStyle.Warm, reward);
     }

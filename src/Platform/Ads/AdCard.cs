@@ -17,6 +17,8 @@ public sealed class AdCard
 {
     public const string CloseOperation = "ad_close";
     public const string SkipOperation = "ad_skip";
+    /// <summary>Room on the card above and below the picture: the tag and close button, the status row.</summary>
+    const float Chrome = 170;
 
     readonly SceneObject _view;
     readonly UiSprite _picture;
@@ -34,10 +36,12 @@ public sealed class AdCard
         _view.SetActive(false);
         _view.AddComponent(new Countdown(this));
         _view.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = overlay.Size * 3, BlocksPointer = true });
-        float w = overlay.Width * 0.86f, h = overlay.Height * 0.84f;
+        // The card wraps the picture: as wide as the window allows, no taller than the picture needs.
+        float w = overlay.Width * 0.86f, room = overlay.Height * 0.84f;
+        float scale = MathF.Min((w - 60) / 480, (room - Chrome) / 320);
+        float h = MathF.Min(room, 320 * scale + Chrome);
         _view.AddWidget("card", 0, 0, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, h), SliceBorder = 48, BlocksPointer = true });
         _view.AddWidget("tag", 0, -h / 2 + 44, new UiLabel { Text = "Test ad - " + networkName, FontSize = 22, Size = new Vector2(w - 160, 36), Color = new Color(1f, 0.8f, 0.92f) });
-        float scale = MathF.Min((w - 60) / 480, (h - 170) / 320);
         _picture = _view.AddWidget("picture", 0, -8, new UiSprite { Size = new Vector2(480 * scale, 320 * scale) });
         _status = _view.AddWidget("status", -60, h / 2 - 48, new UiLabel { FontSize = 22, Size = new Vector2(w - 200, 36) });
         _close = _view.AddButton("close", w / 2 - 44, -h / 2 + 44, new Vector2(60, 60), "btn_square_red", "");

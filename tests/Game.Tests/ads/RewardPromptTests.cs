@@ -33,7 +33,7 @@ public sealed class RewardPromptTests : IDisposable
         var root = rt.Objects.Create("UI Root");
         root.AddComponent(new UiRoot { VirtualWidth = 800, VirtualHeight = 480 });
         _reward = rt.Objects.Create("reward").AddComponent<AdCoVideoAdCalling>();
-        _reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, root, 90, 40, 160, PanelStyle.Warm);
+        _reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, root, 90, 40, 160, PanelStyle.Warm.Text);
         _reward.AdCoButton = RewardWidgets.AddVideoButton(root, 140, 260, new Vector2(200, 80), "+50", _reward);
         _reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(800, 480), PanelStyle.Warm, _reward);
     }
