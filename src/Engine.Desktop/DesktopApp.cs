@@ -75,6 +75,8 @@ public static class DesktopApp
 
         if (!options.Headless) StartupJitProfile.Start(profile.DataName);
 
+        // Read first: the window opens at the player's size while the runtime is made.
+        var settings = PlayerSettings.Load(Path.Combine(dataFolder, PlayerSettings.FileName));
         // The runtime, its scenes and the start-up work need no window: they are made while it opens.
         Runtime? rt = null;
         IDisposable? started = null;
@@ -86,6 +88,7 @@ public static class DesktopApp
                 ScreenWidth = profile.Width,
                 ScreenHeight = profile.Height,
                 ProductName = profile.Name,
+                Settings = settings,
                 UserAgent = profile.Name + "/1.0",
                 VerboseLog = options.Verbose,
                 // A replayed or headless run is a repeatable one: the same chances every time.
@@ -101,7 +104,7 @@ public static class DesktopApp
         {
             var replay = script == null ? null : new ReplayPlayer(script);
             var end = new RunEnd(options.Frames, options.Seconds, signals);
-            if (!options.Headless) code = new WindowLoop(setup, profile, replay, end, options.ScreenshotPath).Run(errors);
+            if (!options.Headless) code = new WindowLoop(setup, profile, replay, end, options.ScreenshotPath, options.Window ?? settings.Window).Run(errors);
             else
             {
                 new HeadlessLoop(setup.GetAwaiter().GetResult(), replay, end, options.ScreenshotPath).Run();

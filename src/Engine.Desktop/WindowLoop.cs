@@ -9,7 +9,7 @@ namespace Engine.Desktop;
 /// The native window: resizable (the widget kit and the camera follow its size), paced to the profile's
 /// frame rate, Escape left to the game as its back key, the close button ending the run.
 /// </summary>
-sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? replay, RunEnd end, string? finalScreenshot)
+sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? replay, RunEnd end, string? finalScreenshot, WindowMode opening)
 {
     public int Run(TextWriter errors)
     {
@@ -17,7 +17,8 @@ sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? r
         var fonts = setup.ContinueWith(t => new FontBank(t.Result.Resources, t.Result.Log), TaskContinuationOptions.OnlyOnRanToCompletion);
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(profile.Width, profile.Height, profile.Name);
+        var (width, height) = WindowSize.Opening(opening, profile);
+        Raylib.InitWindow(width, height, profile.Name);
         if (!Raylib.IsWindowReady())
         {
             RaylibLog.DrainTo(errors);
@@ -30,6 +31,7 @@ sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? r
             rt = setup.GetAwaiter().GetResult();
             RaylibLog.Attach(rt.Log);
             Raylib.SetWindowMinSize(profile.Width / 2, profile.Height / 2);
+            if (opening.Fullscreen) WindowSize.Apply(opening, profile);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (profile.TargetFps > 0) Raylib.SetTargetFPS(profile.TargetFps);
             using var renderer = new FrameRenderer(rt, fonts.GetAwaiter().GetResult());
@@ -50,8 +52,15 @@ sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? r
     int Loop(Runtime rt, FrameRenderer renderer, AudioOutput audio, DeviceInput devices, TextWriter errors)
     {
         bool first = true;
+        // The settings page changes the window as the player picks a mode; a mode from the command line stands until then.
+        var chosen = rt.Settings.Window;
         while (!Raylib.WindowShouldClose())
         {
+            if (rt.Settings.Window != chosen)
+            {
+                chosen = rt.Settings.Window;
+                WindowSize.Apply(chosen, profile);
+            }
             rt.Screen.Width = Raylib.GetScreenWidth();
             rt.Screen.Height = Raylib.GetScreenHeight();
             var fromDevices = devices.Read();

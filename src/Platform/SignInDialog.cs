@@ -44,7 +44,7 @@ public sealed class SignInDialog
             Placeholder = "Player name", MaxLength = GameServiceProfile.MaxNameLength, FontSize = 20, Size = new Vector2(fieldWidth, 38),
         });
         _name.Submitted += _ => Confirm();
-        _view.AddButton("sign_in", w / 2 - 215, row, new Vector2(130, 42), "btn_green", "Sign in", 20).Bind(ConfirmOperation, Confirm);
+        _view.AddButton("sign_in", w / 2 - 215, row, new Vector2(130, 42), "btn_green", "Sign in", 20).Bind(ConfirmOperation, Confirm).DefaultFocus = true;
         _view.AddButton("cancel", w / 2 - 78, row, new Vector2(130, 42), "btn_red", "Cancel", 20).Bind(CancelOperation, Close);
     }
 

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Cli;
 
 namespace Desktop.Tests;
@@ -41,6 +42,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--window 1200x720", false, 1200, 720)]
+    [InlineData("--window=640X400", false, 640, 400)]
+    [InlineData("--fullscreen", true, 0, 0)]
+    public void The_window_for_this_run(string args, bool fullscreen, int width, int height)
+    {
+        var r = CommandLine.Parse(args.Split(' '));
+        Assert.True(r.Ok, r.Error);
+        Assert.Equal(new WindowMode(fullscreen, width, height), r.Options!.Window);
+        Assert.Null(CommandLine.Parse([]).Options!.Window);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--headless --help")]
@@ -48,6 +61,11 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--bogus", "unknown flag --bogus")]
+    [InlineData("--window 1200", "--window needs WIDTHxHEIGHT, each 200 to 8192 pixels, not '1200'")]
+    [InlineData("--window 100x720", "--window needs WIDTHxHEIGHT, each 200 to 8192 pixels, not '100x720'")]
+    [InlineData("--window -800x480", "--window needs WIDTHxHEIGHT, each 200 to 8192 pixels, not '-800x480'")]
+    [InlineData("--window 800x480 --fullscreen", "give --window or --fullscreen, not both")]
+    [InlineData("--fullscreen=yes", "--fullscreen takes no value")]
     [InlineData("stray", "unexpected argument 'stray'")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames --headless", "--frames needs a value")]

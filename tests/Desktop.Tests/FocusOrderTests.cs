@@ -20,7 +20,8 @@ public sealed partial class FocusOrderTests
             ("privacy prompt", [], 2),
             ("sign-in card", ["press accept_privacy"], 4),
             ("home", ["press host_sign_in_cancel"], 8),
-            ("exit prompt", ["back"], 5),
+            ("settings page", ["press settings_open"], 4),
+            ("exit prompt", ["back", "back"], 5),
             ("mode page", ["back", "press mode"], 4),
             ("level page", ["press mode1"], 3),
             ("level in play", ["press level_1", "press tut_btn_fn"], 1),
@@ -28,7 +29,7 @@ public sealed partial class FocusOrderTests
         ],
         ["Pelluna"] =
         [
-            ("home", ["press accept_privacy"], 9),
+            ("home with the sign-in card", ["press accept_privacy"], 9),
             ("pause panel", ["press play", "back"], 3),
         ],
     };
@@ -36,13 +37,14 @@ public sealed partial class FocusOrderTests
     [Theory]
     [InlineData("Tiltavo", "sign-in card", "host_sign_in host_sign_in_cancel mode onVideoAddCalling")]
     [InlineData("Tiltavo", "privacy prompt", "accept_privacy accept_privacy")] // the only button, round to itself
-    [InlineData("Tiltavo", "home", "mode onVideoAddCalling help score sound share privacy_open mode")]
+    [InlineData("Tiltavo", "home", "mode onVideoAddCalling help score sound share privacy_open settings_open")]
+    [InlineData("Tiltavo", "settings page", "settings_close volume_down volume_up rebind_tilt_left_0")]
     [InlineData("Tiltavo", "exit prompt", "_txt_rateus txt_back download_games txt_exit _txt_rateus")]
     [InlineData("Tiltavo", "mode page", "mode1 mode2 back_mode mode1")]
     [InlineData("Tiltavo", "level page", "level_1 level_2 level_3")]
     [InlineData("Tiltavo", "level in play", "pause")]
     [InlineData("Tiltavo", "pause panel", "retry menu play_resume retry")]
-    [InlineData("Pelluna", "home", "play help trophy share sound privacy_open scores name host_sign_in")]
+    [InlineData("Pelluna", "home with the sign-in card", "host_sign_in host_sign_in_cancel play help trophy share sound privacy_open scores")]
     [InlineData("Pelluna", "pause panel", "resume menu resume")]
     public void Each_screen_has_its_focus_order(string app, string screen, string order)
     {

@@ -51,7 +51,7 @@ sealed class AudioOutput : IDisposable
             audio.Drain(static _ => { });
             return;
         }
-        Raylib.SetMasterVolume(audio.ListenerVolume);
+        Raylib.SetMasterVolume(audio.OutputVolume);
         audio.Drain(Play);
     }
 

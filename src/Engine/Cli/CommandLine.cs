@@ -11,6 +11,9 @@ public sealed record CommandLineResult(LaunchOptions? Options, string? Error)
 /// <summary>Reads the flags both apps share. Values follow their flag ("--frames 180") or an equals sign ("--frames=180").</summary>
 public static class CommandLine
 {
+    /// <summary>The window sizes --window takes, in pixels per side.</summary>
+    public const int MinWindowSide = 200, MaxWindowSide = 8192;
+
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
@@ -108,11 +111,28 @@ public static class CommandLine
                     o = o with { Seconds = s };
                     break;
                 }
+                case "--window":
+                {
+                    var v = Value();
+                    if (error != null) return Fail(error);
+                    var parts = v.Split('x', 'X');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                        || w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide)
+                        return Fail($"--window needs WIDTHxHEIGHT, each {MinWindowSide} to {MaxWindowSide} pixels, not '{v}'");
+                    o = o with { Window = new WindowMode(false, w, h) };
+                    break;
+                }
+                case "--fullscreen":
+                    if (inline != null) return Fail("--fullscreen takes no value");
+                    o = o with { Window = new WindowMode(true, 0, 0) };
+                    break;
                 default:
                     return Fail(arg.StartsWith('-') ? $"unknown flag {flag}" : $"unexpected argument '{arg}'");
             }
         }
         if (o.Frames != null && o.Seconds != null) return Fail("give --frames or --seconds, not both");
+        if (seen.Contains("--window") && seen.Contains("--fullscreen")) return Fail("give --window or --fullscreen, not both");
         if (o.Headless && !o.Help && o.Frames == null && o.Seconds == null && o.ReplayFile == null)
             return Fail("--headless needs --frames, --seconds or --replay to know when to stop");
         return new CommandLineResult(o, null);
@@ -134,6 +154,9 @@ public static class CommandLine
           --scene NAME       start on a test screen instead of the start-up: {(testScenes.Count == 0 ? "none in this app" : string.Join(", ", testScenes))}
           --frames N         stop after N frames, then exit 0
           --seconds S        stop after S seconds of frames, then exit 0
+          --window WxH       open the window at W by H pixels this time (the settings page keeps a
+                             size for every start)
+          --fullscreen       open full screen this time
           --verbose          also print the log's information lines here (they always go to the
                              log.txt in the data folder; warnings and errors are printed either way)
           --help             show this text
@@ -142,8 +165,11 @@ public static class CommandLine
 
         Replay files: one event per line, '#' starts a comment, times in seconds since start:
           <seconds> tilt AX AY          force the tilt (acceleration x, y; 0 0 is flat)
-          <seconds> key down NAME       hold a key (left, right, up, down, a, d, w, s, escape, enter,
-          <seconds> key up NAME           backspace, space, tab, delete, home, end)
+          <seconds> key down NAME       hold a key (left, right, up, down, escape, enter, backspace,
+          <seconds> key up NAME           space, tab, shift, delete, home, end, a to z, digit0 to digit9)
+          <seconds> gamepad down NAME   hold a gamepad button (a, b, x, y, start, select, dpadup,
+          <seconds> gamepad up NAME       dpaddown, dpadleft, dpadright, leftshoulder, rightshoulder)
+          <seconds> stick X Y           the gamepad's left stick (x right, y up, each -1 to 1)
           <seconds> pointer down X Y    left button down at window pixel X, Y (origin top-left)
           <seconds> pointer move X Y
           <seconds> pointer up X Y

@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     public int? Frames { get; init; }
     public double? Seconds { get; init; }
     public bool Help { get; init; }
+    /// <summary>The window for this run only (--window or --fullscreen); null follows the player's settings.</summary>
+    public WindowMode? Window { get; init; }
     /// <summary>Echo every log line to the terminal, not only the warnings and errors.</summary>
     public bool Verbose { get; init; }
 }

@@ -17,6 +17,8 @@ public sealed class RuntimeOptions
     public bool VerboseLog { get; init; }
     /// <summary>Fixes the games' chances (headless runs and replays repeat exactly); null differs every run.</summary>
     public int? RandomSeed { get; init; }
+    /// <summary>The player's settings when already read (the window needs them first); null reads them from the data folder.</summary>
+    public PlayerSettings? Settings { get; init; }
 }
 
 /// <summary>
@@ -92,6 +94,31 @@ public sealed class Runtime : IDisposable
         Ui = new UiSystem(this);
         Gui = new Gui(this);
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
+        Settings = options.Settings ?? PlayerSettings.Load(options.DataFolder == null ? null : Path.Combine(options.DataFolder, PlayerSettings.FileName));
+        Settings.Log = Log;
+        if (Settings.LoadProblem is { } problem) Log.Warning(problem);
+        Settings.Changed += FollowSettings;
+        FollowSettings();
+        UseBindings(TiltModel.DefaultBindings());
+    }
+
+    /// <summary>The player's own settings (volume, tilt, keys, window, ghost).</summary>
+    public PlayerSettings Settings { get; }
+
+    /// <summary>The game's actions and their first keys; the player's stored keys replace them, and every rebinding is kept.</summary>
+    public void UseBindings(KeyBindings bindings)
+    {
+        if (Settings.Keys.Count > 0 && !bindings.Load(Settings.Keys))
+            Log.Warning("the stored key bindings bind a key twice or bind Escape; using the game's own keys");
+        bindings.Changed += () => Settings.SetKeys(bindings.Snapshot());
+        Input.Bindings = bindings;
+    }
+
+    void FollowSettings()
+    {
+        Audio.PlayerVolume = Settings.Volume;
+        Input.TiltModel.Sensitivity = Settings.TiltSensitivity;
+        Input.TiltModel.RampPerSecond = Settings.RampPerSecond;
     }
 
     public string? DataFolder { get; }

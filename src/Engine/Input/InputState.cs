@@ -49,7 +49,7 @@ public sealed class InputState
     public bool Withheld => _withheld;
 
     /// <summary>The game's own actions and their keys.</summary>
-    public KeyBindings Bindings { get; set; } = TiltModel.DefaultBindings();
+    public KeyBindings Bindings { get; internal set; } = TiltModel.DefaultBindings();
     /// <summary>How the simulated tilt answers the keys, the pointer and the stick.</summary>
     public TiltModel TiltModel => _tilt;
     /// <summary>The gamepad's left stick, x right and y up, each -1..1.</summary>

@@ -35,6 +35,15 @@ public sealed class KeyBindings
     public bool IsDown(InputState input, string action) => Any(action, input.GetKey);
     public bool IsPressed(InputState input, string action) => Any(action, input.GetKeyDown);
 
+    /// <summary>The action the key does, or null.</summary>
+    public string? ActionOf(Key key)
+    {
+        if (key == Key.None) return null;
+        foreach (var a in _actions)
+            if (_keys[a][0] == key || _keys[a][1] == key) return a;
+        return null;
+    }
+
     /// <summary>Whether the key does any action.</summary>
     public bool Binds(Key key)
     {

@@ -34,6 +34,8 @@ public sealed class FocusNavigator
     public bool Active { get; private set; }
     /// <summary>The focused widget (a button or a text field), if the focus is on one.</summary>
     public Widget? Widget { get; private set; }
+    /// <summary>While set, every key goes to the game (a settings page waiting for the key to bind); the focus stays put.</summary>
+    public bool Hold { get; set; }
 
     internal void Step(InputState input, float dt)
     {
@@ -43,6 +45,7 @@ public sealed class FocusNavigator
             Clear();
             return;
         }
+        if (Hold) return;
         var play = LivePlay();
         // Keys held down in play (the tilt still pressed as a prompt opens) are no move for the focus.
         bool handedOver = (play != null) != _playBefore;
@@ -232,8 +235,12 @@ public sealed class FocusNavigator
 
     void FocusDefault()
     {
+        // A card in front (a higher layer) with its own first button comes before the screen under it.
+        Target? chosen = null;
+        int layer = int.MinValue;
         foreach (var t in _targets)
-            if (t.Widget is UiButton { DefaultFocus: true }) { Focus(t); return; }
+            if (t.Widget is UiButton { DefaultFocus: true } b && (b.Root?.Layer ?? 0) > layer) { chosen = t; layer = b.Root?.Layer ?? 0; }
+        if (chosen is { } c) { Focus(c); return; }
         // A button before a text field: a gamepad can press it, and typing needs a keyboard anyway.
         foreach (var t in _targets)
             if (t.Widget is not UiTextField) { Focus(t); return; }

@@ -25,6 +25,7 @@ public static class PellunaHomeScene
         AddHelpPanel(root, screen);
         screen.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Night, PrivacyPrompt.PellunaText, "Close", screen, nameof(home.privacy_close));
         AddReward(rt, root);
+        AddSettings(root);
     }
 
     /// <summary>The coin total with its free-coins video in the top corner, and the congratulation prompt over everything.</summary>
@@ -36,6 +37,16 @@ public static class PellunaHomeScene
         reward.AdCoButton = RewardWidgets.AddVideoButton(panel, 206, 40, new Vector2(60, 60), "", reward);
         reward.AdCoButton.AddWidget("caption", 0, 42, new UiLabel { Text = "+50", FontSize = 15, Size = new Vector2(70, 22), Outline = true });
         reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(W, H), PanelStyle.Night, reward);
+    }
+
+    static readonly WindowMode[] Windows = [WindowMode.AppDefault, new(false, 540, 900), new(false, 600, 1000), new(true, 0, 0)];
+
+    /// <summary>The settings page, opened by a button in the home panel's top row, between the coins and the host's own button.</summary>
+    static void AddSettings(SceneObject root)
+    {
+        var home = root.FindChild("home_panel")!;
+        var settings = SettingsPage.Add(root, new Vector2(W, H), PanelStyle.Night, home, tilt: false, Windows, ((int)W, (int)H));
+        home.AddButton("settings", 320, 44, new Vector2(140, 54), "btn_blue", "Settings", 22).Bind(settings, nameof(SettingsPanel.settings_open));
     }
 
     static void AddHomePanel(Runtime rt, SceneObject root, home screen)

@@ -16,7 +16,7 @@ public static class PellunaScenes
 
     public static void Register(Runtime rt)
     {
-        rt.Input.Bindings = ShooterKeys.DefaultBindings();
+        rt.UseBindings(ShooterKeys.DefaultBindings());
         rt.Scenes.Register(MainPlayScene.Name, MainPlayScene.Build);
         rt.Scenes.Register(GameOverScene.Name, GameOverScene.Build);
         rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, Startup));

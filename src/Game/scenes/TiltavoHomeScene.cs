@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.shell;
 using Game.tiltball;
 
 namespace Game.scenes;
@@ -32,6 +33,7 @@ public static class TiltavoHomeScene
         menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Warm, PrivacyPrompt.TiltavoText, "Close", menu, nameof(tiltavo_menu.privacy_close));
         menu.privacy_policy_prompt.SetActive(false);
         AddReward(rt, root);
+        AddSettings(root);
     }
 
     /// <summary>The coin total and the free-coins video on the home page, and the congratulation prompt over everything.</summary>
@@ -44,11 +46,21 @@ public static class TiltavoHomeScene
         reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(W, H), PanelStyle.Warm, reward);
     }
 
+    static readonly WindowMode[] Windows = [WindowMode.AppDefault, new(false, 1200, 720), new(false, 1600, 960), new(true, 0, 0)];
+
+    /// <summary>The settings page, opened by a button in the home page's corner.</summary>
+    static void AddSettings(SceneObject root)
+    {
+        var home = root.FindChild("Home_panel")!;
+        var settings = SettingsPage.Add(root, new Vector2(W, H), PanelStyle.Warm, home, tilt: true, Windows, ((int)W, (int)H));
+        home.AddButton("settings", W - 92, 40, new Vector2(160, 56), "btn_blue", "Settings", 24).Bind(settings, nameof(SettingsPanel.settings_open));
+    }
+
     static void AddHomePage(SceneObject root, tiltavo_menu menu)
     {
         var page = root.AddGroup("Home_panel");
         page.AddWidget("logo", W / 2, 120, new UiSprite { SpriteName = "logo_tiltavo", Size = new Vector2(448, 168) });
-        page.AddButton("play", W / 2, 262, new Vector2(260, 90), "btn_green", "Play", 38).Bind(menu, nameof(tiltavo_menu.mode));
+        page.AddButton("play", W / 2, 262, new Vector2(260, 90), "btn_green", "Play", 38).Bind(menu, nameof(tiltavo_menu.mode)).DefaultFocus = true;
 
         float y = 370, step = 100, x0 = W / 2 - 2 * step;
         IconButton(page, "help", x0, y, "btn_square_blue", "icon_help").Bind(menu, nameof(tiltavo_menu.help));

@@ -1,0 +1,26 @@
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>Puts the open window into a mode: windowed at a size (the app's own when 0 by 0), or full screen on its monitor.</summary>
+static class WindowSize
+{
+    /// <summary>The size to open the window at: the mode's, or the app's own.</summary>
+    public static (int Width, int Height) Opening(WindowMode mode, AppProfile profile) =>
+        !mode.Fullscreen && mode.Width > 0 && mode.Height > 0 ? (mode.Width, mode.Height) : (profile.Width, profile.Height);
+
+    public static void Apply(WindowMode mode, AppProfile profile)
+    {
+        if (mode.Fullscreen)
+        {
+            if (Raylib.IsWindowFullscreen()) return;
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+            return;
+        }
+        if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+        var (w, h) = Opening(mode, profile);
+        Raylib.SetWindowSize(w, h);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Engine;
+
+/// <summary>How a window should stand: windowed at a size (0 by 0 is the app's own), or full screen.</summary>
+public readonly record struct WindowMode(bool Fullscreen, int Width, int Height)
+{
+    public static readonly WindowMode AppDefault = new(false, 0, 0);
+}
+
+/// <summary>
+/// The player's own settings, kept apart from the game's preference keys in "settings.json" in the data folder:
+/// sound volume, tilt sensitivity, the keys' tilt ramp, the key bindings, the window mode and whether the ghost
+/// of the best run shows. Saved whole (write, flush, rename) on every change. A file that cannot be read as
+/// settings of this version is ignored with one log line and the defaults stand until the next change.
+/// </summary>
+public sealed class PlayerSettings
+{
+    public const string FileName = "settings.json";
+    public const int Version = 1;
+    public const float MinSensitivity = 0.5f, MaxSensitivity = 1.5f;
+    public const float MinRamp = 1f, MaxRamp = 10f;
+
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    readonly string? _path;
+    float _volume = 1, _sensitivity = 1, _ramp = TiltModel.DefaultRampPerSecond;
+    WindowMode _window = WindowMode.AppDefault;
+    bool _ghost = true;
+    Dictionary<string, Key[]> _keys = new(StringComparer.Ordinal);
+
+    PlayerSettings(string? path) => _path = path;
+
+    /// <summary>Why the stored file was not used, for the runtime's log; null when it was read or absent.</summary>
+    public string? LoadProblem { get; private init; }
+    /// <summary>Where a failed save is reported (the runtime's log once it runs).</summary>
+    internal Log? Log { get; set; }
+
+    /// <summary>Raised after any change has been saved, so the runtime can follow it.</summary>
+    public event Action? Changed;
+
+    public float Volume { get => _volume; set => Set(ref _volume, Math.Clamp(value, 0, 1)); }
+    public float TiltSensitivity { get => _sensitivity; set => Set(ref _sensitivity, Math.Clamp(value, MinSensitivity, MaxSensitivity)); }
+    public float RampPerSecond { get => _ramp; set => Set(ref _ramp, Math.Clamp(value, MinRamp, MaxRamp)); }
+    public bool Ghost { get => _ghost; set => Set(ref _ghost, value); }
+    public WindowMode Window
+    {
+        get => _window;
+        set => Set(ref _window, value.Width < 0 || value.Height < 0 ? WindowMode.AppDefault : value);
+    }
+    /// <summary>The keys of the game's actions as last bound (empty until the player rebinds one).</summary>
+    public IReadOnlyDictionary<string, Key[]> Keys => _keys;
+
+    public void SetKeys(Dictionary<string, Key[]> keys)
+    {
+        _keys = new Dictionary<string, Key[]>(keys, StringComparer.Ordinal);
+        Save();
+    }
+
+    /// <summary>Everything back to the defaults (the keys to the game's own), saved.</summary>
+    public void Reset()
+    {
+        _volume = 1;
+        _sensitivity = 1;
+        _ramp = TiltModel.DefaultRampPerSecond;
+        _window = WindowMode.AppDefault;
+        _ghost = true;
+        _keys = new(StringComparer.Ordinal);
+        Save();
+    }
+
+    void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Save();
+    }
+
+    /// <summary>Reads the settings at path (null keeps them in memory only); a damaged file gives the defaults and a LoadProblem.</summary>
+    public static PlayerSettings Load(string? path)
+    {
+        var settings = new PlayerSettings(path);
+        if (path == null || !File.Exists(path)) return settings;
+        try
+        {
+            settings.Read(JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new FormatException("not a JSON object"));
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            return new PlayerSettings(path) { LoadProblem = $"settings in {path} cannot be read ({e.Message}); using the defaults" };
+        }
+        return settings;
+    }
+
+    void Read(JsonObject o)
+    {
+        int version = o["version"]?.GetValue<int>() ?? throw new FormatException("no version");
+        if (version != Version) throw new FormatException($"version {version}, not {Version}");
+        _volume = Math.Clamp(Number(o, "volume", _volume), 0, 1);
+        _sensitivity = Math.Clamp(Number(o, "tiltSensitivity", _sensitivity), MinSensitivity, MaxSensitivity);
+        _ramp = Math.Clamp(Number(o, "rampPerSecond", _ramp), MinRamp, MaxRamp);
+        _ghost = o["ghost"]?.GetValue<bool>() ?? _ghost;
+        if (o["window"] is JsonObject w)
+        {
+            int width = w["width"]?.GetValue<int>() ?? 0, height = w["height"]?.GetValue<int>() ?? 0;
+            if (width < 0 || height < 0) throw new FormatException("a window size below zero");
+            _window = new WindowMode(w["fullscreen"]?.GetValue<bool>() ?? false, width, height);
+        }
+        if (o["keys"] is JsonObject keys)
+            foreach (var (action, value) in keys)
+            {
+                var names = value as JsonArray ?? throw new FormatException($"keys of {action} are not a list");
+                _keys[action] = names.Select(n => Enum.TryParse<Key>(n?.GetValue<string>(), out var k) && Enum.IsDefined(k)
+                    ? k : throw new FormatException($"unknown key {n} for {action}")).ToArray();
+            }
+    }
+
+    static float Number(JsonObject o, string name, float fallback)
+    {
+        var v = o[name]?.GetValue<double>() ?? fallback;
+        return double.IsFinite(v) ? (float)v : throw new FormatException($"{name} is not a number");
+    }
+
+    void Save()
+    {
+        if (_path != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+                var temp = _path + ".tmp";
+                using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    fs.Write(JsonSerializer.SerializeToUtf8Bytes(ToJson(), Indented));
+                    fs.Flush(flushToDisk: true);
+                }
+                File.Move(temp, _path, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log?.Error($"settings could not be saved to {_path}: {e.Message}");
+            }
+        }
+        Changed?.Invoke();
+    }
+
+    JsonObject ToJson()
+    {
+        var keys = new JsonObject();
+        foreach (var (action, k) in _keys.OrderBy(p => p.Key, StringComparer.Ordinal))
+            keys[action] = new JsonArray(k.Select(x => (JsonNode)JsonValue.Create(x.ToString())).ToArray());
+        return new JsonObject
+        {
+            ["version"] = Version,
+            ["volume"] = Math.Round(_volume, 3),
+            ["tiltSensitivity"] = Math.Round(_sensitivity, 3),
+            ["rampPerSecond"] = Math.Round(_ramp, 3),
+            ["ghost"] = _ghost,
+            ["window"] = new JsonObject { ["fullscreen"] = _window.Fullscreen, ["width"] = _window.Width, ["height"] = _window.Height },
+            ["keys"] = keys,
+        };
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine;
+using Game.shell;
+
+namespace Game.scenes;
+
+/// <summary>
+/// The settings page's layout, shared by both games: over a dimmed screen, a card with a row per setting
+/// (its name, a step down, the value, a step up) and a row per game action with its two key slots, then the
+/// message line, Reset and Back. A wide screen sets the settings and the keys side by side, a tall one in one column.
+/// </summary>
+public static class SettingsPage
+{
+    const float Row = 50, LabelWidth = 140, KeyLabelWidth = 110, StepSize = 40, ValueWidth = 120, SlotWidth = 88;
+
+    /// <param name="tilt">the game tilts a ball: offer sensitivity, ramp and the ghost</param>
+    public static SettingsPanel Add(SceneObject root, Vector2 screen, PanelStyle style, SceneObject homePage, bool tilt, IReadOnlyList<WindowMode> windows, (int, int) appSize)
+    {
+        var panelObject = root.CreateChild("settings");
+        var panel = panelObject.AddComponent(new SettingsPanel { HomePage = homePage, WindowModes = windows, AppSize = appSize });
+        var page = root.AddGroup("settings_page", screen.X / 2, screen.Y / 2);
+        panel.Page = page;
+
+        bool wide = screen.X > screen.Y;
+        float w = wide ? screen.X - 40 : screen.X - 24, h = wide ? screen.Y - 24 : MathF.Min(screen.Y - 60, 700);
+        page.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = screen * 3, BlocksPointer = true });
+        page.AddWidget("card", 0, 0, new UiSprite { SpriteName = style.Sprite, Size = new Vector2(w, h), SliceBorder = style.SliceBorder, BlocksPointer = true });
+        page.AddWidget("title", 0, -h / 2 + 36, new UiLabel { Text = "Settings", FontSize = 32, Size = new Vector2(300, 44), Color = style.Text });
+
+        float columnWidth = LabelWidth + 2 * StepSize + ValueWidth + 16;
+        float left = wide ? -w / 2 + 30 : -columnWidth / 2, top = -h / 2 + 90;
+        float y = top;
+        panel.VolumeText = Setting(page, style, panel, "Sound volume", left, ref y, nameof(SettingsPanel.volume_down), nameof(SettingsPanel.volume_up));
+        if (tilt)
+        {
+            panel.SensitivityText = Setting(page, style, panel, "Tilt sensitivity", left, ref y, nameof(SettingsPanel.sensitivity_down), nameof(SettingsPanel.sensitivity_up));
+            panel.RampText = Setting(page, style, panel, "Key tilt speed", left, ref y, nameof(SettingsPanel.ramp_down), nameof(SettingsPanel.ramp_up));
+            panel.GhostText = Setting(page, style, panel, "Best-run ghost", left, ref y, nameof(SettingsPanel.ghost_switch), nameof(SettingsPanel.ghost_switch));
+        }
+        panel.WindowText = Setting(page, style, panel, "Window", left, ref y, nameof(SettingsPanel.window_prev), nameof(SettingsPanel.window_next));
+        panel.LanguageText = Setting(page, style, panel, "Language", left, ref y, nameof(SettingsPanel.language_prev), nameof(SettingsPanel.language_next));
+
+        if (wide) { left = 36; y = top; }
+        else y += 10;
+        foreach (var action in root.Runtime.Input.Bindings.Actions) KeyRow(page, style, panel, action, left, ref y);
+
+        float bottom = h / 2 - 44;
+        panel.MessageText = page.AddWidget("message", 0, bottom - 56, new UiLabel { Text = "", FontSize = 20, Size = new Vector2(w - 60, 30), Color = style.Text });
+        page.AddButton("reset", -110, bottom, new Vector2(190, 60), "btn_orange", "Reset", 26).Bind(panel, nameof(SettingsPanel.settings_reset));
+        var back = page.AddButton("back", 110, bottom, new Vector2(190, 60), "btn_green", "Back", 26).Bind(panel, nameof(SettingsPanel.settings_close));
+        back.DefaultFocus = true;
+        return panel;
+    }
+
+    static UiLabel Setting(SceneObject page, PanelStyle style, SettingsPanel panel, string name, float left, ref float y, string down, string up)
+    {
+        var row = page.AddGroup("setting_" + name.Replace(' ', '_').ToLowerInvariant(), left, y);
+        row.AddWidget("name", LabelWidth / 2, 0, new UiLabel { Text = name, FontSize = 20, Size = new Vector2(LabelWidth, Row - 8), Align = TextAlign.Left, Color = style.Text });
+        float x = LabelWidth + 8 + StepSize / 2;
+        row.AddButton("down", x, 0, new Vector2(StepSize, StepSize), "btn_square_blue", "<", 24).Bind(panel, down);
+        x += StepSize / 2 + 4 + ValueWidth / 2;
+        row.AddWidget("plate", x, 0, new UiSprite { SpriteName = "text_field", Size = new Vector2(ValueWidth, StepSize) });
+        var value = row.AddWidget("value", x, 0, new UiLabel { Text = "", FontSize = 20, Size = new Vector2(ValueWidth - 8, StepSize), Color = PanelStyle.Warm.Text });
+        x += ValueWidth / 2 + 4 + StepSize / 2;
+        row.AddButton("up", x, 0, new Vector2(StepSize, StepSize), "btn_square_blue", ">", 24).Bind(panel, up);
+        y += Row;
+        return value;
+    }
+
+    static void KeyRow(SceneObject page, PanelStyle style, SettingsPanel panel, string action, float left, ref float y)
+    {
+        var row = page.AddGroup("keys_" + action, left, y);
+        row.AddWidget("name", KeyLabelWidth / 2, 0, new UiLabel { Text = SettingsPanel.ActionName(action), FontSize = 20, Size = new Vector2(KeyLabelWidth, Row - 8), Align = TextAlign.Left, Color = style.Text });
+        var labels = new UiLabel[KeyBindings.Slots];
+        for (int slot = 0; slot < KeyBindings.Slots; slot++)
+        {
+            int s = slot;
+            float x = KeyLabelWidth + 8 + SlotWidth / 2 + slot * (SlotWidth + 10);
+            var button = row.AddButton("slot" + slot, x, 0, new Vector2(SlotWidth, StepSize), "text_field", "", 20);
+            button.Bind($"rebind_{action}_{slot}", () => panel.Rebind(action, s), panel);
+            labels[slot] = button.Object.AddWidget("key", 0, 0, new UiLabel { Text = "", FontSize = 20, Size = new Vector2(SlotWidth - 8, StepSize), Color = PanelStyle.Warm.Text });
+        }
+        panel.KeyTexts[action] = labels;
+        y += Row;
+    }
+}

@@ -1,0 +1,187 @@
+using System.Globalization;
+using Engine;
+
+namespace Game.shell;
+
+/// <summary>
+/// The settings page of both games, opened from the home screen: sound volume, the tilt's sensitivity and its
+/// ramp on the keys, the ghost of the best run, the window, the reward prompt's language and the key bindings,
+/// each saved as it changes, with a reset to the defaults. A key slot pressed waits for the next key: Escape
+/// cancels, a key bound elsewhere is refused with a message. The back key closes the page.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    /// <summary>The preference key the reward prompt reads for its language.</summary>
+    public const string LanguageKey = "language_select";
+    /// <summary>The names the reward prompt knows, spelled as it reads them.</summary>
+    public static readonly string[] Languages = ["english", "france", "german", "italian", "spanish", "portuguese", "russian", "japenese", "korean"];
+    static readonly string[] LanguageNames = ["English", "Français", "Deutsch", "Italiano", "Español", "Português", "Русский", "日本語", "한국어"];
+    public const string GameTexts = "Game's own";
+    public const string WaitingForKey = "Press a key (Escape cancels)";
+
+    static readonly Dictionary<string, string> ActionNames = new(StringComparer.Ordinal)
+    {
+        ["tilt_left"] = "Tilt left", ["tilt_right"] = "Tilt right", ["tilt_up"] = "Tilt up", ["tilt_down"] = "Tilt down",
+        ["aim_left"] = "Aim left", ["aim_right"] = "Aim right", ["fire"] = "Fire", ["pause"] = "Pause",
+    };
+
+    /// <summary>The home screen's page, hidden while this page shows.</summary>
+    public SceneObject? HomePage { get; set; }
+    public SceneObject? Page { get; set; }
+    /// <summary>The window modes offered, the app's own size first.</summary>
+    public IReadOnlyList<WindowMode> WindowModes { get; set; } = [WindowMode.AppDefault];
+    /// <summary>The app's own window size, shown for the first mode.</summary>
+    public (int Width, int Height) AppSize { get; set; }
+
+    public UiLabel? VolumeText, SensitivityText, RampText, GhostText, WindowText, LanguageText, MessageText;
+    /// <summary>Per action, the captions of its two key slots.</summary>
+    public Dictionary<string, UiLabel[]> KeyTexts { get; } = new(StringComparer.Ordinal);
+
+    (string Action, int Slot)? _waiting;
+
+    PlayerSettings S => Runtime.Settings;
+
+    public static string ActionName(string action) => ActionNames.TryGetValue(action, out var n) ? n : action;
+
+    public static string KeyName(Key k) => k switch
+    {
+        Key.None => "-",
+        >= Key.Digit0 and <= Key.Digit9 => ((int)(k - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
+        _ => k.ToString(),
+    };
+
+    protected override void Start()
+    {
+        Page?.SetActive(false);
+        S.Changed += Show;
+        Show();
+    }
+
+    protected override void OnDestroy() => S.Changed -= Show;
+
+    protected override void Update()
+    {
+        if (Page == null || !Page.ActiveInHierarchy) return;
+        if (_waiting is { } w)
+        {
+            if (Input.TakeBackKey()) { StopWaiting(""); return; }
+            foreach (var k in Enum.GetValues<Key>())
+            {
+                if (k == Key.None || k == Key.Escape || !Input.GetKeyDown(k)) continue;
+                var owner = Input.Bindings.ActionOf(k);
+                StopWaiting(Input.Bindings.Rebind(w.Action, w.Slot, k) == null
+                    ? $"{ActionName(w.Action)}: {KeyName(k)}"
+                    : $"{KeyName(k)} is already bound to {ActionName(owner ?? "")}");
+                return;
+            }
+            return;
+        }
+        if (Input.TakeBackKey()) settings_close();
+    }
+
+    void StopWaiting(string message)
+    {
+        _waiting = null;
+        Runtime.Ui.Navigator.Hold = false;
+        if (MessageText != null) MessageText.Text = message;
+        Show();
+    }
+
+    public void settings_open()
+    {
+        HomePage?.SetActive(false);
+        Page?.SetActive(true);
+        if (MessageText != null) MessageText.Text = "";
+        Show();
+    }
+
+    public void settings_close()
+    {
+        if (_waiting != null) StopWaiting("");
+        Page?.SetActive(false);
+        HomePage?.SetActive(true);
+    }
+
+    public void volume_down() => S.Volume = Step(S.Volume, -0.1f, 0, 1);
+    public void volume_up() => S.Volume = Step(S.Volume, 0.1f, 0, 1);
+    public void sensitivity_down() => S.TiltSensitivity = Step(S.TiltSensitivity, -0.1f, PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity);
+    public void sensitivity_up() => S.TiltSensitivity = Step(S.TiltSensitivity, 0.1f, PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity);
+    public void ramp_down() => S.RampPerSecond = Step(S.RampPerSecond, -1, PlayerSettings.MinRamp, PlayerSettings.MaxRamp);
+    public void ramp_up() => S.RampPerSecond = Step(S.RampPerSecond, 1, PlayerSettings.MinRamp, PlayerSettings.MaxRamp);
+    public void ghost_switch() => S.Ghost = !S.Ghost;
+
+    public void window_prev() => StepWindow(-1);
+    public void window_next() => StepWindow(1);
+
+    void StepWindow(int step)
+    {
+        int at = IndexOf(WindowModes, S.Window);
+        S.Window = WindowModes[((at < 0 ? 0 : at) + step + WindowModes.Count) % WindowModes.Count];
+        Show();
+    }
+
+    static int IndexOf(IReadOnlyList<WindowMode> modes, WindowMode mode)
+    {
+        for (int i = 0; i < modes.Count; i++) if (modes[i] == mode) return i;
+        return -1;
+    }
+
+    public void language_prev() => StepLanguage(-1);
+    public void language_next() => StepLanguage(1);
+
+    /// <summary>Through the nine names and "none", which takes the key away so the prompt keeps its scene texts.</summary>
+    void StepLanguage(int step)
+    {
+        int at = Prefs.HasKey(LanguageKey) ? Array.IndexOf(Languages, Prefs.GetString(LanguageKey)) + 1 : 0;
+        int next = ((at + step) % (Languages.Length + 1) + Languages.Length + 1) % (Languages.Length + 1);
+        if (next == 0) Prefs.DeleteKey(LanguageKey);
+        else Prefs.SetString(LanguageKey, Languages[next - 1]);
+        Show();
+    }
+
+    /// <summary>The key slot waits for the next key pressed.</summary>
+    public void Rebind(string action, int slot)
+    {
+        _waiting = (action, slot);
+        Runtime.Ui.Navigator.Hold = true;
+        if (MessageText != null) MessageText.Text = WaitingForKey;
+        Show();
+    }
+
+    public void settings_reset()
+    {
+        S.Reset();
+        Input.Bindings.Reset();
+        if (MessageText != null) MessageText.Text = "Settings are back to their defaults";
+        Show();
+    }
+
+    static float Step(float value, float step, float min, float max) => Math.Clamp(MathF.Round((value + step) * 10) / 10, min, max);
+
+    /// <summary>Writes every value into its label.</summary>
+    public void Show()
+    {
+        if (VolumeText != null) VolumeText.Text = Percent(S.Volume);
+        if (SensitivityText != null) SensitivityText.Text = Percent(S.TiltSensitivity);
+        if (RampText != null) RampText.Text = S.RampPerSecond.ToString("0", CultureInfo.InvariantCulture) + " / s";
+        if (GhostText != null) GhostText.Text = S.Ghost ? "On" : "Off";
+        if (WindowText != null) WindowText.Text = WindowName(S.Window);
+        if (LanguageText != null)
+        {
+            int at = Prefs.HasKey(LanguageKey) ? Array.IndexOf(Languages, Prefs.GetString(LanguageKey)) : -1;
+            LanguageText.Text = at >= 0 ? LanguageNames[at] : GameTexts;
+        }
+        foreach (var (action, labels) in KeyTexts)
+            for (int slot = 0; slot < labels.Length; slot++)
+                labels[slot].Text = _waiting == (action, slot) ? "..." : KeyName(Input.Bindings.Get(action, slot));
+    }
+
+    string WindowName(WindowMode m)
+    {
+        if (m.Fullscreen) return "Full screen";
+        var (w, h) = m.Width > 0 ? (m.Width, m.Height) : (AppSize.Width, AppSize.Height);
+        return string.Create(CultureInfo.InvariantCulture, $"{w} × {h}");
+    }
+
+    static string Percent(float v) => (v * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
+}

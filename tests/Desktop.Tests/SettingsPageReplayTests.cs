@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>The real Tiltavo's settings page, headless: what it changes it shows, saves in its own file and keeps for the next start.</summary>
+public sealed class SettingsPageReplayTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("settings-page-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    int Run(string replay)
+    {
+        var file = Path.Combine(_dir, "run.replay");
+        File.WriteAllText(file, replay);
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { BuiltApp.Dll("Tiltavo"), "--headless", "--replay", file, "--data-dir", Path.Combine(_dir, "data") },
+            WorkingDirectory = _dir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var p = Process.Start(start)!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(60_000)) { p.Kill(); Assert.Fail("the app did not end"); }
+        Assert.True(p.ExitCode == 0, errors.Result);
+        return p.ExitCode;
+    }
+
+    [Fact]
+    public void Changes_show_on_the_page_are_kept_across_starts_and_a_key_bound_elsewhere_is_refused()
+    {
+        Run("""
+            1.2 press accept_privacy
+            1.5 press host_sign_in_cancel
+            1.8 press settings_open
+            2.0 press volume_down
+            2.2 press volume_down
+            2.4 press rebind_tilt_left_1
+            2.6 key down j
+            2.65 key up j
+            2.8 press rebind_tilt_right_1
+            3.0 key down w
+            3.05 key up w
+            3.2 screenshot refused.txt
+            3.3 press language_next
+            3.4 press language_next
+            3.5 back
+            3.7 screenshot closed.txt
+            3.8 quit
+            """);
+        var refused = File.ReadAllText(Path.Combine(_dir, "refused.txt"));
+        Assert.Contains("label \"80%\" value", refused);
+        Assert.Contains("label \"W is already bound to Tilt up\" message", refused);
+        Assert.Contains("button settings_open settings", File.ReadAllText(Path.Combine(_dir, "closed.txt"))); // back on the home page
+        var prefs = File.ReadAllText(Path.Combine(_dir, "data", "prefs.json"));
+        using (var doc = System.Text.Json.JsonDocument.Parse(prefs))
+            Assert.Equal("france", doc.RootElement.GetProperty("language_select").GetProperty("string").GetString());
+        Assert.DoesNotContain("volume", prefs);
+
+        Run("""
+            1.6 press settings_open
+            1.9 screenshot again.txt
+            2.0 quit
+            """);
+        var again = File.ReadAllText(Path.Combine(_dir, "again.txt"));
+        Assert.Contains("label \"80%\" value", again);
+        Assert.Contains("label \"J\" key", again);
+        Assert.Contains("label \"D\" key", again); // the refused key left tilt right as it was
+        Assert.Contains("label \"Français\" value", again);
+    }
+}

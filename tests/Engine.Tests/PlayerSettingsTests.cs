@@ -1,0 +1,99 @@
+using Engine;
+
+namespace Engine.Tests;
+
+/// <summary>The player's settings file beside the store: kept across runs, damaged files ignored, keys never bound twice.</summary>
+public sealed class PlayerSettingsTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("settings-").FullName;
+    string File_ => Path.Combine(_dir, PlayerSettings.FileName);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    Runtime Start() => new(new RuntimeOptions { DataFolder = _dir, EchoLog = false });
+
+    [Fact]
+    public void Every_change_is_saved_at_once_and_the_next_start_follows_it()
+    {
+        using (var rt = Start())
+        {
+            rt.Settings.Volume = 0.3f;
+            rt.Settings.TiltSensitivity = 0.7f;
+            rt.Settings.RampPerSecond = 9;
+            rt.Settings.Ghost = false;
+            rt.Settings.Window = new WindowMode(false, 1200, 720);
+            Assert.Null(rt.Input.Bindings.Rebind(TiltModel.TiltLeft, 1, Key.J));
+            Assert.Equal(0.3f, rt.Audio.PlayerVolume);
+            Assert.Equal(9, rt.Input.TiltModel.RampPerSecond);
+        }
+        Assert.Contains("\"tiltSensitivity\": 0.7", File.ReadAllText(File_));
+        var prefs = Path.Combine(_dir, "prefs.json");
+        Assert.False(File.Exists(prefs) && File.ReadAllText(prefs).Contains("tiltSensitivity", StringComparison.Ordinal)); // not among the game's keys
+
+        using var again = Start();
+        var s = again.Settings;
+        Assert.Equal((0.3f, 0.7f, 9f, false, new WindowMode(false, 1200, 720)), (s.Volume, s.TiltSensitivity, s.RampPerSecond, s.Ghost, s.Window));
+        Assert.Equal(0.7f, again.Input.TiltModel.Sensitivity);
+        Assert.Equal(Key.J, again.Input.Bindings.Get(TiltModel.TiltLeft, 1));
+        Assert.Equal(Key.Left, again.Input.Bindings.Get(TiltModel.TiltLeft, 0));
+        Assert.DoesNotContain(again.Log.Lines, l => l.Contains("settings", StringComparison.Ordinal));
+
+        s.Reset();
+        again.Input.Bindings.Reset();
+        using var reset = Start();
+        Assert.Equal((1f, 1f, TiltModel.DefaultRampPerSecond, true, WindowMode.AppDefault),
+            (reset.Settings.Volume, reset.Settings.TiltSensitivity, reset.Settings.RampPerSecond, reset.Settings.Ghost, reset.Settings.Window));
+        Assert.Equal(Key.A, reset.Input.Bindings.Get(TiltModel.TiltLeft, 1));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("""{"volume": 0.2}""")]                                  // no version
+    [InlineData("""{"version": 99, "volume": 0.2}""")]
+    [InlineData("""{"version": 1, "volume": "loud"}""")]
+    [InlineData("""{"version": 1, "volume": 0.2, "window": {"width": -5}}""")]
+    [InlineData("""{"version": 1, "volume": 0.2, "keys": {"tilt_left": ["Left", "F13"]}}""")]
+    public void A_damaged_file_gives_the_defaults_with_one_log_line(string text)
+    {
+        File.WriteAllText(File_, text);
+        using var rt = Start();
+        Assert.Equal(1f, rt.Settings.Volume);
+        Assert.Equal(Key.Left, rt.Input.Bindings.Get(TiltModel.TiltLeft, 0));
+        Assert.Single(rt.Log.Lines, l => l.Contains("settings in", StringComparison.Ordinal) && l.Contains("using the defaults", StringComparison.Ordinal));
+        rt.Settings.Volume = 0.5f; // the next change writes a good file over it
+        Assert.Equal(0.5f, PlayerSettings.Load(File_).Volume);
+    }
+
+    [Fact]
+    public void Stored_keys_that_bind_a_key_twice_are_not_taken()
+    {
+        File.WriteAllText(File_, """{"version": 1, "keys": {"tilt_left": ["Left", "D"]}}""");
+        using var rt = Start();
+        Assert.Equal(Key.A, rt.Input.Bindings.Get(TiltModel.TiltLeft, 1));
+        Assert.Equal(Key.D, rt.Input.Bindings.Get(TiltModel.TiltRight, 1));
+        Assert.Single(rt.Log.Lines, l => l.Contains("bind a key twice", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(TiltModel.TiltLeft, 1, Key.D, "D is already bound to tilt_right")]
+    [InlineData(TiltModel.TiltLeft, 0, Key.A, "A is already bound to tilt_left")] // the other slot of the same action
+    [InlineData(TiltModel.TiltUp, 0, Key.Escape, "Escape is kept for back")]
+    [InlineData("jump", 0, Key.J, "no action jump")]
+    [InlineData(TiltModel.TiltUp, 0, Key.J, null)]
+    [InlineData(TiltModel.TiltUp, 0, Key.Up, null)]                                // to the key it has already
+    public void Rebinding_refuses_a_key_already_bound_and_Escape(string action, int slot, Key key, string? refusal)
+    {
+        var keys = TiltModel.DefaultBindings();
+        int changes = 0;
+        keys.Changed += () => changes++;
+        var before = keys.Snapshot();
+        Assert.Equal(refusal, keys.Rebind(action, slot, key));
+        if (refusal != null)
+        {
+            Assert.Equal(before, keys.Snapshot());
+            Assert.Equal(0, changes);
+        }
+        else Assert.Equal(key, keys.Get(action, slot));
+    }
+}
