@@ -75,11 +75,22 @@ public sealed partial class AdEngine
     public void FetchVideoAddDetail() =>
         StartRoutine(WaitForRequestVideo(Runtime.Http.PostForm(Settings.AdRewardUrl, ProfileFields())), nameof(WaitForRequestVideo));
 
+    bool _toldNotReceived;
+
+    /// <summary>One terminal warning for the server being out of reach, not one per format; the rest to the log.</summary>
+    void NotReceived(string format, WebRequest request)
+    {
+        string line = $"{format} ad configuration not received from {request.Url}: {request.Error}";
+        if (_toldNotReceived) Runtime.Log.Info(line);
+        else Runtime.Log.Warning(line);
+        _toldNotReceived = true;
+    }
+
     IEnumerator WaitForRequestBanner(WebRequest request)
     {
         yield return new WaitForRequest(request);
         if (request.Error == null) AdConfigReply.ReadIds(request.Text, bannerPriority);
-        else Runtime.Log.Warning($"banner configuration not received: {request.Error}");
+        else NotReceived("banner", request);
         initializebannerSdk();
         Runtime.Log.Info($"ad banners: [{string.Join(", ", bannerPriority)}], network {bannerId}");
     }
@@ -88,7 +99,7 @@ public sealed partial class AdEngine
     {
         yield return new WaitForRequest(request);
         if (request.Error == null) AdConfigReply.ReadInterstitial(request.Text, fulladPriority, ref fulladType);
-        else Runtime.Log.Warning($"interstitial configuration not received: {request.Error}");
+        else NotReceived("interstitial", request);
         initializefulladSdk();
         Runtime.Log.Info($"ad interstitials: [{string.Join(", ", fulladPriority)}], mode {fulladType}");
     }
@@ -97,7 +108,7 @@ public sealed partial class AdEngine
     {
         yield return new WaitForRequest(request);
         if (request.Error == null) AdConfigReply.ReadIds(request.Text, videoadPriority);
-        else Runtime.Log.Warning($"rewarded configuration not received: {request.Error}");
+        else NotReceived("rewarded", request);
         initializevideoadSdk();
         Runtime.Log.Info($"ad rewarded videos: [{string.Join(", ", videoadPriority)}]");
     }
