@@ -47,7 +47,7 @@ public sealed class AdCoVideoAdCalling : Component
     public void RewardRecieved()
     {
         // A second reward while the prompt is still open adds to what is due: each watched video is paid.
-        int amount = Runtime.Scenes.Current == "home" ? HomeAmount : OtherAmount;
+        int amount = Runtime.Scenes.Current == SceneNames.Home ? HomeAmount : OtherAmount;
         bool open = VideoAddCongoPrompt?.ActiveSelf == true;
         amountForVideo = open ? SaturatingAdd(amountForVideo, amount) : amount;
         VideoAddCongoPrompt?.SetActive(true);

@@ -9,7 +9,7 @@ namespace Game.ads;
 /// </summary>
 public sealed class Banners : Component
 {
-    public const string BackScene = "StartApp";
+    public const string BackScene = SceneNames.BannerDemo;
 
     IStartAppBanner? _top, _bottom;
     GuiSkin? _skin;

@@ -362,6 +362,6 @@ public sealed class BubbleManager : Component
         // Up to three tests may call this in the frame of a loss; the scene changes once.
         if (_lost) return;
         _lost = true;
-        Runtime.Scenes.Load("gameOver");
+        Runtime.Scenes.Load(SceneNames.GameOver);
     }
 }

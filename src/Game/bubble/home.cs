@@ -78,7 +78,7 @@ public sealed class home : Component
     public void play()
     {
         HostActivity.hideplusOneButton(Runtime, true);
-        Runtime.Scenes.Load("MainPlayScene");
+        Runtime.Scenes.Load(SceneNames.MainPlay);
     }
 
     public void help()

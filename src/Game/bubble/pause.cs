@@ -43,5 +43,5 @@ public sealed class pause : Component
         pause_panel?.SetActive(false);
     }
 
-    public void menu() => Runtime.Scenes.Load("home");
+    public void menu() => Runtime.Scenes.Load(SceneNames.Home);
 }

@@ -11,7 +11,7 @@ namespace Game.scenes;
 /// </summary>
 public static class GameOverScene
 {
-    public const string Name = "gameOver";
+    public const string Name = SceneNames.GameOver;
     public const string PanelOverName = "Panel - Over";
     const float W = 480, H = 800;
 

@@ -11,7 +11,7 @@ namespace Game.scenes;
 /// </summary>
 public static class LevelScene
 {
-    public const string Name = "level";
+    public const string Name = SceneNames.Level;
     public static readonly Vector3 BallStart = new(0, LevelBuilder.BallHeight, 0);
     const float W = 800, H = 480;
     static readonly Color Cocoa = PanelStyle.Warm.Text;

@@ -11,7 +11,7 @@ namespace Game.scenes;
 /// </summary>
 public static class MainPlayScene
 {
-    public const string Name = "MainPlayScene";
+    public const string Name = SceneNames.MainPlay;
     public const float CameraSize = 450;
     public const float CameraY = -25;
     public const float BubbleSize = 54;
@@ -87,19 +87,16 @@ public static class MainPlayScene
         manager._bubble_8 = res.LoadTexture("Bubbles/bubble_8");
         managerObject.AddComponent<AimGuide>().dot = res.LoadTexture("Bubbles/aim_dot");
 
-        managerObject.AddComponent<LevelBanner>().banner = BuildHud(rt, pauseComponent);
+        var hud = BuildHud(rt, pauseComponent);
+        managerObject.AddComponent<LevelBanner>().banner = hud.Banner;
         managerObject.AddComponent<LostFieldKeeper>();
-        managerObject.AddComponent(new DangerSigns
-        {
-            LossLine = lossLine.GetComponent<SpriteRenderer>(),
-            Countdown = rt.Objects.Find("ceiling_countdown")!.GetComponent<UiLabel>(),
-        });
-        managerObject.AddComponent(new ShooterKeys { Manager = manager, PauseButton = pauseComponent, PausePanel = rt.Objects.Find("pause_panel") });
+        managerObject.AddComponent(new DangerSigns { LossLine = lossLine.GetComponent<SpriteRenderer>(), Countdown = hud.CeilingCountdown });
+        managerObject.AddComponent(new ShooterKeys { Manager = manager, PauseButton = pauseComponent, PausePanel = hud.PausePanel });
         managerObject.AddComponent(new PlayKeys
         {
             Buttons = [GamepadButton.A, GamepadButton.DpadLeft, GamepadButton.DpadRight, GamepadButton.Start],
             Stick = true,
-            Anchor = rt.Objects.Find("pause")?.GetComponent<UiButton>(),
+            Anchor = hud.PauseButton,
         });
     }
 
@@ -130,7 +127,10 @@ public static class MainPlayScene
     }
 
     /// <summary>The score, the next-shot caption, the level banner and the pause panel; returns the banner.</summary>
-    static SceneObject BuildHud(Runtime rt, pause pauseComponent)
+    /// <summary>The parts of the heads-up display that other pieces of the scene are handed.</summary>
+    sealed record Hud(SceneObject Banner, SceneObject PausePanel, UiButton PauseButton, UiLabel CeilingCountdown);
+
+    static Hud BuildHud(Runtime rt, pause pauseComponent)
     {
         var ui = rt.Objects.Create("ui");
         ui.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
@@ -140,11 +140,11 @@ public static class MainPlayScene
         scorePanel.AddWidget("score_caption", -46, -2, new UiLabel { Text = "SCORE", FontSize = 17, Size = new Vector2(80, 26) });
         scorePanel.AddWidget("score_label", 40, -3, new UiLabel { Text = "0", FontSize = 28, Size = new Vector2(100, 36), Outline = true });
 
-        ui.AddWidget("ceiling_countdown", 318, 36, new UiLabel { FontSize = 16, Size = new Vector2(176, 44), Outline = true });
+        var countdown = ui.AddWidget("ceiling_countdown", 318, 36, new UiLabel { FontSize = 16, Size = new Vector2(176, 44), Outline = true });
 
         ui.AddWidget("next_caption", 115, 778, new UiLabel { Text = "Next", FontSize = 16, Size = new Vector2(80, 22), Outline = true });
 
-        IconButton(ui, "pause", W - 40, 36, "btn_square_purple", "icon_pause", 58).Bind(pauseComponent, nameof(pause.pause_));
+        var pauseButton = IconButton(ui, "pause", W - 40, 36, "btn_square_purple", "icon_pause", 58).Bind(pauseComponent, nameof(pause.pause_));
 
         var banner = ui.AddGroup("level_banner", W / 2, 480);
         banner.AddWidget("level_banner_ribbon", 0, 0, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(340, 96), SliceBorder = 70 });
@@ -159,7 +159,7 @@ public static class MainPlayScene
         var resume = panel.AddButton("resume", 0, 0, new Vector2(240, 80), "btn_green", "Resume", 32).Bind(pauseComponent, nameof(pause.resume));
         resume.DefaultFocus = true;
         panel.AddButton("menu", 0, 100, new Vector2(240, 80), "btn_orange", "Menu", 32).Bind(pauseComponent, nameof(pause.menu));
-        return banner;
+        return new Hud(banner, panel, pauseButton, countdown);
     }
 
     /// <summary>A square button with an icon drawn over its face.</summary>

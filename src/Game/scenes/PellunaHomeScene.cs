@@ -11,7 +11,7 @@ namespace Game.scenes;
 /// </summary>
 public static class PellunaHomeScene
 {
-    public const string Name = "home";
+    public const string Name = SceneNames.Home;
     const float W = 480, H = 800;
 
     public static void Build(Runtime rt)

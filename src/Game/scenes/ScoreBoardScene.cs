@@ -10,7 +10,7 @@ namespace Game.scenes;
 /// </summary>
 public static class ScoreBoardScene
 {
-    public const string Name = "ScoreBoard";
+    public const string Name = SceneNames.ScoreBoard;
     const float W = 480, H = 800;
     // Narrower than the card by its rounded border and a margin, so no row bar runs over the border.
     const float RowWidth = 396, RowHeight = 34;

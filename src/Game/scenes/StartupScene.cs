@@ -15,7 +15,7 @@ public sealed record StartupLook(string ProductName, float VirtualWidth, float V
 /// </summary>
 public static class StartupScene
 {
-    public const string Name = "startup";
+    public const string Name = SceneNames.Startup;
     public const string PicturesFolder = "ExitPrompt/";
 
     public static void Build(Runtime rt, StartupLook look)

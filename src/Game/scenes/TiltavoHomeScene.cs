@@ -11,7 +11,7 @@ namespace Game.scenes;
 /// </summary>
 public static class TiltavoHomeScene
 {
-    public const string Name = "home";
+    public const string Name = SceneNames.Home;
     const float W = 800, H = 480;
 
     public static void Build(Runtime rt)

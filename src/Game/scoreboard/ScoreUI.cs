@@ -64,7 +64,7 @@ public sealed class ScoreUI : Component
 
     protected override void Update()
     {
-        if (Input.BackKeyDown) Runtime.Scenes.Load("home");
+        if (Input.BackKeyDown) Runtime.Scenes.Load(SceneNames.Home);
     }
 
     IEnumerator getscore()
@@ -163,7 +163,7 @@ public sealed class ScoreUI : Component
     public void OnWeekClick() => OnPeriodClick(ScorePeriod.Week);
     public void OnMonthClick() => OnPeriodClick(ScorePeriod.Month);
 
-    public void okButtonClick() => Runtime.Scenes.Load("home");
+    public void okButtonClick() => Runtime.Scenes.Load(SceneNames.Home);
 
     void OnPeriodClick(ScorePeriod period)
     {

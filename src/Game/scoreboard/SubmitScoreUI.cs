@@ -180,9 +180,9 @@ public sealed class SubmitScoreUI : Component
         Panel_Score?.SetActive(false);
     }
 
-    public void replay_btn() => Runtime.Scenes.Load("MainPlayScene");
+    public void replay_btn() => Runtime.Scenes.Load(SceneNames.MainPlay);
 
-    public void main_btn() => Runtime.Scenes.Load("home");
+    public void main_btn() => Runtime.Scenes.Load(SceneNames.Home);
 
     void LoadOrStorePrefs()
     {

@@ -66,7 +66,7 @@ public sealed class velkaro_engine : Component
         }
         else
         {
-            Runtime.Scenes.Load("home");
+            Runtime.Scenes.Load(SceneNames.Home);
             privacy_policy_prompt?.SetActive(false);
         }
     }
@@ -76,7 +76,7 @@ public sealed class velkaro_engine : Component
     {
         AdEngine._instance!.UnHideAds();
         Prefs.save_bool(PrivacyKey, false);
-        Runtime.Scenes.Load("home");
+        Runtime.Scenes.Load(SceneNames.Home);
         privacy_policy_prompt?.SetActive(false);
     }
 

@@ -85,7 +85,7 @@ public sealed class level : Component
         }
         ad!.PlayOneShot(btn_sound);
         level_ = k;
-        Runtime.Scenes.Load("level");
+        Runtime.Scenes.Load(SceneNames.Level);
     }
 
     public void level_1() => Open(1);

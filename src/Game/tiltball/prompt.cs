@@ -20,14 +20,14 @@ public sealed class prompt : Component
     {
         Click();
         Time.TimeScale = 1;
-        Runtime.Scenes.Load("home");
+        Runtime.Scenes.Load(SceneNames.Home);
     }
 
     public void retry()
     {
         Click();
         Time.TimeScale = 1;
-        Runtime.Scenes.Load("level");
+        Runtime.Scenes.Load(SceneNames.Level);
     }
 
     public void nextlevel()
@@ -37,7 +37,7 @@ public sealed class prompt : Component
         if (level.level_ < level.LevelCount && arr5[level.level_] == 1)
         {
             level.level_++;
-            Runtime.Scenes.Load("level");
+            Runtime.Scenes.Load(SceneNames.Level);
         }
     }
 
