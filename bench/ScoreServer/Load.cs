@@ -10,7 +10,8 @@ static class Load
         public double PerSecond => Requests / Seconds;
     }
 
-    public static async Task<Result> RunAsync(string name, HttpClient client, int workers, TimeSpan duration,
+    /// <summary>Workers are spread over <paramref name="clients"/>, one per server instance.</summary>
+    public static async Task<Result> RunAsync(string name, HttpClient[] clients, int workers, TimeSpan duration,
         Func<int, Random, HttpRequestMessage> makeRequest)
     {
         var latencies = new List<double>[workers];
@@ -20,6 +21,7 @@ static class Load
         await Task.WhenAll(Enumerable.Range(0, workers).Select(w => Task.Run(async () =>
         {
             var mine = latencies[w] = new List<double>(200_000);
+            var client = clients[w % clients.Length];
             var random = new Random(w * 7919 + name.Length);
             int n = 0;
             while (Stopwatch.GetTimestamp() < stopAt)

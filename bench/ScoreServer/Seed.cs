@@ -11,13 +11,14 @@ static class Seed
 
     public static string Device(int i) => $"bench-device-{i:D6}";
 
-    public static async Task FillAsync(string databasePath)
+    /// <param name="database">a SQLite file or a PostgreSQL connection string, as the server's "--db"</param>
+    public static async Task FillAsync(string database)
     {
         var random = new Random(1);
         var now = DateTime.UtcNow;
         var times = Enumerable.Range(0, Records).Select(_ => now - TimeSpan.FromDays(random.NextDouble() * Days)).Order().ToList();
-        await using var database = new SqliteScoreStore(databasePath);
-        var inserts = times.Select(at => database.InsertAsync(new StoredScore(0, "1077", Device(random.Next(Devices)), "Player " + random.Next(1000),
+        await using var store = ScoreStores.Open(database, new ScoreServerOptions());
+        var inserts = times.Select(at => store.InsertAsync(new StoredScore(0, "1077", Device(random.Next(Devices)), "Player " + random.Next(1000),
             random.Next(1, 30_000), random.Next(1, 11), random.Next(1, 6), "DE", "Germany", at))).ToList();
         await Task.WhenAll(inserts);
     }

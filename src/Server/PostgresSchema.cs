@@ -11,7 +11,8 @@ internal static class PostgresSchema
     // Any fixed number: it names this lock among the database's advisory locks.
     const long MigrationLock = 0x5C0_2E5E_0001;
 
-    static readonly string[] Versions =
+    /// <summary>Each version's changes from the one before, oldest first.</summary>
+    internal static readonly string[] Versions =
     [
         """
         CREATE TABLE scores (
@@ -37,6 +38,9 @@ internal static class PostgresSchema
             PRIMARY KEY (kind, uid)
         );
         """,
+        // Rate-limit buckets need no durability, and every request writes one: a crash that empties them only
+        // gives every device a fresh burst, while logging them cost every fetch a synced commit.
+        "ALTER TABLE device_buckets SET UNLOGGED;",
     ];
 
     public static int Current => Versions.Length;

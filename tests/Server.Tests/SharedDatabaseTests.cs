@@ -53,8 +53,37 @@ public class SharedDatabaseTests
                 Assert.Equal("ok", await client.GetStringAsync("/health"));
                 await host.DisposeAsync();
             }
-            Assert.Equal(1, await TestPostgres.CountAsync(connection, "SELECT count(*) FROM schema_version WHERE version = 1"));
+            Assert.Equal(1, await TestPostgres.CountAsync(connection, $"SELECT count(*) FROM schema_version WHERE version = {PostgresSchema.Current}"));
             Assert.Equal(1, await TestPostgres.CountAsync(connection, "SELECT count(*) FROM schema_version"));
+        }
+        finally
+        {
+            await TestPostgres.DropSchemaAsync(schema);
+        }
+    }
+
+    [SkippableFact]
+    public async Task A_database_of_the_first_schema_is_upgraded_keeping_its_scores()
+    {
+        var (schema, connection) = await TestPostgres.NewSchemaAsync();
+        try
+        {
+            await ExecuteAsync(connection, PostgresSchema.Versions[0] + """
+                CREATE TABLE schema_version (version integer NOT NULL); INSERT INTO schema_version VALUES (1);
+                INSERT INTO scores VALUES (1, '1077', 'old-device-01', 'Old', 4242, 2, 3, '-', '-', (extract(epoch from now()) * 1000)::bigint);
+                UPDATE score_clock SET last_id = 1;
+                """);
+            await using (var host = await ScoreServerHost.StartAsync(connection))
+            {
+                using var client = ClientOf(host);
+                using var reply = await client.PostAsync("/getscore.aspx", new FormUrlEncodedContent(new Dictionary<string, string> { ["gameid"] = "1077", ["uid"] = "old-device-01" }));
+                Assert.StartsWith("4242##Old##3##2##old-device-01##", await reply.Content.ReadAsStringAsync());
+                using var saved = await client.PostAsync("/savescore.aspx", Form("new-device-02", 10));
+                Assert.Equal(HttpStatusCode.OK, saved.StatusCode);
+            }
+            Assert.Equal(PostgresSchema.Current, await TestPostgres.CountAsync(connection, "SELECT max(version)::bigint FROM schema_version"));
+            Assert.Equal(1, await TestPostgres.CountAsync(connection, "SELECT count(*) FROM pg_class WHERE relname = 'device_buckets' AND relpersistence = 'u' AND relnamespace = current_schema()::regnamespace"));
+            Assert.Equal(2, await TestPostgres.CountAsync(connection, "SELECT count(*) FROM scores"));
         }
         finally
         {
@@ -68,12 +97,7 @@ public class SharedDatabaseTests
         var (schema, connection) = await TestPostgres.NewSchemaAsync();
         try
         {
-            await using (var db = new NpgsqlConnection(connection))
-            {
-                await db.OpenAsync();
-                await using var command = new NpgsqlCommand("CREATE TABLE schema_version (version integer NOT NULL); INSERT INTO schema_version VALUES (99);", db);
-                await command.ExecuteNonQueryAsync();
-            }
+            await ExecuteAsync(connection, "CREATE TABLE schema_version (version integer NOT NULL); INSERT INTO schema_version VALUES (99);");
             var e = await Assert.ThrowsAsync<InvalidOperationException>(() => ScoreServerHost.StartAsync(connection));
             Assert.Contains("version 99", e.Message);
         }
@@ -81,6 +105,14 @@ public class SharedDatabaseTests
         {
             await TestPostgres.DropSchemaAsync(schema);
         }
+    }
+
+    static async Task ExecuteAsync(string connection, string sql)
+    {
+        await using var db = new NpgsqlConnection(connection);
+        await db.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, db);
+        await command.ExecuteNonQueryAsync();
     }
 
     static FormUrlEncodedContent Form(string uid, int score) => new(new Dictionary<string, string>

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace ScoreServer.Bench;
+
+/// <summary>One score server instance in a child process, as it runs in production.</summary>
+sealed class ServerChild : IDisposable
+{
+    readonly Process _process;
+
+    ServerChild(Process process, Uri baseAddress)
+    {
+        _process = process;
+        BaseAddress = baseAddress;
+    }
+
+    public Uri BaseAddress { get; }
+
+    public static async Task<ServerChild> StartAsync(string database)
+    {
+        // Started through "dotnet Bench.dll" the child needs the dll; through the app host it does not.
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(Seed).Assembly.Location);
+        start.ArgumentList.Add("--serve");
+        start.ArgumentList.Add(database);
+        var process = Process.Start(start)!;
+        // The child prints its address once it listens.
+        var line = await process.StandardOutput.ReadLineAsync() ?? throw new InvalidOperationException("server did not start");
+        return new ServerChild(process, new Uri(line));
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+    }
+}
