@@ -17,11 +17,10 @@ public sealed class DesktopAnalytics(string? dataFolder, Log log) : IAnalyticsSe
     readonly string? _path = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
     bool _failed;
 
-    public bool PerformanceReporting { get; private set; }
-
     public void GameStart() => Write(GameStartEvent, new Dictionary<string, object>());
 
-    public void EnablePerformanceReporting() => PerformanceReporting = true;
+    /// <summary>A desktop has no performance reports to send; the switch is only noted.</summary>
+    public void EnablePerformanceReporting() => log.Info("analytics: performance reporting on (nothing is measured on a desktop)");
 
     public void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters) => Write(name, parameters);
 

@@ -46,7 +46,6 @@ public sealed class InputState
     /// run after the call see no keys, gamepad buttons, stick, pointer presses, touches, typing or tilt. It ends with the frame.
     /// </summary>
     public void WithholdFromGame() => _withheld = true;
-    public bool Withheld => _withheld;
 
     /// <summary>The game's own actions and their keys.</summary>
     public KeyBindings Bindings { get; internal set; } = TiltModel.DefaultBindings();

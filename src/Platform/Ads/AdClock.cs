@@ -11,8 +11,6 @@ public sealed class AdClock : Component
     readonly List<(double Due, Action Act)> _pending = new();
     double _now;
 
-    public int PendingCount => _pending.Count;
-
     public void After(float seconds, Action act) => _pending.Add((_now + seconds, act));
 
     protected override void Update()

@@ -35,9 +35,6 @@ public sealed class AdOverlay
     public float Width { get; }
     public float Height { get; }
 
-    /// <summary>The card showing, if any.</summary>
-    public AdCard? ShowingCard => _cards.FirstOrDefault(c => c.Showing);
-
     public AdCard AddCard(int network, string networkName)
     {
         var card = new AdCard(this, network, networkName);
