@@ -32,6 +32,7 @@ public static class LevelScene
         cameraObject.AddComponent<BoardLean>();
 
         var controller = AddBall(rt);
+        rt.Objects.Create("best_run").AddComponent(new BestRunGhost { Ball = controller });
         var root = rt.Objects.Create("UI Root");
         root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
         root.AddComponent<AudioSource>();

@@ -17,9 +17,10 @@ public sealed class LevelFixture : IDisposable
     public readonly HeadlessRunner Run;
     public readonly RecordingHost Host = new();
 
-    public LevelFixture()
+    /// <param name="dataFolder">where the store and the ghost files go; null keeps everything in memory</param>
+    public LevelFixture(string? dataFolder = null)
     {
-        Rt = new Runtime(new RuntimeOptions { EchoLog = false });
+        Rt = new Runtime(new RuntimeOptions { EchoLog = false, DataFolder = dataFolder });
         Run = new HeadlessRunner(Rt);
         Rt.Host.RegisterClass("com.games.apps.main.MainPanelActivity", "ctx", () => Host);
         var ads = Rt.Objects.Create("AdEngine");
