@@ -40,7 +40,7 @@ sealed unsafe class LitMaterial : IDisposable
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
+        uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
@@ -50,12 +50,19 @@ sealed unsafe class LitMaterial : IDisposable
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            vec3 l = normalize(-lightDir);
-            float diffuse = max(dot(n, l), 0.0);
+            float diffuse = max(dot(n, toLight), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 v = normalize(viewPos - fragPosition);
-            float highlight = pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.35 * diffuse;
-            finalColor = vec4(base.rgb * (ambient + lightColor * diffuse) + vec3(highlight), base.a);
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse);
+            // The highlight, (n.h)^40 by squaring (the same value as pow, far cheaper where the GPU is software).
+            // A surface turned from the light has none, so it skips the work.
+            if (diffuse > 0.0)
+            {
+                vec3 v = normalize(viewPos - fragPosition);
+                float h = max(dot(n, normalize(toLight + v)), 0.0);
+                float h2 = h * h, h4 = h2 * h2, h8 = h4 * h4, h16 = h8 * h8, h32 = h16 * h16;
+                lit += vec3(h32 * h8 * 0.35 * diffuse);
+            }
+            finalColor = vec4(lit, base.a);
         }
         """;
 
@@ -71,7 +78,7 @@ sealed unsafe class LitMaterial : IDisposable
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
         _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        Set(shader, "lightDir", Space.ToRaylib(LightDirection));
+        Set(shader, "toLight", Vector3.Normalize(-Space.ToRaylib(LightDirection)));
         Set(shader, "lightColor", new Vector3(0.82f, 0.80f, 0.74f));
         Set(shader, "skyAmbient", new Vector3(0.46f, 0.50f, 0.60f));
         Set(shader, "groundAmbient", new Vector3(0.26f, 0.24f, 0.24f));

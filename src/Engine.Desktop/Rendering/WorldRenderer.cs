@@ -17,6 +17,7 @@ sealed class WorldRenderer : IDisposable
     readonly TextDrawer _text;
     readonly List<MeshRenderer> _renderers = new();
     readonly List<MeshRenderer> _transparent = new();
+    readonly List<(float Distance, MeshRenderer Renderer)> _boxes = new();
     readonly List<SpriteRenderer> _sprites = new();
     readonly List<TextMesh> _texts = new();
 
@@ -35,7 +36,7 @@ sealed class WorldRenderer : IDisposable
         _lit.BeginView(view.Position);
 
         Collect(rt);
-        DrawBoxes(_renderers);
+        DrawBoxes(_renderers, cam.Transform.Position);
         foreach (var r in _renderers) if (r.Shape != Shape.Box) DrawShape(r);
         _shadows.Draw(_renderers);
         if (_transparent.Count > 0)
@@ -62,13 +63,25 @@ sealed class WorldRenderer : IDisposable
         }
     }
 
-    void DrawBoxes(List<MeshRenderer> renderers)
+    void DrawBoxes(List<MeshRenderer> renderers, Vector3 eye)
     {
-        _lit.BeginBatch();
+        // Nearest first (by their far sides, so a floor under small boxes comes after them): the depth test then turns
+        // away the hidden parts of the boxes behind before they are lit, which counts where the GPU is software.
+        _boxes.Clear();
         foreach (var r in renderers)
-            if (r.Shape == Shape.Box)
-                BoxBatch.Add(r.Transform.WorldMatrix, Space.Rgba(r.Material.Color), _textures.Get(r.Material.MainTexture)?.Id ?? Rlgl.GetTextureIdDefault());
+            if (r.Shape == Shape.Box) _boxes.Add((FarSideDistance(r, eye), r));
+        _boxes.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        _lit.BeginBatch();
+        foreach (var (_, r) in _boxes)
+            BoxBatch.Add(r.Transform.WorldMatrix, Space.Rgba(r.Material.Color), _textures.Get(r.Material.MainTexture)?.Id ?? Rlgl.GetTextureIdDefault());
         LitMaterial.EndBatch();
+    }
+
+    /// <summary>About how far the eye is from the far side of the box.</summary>
+    static float FarSideDistance(MeshRenderer r, Vector3 eye)
+    {
+        var s = r.Transform.LossyScale;
+        return Vector3.Distance(r.Transform.Position, eye) + MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))) / 2;
     }
 
     void DrawShape(MeshRenderer r)
