@@ -28,6 +28,8 @@ internal readonly record struct PeriodSpan(long From, long Until)
 {
     public bool Contains(long localTicks) => localTicks >= From && localTicks < Until;
 
+    public bool Covers(PeriodSpan other) => From <= other.From && Until >= other.Until;
+
     public static PeriodSpan Of(BoardPeriod period, DateTime nowLocal)
     {
         const long Day = TimeSpan.TicksPerDay;
@@ -54,6 +56,9 @@ internal readonly record struct PeriodSpans(PeriodSpan Earliest, PeriodSpan Late
 {
     public static PeriodSpans Of(BoardPeriod period, DateTime earliestNowLocal, DateTime latestNowLocal) =>
         new(PeriodSpan.Of(period, earliestNowLocal), PeriodSpan.Of(period, latestNowLocal));
+
+    /// <summary>Every record <paramref name="other"/> may hold, at either clock, this period holds too.</summary>
+    public bool Covers(PeriodSpans other) => Earliest.Covers(other.Earliest) && Latest.Covers(other.Latest);
 
     public PeriodFit Fit(long localTicks) => (Earliest.Contains(localTicks), Latest.Contains(localTicks)) switch
     {

@@ -36,6 +36,7 @@ internal sealed class ReplyPlanner
 
         var served = new HashSet<BoardPeriod>();
         var carriers = new HashSet<long>();
+        var tooDeep = new List<PeriodNeed>();
         foreach (var (period, list) in new[] { (BoardPeriod.Today, board.LastDay), (BoardPeriod.WeekSinceSunday, board.LastEightDays), (BoardPeriod.Month, board.ThisMonth) })
         {
             var need = Need(period, ownFront);
@@ -45,7 +46,13 @@ internal sealed class ReplyPlanner
                 continue;
             }
             // Most callers of a busy month rank too deep for the bound: find that out before collecting anything.
-            if (TooDeep(list, need, maxRecords)) continue;
+            // A record too deep in a period is as deep in every period that holds all of that one.
+            if (tooDeep.Any(d => d.Target!.Id == need.Target.Id && need.Spans.Covers(d.Spans))) continue;
+            if (TooDeep(list, need, maxRecords))
+            {
+                tooDeep.Add(need);
+                continue;
+            }
             var added = new List<long>();
             if (!Walk(list, [need], picked, maxRecords, added))
             {

@@ -23,7 +23,7 @@ public sealed class AdClock : Component
             _pending.RemoveAt(i);
             // A network's callback that throws must not take the others due this frame with it.
             try { act(); }
-            catch (Exception e) when (e is not OutOfMemoryException) { Log.Error($"ad network callback failed: {e}"); }
+            catch (Exception e) when (e is not OutOfMemoryException) { Log.Failure("ad network callback failed", e); }
         }
     }
 }

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>The real Pelluna, headless: the game-over interstitial falls through failing networks to the host's own.</summary>
+public sealed class InterstitialFallbackReplayTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("interstitial-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public async Task With_the_vendor_and_StartApp_failing_the_host_interstitial_shows_and_no_loading_prompt_stays()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        await File.WriteAllTextAsync(Path.Combine(data, "ad-networks.json"), """{"3": {"interstitial": {"load": "fail"}}, "1": {"interstitial": {"load": "fail"}}}""");
+        // The score replay's play up to its game over (about 22 s in), then a look at what the game over shows.
+        var play = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "replays", "pelluna-score.replay"))
+            .TakeWhile(l => !l.StartsWith("# game over", StringComparison.Ordinal));
+        var replay = Path.Combine(_dir, "run.replay");
+        await File.WriteAllLinesAsync(replay, play.Concat(["41.5 screenshot over.txt", "41.6 press host_interstitial_close", "41.8 screenshot closed.txt", "41.9 quit"]));
+
+        var start = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList = { BuiltApp.Dll("Pelluna"), "--headless", "--replay", replay, "--data-dir", data },
+            WorkingDirectory = _dir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var p = Process.Start(start)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await p.WaitForExitAsync(limit.Token);
+        Assert.True(p.ExitCode == 0, await errors);
+
+        var over = File.ReadAllText(Path.Combine(_dir, "over.txt"));
+        Assert.StartsWith("scene gameOver", over);
+        Assert.Contains("\nad 5 interstitial shown\n", over);
+        Assert.DoesNotContain("\nad 3 ", over);
+        Assert.DoesNotContain("\nad 1 ", over);
+        Assert.DoesNotContain("label \"Loading ad...\"", over);
+        var closed = File.ReadAllText(Path.Combine(_dir, "closed.txt"));
+        Assert.DoesNotContain("\nad ", closed);
+        Assert.DoesNotContain("label \"Loading ad...\"", closed);
+    }
+}
