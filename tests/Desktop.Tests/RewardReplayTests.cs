@@ -74,6 +74,23 @@ public sealed class RewardReplayTests : IDisposable
     }
 
     [Fact]
+    public async Task The_back_key_on_the_congratulation_prompt_claims_and_opens_no_exit_prompt()
+    {
+        await Run("Tiltavo", ToTheVideo + """
+
+            8.0 press ad_close
+            8.3 back
+            8.6 screenshot claimed.txt
+            8.8 quit
+            """);
+        var claimed = Shot("claimed.txt");
+        Assert.Contains("label \"50\" homeCoinsLbl", claimed);
+        Assert.DoesNotContain("videoAmount", claimed);
+        Assert.DoesNotContain("txt_exit", claimed);
+        Assert.Equal(50, StoredCoins());
+    }
+
+    [Fact]
     public async Task A_skipped_video_pays_nothing()
     {
         await Run("Tiltavo", ToTheVideo + """

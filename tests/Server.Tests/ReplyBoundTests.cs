@@ -163,6 +163,20 @@ public class ReplyBoundTests
             .Select(l => l.Replace("##" + Me + "##", "##" + uid + "##")).ToList();
 
     [Fact]
+    public void A_full_reply_of_the_longest_records_cleaning_lets_through_fits_what_the_client_reads()
+    {
+        // Twenty text elements of ten three-byte units each: the most a name keeps.
+        var raw = string.Concat(Enumerable.Repeat("\u4E00" + new string('\u20D0', 9), 20));
+        Assert.True(ScoreFields.TryName(raw, out var name, out _));
+        Assert.Equal(200, name.Length);
+        var uid = new string('u', 64);
+        var records = Enumerable.Range(1, RecordFormat.MaxRecordsClientAccepts).Select(i => new StoredScore(i, RunningServer.Game, uid, name,
+            ScoreFields.MaxScore, 10, 5, "GS", new string('\u2019', Country.MaxNameLength), new DateTime(2026, 12, 23, 0, 0, 0, DateTimeKind.Utc))).ToList();
+        var text = RecordFormat.Write(new ScoreReply(records, records.Select(r => r.Id).ToHashSet(), new HashSet<BoardPeriod>()), uid);
+        Assert.InRange(System.Text.Encoding.UTF8.GetByteCount(text), RecordFormat.ClientReplyLimitBytes * 9 / 10, RecordFormat.ClientReplyLimitBytes);
+    }
+
+    [Fact]
     public async Task A_deep_own_record_is_sent_with_every_row_above_it()
     {
         var now = new DateTimeOffset(2026, 12, 23, 14, 0, 0, TimeSpan.Zero);

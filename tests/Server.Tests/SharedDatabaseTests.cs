@@ -41,6 +41,26 @@ public class SharedDatabaseTests
     }
 
     [SkippableFact]
+    public async Task A_save_stuck_behind_a_lock_is_answered_503_within_the_statement_time_out()
+    {
+        await using var server = await RunningServer.StartAsync(store: StoreKind.Postgres);
+        await using var holder = new NpgsqlConnection(server.Database);
+        await holder.OpenAsync();
+        await using (var transaction = await holder.BeginTransactionAsync())
+        {
+            await using (var lockRow = new NpgsqlCommand("SELECT last_id FROM score_clock FOR UPDATE;", holder, transaction))
+                await lockRow.ExecuteScalarAsync();
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            using var stuck = await server.SaveAsync("ann-device-0001", 10);
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, stuck.StatusCode);
+            Assert.InRange(waited.Elapsed, TimeSpan.FromSeconds(4), TimeSpan.FromSeconds(15));
+            await transaction.RollbackAsync();
+        }
+        await server.SaveOkAsync("ann-device-0001", 20);
+        Assert.StartsWith("20##", await server.FetchAsync("ann-device-0001"));
+    }
+
+    [SkippableFact]
     public async Task Instances_starting_together_on_an_empty_database_create_the_schema_once()
     {
         var (schema, connection) = await TestPostgres.NewSchemaAsync();

@@ -34,6 +34,8 @@ public sealed class AdCoVideoAdCalling : Component
     {
         if (is_reward_btn) ShowButton();
         else HideButton();
+        // The back key on the open prompt claims, as the only way out of it; closing it unpaid would lose the reward.
+        if (VideoAddCongoPrompt?.ActiveSelf == true && Input.TakeBackKey()) videoOkyBtn();
         if (AdEngine.startappReward)
         {
             AdEngine.startappReward = false;

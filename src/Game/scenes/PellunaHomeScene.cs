@@ -20,18 +20,19 @@ public static class PellunaHomeScene
         root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
         root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu"), Size = new Vector2(W, H) });
 
+        // Made before the menu, so an open congratulation prompt answers the back key before the menu hears it.
+        var reward = rt.Objects.Create("AdCoVideoAdCalling").AddComponent<Game.ads.AdCoVideoAdCalling>();
         var screen = rt.Objects.Create("home").AddComponent<home>();
         AddHomePanel(rt, root, screen);
         AddHelpPanel(root, screen);
         screen.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Night, PrivacyPrompt.PellunaText, "Close", screen, nameof(home.privacy_close));
-        AddReward(rt, root);
+        AddReward(rt, root, reward);
         AddSettings(root);
     }
 
     /// <summary>The coin total with its free-coins video in the top corner, and the congratulation prompt over everything.</summary>
-    static void AddReward(Runtime rt, SceneObject root)
+    static void AddReward(Runtime rt, SceneObject root, Game.ads.AdCoVideoAdCalling reward)
     {
-        var reward = rt.Objects.Create("AdCoVideoAdCalling").AddComponent<Game.ads.AdCoVideoAdCalling>();
         var panel = root.FindChild("home_panel")!;
         reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, panel, 92, 40, 160, Color.FromHex("#3B2A8C"));
         reward.AdCoButton = RewardWidgets.AddVideoButton(panel, 206, 40, new Vector2(60, 60), "", reward);

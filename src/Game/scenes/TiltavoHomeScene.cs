@@ -25,6 +25,8 @@ public static class TiltavoHomeScene
         root.AddWidget("background_tall", W / 2, H / 2, new UiSprite { Texture = picture, Size = new Vector2(W, H * 3) });
         root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = picture, Size = new Vector2(W, H) });
 
+        // Made before the menu, so an open congratulation prompt answers the back key before the menu hears it.
+        var reward = rt.Objects.Create("AdCoVideoAdCalling").AddComponent<Game.ads.AdCoVideoAdCalling>();
         var menuObject = rt.Objects.Create("menu");
         menuObject.AddComponent<AudioSource>();
         var menu = menuObject.AddComponent(new tiltavo_menu { btn_sound = rt.Resources.LoadClip("button-6") });
@@ -36,14 +38,13 @@ public static class TiltavoHomeScene
         AddScorePanel(root, menu);
         menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Warm, PrivacyPrompt.TiltavoText, "Close", menu, nameof(tiltavo_menu.privacy_close));
         menu.privacy_policy_prompt.SetActive(false);
-        AddReward(rt, root);
+        AddReward(rt, root, reward);
         AddSettings(root);
     }
 
     /// <summary>The coin total and the free-coins video on the home page, and the congratulation prompt over everything.</summary>
-    static void AddReward(Runtime rt, SceneObject root)
+    static void AddReward(Runtime rt, SceneObject root, Game.ads.AdCoVideoAdCalling reward)
     {
-        var reward = rt.Objects.Create("AdCoVideoAdCalling").AddComponent<Game.ads.AdCoVideoAdCalling>();
         var page = root.FindChild("Home_panel")!;
         reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, page, 92, 40, 160, PanelStyle.Warm.Text);
         reward.AdCoButton = RewardWidgets.AddVideoButton(page, W - 142, 262, new Vector2(200, 80), "+50", reward);

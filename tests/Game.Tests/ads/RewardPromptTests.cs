@@ -85,6 +85,26 @@ public sealed class RewardPromptTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_on_the_open_prompt_claims_before_the_screen_below_hears_it()
+    {
+        Open("home");
+        var below = _rt.Objects.Create("menu").AddComponent(new BackWatcher());
+        _run.Back();
+        Assert.Equal(1, below.Backs); // no prompt: the back key is the screen's
+        Reward();
+        _run.Back();
+        Assert.False(PromptShown);
+        Assert.Equal(50, _rt.Prefs.GetInt("Total_money"));
+        Assert.Equal(1, below.Backs);
+    }
+
+    sealed class BackWatcher : Component
+    {
+        public int Backs;
+        protected override void Update() { if (Input.BackKeyDown) Backs++; }
+    }
+
+    [Fact]
     public void Gems_are_claimed_into_their_own_total()
     {
         Open("home");
