@@ -9,6 +9,9 @@ namespace Engine.Desktop;
 /// </summary>
 sealed unsafe class LitMaterial : IDisposable
 {
+    // What is the same across a flat face (ambient, diffuse) is lit per vertex; only the highlight, which
+    // moves with the eye across a face, is worked out per pixel: on the software rasteriser every
+    // per-pixel operation counts.
     const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -18,51 +21,48 @@ sealed unsafe class LitMaterial : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPos;
+        out vec3 fragToEye;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            fragToEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vec4(vertexColor.rgb * (ambient + lightColor * diffuse), vertexColor.a);
+            fragNormal = n;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string Fragment = """
         #version 330
-        in vec3 fragPosition;
+        in vec3 fragToEye;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 toLight;
-        uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 viewPos;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 lit = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, toLight), 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse);
-            // The highlight, (n.h)^40 by squaring (the same value as pow, far cheaper where the GPU is software).
-            // A surface turned from the light has none, so it skips the work.
-            if (diffuse > 0.0)
-            {
-                vec3 v = normalize(viewPos - fragPosition);
-                float h = max(dot(n, normalize(toLight + v)), 0.0);
-                float h2 = h * h, h4 = h2 * h2, h8 = h4 * h4, h16 = h8 * h8, h32 = h16 * h16;
-                lit += vec3(h32 * h8 * 0.35 * diffuse);
-            }
-            finalColor = vec4(lit, base.a);
+            // A power of 40 by squaring: pow costs far more per pixel.
+            float h = max(dot(n, normalize(toLight + normalize(fragToEye))), 0.0);
+            float h5 = h * h; h5 = h5 * h5 * h;
+            float h40 = h5 * h5; h40 *= h40; h40 *= h40;
+            finalColor = vec4(lit.rgb + vec3(h40 * 0.35 * diffuse), lit.a);
         }
         """;
 
@@ -78,7 +78,7 @@ sealed unsafe class LitMaterial : IDisposable
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
         _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        Set(shader, "toLight", Vector3.Normalize(-Space.ToRaylib(LightDirection)));
+        Set(shader, "toLight", Space.ToRaylib(-LightDirection));
         Set(shader, "lightColor", new Vector3(0.82f, 0.80f, 0.74f));
         Set(shader, "skyAmbient", new Vector3(0.46f, 0.50f, 0.60f));
         Set(shader, "groundAmbient", new Vector3(0.26f, 0.24f, 0.24f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -17,7 +18,7 @@ sealed class WorldRenderer : IDisposable
     readonly TextDrawer _text;
     readonly List<MeshRenderer> _renderers = new();
     readonly List<MeshRenderer> _transparent = new();
-    readonly List<(float Distance, MeshRenderer Renderer)> _boxes = new();
+    readonly List<BoxDraw> _boxes = new();
     readonly List<SpriteRenderer> _sprites = new();
     readonly List<TextMesh> _texts = new();
 
@@ -63,26 +64,29 @@ sealed class WorldRenderer : IDisposable
         }
     }
 
+    // Boxes go near to far, each placed by the far side of its bounding sphere so that a floor comes after what
+    // stands on it: the depth test then turns hidden pixels away before they are lit, and shading pixels is most
+    // of a frame's cost on a software renderer. Equal places keep creation order, so a picture never flickers.
     void DrawBoxes(List<MeshRenderer> renderers, Vector3 eye)
     {
-        // Nearest first (by their far sides, so a floor under small boxes comes after them): the depth test then turns
-        // away the hidden parts of the boxes behind before they are lit, which counts where the GPU is software.
         _boxes.Clear();
         foreach (var r in renderers)
-            if (r.Shape == Shape.Box) _boxes.Add((FarSideDistance(r, eye), r));
-        _boxes.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        {
+            if (r.Shape != Shape.Box) continue;
+            var m = r.Transform.WorldMatrix;
+            float halfDiagonal = 0.5f * MathF.Sqrt(
+                new Vector3(m.M11, m.M12, m.M13).LengthSquared() + new Vector3(m.M21, m.M22, m.M23).LengthSquared() + new Vector3(m.M31, m.M32, m.M33).LengthSquared());
+            _boxes.Add(new BoxDraw(Vector3.Distance(eye, m.Translation) + halfDiagonal, _boxes.Count, m, r));
+        }
+        CollectionsMarshal.AsSpan(_boxes).Sort(static (a, b) => a.Far != b.Far ? a.Far.CompareTo(b.Far) : a.Order.CompareTo(b.Order));
+
         _lit.BeginBatch();
-        foreach (var (_, r) in _boxes)
-            BoxBatch.Add(r.Transform.WorldMatrix, Space.Rgba(r.Material.Color), _textures.Get(r.Material.MainTexture)?.Id ?? Rlgl.GetTextureIdDefault());
+        foreach (var b in _boxes)
+            BoxBatch.Add(b.World, Space.Rgba(b.Renderer.Material.Color), _textures.Get(b.Renderer.Material.MainTexture)?.Id ?? Rlgl.GetTextureIdDefault());
         LitMaterial.EndBatch();
     }
 
-    /// <summary>About how far the eye is from the far side of the box.</summary>
-    static float FarSideDistance(MeshRenderer r, Vector3 eye)
-    {
-        var s = r.Transform.LossyScale;
-        return Vector3.Distance(r.Transform.Position, eye) + MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z))) / 2;
-    }
+    readonly record struct BoxDraw(float Far, int Order, Matrix4x4 World, MeshRenderer Renderer);
 
     void DrawShape(MeshRenderer r)
     {
