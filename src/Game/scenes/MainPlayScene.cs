@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.bubble;
@@ -72,19 +73,12 @@ public static class MainPlayScene
         manager.ball = ball;
         manager.cannon = cannon;
         manager.compressor = compressor;
-        manager.destroyGroupClip = res.LoadClip("Sounds/destroy_group");
-        manager.launchClip = res.LoadClip("Sounds/bubble_launch");
-        manager.newRootSoloClip = res.LoadClip("Sounds/new_root");
-        manager.reboundClip = res.LoadClip("Sounds/rebound");
-        manager.stickClip = res.LoadClip("Sounds/stick");
-        manager._bubble_1 = res.LoadTexture("Bubbles/bubble_1");
-        manager._bubble_2 = res.LoadTexture("Bubbles/bubble_2");
-        manager._bubble_3 = res.LoadTexture("Bubbles/bubble_3");
-        manager._bubble_4 = res.LoadTexture("Bubbles/bubble_4");
-        manager._bubble_5 = res.LoadTexture("Bubbles/bubble_5");
-        manager._bubble_6 = res.LoadTexture("Bubbles/bubble_6");
-        manager._bubble_7 = res.LoadTexture("Bubbles/bubble_7");
-        manager._bubble_8 = res.LoadTexture("Bubbles/bubble_8");
+        (manager.destroyGroupClip, manager.launchClip, manager.newRootSoloClip, manager.reboundClip, manager.stickClip) = (
+            res.LoadClip("Sounds/destroy_group"), res.LoadClip("Sounds/bubble_launch"), res.LoadClip("Sounds/new_root"),
+            res.LoadClip("Sounds/rebound"), res.LoadClip("Sounds/stick"));
+        var colours = Enumerable.Range(1, 8).Select(i => res.LoadTexture("Bubbles/bubble_" + i.ToString(CultureInfo.InvariantCulture))).ToArray();
+        (manager._bubble_1, manager._bubble_2, manager._bubble_3, manager._bubble_4) = (colours[0], colours[1], colours[2], colours[3]);
+        (manager._bubble_5, manager._bubble_6, manager._bubble_7, manager._bubble_8) = (colours[4], colours[5], colours[6], colours[7]);
         managerObject.AddComponent<AimGuide>().dot = res.LoadTexture("Bubbles/aim_dot");
 
         var hud = BuildHud(rt, pauseComponent);
