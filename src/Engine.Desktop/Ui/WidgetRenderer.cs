@@ -81,13 +81,19 @@ sealed class WidgetRenderer
 
     void DrawSprite(Runtime rt, UiSprite s, Engine.Rect rect, Engine.Color tint, float scale)
     {
+        if (s.Plain)
+        {
+            Raylib.DrawRectangleRec(Space.Rect(rect), Space.Rgba(tint));
+            return;
+        }
         var tex = _textures.Get(s.Texture ?? rt.Resources.LoadSprite(s.SpriteName));
         if (tex is not { } t)
         {
             if (s.FillAmount > 0) Pictures.Placeholder(rect, tint);
             return;
         }
-        if (s.FillAmount < 1) _pictures.Fill(t, rect, s.FillAmount, s.FillDirection, tint);
+        if (s.CoverWindow) _pictures.Stretch(t, FrameRenderer.Cover(t.Width, t.Height, rt.Screen.Width, rt.Screen.Height), tint);
+        else if (s.FillAmount < 1) _pictures.Fill(t, rect, s.FillAmount, s.FillDirection, tint);
         else if (s.SliceBorder > 0) _pictures.NineSlice(t, rect, s.SliceBorder, scale, tint);
         else _pictures.Stretch(t, rect, tint);
     }
