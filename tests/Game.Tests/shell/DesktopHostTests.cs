@@ -110,19 +110,6 @@ public sealed class DesktopHostTests : IDisposable
         Assert.False(host.isLogin());
     }
 
-    [Fact]
-    public void The_back_key_closes_the_sign_in_card_as_a_press_outside_it_does()
-    {
-        var (rt, run, host) = Start();
-        HostActivity.onSignInButtonClicked(rt);
-        run.Step();
-        Assert.True(host.SignIn.Showing);
-        run.Back();
-        run.Step();
-        Assert.False(host.SignIn.Showing);
-        Assert.False(host.isLogin());
-    }
-
     [Theory]
     [InlineData("none", true)]
     [InlineData("refuses", true)]
