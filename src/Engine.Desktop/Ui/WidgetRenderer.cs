@@ -81,14 +81,16 @@ sealed class WidgetRenderer
 
     void DrawSprite(Runtime rt, UiSprite s, Engine.Rect rect, Engine.Color tint, float scale)
     {
-        var tex = _textures.Get(s.Texture ?? rt.Resources.LoadSprite(s.SpriteName));
+        var picture = s.Texture ?? rt.Resources.LoadSprite(s.SpriteName);
+        var tex = _textures.Get(picture);
         if (tex is not { } t)
         {
             if (s.FillAmount > 0) Pictures.Placeholder(rect, tint);
             return;
         }
         if (s.FillAmount < 1) _pictures.Fill(t, rect, s.FillAmount, s.FillDirection, tint);
-        else if (s.SliceBorder > 0) _pictures.NineSlice(t, rect, s.SliceBorder, scale, tint);
+        else if (s.SliceBorder > 0)
+            _pictures.NineSlice(t, SliceGrid.Cut(t.Width, t.Height, picture?.SliceBorder ?? (s.SliceBorder, s.SliceBorder), rect, s.SliceBorder * scale), tint);
         else _pictures.Stretch(t, rect, tint);
     }
 
