@@ -14,12 +14,7 @@ public sealed class HostOverlay
     public HostOverlay(Runtime rt)
     {
         Runtime = rt;
-        bool portrait = rt.Screen.Portrait;
-        Width = portrait ? 480 : 800;
-        Height = portrait ? 800 : 480;
-        Root = rt.Objects.Create("Host Overlay");
-        Root.AddComponent(new UiRoot { VirtualWidth = Width, VirtualHeight = Height, Layer = OverlayLayer });
-        rt.Objects.KeepAcrossScenes(Root);
+        (Root, Width, Height) = KeptLayer.Create(rt, "Host Overlay", OverlayLayer);
         Notices = rt.Objects.Create("Host Notices");
         Notices.AddComponent(new UiRoot { VirtualWidth = Width, VirtualHeight = Height, Layer = UiRoot.AboveGuiLayer });
         rt.Objects.KeepAcrossScenes(Notices);

@@ -27,7 +27,7 @@ public class GroupCommitTests
         var first = server.SaveAsync("device-000001", 1);
         Assert.True(await entered.WaitAsync(TimeSpan.FromSeconds(10)));
         var rest = Enumerable.Range(2, 30).Select(i => server.SaveAsync($"device-{i:D6}", i)).ToList();
-        await Task.Delay(400);
+        await Task.Delay(1000);   // time for all thirty to reach the queue, even on a busy machine
         Assert.False(first.IsCompleted, "answered before its commit was synced");
         Assert.All(rest, t => Assert.False(t.IsCompleted));
 

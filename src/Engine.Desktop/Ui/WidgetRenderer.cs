@@ -81,6 +81,11 @@ sealed class WidgetRenderer
 
     void DrawSprite(Runtime rt, UiSprite s, Engine.Rect rect, Engine.Color tint, float scale)
     {
+        if (s.Plain)
+        {
+            Raylib.DrawRectangleRec(Space.Rect(rect), Space.Rgba(tint));
+            return;
+        }
         var picture = s.Texture ?? rt.Resources.LoadSprite(s.SpriteName);
         var tex = _textures.Get(picture);
         if (tex is not { } t)
@@ -88,7 +93,8 @@ sealed class WidgetRenderer
             if (s.FillAmount > 0) Pictures.Placeholder(rect, tint);
             return;
         }
-        if (s.FillAmount < 1) _pictures.Fill(t, rect, s.FillAmount, s.FillDirection, tint);
+        if (s.CoverWindow) _pictures.Stretch(t, FrameRenderer.Cover(t.Width, t.Height, rt.Screen.Width, rt.Screen.Height), tint);
+        else if (s.FillAmount < 1) _pictures.Fill(t, rect, s.FillAmount, s.FillDirection, tint);
         else if (s.SliceBorder > 0)
             _pictures.NineSlice(t, SliceGrid.Cut(t.Width, t.Height, picture?.SliceBorder ?? (s.SliceBorder, s.SliceBorder), rect, s.SliceBorder * scale), tint);
         else _pictures.Stretch(t, rect, tint);

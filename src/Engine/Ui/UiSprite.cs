@@ -16,4 +16,11 @@ public sealed class UiSprite : Widget
     public float SliceBorder { get; set; }
     /// <summary>A picture by resource path instead of an atlas sprite.</summary>
     public Texture? Texture { get; set; }
+    /// <summary>
+    /// A backdrop: drawn over the whole window whatever its shape, scaled to cover it keeping the picture's shape
+    /// (centred, its edges may be cut), rather than in the widget's own rectangle.
+    /// </summary>
+    public bool CoverWindow { get; set; }
+    /// <summary>No picture: a plain rectangle of the widget's colour.</summary>
+    public bool Plain { get; set; }
 }

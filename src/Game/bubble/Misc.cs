@@ -44,6 +44,7 @@ public static class Misc
         else
         {
             col = (int)MathF.Floor((MathF.Max(x, r) - r) / (2 * r));
+            // Intended: only odd rows are held inside the field; right of it an even row gives column cols or more.
             if (col >= G.cols - 1) col = G.cols - 2;
         }
         return new Index(row, col);

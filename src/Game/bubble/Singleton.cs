@@ -29,6 +29,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
                 instance = found.Count > 0 ? found[0] : null;
                 if (found.Count > 1)
                 {
+                    // Intended: the single-instance log texts are kept letter for letter, spelling included.
                     runtime.Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
                     return instance;
                 }

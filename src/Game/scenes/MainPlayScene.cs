@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.bubble;
@@ -72,23 +73,18 @@ public static class MainPlayScene
         manager.ball = ball;
         manager.cannon = cannon;
         manager.compressor = compressor;
-        manager.destroyGroupClip = res.LoadClip("Sounds/destroy_group");
-        manager.launchClip = res.LoadClip("Sounds/bubble_launch");
-        manager.newRootSoloClip = res.LoadClip("Sounds/new_root");
-        manager.reboundClip = res.LoadClip("Sounds/rebound");
-        manager.stickClip = res.LoadClip("Sounds/stick");
-        manager._bubble_1 = res.LoadTexture("Bubbles/bubble_1");
-        manager._bubble_2 = res.LoadTexture("Bubbles/bubble_2");
-        manager._bubble_3 = res.LoadTexture("Bubbles/bubble_3");
-        manager._bubble_4 = res.LoadTexture("Bubbles/bubble_4");
-        manager._bubble_5 = res.LoadTexture("Bubbles/bubble_5");
-        manager._bubble_6 = res.LoadTexture("Bubbles/bubble_6");
-        manager._bubble_7 = res.LoadTexture("Bubbles/bubble_7");
-        manager._bubble_8 = res.LoadTexture("Bubbles/bubble_8");
+        (manager.destroyGroupClip, manager.launchClip, manager.newRootSoloClip, manager.reboundClip, manager.stickClip) = (
+            res.LoadClip("Sounds/destroy_group"), res.LoadClip("Sounds/bubble_launch"), res.LoadClip("Sounds/new_root"),
+            res.LoadClip("Sounds/rebound"), res.LoadClip("Sounds/stick"));
+        var colours = Enumerable.Range(1, 8).Select(i => res.LoadTexture("Bubbles/bubble_" + i.ToString(CultureInfo.InvariantCulture))).ToArray();
+        (manager._bubble_1, manager._bubble_2, manager._bubble_3, manager._bubble_4) = (colours[0], colours[1], colours[2], colours[3]);
+        (manager._bubble_5, manager._bubble_6, manager._bubble_7, manager._bubble_8) = (colours[4], colours[5], colours[6], colours[7]);
         managerObject.AddComponent<AimGuide>().dot = res.LoadTexture("Bubbles/aim_dot");
 
         var hud = BuildHud(rt, pauseComponent);
         managerObject.AddComponent<LevelBanner>().banner = hud.Banner;
+        managerObject.AddComponent<LostFieldKeeper>();
+        managerObject.AddComponent(new DangerSigns { LossLine = lossLine.GetComponent<SpriteRenderer>(), Countdown = hud.CeilingCountdown });
         managerObject.AddComponent(new ShooterKeys { Manager = manager, PauseButton = pauseComponent, PausePanel = hud.PausePanel });
         managerObject.AddComponent(new PlayKeys
         {
@@ -126,7 +122,7 @@ public static class MainPlayScene
 
     /// <summary>The score, the next-shot caption, the level banner and the pause panel; returns the banner.</summary>
     /// <summary>The parts of the heads-up display that other pieces of the scene are handed.</summary>
-    sealed record Hud(SceneObject Banner, SceneObject PausePanel, UiButton PauseButton);
+    sealed record Hud(SceneObject Banner, SceneObject PausePanel, UiButton PauseButton, UiLabel CeilingCountdown);
 
     static Hud BuildHud(Runtime rt, pause pauseComponent)
     {
@@ -137,6 +133,8 @@ public static class MainPlayScene
         scorePanel.AddWidget("score_back", 0, 0, new UiSprite { SpriteName = "ribbon_night", Size = new Vector2(210, 62), SliceBorder = 50 });
         scorePanel.AddWidget("score_caption", -46, -2, new UiLabel { Text = "SCORE", FontSize = 17, Size = new Vector2(80, 26) });
         scorePanel.AddWidget("score_label", 40, -3, new UiLabel { Text = "0", FontSize = 28, Size = new Vector2(100, 36), Outline = true });
+
+        var countdown = ui.AddWidget("ceiling_countdown", 318, 36, new UiLabel { FontSize = 16, Size = new Vector2(176, 44), Outline = true });
 
         ui.AddWidget("next_caption", 115, 778, new UiLabel { Text = "Next", FontSize = 16, Size = new Vector2(80, 22), Outline = true });
 
@@ -155,7 +153,7 @@ public static class MainPlayScene
         var resume = panel.AddButton("resume", 0, 0, new Vector2(240, 80), "btn_green", "Resume", 32).Bind(pauseComponent, nameof(pause.resume));
         resume.DefaultFocus = true;
         panel.AddButton("menu", 0, 100, new Vector2(240, 80), "btn_orange", "Menu", 32).Bind(pauseComponent, nameof(pause.menu));
-        return new Hud(banner, panel, pauseButton);
+        return new Hud(banner, panel, pauseButton, countdown);
     }
 
     /// <summary>A square button with an icon drawn over its face.</summary>

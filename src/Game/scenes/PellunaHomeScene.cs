@@ -18,7 +18,7 @@ public static class PellunaHomeScene
     {
         var root = rt.Objects.Create("UI Root");
         root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
-        root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu"), Size = new Vector2(W, H) });
+        root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu"), Size = new Vector2(W, H), CoverWindow = true });
 
         // Made before the menu, so an open congratulation prompt answers the back key before the menu hears it.
         var reward = rt.Objects.Create("AdCoVideoAdCalling").AddComponent<Game.ads.AdCoVideoAdCalling>();

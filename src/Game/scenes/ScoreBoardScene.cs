@@ -20,7 +20,7 @@ public static class ScoreBoardScene
         rt.Resources.RegisterTemplate(ScoreUI.RowTemplate, Row);
         var root = rt.Objects.Create("UI Root");
         root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
-        root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu"), Size = new Vector2(W, H) });
+        root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu"), Size = new Vector2(W, H), CoverWindow = true });
 
         var board = rt.Objects.Create("ScoreUI").AddComponent<ScoreUI>();
         var ribbon = root.AddWidget("title", W / 2, 64, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(330, 96), SliceBorder = 80 });

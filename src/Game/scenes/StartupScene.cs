@@ -43,7 +43,7 @@ public static class StartupScene
         var root = rt.Objects.Create("UI Root");
         root.AddComponent(new UiRoot { VirtualWidth = look.VirtualWidth, VirtualHeight = look.VirtualHeight });
         var size = new Vector2(look.VirtualWidth, look.VirtualHeight);
-        root.AddWidget("background", size.X / 2, size.Y / 2, new UiSprite { Texture = rt.Resources.LoadTexture(look.BackgroundPicture), Size = size });
+        root.AddWidget("background", size.X / 2, size.Y / 2, new UiSprite { Texture = rt.Resources.LoadTexture(look.BackgroundPicture), Size = size, CoverWindow = true });
         shell.privacy_policy_prompt = PrivacyPrompt.Add(root, size, look.Panels, look.PrivacyText, "Accept", shell, nameof(velkaro_engine.accept_privacy));
         shell.privacy_policy_prompt.SetActive(false);
     }

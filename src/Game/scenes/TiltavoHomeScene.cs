@@ -19,11 +19,7 @@ public static class TiltavoHomeScene
         var root = rt.Objects.Create("UI Root");
         root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
         root.AddComponent<AudioSource>();
-        var picture = rt.Resources.LoadTexture("Backgrounds/tiltavo_menu");
-        // Stretched copies fill the bands a window of another shape leaves beside or above the layout.
-        root.AddWidget("background_wide", W / 2, H / 2, new UiSprite { Texture = picture, Size = new Vector2(W * 3, H) });
-        root.AddWidget("background_tall", W / 2, H / 2, new UiSprite { Texture = picture, Size = new Vector2(W, H * 3) });
-        root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = picture, Size = new Vector2(W, H) });
+        root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/tiltavo_menu"), Size = new Vector2(W, H), CoverWindow = true });
 
         // Made before the menu, so an open congratulation prompt answers the back key before the menu hears it.
         var reward = rt.Objects.Create("AdCoVideoAdCalling").AddComponent<Game.ads.AdCoVideoAdCalling>();

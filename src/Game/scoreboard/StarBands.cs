@@ -9,6 +9,7 @@ public static class StarBands
         <= 3000 => "1",
         <= 6000 => "2",
         <= 9000 => "3",
+        // Intended: 9001 to 12000 lies in no band, so the star already chosen stays.
         <= 12000 => current,
         <= 14000 => "4",
         _ => "5",

@@ -198,7 +198,8 @@ public sealed class ball : Component
         control_sphere.is_ball_stop = true;
         ad!.PlayOneShot(win_sound);
         arr11 = Progress.Load(Prefs, level.UnlockKey);
-        // Level 25 has no next entry; only a damaged store could reach it with entry 24 still closed.
+        // Intended: nothing more is unlocked once the last level is open (only a damaged store holds it open with
+        // others closed); level 25 has no next entry.
         if (arr11[level.LevelCount - 1] != 1 && level.level_ < level.LevelCount) arr11[level.level_] = 1;
         Prefs.save_int_array(level.UnlockKey, arr11);
         high_score = 0;

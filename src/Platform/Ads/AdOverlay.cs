@@ -18,15 +18,10 @@ public sealed class AdOverlay
     public AdOverlay(Runtime rt)
     {
         Runtime = rt;
-        bool portrait = rt.Screen.Portrait;
-        Width = portrait ? 480 : 800;
-        Height = portrait ? 800 : 480;
-        Root = rt.Objects.Create("Ad Overlay");
-        Root.AddComponent(new UiRoot { VirtualWidth = Width, VirtualHeight = Height, Layer = OverlayLayer });
+        (Root, Width, Height) = KeptLayer.Create(rt, "Ad Overlay", OverlayLayer);
         // Both run before any scene's components, which are made later.
         Clock = Root.AddComponent(new AdClock());
         Root.AddComponent(new AdInputGuard(_cards));
-        rt.Objects.KeepAcrossScenes(Root);
     }
 
     public Runtime Runtime { get; }

@@ -37,22 +37,16 @@ public sealed class TiltavoMenuTests : IDisposable
         _res.Dispose();
     }
 
-    [Theory]
-    [InlineData(800, 480)]
-    [InlineData(1024, 768)]
-    [InlineData(1400, 600)]
-    public void The_menu_picture_reaches_every_edge_of_the_window(int width, int height)
+    [Fact]
+    public void The_menu_picture_is_a_backdrop_drawn_first_over_the_whole_window()
     {
-        _rt.Screen.Width = width;
-        _rt.Screen.Height = height;
         var root = _rt.Objects.Find("UI Root")!.GetComponent<UiRoot>()!;
-        var corners = new[] { new System.Numerics.Vector2(1, 1), new(width - 1, 1), new(1, height - 1), new(width - 1, height - 1) };
-        foreach (var corner in corners)
-        {
-            var p = root.ToVirtual(corner);
-            Assert.Contains(new[] { "background", "background_wide", "background_tall" },
-                name => _rt.Objects.Find(name)!.GetComponent<UiSprite>()!.VirtualRect.Contains(p));
-        }
+        var widgets = new List<Widget>();
+        root.CollectWidgets(widgets);
+        var backdrop = Assert.IsType<UiSprite>(widgets[0]);
+        Assert.True(backdrop.CoverWindow);
+        Assert.Equal("background", backdrop.Object.Name);
+        Assert.Single(widgets, w => w is UiSprite { CoverWindow: true });
     }
 
     static readonly string[] Pages = ["Home_panel", "mode_panel", "mode_level_1", "help_panel", "score_panel"];

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.bubble;
+
+/// <summary>One bubble of the field as it stood: where it was (world units) and its picture.</summary>
+public readonly record struct FieldBubble(Vector2 Position, Texture? Picture);
+
+/// <summary>
+/// The field as the play scene ended: its bubbles (the shot in flight included), the ceiling's edge and the loss
+/// line, kept for the game-over screen to show what was lost. Taken as the play scene is destroyed, and stamped
+/// with that scene's load count, so a screen can tell that it follows that very scene.
+/// </summary>
+public sealed record LostField(IReadOnlyList<FieldBubble> Bubbles, float CeilingY, float LineY, int SceneCount)
+{
+    static readonly PerRuntime<LostField?> _last = new(null);
+
+    /// <summary>The field of the play scene that ended last, if any.</summary>
+    public static LostField? Last { get => _last.Value; internal set => _last.Value = value; }
+
+    /// <summary>The field the scene now loading follows directly, if it follows a play scene.</summary>
+    public static LostField? Before(Runtime rt) => Last is { } f && f.SceneCount == rt.Scenes.LoadCount - 1 ? f : null;
+}
