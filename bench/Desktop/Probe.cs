@@ -3,7 +3,7 @@ using System.Diagnostics;
 
 namespace Desktop.Bench;
 
-/// <summary>What a side reports: a line when its first frame is on screen, then its frame times and peak memory.</summary>
+/// <summary>What a side reports: a line when its first frame is on screen, then its frame times, peak memory, and the bytes allocated and collections run while measured.</summary>
 sealed class Probe
 {
     readonly List<double> _frameMs = new();

@@ -1,5 +1,6 @@
 // Our window against a bare Raylib-cs program drawing the same scene, both uncapped, side by side in
-// rounds under one Xvfb server: p99 frame time, process start to first presented frame, peak memory.
+// rounds under one Xvfb server: p99 frame time, process start to first presented frame, peak memory, and
+// (per round) what each side allocated per measured frame and how many collections that cost.
 // Run: dotnet run -c Release --project bench/Desktop
 using System.Diagnostics;
 using System.Globalization;
@@ -25,7 +26,7 @@ for (int round = 0; round < Rounds; round++)
     {
         var s = Sample.Take(self, side, display.Name);
         results[side].Add(s);
-        Console.WriteLine(FormattableString.Invariant($"round {round + 1} {side,-4}: p50 {s.P50:F3} ms  p99 {s.P99:F3} ms  first frame {s.FirstFrameMs:F0} ms  peak {s.PeakKb / 1024.0:F1} MiB"));
+        Console.WriteLine(FormattableString.Invariant($"round {round + 1} {side,-4}: p50 {s.P50:F3} ms  p99 {s.P99:F3} ms  first frame {s.FirstFrameMs:F0} ms  peak {s.PeakKb / 1024.0:F1} MiB  {s.AllocatedPerFrame} B/frame  {s.Collections} GCs"));
     }
 
 double Median(string side, Func<Sample, double> f)

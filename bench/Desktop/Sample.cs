@@ -3,8 +3,8 @@ using System.Globalization;
 
 namespace Desktop.Bench;
 
-/// <summary>One run of one side as a child process: its frame times, how long it took to show a frame, its peak memory.</summary>
-sealed record Sample(double P50, double P99, double FirstFrameMs, long PeakKb)
+/// <summary>One run of one side as a child process: its frame times, how long it took to show a frame, its peak memory, what it allocated while measured.</summary>
+sealed record Sample(double P50, double P99, double FirstFrameMs, long PeakKb, long AllocatedPerFrame, int Collections)
 {
     public static Sample Take(string benchDll, string side, string display)
     {
@@ -28,6 +28,8 @@ sealed record Sample(double P50, double P99, double FirstFrameMs, long PeakKb)
             double.Parse(fields["p50"], CultureInfo.InvariantCulture),
             double.Parse(fields["p99"], CultureInfo.InvariantCulture),
             first,
-            long.Parse(fields["peak_kb"], CultureInfo.InvariantCulture));
+            long.Parse(fields["peak_kb"], CultureInfo.InvariantCulture),
+            long.Parse(fields["alloc_b"], CultureInfo.InvariantCulture),
+            int.Parse(fields["gc"], CultureInfo.InvariantCulture));
     }
 }

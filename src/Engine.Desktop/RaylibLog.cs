@@ -35,6 +35,19 @@ static unsafe class RaylibLog
             if (line.Level != LogLevel.Info) errors.WriteLine(line.Text);
     }
 
+    /// <summary>
+    /// Raylib's warnings count as ours, except its note that a glyph is taller than the font size: accented
+    /// capitals are, and our atlas packer gives every row the height of its tallest glyph, so nothing is
+    /// wrong and the player has nothing to do about it.
+    /// </summary>
+    internal static LogLevel LevelOf(TraceLogLevel level, string text) => level switch
+    {
+        TraceLogLevel.Warning when text.Contains("size is bigger than expected font size", StringComparison.Ordinal) => LogLevel.Info,
+        TraceLogLevel.Warning => LogLevel.Warning,
+        TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
+        _ => LogLevel.Info,
+    };
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Receive(int level, sbyte* format, sbyte* args)
     {
@@ -42,12 +55,7 @@ static unsafe class RaylibLog
         try
         {
             var text = "raylib: " + Logging.GetLogMessage((nint)format, (nint)args);
-            var ours = (TraceLogLevel)level switch
-            {
-                TraceLogLevel.Warning => LogLevel.Warning,
-                TraceLogLevel.Error or TraceLogLevel.Fatal => LogLevel.Error,
-                _ => LogLevel.Info,
-            };
+            var ours = LevelOf((TraceLogLevel)level, text);
             if (_log is { } log) log.Write(ours, text);
             else Early.Enqueue((ours, text));
         }

@@ -137,6 +137,7 @@ public sealed class HeadlessAppTests : IDisposable
             BeforeFirstFrame = (options, rt) =>
             {
                 events.Add($"start server={options.Server} frames={rt.Clock.FrameCount}");
+                RegisterHost(options, rt);
                 return new Disposer(() => events.Add($"stop frames={rt.Clock.FrameCount}"));
             },
         };

@@ -6,6 +6,7 @@ namespace AssetGen;
 public sealed class Output(string resourcesDir)
 {
     readonly List<(string Path, Canvas Picture)> _pictures = [];
+    readonly SortedDictionary<string, (int X, int Y)> _slices = new(StringComparer.Ordinal);
     int _files;
     long _bytes;
 
@@ -26,6 +27,22 @@ public sealed class Output(string resourcesDir)
     }
 
     public void Atlas(string spriteName, Canvas picture) => Png("Atlas/" + spriteName, picture);
+
+    /// <summary>A plate picture with its slice border in source pixels (left/right, top/bottom; 0 stretches that axis).</summary>
+    public void Atlas(string spriteName, Canvas picture, int sliceX, int sliceY)
+    {
+        Atlas(spriteName, picture);
+        lock (_slices) _slices[spriteName] = (sliceX, sliceY);
+    }
+
+    /// <summary>Atlas/slices.txt: one "name x y" line per sliced plate, so every plate is cut where its corners end.</summary>
+    public void WriteSliceTable()
+    {
+        var text = new System.Text.StringBuilder("# sprite  border-left/right  border-top/bottom (source pixels)\n");
+        lock (_slices)
+            foreach (var (name, (x, y)) in _slices) text.Append(name).Append(' ').Append(x).Append(' ').Append(y).Append('\n');
+        Write("Atlas/slices.txt", System.Text.Encoding.UTF8.GetBytes(text.ToString()));
+    }
 
     public void Write(string relativePath, byte[] bytes)
     {

@@ -39,6 +39,7 @@ Tutorial.Build(output, fonts);
 Splash.Build(output, fonts);
 GuiSkin.Build(output);
 AssetGen.Sounds.SoundSet.Build(output);
+output.WriteSliceTable();
 
 Console.WriteLine($"AssetGen: wrote {output.Summary} under {output.ResourcesDir}");
 if (previewDir is not null)

@@ -19,6 +19,7 @@ sealed class WorldRenderer : IDisposable
     readonly List<MeshRenderer> _renderers = new();
     readonly List<MeshRenderer> _transparent = new();
     readonly List<BoxDraw> _boxes = new();
+    readonly Dictionary<uint, float> _groupFar = new();
     readonly List<SpriteRenderer> _sprites = new();
     readonly List<TextMesh> _texts = new();
 
@@ -66,27 +67,44 @@ sealed class WorldRenderer : IDisposable
 
     // Boxes go near to far, each placed by the far side of its bounding sphere so that a floor comes after what
     // stands on it: the depth test then turns hidden pixels away before they are lit, and shading pixels is most
-    // of a frame's cost on a software renderer. Equal places keep creation order, so a picture never flickers.
+    // of a frame's cost on a software renderer. Boxes sharing a picture stay together (each change of picture is
+    // another draw call), the groups ordered by their farthest box. Equal places keep creation order.
     void DrawBoxes(List<MeshRenderer> renderers, Vector3 eye)
     {
         _boxes.Clear();
+        _groupFar.Clear();
         foreach (var r in renderers)
         {
             if (r.Shape != Shape.Box) continue;
             var m = r.Transform.WorldMatrix;
             float halfDiagonal = 0.5f * MathF.Sqrt(
                 new Vector3(m.M11, m.M12, m.M13).LengthSquared() + new Vector3(m.M21, m.M22, m.M23).LengthSquared() + new Vector3(m.M31, m.M32, m.M33).LengthSquared());
-            _boxes.Add(new BoxDraw(Vector3.Distance(eye, m.Translation) + halfDiagonal, _boxes.Count, m, r));
+            float far = Vector3.Distance(eye, m.Translation) + halfDiagonal;
+            uint texture = _textures.Get(r.Material.MainTexture)?.Id ?? Rlgl.GetTextureIdDefault();
+            _groupFar[texture] = _groupFar.TryGetValue(texture, out var g) ? MathF.Max(g, far) : far;
+            _boxes.Add(new BoxDraw { Far = far, Texture = texture, Order = _boxes.Count, World = m, Color = Space.Rgba(r.Material.Color) });
         }
-        CollectionsMarshal.AsSpan(_boxes).Sort(static (a, b) => a.Far != b.Far ? a.Far.CompareTo(b.Far) : a.Order.CompareTo(b.Order));
+        var boxes = CollectionsMarshal.AsSpan(_boxes);
+        foreach (ref var b in boxes) b.GroupFar = _groupFar[b.Texture];
+        boxes.Sort(static (a, b) =>
+            a.GroupFar != b.GroupFar ? a.GroupFar.CompareTo(b.GroupFar)
+            : a.Texture != b.Texture ? a.Texture.CompareTo(b.Texture)
+            : a.Far != b.Far ? a.Far.CompareTo(b.Far)
+            : a.Order.CompareTo(b.Order));
 
         _lit.BeginBatch();
-        foreach (var b in _boxes)
-            BoxBatch.Add(b.World, Space.Rgba(b.Renderer.Material.Color), _textures.Get(b.Renderer.Material.MainTexture)?.Id ?? Rlgl.GetTextureIdDefault());
+        foreach (ref readonly var b in boxes) BoxBatch.Add(b.World, b.Color, b.Texture);
         LitMaterial.EndBatch();
     }
 
-    readonly record struct BoxDraw(float Far, int Order, Matrix4x4 World, MeshRenderer Renderer);
+    struct BoxDraw
+    {
+        public float GroupFar, Far;
+        public uint Texture;
+        public int Order;
+        public Matrix4x4 World;
+        public Raylib_cs.Color Color;
+    }
 
     void DrawShape(MeshRenderer r)
     {

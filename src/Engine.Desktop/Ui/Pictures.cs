@@ -27,20 +27,16 @@ sealed class Pictures : IDisposable
     public void Stretch(Texture2D tex, Engine.Rect dest, Engine.Color tint) =>
         WithTint(tint, c => Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), Space.Rect(dest), Vector2.Zero, 0, c));
 
-    /// <summary>Keeps the corners of border source pixels at border × scale window pixels; the middle stretches.</summary>
-    public void NineSlice(Texture2D tex, Engine.Rect dest, float border, float scale, Engine.Color tint)
+    /// <summary>Draws the nine pieces of a plate cut along the grid; the middle and the edges stretch.</summary>
+    public void NineSlice(Texture2D tex, SliceGrid grid, Engine.Color tint)
     {
-        float b = MathF.Min(border, MathF.Min(tex.Width, tex.Height) / 2f);
-        float d = MathF.Min(b * scale, MathF.Min(dest.Width, dest.Height) / 2f);
-        float[] sx = [0, b, tex.Width - b, tex.Width], sy = [0, b, tex.Height - b, tex.Height];
-        float[] dx = [dest.X, dest.X + d, dest.XMax - d, dest.XMax], dy = [dest.Y, dest.Y + d, dest.YMax - d, dest.YMax];
         WithTint(tint, c =>
         {
             for (int j = 0; j < 3; j++)
                 for (int i = 0; i < 3; i++)
                 {
-                    var src = new Rectangle(sx[i], sy[j], sx[i + 1] - sx[i], sy[j + 1] - sy[j]);
-                    var dst = new Rectangle(dx[i], dy[j], dx[i + 1] - dx[i], dy[j + 1] - dy[j]);
+                    var src = new Rectangle(grid.SourceX[i], grid.SourceY[j], grid.SourceX[i + 1] - grid.SourceX[i], grid.SourceY[j + 1] - grid.SourceY[j]);
+                    var dst = new Rectangle(grid.DestX[i], grid.DestY[j], grid.DestX[i + 1] - grid.DestX[i], grid.DestY[j + 1] - grid.DestY[j]);
                     if (src.Width > 0 && src.Height > 0 && dst.Width > 0 && dst.Height > 0)
                         Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, c);
                 }

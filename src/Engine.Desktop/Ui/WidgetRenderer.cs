@@ -86,7 +86,8 @@ sealed class WidgetRenderer
             Raylib.DrawRectangleRec(Space.Rect(rect), Space.Rgba(tint));
             return;
         }
-        var tex = _textures.Get(s.Texture ?? rt.Resources.LoadSprite(s.SpriteName));
+        var picture = s.Texture ?? rt.Resources.LoadSprite(s.SpriteName);
+        var tex = _textures.Get(picture);
         if (tex is not { } t)
         {
             if (s.FillAmount > 0) Pictures.Placeholder(rect, tint);
@@ -94,7 +95,8 @@ sealed class WidgetRenderer
         }
         if (s.CoverWindow) _pictures.Stretch(t, FrameRenderer.Cover(t.Width, t.Height, rt.Screen.Width, rt.Screen.Height), tint);
         else if (s.FillAmount < 1) _pictures.Fill(t, rect, s.FillAmount, s.FillDirection, tint);
-        else if (s.SliceBorder > 0) _pictures.NineSlice(t, rect, s.SliceBorder, scale, tint);
+        else if (s.SliceBorder > 0)
+            _pictures.NineSlice(t, SliceGrid.Cut(t.Width, t.Height, picture?.SliceBorder ?? (s.SliceBorder, s.SliceBorder), rect, s.SliceBorder * scale), tint);
         else _pictures.Stretch(t, rect, tint);
     }
 

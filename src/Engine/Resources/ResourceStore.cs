@@ -54,8 +54,33 @@ public sealed class ResourceStore
     public Texture? LoadTexture(string path) => Cached("tex:" + path, () =>
         Resolve(path, TextureExtensions) is { } f ? new Texture(path, f) : null);
 
-    /// <summary>A sprite of the widget atlas by its sprite name.</summary>
-    public Texture? LoadSprite(string spriteName) => LoadTexture("Atlas/" + spriteName);
+    /// <summary>A sprite of the widget atlas by its sprite name, with its slice border when it is a plate.</summary>
+    public Texture? LoadSprite(string spriteName) => Cached("sprite:" + spriteName, () =>
+        Resolve("Atlas/" + spriteName, TextureExtensions) is { } f
+            ? new Texture("Atlas/" + spriteName, f) { SliceBorder = SliceTable().TryGetValue(spriteName, out var b) ? b : null }
+            : null);
+
+    Dictionary<string, (float X, float Y)>? _slices;
+
+    /// <summary>Atlas/slices.txt: "name x y" a line; a line that does not read is logged and skipped.</summary>
+    Dictionary<string, (float X, float Y)> SliceTable()
+    {
+        if (_slices != null) return _slices;
+        _slices = new(StringComparer.Ordinal);
+        var lines = (LoadText("Atlas/slices") ?? "").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 3 && Num(parts[1]) is { } x && Num(parts[2]) is { } y) _slices[parts[0]] = (x, y);
+            else _log.Warning($"Atlas/slices.txt line {i + 1} does not read as 'name x y': {line}");
+        }
+        return _slices;
+
+        static float? Num(string s) =>
+            float.TryParse(s, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) && v >= 0 && float.IsFinite(v) ? v : null;
+    }
 
     public AudioClip? LoadClip(string path) => Cached("clip:" + path, () =>
         Resolve(path, SoundExtensions) is { } f ? new AudioClip(path, f) : null);

@@ -9,7 +9,10 @@ public sealed class UiSprite : Widget
     /// <summary>0..1: how much of the sprite shows, from the left (or bottom, or clockwise from the top).</summary>
     public float FillAmount { get; set; } = 1f;
     public FillDirection FillDirection { get; set; } = FillDirection.Horizontal;
-    /// <summary>Border in sprite pixels kept unscaled when stretched (0 stretches the whole picture).</summary>
+    /// <summary>
+    /// Drawn as a 9-slice with corners this size (in the widget's units) when above 0. The picture is cut
+    /// where its own corners end (Atlas/slices.txt); a picture not listed there is cut at this size.
+    /// </summary>
     public float SliceBorder { get; set; }
     /// <summary>A picture by resource path instead of an atlas sprite.</summary>
     public Texture? Texture { get; set; }

@@ -18,8 +18,8 @@ public static class ScoreBoard
             o.Atlas(name + "_selected", Bar(f.Bold, label, true));
             o.Atlas(name + "_unselected", Bar(f.Bold, label, false));
         }
-        o.Atlas("strip_selected", Strip(true));
-        o.Atlas("strip_unselected", Strip(false));
+        o.Atlas("strip_selected", Strip(true), 18, 0);
+        o.Atlas("strip_unselected", Strip(false), 18, 0);
     }
 
     /// <summary>256 × 72 tab with a rounded top, flat bottom that joins the board.</summary>

@@ -40,15 +40,15 @@ public static class UiKit
         };
         foreach (var (name, shape) in icons) o.Atlas("icon_" + name, Icon(shape));
 
-        o.Atlas("panel_warm", Panel(Palette.Cream, Palette.Orange, Palette.Apricot));
-        o.Atlas("panel_night", Panel(Rgba.Hex("#3A2C8C"), Palette.Candy, Rgba.Hex("#2A1F6E")));
-        o.Atlas("card_light", Card());
-        o.Atlas("ribbon_warm", Ribbon(Palette.Coral));
-        o.Atlas("ribbon_night", Ribbon(Palette.Candy));
+        o.Atlas("panel_warm", Panel(Palette.Cream, Palette.Orange, Palette.Apricot), 56, 56);
+        o.Atlas("panel_night", Panel(Rgba.Hex("#3A2C8C"), Palette.Candy, Rgba.Hex("#2A1F6E")), 56, 56);
+        o.Atlas("card_light", Card(), 36, 36);
+        o.Atlas("ribbon_warm", Ribbon(Palette.Coral), 92, 0);
+        o.Atlas("ribbon_night", Ribbon(Palette.Candy), 92, 0);
         o.Atlas("dim_overlay", DimOverlay());
         o.Atlas("progress_frame", ProgressFrame());
         o.Atlas("progress_fill", ProgressFill());
-        o.Atlas("text_field", TextField());
+        o.Atlas("text_field", TextField(), 28, 28);
         o.Atlas("coin", Coin());
         o.Atlas("gem", Gem());
         o.Atlas("tilt_ring", TiltRing());
