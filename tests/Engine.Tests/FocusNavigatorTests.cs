@@ -104,7 +104,7 @@ public sealed class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
-    public void Play_keeps_its_keys_until_a_panel_covers_its_anchor_and_a_key_held_over_the_change_is_no_move()
+    public void Play_keeps_its_keys_until_a_panel_covers_its_anchor_and_neither_a_key_held_nor_a_tap_as_it_opens_acts_on_it()
     {
         var anchor = _rt.Objects.Find("a")!.GetComponent<UiButton>()!;
         _root.AddComponent(new PlayKeys { Anchor = anchor });
@@ -123,10 +123,12 @@ public sealed class FocusNavigatorTests : IDisposable
         _run.KeyDown(Key.Right);
         _run.Step();
         panel.SetActive(true);
-        _run.Step(30);
+        _run.Step(2);
         Assert.Equal("resume", Focused); // the focus follows to the panel in front
         _run.KeyUp(Key.Right);
-        _run.Step();
+        _run.Tap(Key.Space); // still tapping as the panel opened: not yet a press on it
+        Assert.Empty(_clicked);
+        _run.Step((int)(FocusNavigator.SettleSeconds * 60) + 1);
         _run.Tap(Key.Space);
         Assert.Equal(["resume"], _clicked);
     }

@@ -12,6 +12,9 @@ namespace Engine;
 public sealed class FocusNavigator
 {
     const float StickThreshold = 0.5f, RepeatDelay = 0.4f, RepeatEvery = 0.12f;
+    /// <summary>How long a focus the screen placed by itself ignores presses: a fire key still being tapped as
+    /// a game ends must not close the card or press the button that has just appeared under it.</summary>
+    public const float SettleSeconds = 0.5f;
 
     /// <summary>A place the focus can stand: a widget of the kit, or the n-th button of the last GUI pass.</summary>
     readonly record struct Target(Widget? Widget, int Gui, Rect Rect);
@@ -22,6 +25,7 @@ public sealed class FocusNavigator
     readonly List<Widget> _widgets = new();
     Vector2 _heldDirection;
     float _heldFor;
+    float _settling;
     bool _playBefore;
 
     internal FocusNavigator(Runtime rt, UiSystem ui)
@@ -46,6 +50,7 @@ public sealed class FocusNavigator
             return;
         }
         if (Hold) return;
+        _settling = MathF.Max(0, _settling - dt);
         var play = LivePlay();
         // Keys held down in play (the tilt still pressed as a prompt opens) are no move for the focus.
         bool handedOver = (play != null) != _playBefore;
@@ -70,7 +75,8 @@ public sealed class FocusNavigator
         if (current < 0) { FocusDefault(); return; }
         if (direction != Vector2.Zero) Focus(Nearest(current, direction));
         else if (tab != 0) Focus(Stepped(current, tab));
-        else Activate(_targets[current]);
+        else if (_settling <= 0) Activate(_targets[current]);
+        if (direction != Vector2.Zero || tab != 0) _settling = 0; // the player chose this focus
     }
 
     void Refocus(PlayKeys? play)
@@ -78,7 +84,9 @@ public sealed class FocusNavigator
         Clear();
         if (play != null) return;
         Collect();
-        if (_targets.Count > 0) FocusDefault();
+        if (_targets.Count == 0) return;
+        FocusDefault();
+        _settling = SettleSeconds;
     }
 
     PlayKeys? LivePlay()
