@@ -86,10 +86,10 @@ public sealed class AdReplayTests : IDisposable
     [Fact]
     public async Task With_both_interstitial_networks_failing_Pelluna_game_over_shows_the_hosts_own_and_leaves_no_loading_prompt()
     {
-        // The score replay's play up to its game over, which asks for an interstitial.
+        // The score replay's play up to its game over (about 22 s in), which asks for an interstitial.
         var play = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "replays", "pelluna-score.replay"))
             .TakeWhile(l => !l.StartsWith("# game over", StringComparison.Ordinal));
-        var replay = string.Join('\n', play) + "\n43.5 screenshot {0}/over.txt\n43.6 quit\n";
+        var replay = string.Join('\n', play) + "\n24.5 screenshot {0}/over.txt\n24.6 quit\n";
         var frame = await PlayFrames("Pelluna", replay, """{"3": {"interstitial": {"load": "fail"}}, "1": {"interstitial": {"load": "fail"}}}""");
         var over = frame("over");
         Assert.StartsWith("scene gameOver", over[0], StringComparison.Ordinal);

@@ -19,7 +19,7 @@ public sealed class InterstitialFallbackReplayTests : IDisposable
         var play = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "replays", "pelluna-score.replay"))
             .TakeWhile(l => !l.StartsWith("# game over", StringComparison.Ordinal));
         var replay = Path.Combine(_dir, "run.replay");
-        await File.WriteAllLinesAsync(replay, play.Concat(["41.5 screenshot over.txt", "41.6 press host_interstitial_close", "41.8 screenshot closed.txt", "41.9 quit"]));
+        await File.WriteAllLinesAsync(replay, play.Concat(["24.5 screenshot over.txt", "24.6 press host_interstitial_close", "24.8 screenshot closed.txt", "24.9 quit"]));
 
         var start = new ProcessStartInfo("dotnet")
         {
