@@ -169,6 +169,7 @@ public sealed class ball : Component
         {
             fail_prompt!.SetActive(true);
             pause_button!.SetActive(false);
+            tut_btn_fn();
         }
         // Intended: the ball shrinks by the time since the app started, not since the fall, so it vanishes at once.
         if (flag_box) sphere!.Transform.LocalScale = ShrunkScale(1f, Time.Time);
@@ -269,6 +270,8 @@ public sealed class ball : Component
         submit_board_highscore = LevelScore.LeaderboardValue(score_a[n - 1], n);
         long submitted = StoredScoreId();
         Panel_Score?.SetActive(false);
+        // The result takes the tutorial card's place rather than leaving it greyed out behind.
+        tut_btn_fn();
         end_prompt!.SetActive(true);
         high_scorepanel!.SetActive(true);
         if (submit_board_highscore > submitted)

@@ -29,14 +29,14 @@ public sealed class PromptTests : IDisposable
     }
 
     [Fact]
-    public void A_level_won_with_the_tutorial_still_open_shows_its_result_above_it()
+    public void A_level_won_with_the_tutorial_still_open_shows_its_result_in_the_cards_place()
     {
         _f.Start(1, 1);
         Assert.True(_f.Shown("tut"));
         _f.PlaceBallOn("exit");
         _f.Run.RunSeconds(1);
-        Assert.True(_f.Shown("end_prompt") && _f.Shown("tut"));
-        Assert.False(_f.Run.Press(nameof(ball.tut_btn_fn))); // under the result's dimmed backdrop
+        Assert.True(_f.Shown("end_prompt"));
+        Assert.False(_f.Shown("tut") || _f.Shown("tut_btn"));
         Assert.True(_f.Run.Press(nameof(prompt.nextlevel)));
         _f.Run.Step();
         Assert.Equal(2, level.level_);
