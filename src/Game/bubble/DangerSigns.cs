@@ -48,7 +48,7 @@ public sealed class DangerSigns : Component
 
         if (Countdown != null)
         {
-            Countdown.Text = shots == 1 ? "Ceiling drops next shot!" : $"Ceiling drops in {NumberText(shots)} shots";
+            Countdown.Text = shots == 1 ? "Ceiling: next shot!" : $"Ceiling in {NumberText(shots)} shots";
             Countdown.Color = shots == 1 ? Pulse(CountdownColour, 4) : CountdownColour;
         }
         if (LossLine != null)

@@ -134,7 +134,7 @@ public static class MainPlayScene
         scorePanel.AddWidget("score_caption", -46, -2, new UiLabel { Text = "SCORE", FontSize = 17, Size = new Vector2(80, 26) });
         scorePanel.AddWidget("score_label", 40, -3, new UiLabel { Text = "0", FontSize = 28, Size = new Vector2(100, 36), Outline = true });
 
-        var countdown = ui.AddWidget("ceiling_countdown", 318, 36, new UiLabel { FontSize = 16, Size = new Vector2(176, 44), Outline = true });
+        var countdown = ui.AddWidget("ceiling_countdown", 318, 36, new UiLabel { FontSize = 18, Size = new Vector2(180, 30), Outline = true });
 
         ui.AddWidget("next_caption", 115, 778, new UiLabel { Text = "Next", FontSize = 16, Size = new Vector2(80, 22), Outline = true });
 

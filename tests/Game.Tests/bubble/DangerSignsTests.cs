@@ -20,7 +20,7 @@ public sealed class DangerSignsTests
     public void The_countdown_follows_the_parked_shots_to_the_ceilings_drop_and_starts_again()
     {
         var (f, _) = Field("0-------");
-        string[] expected = ["Ceiling drops in 4 shots", "Ceiling drops in 3 shots", "Ceiling drops in 2 shots", "Ceiling drops next shot!", "Ceiling drops in 4 shots"];
+        string[] expected = ["Ceiling in 4 shots", "Ceiling in 3 shots", "Ceiling in 2 shots", "Ceiling: next shot!", "Ceiling in 4 shots"];
         (int row, int col)[] shots = [(0, 2), (0, 4), (0, 6), (1, 1)];
         Assert.Equal(expected[0], Countdown(f));
         for (int i = 0; i < shots.Length; i++)
