@@ -58,7 +58,7 @@ public interface IPerRuntime
 }
 
 /// <summary>One runtime's class-level values, made on first use.</summary>
-public sealed class ClassLevelValues
+sealed class ClassLevelValues
 {
     internal readonly Dictionary<object, object> Boxes = new(ReferenceEqualityComparer.Instance);
     internal readonly object Gate = new();

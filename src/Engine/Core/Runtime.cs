@@ -65,7 +65,7 @@ public sealed class Runtime : IDisposable
     public void MakeCurrent() => _current.Value = this;
 
     /// <summary>This runtime's class-level values; a new runtime starts every one at its initial value.</summary>
-    public ClassLevelValues ClassLevel { get; } = new();
+    internal ClassLevelValues ClassLevel { get; } = new();
 
     public Runtime(RuntimeOptions? options = null)
     {
