@@ -67,6 +67,15 @@ sealed class AppProcess : IDisposable
         _process.Dispose();
     }
 
+    /// <summary>Runs the app to its end (two minutes at most) and gives the exit code and what went to stderr.</summary>
+    public static async Task<(int code, string errors)> Run(string app, string workingDir, params string[] args)
+    {
+        using var p = new AppProcess(app, workingDir, args);
+        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        await p._process.WaitForExitAsync(limit.Token);
+        return (p._process.ExitCode, await p._errors);
+    }
+
     /// <summary>A replay file in dir with these lines.</summary>
     public static string Replay(string dir, string name, string lines)
     {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Desktop.Tests;
 
 /// <summary>The StartApp banner demo screen, reached only through --scene.</summary>
@@ -9,22 +7,11 @@ public sealed class BannerDemoTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    (int code, string errors) Run(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = _dir, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(BuiltApp.Dll("Tiltavo"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(Path.Combine(_dir, "data"));
-        using var p = Process.Start(start)!;
-        var errors = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        Assert.True(p.WaitForExit(60_000), "the app did not end");
-        return (p.ExitCode, errors.Result);
-    }
+    Task<(int code, string errors)> Run(params string[] args) =>
+        AppProcess.Run("Tiltavo", _dir, [.. args, "--data-dir", Path.Combine(_dir, "data")]);
 
     [Fact]
-    public void The_demo_shows_a_banner_at_the_top_and_the_bottom_and_back_loads_it_afresh()
+    public async Task The_demo_shows_a_banner_at_the_top_and_the_bottom_and_back_loads_it_afresh()
     {
         // Back is an immediate-mode button across the middle fifth of the 800 by 480 window.
         var replay = Path.Combine(_dir, "demo.replay");
@@ -36,7 +23,7 @@ public sealed class BannerDemoTests : IDisposable
             2.4 screenshot again.txt
             2.5 quit
             """);
-        var (code, errors) = Run("--scene", "StartApp", "--headless", "--replay", replay);
+        var (code, errors) = await Run("--scene", "StartApp", "--headless", "--replay", replay);
         Assert.True(code == 0, errors);
         var shown = File.ReadAllText(Path.Combine(_dir, "shown.txt"));
         Assert.StartsWith("scene StartApp", shown);
@@ -51,9 +38,9 @@ public sealed class BannerDemoTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_that_is_no_test_screen_is_refused_with_exit_code_2()
+    public async Task A_scene_that_is_no_test_screen_is_refused_with_exit_code_2()
     {
-        var (code, errors) = Run("--scene", "home", "--headless", "--frames", "1");
+        var (code, errors) = await Run("--scene", "home", "--headless", "--frames", "1");
         Assert.Equal(2, code);
         Assert.Contains("--scene home is not a test screen of this app (try StartApp)", errors);
     }

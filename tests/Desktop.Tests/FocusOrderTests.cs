@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -46,16 +45,16 @@ public sealed partial class FocusOrderTests
     [InlineData("Tiltavo", "pause panel", "retry menu play_resume retry")]
     [InlineData("Pelluna", "home with the sign-in card", "host_sign_in host_sign_in_cancel play help trophy share sound privacy_open scores")]
     [InlineData("Pelluna", "pause panel", "resume menu resume")]
-    public void Each_screen_has_its_focus_order(string app, string screen, string order)
+    public async Task Each_screen_has_its_focus_order(string app, string screen, string order)
     {
-        var seen = Runs.GetOrAdd(app, Run)[screen];
+        var seen = (await Runs.GetOrAdd(app, a => new Lazy<Task<Dictionary<string, List<string>>>>(() => Run(a))).Value)[screen];
         Assert.Equal(order, string.Join(' ', seen));
     }
 
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Dictionary<string, List<string>>> Runs = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Task<Dictionary<string, List<string>>>>> Runs = new();
 
     /// <summary>Plays the app's walk once, headless from a fresh data folder; per screen, what had the focus after each Tab.</summary>
-    static Dictionary<string, List<string>> Run(string app)
+    static async Task<Dictionary<string, List<string>>> Run(string app)
     {
         var dir = Directory.CreateTempSubdirectory("focus-order-").FullName;
         try
@@ -76,20 +75,10 @@ public sealed partial class FocusOrderTests
             }
             Line("quit");
             var file = Path.Combine(dir, "walk.replay");
-            File.WriteAllText(file, replay.ToString());
+            await File.WriteAllTextAsync(file, replay.ToString());
 
-            var start = new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { BuiltApp.Dll(app), "--headless", "--replay", file, "--data-dir", Path.Combine(dir, "data") },
-                WorkingDirectory = dir,
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            using var p = Process.Start(start)!;
-            var errors = p.StandardError.ReadToEndAsync();
-            _ = p.StandardOutput.ReadToEndAsync();
-            if (!p.WaitForExit(120_000)) { p.Kill(); Assert.Fail("the app did not end"); }
-            Assert.True(p.ExitCode == 0, errors.Result);
+            var (code, errors) = await AppProcess.Run(app, dir, "--headless", "--replay", file, "--data-dir", Path.Combine(dir, "data"));
+            Assert.True(code == 0, errors);
 
             var result = new Dictionary<string, List<string>>();
             for (int s = 0; s < walk.Length; s++)

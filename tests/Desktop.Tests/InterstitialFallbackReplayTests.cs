@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Desktop.Tests;
 
 /// <summary>The real Pelluna, headless: the game-over interstitial falls through failing networks to the host's own.</summary>
@@ -21,19 +19,8 @@ public sealed class InterstitialFallbackReplayTests : IDisposable
         var replay = Path.Combine(_dir, "run.replay");
         await File.WriteAllLinesAsync(replay, play.Concat(["24.5 screenshot over.txt", "24.6 press host_interstitial_close", "24.8 screenshot closed.txt", "24.9 quit"]));
 
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { BuiltApp.Dll("Pelluna"), "--headless", "--replay", replay, "--data-dir", data },
-            WorkingDirectory = _dir,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var p = Process.Start(start)!;
-        var errors = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await p.WaitForExitAsync(limit.Token);
-        Assert.True(p.ExitCode == 0, await errors);
+        var (code, errors) = await AppProcess.Run("Pelluna", _dir, "--headless", "--replay", replay, "--data-dir", data);
+        Assert.True(code == 0, errors);
 
         var over = File.ReadAllText(Path.Combine(_dir, "over.txt"));
         Assert.StartsWith("scene gameOver", over);

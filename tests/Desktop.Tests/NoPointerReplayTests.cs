@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Desktop.Tests;
 
 /// <summary>
@@ -48,18 +46,7 @@ public sealed class NoPointerReplayTests : IDisposable
             Assert.True(allowed.Any(ev.StartsWith), $"{replay}: '{line}' is not one of its device's events");
         }
 
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { BuiltApp.Dll(app), "--headless", "--replay", file, "--data-dir", Path.Combine(_dir, "data") },
-            WorkingDirectory = _dir,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var p = Process.Start(start)!;
-        var errors = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await p.WaitForExitAsync(limit.Token);
-        Assert.True(p.ExitCode == 0, await errors);
+        var (code, errors) = await AppProcess.Run(app, _dir, "--headless", "--replay", file, "--data-dir", Path.Combine(_dir, "data"));
+        Assert.True(code == 0, errors);
     }
 }

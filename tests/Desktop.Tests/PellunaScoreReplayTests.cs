@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Desktop.Tests;
 
 /// <summary>The real Pelluna, headless, with its embedded score server: the game-over interstitial closed, a game's score sent and found on the board.</summary>
@@ -13,19 +11,8 @@ public sealed class PellunaScoreReplayTests : IDisposable
     public async Task A_named_score_submitted_at_game_over_shows_highlighted_in_todays_world_ranking()
     {
         var replay = Path.Combine(AppContext.BaseDirectory, "replays", "pelluna-score.replay");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { BuiltApp.Dll("Pelluna"), "--headless", "--replay", replay, "--data-dir", Path.Combine(_dir, "data") },
-            WorkingDirectory = _dir,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var p = Process.Start(start)!;
-        var output = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await p.WaitForExitAsync(limit.Token);
-        Assert.True(p.ExitCode == 0, await output);
+        var (code, errors) = await AppProcess.Run("Pelluna", _dir, "--headless", "--replay", replay, "--data-dir", Path.Combine(_dir, "data"));
+        Assert.True(code == 0, errors);
 
         var interstitial = File.ReadAllText(Path.Combine(_dir, "interstitial.txt"));
         Assert.StartsWith("scene gameOver", interstitial);

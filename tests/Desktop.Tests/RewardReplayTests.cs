@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Desktop.Tests;
@@ -15,19 +14,8 @@ public sealed class RewardReplayTests : IDisposable
     {
         var file = Path.Combine(_dir, "run.replay");
         await File.WriteAllTextAsync(file, replay);
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { BuiltApp.Dll(app), "--headless", "--replay", file, "--data-dir", Data },
-            WorkingDirectory = _dir,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var p = Process.Start(start)!;
-        var errors = p.StandardError.ReadToEndAsync();
-        _ = p.StandardOutput.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await p.WaitForExitAsync(limit.Token);
-        Assert.True(p.ExitCode == 0, await errors);
+        var (code, errors) = await AppProcess.Run(app, _dir, "--headless", "--replay", file, "--data-dir", Data);
+        Assert.True(code == 0, errors);
     }
 
     string Shot(string name) => File.ReadAllText(Path.Combine(_dir, name));

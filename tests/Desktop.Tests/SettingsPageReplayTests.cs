@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Desktop.Tests;
 
 /// <summary>The real Tiltavo's settings page, headless: what it changes it shows, saves in its own file and keeps for the next start.</summary>
@@ -9,29 +7,18 @@ public sealed class SettingsPageReplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    int Run(string replay)
+    async Task Run(string replay)
     {
         var file = Path.Combine(_dir, "run.replay");
-        File.WriteAllText(file, replay);
-        var start = new ProcessStartInfo("dotnet")
-        {
-            ArgumentList = { BuiltApp.Dll("Tiltavo"), "--headless", "--replay", file, "--data-dir", Path.Combine(_dir, "data") },
-            WorkingDirectory = _dir,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var p = Process.Start(start)!;
-        _ = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000)) { p.Kill(); Assert.Fail("the app did not end"); }
-        Assert.True(p.ExitCode == 0, errors.Result);
-        return p.ExitCode;
+        await File.WriteAllTextAsync(file, replay);
+        var (code, errors) = await AppProcess.Run("Tiltavo", _dir, "--headless", "--replay", file, "--data-dir", Path.Combine(_dir, "data"));
+        Assert.True(code == 0, errors);
     }
 
     [Fact]
-    public void Changes_show_on_the_page_are_kept_across_starts_and_a_key_bound_elsewhere_is_refused()
+    public async Task Changes_show_on_the_page_are_kept_across_starts_and_a_key_bound_elsewhere_is_refused()
     {
-        Run("""
+        await Run("""
             1.2 press accept_privacy
             1.5 press host_sign_in_cancel
             1.8 press settings_open
@@ -59,7 +46,7 @@ public sealed class SettingsPageReplayTests : IDisposable
             Assert.Equal("france", doc.RootElement.GetProperty("language_select").GetProperty("string").GetString());
         Assert.DoesNotContain("volume", prefs);
 
-        Run("""
+        await Run("""
             1.6 press settings_open
             1.9 screenshot again.txt
             2.0 quit
