@@ -57,7 +57,7 @@ public class PauseTests
         f.Runner.Step();
         Assert.False(BubbleManager._stop);
         // That same press aims; its release fires.
-        Assert.NotEqual(90f, f.Manager._shootingAngle);
+        Assert.NotEqual(90f, f.Manager.ShootingAngle);
         f.Runner.PointerUp(FieldPoint(f));
         f.Runner.Step();
         Assert.True(BubbleManager._fired);

@@ -95,8 +95,8 @@ public class ShooterTests
         using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         f.Runner.PointerDown(f.ToWindow(new Vector3(x, y + 0.01f, 0)));
         f.Runner.Step();
-        Assert.Equal(expected, f.Manager._shootingAngle, 1);
-        Assert.Equal(Transform.Euler(0, 0, f.Manager._shootingAngle - 90), f.Manager.cannon!.Transform.Rotation);
+        Assert.Equal(expected, f.Manager.ShootingAngle, 1);
+        Assert.Equal(Transform.Euler(0, 0, f.Manager.ShootingAngle - 90), f.Manager.cannon!.Transform.Rotation);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class ShooterTests
         var below = f.ToWindow(new Vector3(150, -420, 0));
         f.Runner.PointerDown(below);
         f.Runner.Step();
-        Assert.Equal(90f, f.Manager._shootingAngle);
+        Assert.Equal(90f, f.Manager.ShootingAngle);
         f.Runner.PointerUp(below);
         f.Runner.Step();
         Assert.True(BubbleManager._fired);
@@ -122,7 +122,7 @@ public class ShooterTests
         var m = f.Manager;
         var rebound = new AudioClip("rebound", "");
         m.reboundClip = rebound;
-        m._shootingAngle = 15;
+        m.Aim(15);
         m.StartFire();
         Assert.Equal(0.9659258f, m._dx);
         Assert.Equal(0.2588190f, m._dy, 6);
@@ -159,21 +159,21 @@ public class ShooterTests
         var shot = f.Manager._shooter!;
         f.Shoot(90);
         // Straight up from x = 0 the shot meets row 2 between columns 3 and 4 and settles under it in row 3.
-        var cell = Misc.PositionToIndex(f.Manager._boundRect, shot.Transform.Position);
+        var cell = Misc.PositionToIndex(f.Manager.BoundRect, shot.Transform.Position);
         Assert.Equal(3, cell.row);
         Assert.Same(shot, f.Grid.Get(cell));
-        Assert.Equal(Misc.IndexToPosition(f.Manager._boundRect, cell, -1), shot.Transform.Position);
+        Assert.Equal(Misc.IndexToPosition(f.Manager.BoundRect, cell, -1), shot.Transform.Position);
     }
 
     [Fact]
     public void While_a_shot_flies_touches_are_ignored()
     {
         using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
-        f.Manager._shootingAngle = 60;
+        f.Manager.Aim(60);
         f.Manager.StartFire();
         f.Runner.PointerDown(f.ToWindow(new Vector3(-200, 0, 0)));
         f.Runner.Step();
-        Assert.Equal(60f, f.Manager._shootingAngle);
+        Assert.Equal(60f, f.Manager.ShootingAngle);
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public class ShooterTests
     {
         using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         var shot = f.Manager._shooter!;
-        f.Manager._shootingAngle = 90;
+        f.Manager.Aim(90);
         f.Manager.StartFire();
         BubbleManager._stop = true;
         f.ClearField(); // an empty field would start the next level at the end test
