@@ -60,7 +60,7 @@ public class ParkingTests
     public void A_pop_shows_a_brief_sparkle_and_a_rising_splash_with_the_points()
     {
         using var f = Field("00------");
-        var shot = f.Manager._shooter!;
+        var shot = f.Manager.Shooter!;
         f.Park(0, 2, Type.Color1);
         var star = f.Runtime.Objects.Find("bubble_star")!;
         var splash = f.Runtime.Objects.Find("bubble_splash")!;
@@ -80,7 +80,7 @@ public class ParkingTests
         using var f = Field("000-----", "-1------", "-1------");
         var bubbles = new[] { f.Grid.Get(0, 0)!, f.Grid.Get(0, 1)!, f.Grid.Get(0, 2)! };
         var orphans = new[] { f.Grid.Get(1, 1)!, f.Grid.Get(2, 1)! };
-        var shot = f.Manager._shooter!;
+        var shot = f.Manager.Shooter!;
         f.Park(0, 3, Type.Color1);
         // Chain order: the shot, then (0, 2), (0, 1), (0, 0).
         var thrown = new[] { shot, bubbles[2], bubbles[1], bubbles[0] }.Select(b => b.GetComponent<FallEffect>()!).ToArray();
@@ -120,13 +120,13 @@ public class ParkingTests
     public void A_parked_shot_moves_to_its_cell_centre_and_the_next_shot_loads()
     {
         using var f = Field("0-------");
-        var shot = f.Manager._shooter!;
+        var shot = f.Manager.Shooter!;
         var preview = f.Manager._next!;
         f.LoadShot(Type.Color2);
         f.Manager.ParkBubble(Misc.IndexToPosition(f.Manager.BoundRect, new Index(1, 0), 0) + new Vector3(4, -3, 0));
         Assert.Equal(Misc.IndexToPosition(f.Manager.BoundRect, new Index(1, 0), -1), shot.Transform.Position);
-        Assert.NotSame(shot, f.Manager._shooter);
-        Assert.Equal(preview.type, f.Manager._shooter!.type);
+        Assert.NotSame(shot, f.Manager.Shooter);
+        Assert.Equal(preview.type, f.Manager.Shooter!.type);
         Assert.NotSame(preview, f.Manager._next);
         Assert.False(BubbleManager._fired);
     }
@@ -135,10 +135,10 @@ public class ParkingTests
     public void Parking_in_a_taken_cell_changes_nothing()
     {
         using var f = Field("01------");
-        var shot = f.Manager._shooter!;
+        var shot = f.Manager.Shooter!;
         BubbleManager._fired = true;
         f.Park(0, 1, Type.Color1);
-        Assert.Same(shot, f.Manager._shooter);
+        Assert.Same(shot, f.Manager.Shooter);
         Assert.True(BubbleManager._fired);
         Assert.Equal(0, f.Manager._newRoot);
         Assert.Equal("01------", f.Row(0));
@@ -234,7 +234,7 @@ public class ParkingTests
         var popped = new[] { f.Grid.Get(0, 0)!, f.Grid.Get(0, 1)! };
         f.Manager.Aim(90);
         f.LoadShot(Type.Color1);
-        var shot = f.Manager._shooter!;
+        var shot = f.Manager.Shooter!;
         var target = Misc.IndexToPosition(f.Manager.BoundRect, new Index(0, 2), 0);
         shot.Transform.Position = target + new Vector3(0, -40, -1);
         f.Manager.StartFire();
@@ -242,7 +242,7 @@ public class ParkingTests
         for (int i = 0; i < 10 && BubbleManager._fired; i++) f.Runner.Step();
         Assert.Equal(30, BubbleManager.score_);
         Assert.Equal("0-------", f.Row(0));
-        Assert.NotSame(shot, f.Manager._shooter);
+        Assert.NotSame(shot, f.Manager.Shooter);
         f.Runner.Step();
         Assert.True(shot.Object.IsDestroyed);
         Assert.All(popped, b => Assert.False(b.Object.IsDestroyed));

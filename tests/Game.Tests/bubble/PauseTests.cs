@@ -75,7 +75,7 @@ public class PauseTests
         f.Runtime.Scenes.Load(MainPlayScene.Name);
         f.Runner.Step(10);
         Assert.True(BubbleManager._stop);
-        var shot = f.Manager._shooter!;
+        var shot = f.Manager.Shooter!;
         var before = shot.Transform.Position;
         f.Runner.Click(FieldPoint(f));
         Assert.False(BubbleManager._stop);

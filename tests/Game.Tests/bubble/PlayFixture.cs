@@ -72,7 +72,7 @@ public sealed class PlayFixture : IDisposable
     }
 
     /// <summary>Makes the loaded shot of that colour.</summary>
-    public void LoadShot(Type type) => Manager._shooter!.type = type;
+    public void LoadShot(Type type) => Manager.Shooter!.type = type;
 
     /// <summary>A world point as a window pixel (origin top-left), through the scene's camera.</summary>
     public Vector2 ToWindow(Vector3 world)
