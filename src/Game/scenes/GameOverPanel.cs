@@ -41,7 +41,7 @@ public static class GameOverPanel
 
         var icons = board.AddGroup("Icon List", 0, 0);
         var marker = icons.AddWidget("chosen", -152, 0, new UiSprite { SpriteName = "btn_square_yellow", Size = new Vector2(78, 78) });
-        marker.Object.AddComponent(new IconChoiceMarker { submit = submit, iconList = icons });
+        marker.Object.AddComponent(new IconChoiceMarker { submit = submit, iconList = icons, marker = marker });
         for (int n = 1; n <= 10; n++)
         {
             float x = -152 + (n - 1) % 5 * 76, y = (n - 1) / 5 * 76;
