@@ -16,12 +16,13 @@ public static class GameOverPanel
     public const string OpenOperation = "open_submit_board";
     const float W = 480, H = 800;
 
-    public static SubmitScoreUI Add(Runtime rt, SceneObject ui, SceneObject panelOver)
+    public static SubmitScoreUI Add(Runtime rt, SceneObject ui, (SceneObject Panel, UiButton Replay, UiButton Main) over)
     {
+        var panelOver = over.Panel;
         var submit = rt.Objects.Create("SubmitScoreUI").AddComponent<SubmitScoreUI>();
         submit.Panel_over = panelOver;
-        panelOver.FindChild(GameOverScene.ReplayButton)!.GetComponent<UiButton>()!.Bind(submit, nameof(SubmitScoreUI.replay_btn));
-        panelOver.FindChild(GameOverScene.MainButton)!.GetComponent<UiButton>()!.Bind(submit, nameof(SubmitScoreUI.main_btn));
+        over.Replay.Bind(submit, nameof(SubmitScoreUI.replay_btn));
+        over.Main.Bind(submit, nameof(SubmitScoreUI.main_btn));
 
         var board = ui.AddGroup(SubmitBoardName, W / 2, H / 2);
         board.AddWidget("submit_card", 0, 0, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(440, 620), SliceBorder = PanelStyle.Night.SliceBorder, BlocksPointer = true });
@@ -40,7 +41,7 @@ public static class GameOverPanel
 
         var icons = board.AddGroup("Icon List", 0, 0);
         var marker = icons.AddWidget("chosen", -152, 0, new UiSprite { SpriteName = "btn_square_yellow", Size = new Vector2(78, 78) });
-        marker.Object.AddComponent(new IconChoiceMarker { submit = submit, iconList = icons });
+        marker.Object.AddComponent(new IconChoiceMarker { submit = submit, iconList = icons, marker = marker });
         for (int n = 1; n <= 10; n++)
         {
             float x = -152 + (n - 1) % 5 * 76, y = (n - 1) / 5 * 76;

@@ -29,9 +29,10 @@ public static class GameOverScene
 
     /// <summary>
     /// The game-over panel: the final score and the best beside a greyed picture of the field the game was lost
-    /// on (when it follows a play scene), and the replay and main buttons.
+    /// on (when it follows a play scene), and the replay and main buttons, handed back for the score submission
+    /// to bind.
     /// </summary>
-    public static SceneObject BuildPanelOver(Runtime rt, SceneObject ui)
+    public static (SceneObject Panel, UiButton Replay, UiButton Main) BuildPanelOver(Runtime rt, SceneObject ui)
     {
         var panel = ui.AddGroup(PanelOverName, W / 2, H / 2);
         panel.AddWidget("over_card", 0, 20, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(400, 460), SliceBorder = PanelStyle.Night.SliceBorder });
@@ -56,9 +57,9 @@ public static class GameOverScene
             Color = beaten ? Color.FromHex("#FFD21F") : PanelStyle.Night.Text,
         });
         // Bound by the score submission, whose operations they are.
-        panel.AddButton(ReplayButton, 0, 96, new Vector2(260, 80), "btn_green", "Play again", 32);
-        panel.AddButton(MainButton, 0, 190, new Vector2(260, 80), "btn_orange", "Main menu", 32);
-        return panel;
+        var replay = panel.AddButton(ReplayButton, 0, 96, new Vector2(260, 80), "btn_green", "Play again", 32);
+        var main = panel.AddButton(MainButton, 0, 190, new Vector2(260, 80), "btn_orange", "Main menu", 32);
+        return (panel, replay, main);
     }
 
     /// <summary>The share of the play screen's size the picture of the lost field takes.</summary>

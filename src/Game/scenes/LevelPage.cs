@@ -14,8 +14,11 @@ public static class LevelPage
     public const float Cell = 82;
     public const float Tile = 74;
 
-    /// <summary>Adds the buttons under parent, the grid centred at (centreX, centreY) in the root's virtual pixels.</summary>
-    public static void AddButtons(SceneObject parent, float centreX, float centreY)
+    /// <summary>
+    /// Adds the buttons under parent, the grid centred at (centreX, centreY) in the root's virtual pixels; a locked
+    /// one names the level to finish first on hint.
+    /// </summary>
+    public static void AddButtons(SceneObject parent, float centreX, float centreY, UiLabel? hint = null)
     {
         for (int n = 1; n <= level.LevelCount; n++)
         {
@@ -24,7 +27,7 @@ public static class LevelPage
             button.Transform.LocalPosition = new Vector3(centreX + (col - 2) * Cell, centreY + (row - 2) * Cell, 0);
             var lvl = button.AddComponent(new level { level_no = n });
             button.AddComponent(new UiButton { Size = new Vector2(Tile, Tile), DefaultFocus = n == 1 }).Bind(lvl, "level_" + n);
-            button.AddComponent<LockedLevelNudge>();
+            button.AddComponent(new LockedLevelNudge { Hint = hint });
 
             var bg = button.CreateChild("l" + n + "bg");
             bg.AddComponent(new UiSprite { SpriteName = "nostar", Size = new Vector2(Tile, Tile) });

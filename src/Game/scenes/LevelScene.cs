@@ -31,7 +31,7 @@ public static class LevelScene
         cameraObject.AddComponent<BoardCamera>();
         cameraObject.AddComponent<BoardLean>();
 
-        var controller = AddBall(rt);
+        var (controller, ending) = AddBall(rt);
         rt.Objects.Create("best_run").AddComponent(new BestRunGhost { Ball = controller });
         var root = rt.Objects.Create("UI Root");
         root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
@@ -44,10 +44,10 @@ public static class LevelScene
         var resume = AddPausePanel(root, click);
         root.AddComponent(new BackToPause { Pause = pause, Resume = resume, Tutorial = controller });
         AddEndPrompt(root, click);
-        AddFailPrompt(root, controller, click);
+        AddFailPrompt(root, controller, ending, click);
     }
 
-    static ball AddBall(Runtime rt)
+    static (ball Controller, EndingView Ending) AddBall(Runtime rt)
     {
         var sphere = rt.Objects.Create("Sphere");
         sphere.Tag = "Player";
@@ -69,8 +69,8 @@ public static class LevelScene
         sphere.AddComponent<collect_star>();
         sphere.AddComponent<change_line>();
         sphere.AddComponent<BallRoll>();
-        sphere.AddComponent<EndingView>();
-        return controller;
+        var ending = sphere.AddComponent<EndingView>();
+        return (controller, ending);
     }
 
     // ---- heads-up display ------------------------------------------------------------------------------
@@ -119,11 +119,11 @@ public static class LevelScene
 
     // ---- prompts ---------------------------------------------------------------------------------------
 
-    static SceneObject Prompt(SceneObject root, string name, string title, float width, float height, float centreY = H / 2 + 14)
+    static SceneObject Prompt(SceneObject root, string name, string title, float width, float height, float centreY = H / 2 + 14, float veil = 1)
     {
         var group = root.AddGroup(name);
         // Oversized, so a window wider or taller than the layout is dimmed and blocked to its edges too.
-        group.AddWidget("dim", W / 2, H / 2, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W * 3, H * 3), BlocksPointer = true });
+        group.AddWidget("dim", W / 2, H / 2, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W * 3, H * 3), BlocksPointer = true, Color = new Color(1, 1, 1, veil) });
         group.AddWidget("panel", W / 2, centreY, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(width, height), SliceBorder = PanelStyle.Warm.SliceBorder });
         var ribbon = group.AddWidget("ribbon", W / 2, centreY - height / 2, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(340, 99), SliceBorder = 80 });
         ribbon.Object.AddWidget("title", 0, -6, new UiLabel { Text = title, FontSize = 30, Size = new Vector2(280, 50), Outline = true });
@@ -165,14 +165,13 @@ public static class LevelScene
         panel.SetActive(false);
     }
 
-    static void AddFailPrompt(SceneObject root, ball controller, AudioClip? click)
+    static void AddFailPrompt(SceneObject root, ball controller, EndingView ending, AudioClip? click)
     {
         // Low on the screen, so what ended the level stays in sight above it; lifted to the top when the ball
         // went down in the lower half.
-        var panel = Prompt(root, "fail_prompt", "Oops!", 400, 200, 340);
         // A lighter veil than the other prompts: the board shows what happened behind it.
-        panel.FindChild("dim")!.GetComponent<UiSprite>()!.Color = new Color(1, 1, 1, 0.45f);
-        panel.AddComponent(new FailPromptPlacement { Lift = 190 });
+        var panel = Prompt(root, "fail_prompt", "Oops!", 400, 200, 340, veil: 0.45f);
+        panel.AddComponent(new FailPromptPlacement { Lift = 190, Ending = ending });
         var text = panel.AddWidget("text", W / 2, 312, new UiLabel { Text = FailReason.BallLost, FontSize = 22, Size = new Vector2(340, 40), Color = Cocoa });
         text.Object.AddComponent(new FailReason { Controller = controller });
         var retry = panel.AddButton("retry", W / 2 - 40, 378, new Vector2(200, 70), "btn_green", "Retry", 30);

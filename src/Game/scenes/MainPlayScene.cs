@@ -46,8 +46,7 @@ public static class MainPlayScene
         var edge = Sprite(rt, "compressor_edge", res.LoadTexture("Bubbles/compressor"), new Vector2(560, 108), 6);
         edge.SetParent(compressor);
         edge.Transform.LocalPosition = new Vector3(0, 36, 0);
-        var block = Sprite(rt, "compressor_block", null, new Vector2(560, 900), 5);
-        block.GetComponent<SpriteRenderer>()!.Color = Color.FromHex("#5942C7");
+        var block = Sprite(rt, "compressor_block", null, new Vector2(560, 900), 5, Color.FromHex("#5942C7"));
         block.SetParent(compressor);
         block.Transform.LocalPosition = new Vector3(0, 86 + 450, 0);
 
@@ -114,8 +113,7 @@ public static class MainPlayScene
         ];
         foreach (var c in curtains)
         {
-            var curtain = Sprite(rt, c.Name, null, new Vector2(c.Width, c.Height), 20);
-            curtain.GetComponent<SpriteRenderer>()!.Color = BarColour;
+            var curtain = Sprite(rt, c.Name, null, new Vector2(c.Width, c.Height), 20, BarColour);
             curtain.Transform.Position = new Vector3(c.X, c.Y, -5);
         }
     }
@@ -190,13 +188,14 @@ public static class MainPlayScene
         }));
     }
 
-    static SceneObject Sprite(Runtime rt, string name, Texture? texture, Vector2 size, int order)
+    static SceneObject Sprite(Runtime rt, string name, Texture? texture, Vector2 size, int order, Color? color = null)
     {
         var o = rt.Objects.Create(name);
         var sprite = o.AddComponent<SpriteRenderer>();
         sprite.Sprite = texture;
         sprite.Size = size;
         sprite.SortingOrder = order;
+        if (color is { } c) sprite.Color = c;
         return o;
     }
 }

@@ -92,9 +92,9 @@ public static class TiltavoHomeScene
         var mode = page.AddWidget("mode_plate", 96, 228, new UiSprite { SpriteName = "card_light", Size = new Vector2(164, 50), SliceBorder = 18, Color = new Color(1, 1, 1, 0.92f) });
         mode.Object.AddWidget("mode_caption", 0, 0, new UiLabel { FontSize = 24, Size = new Vector2(150, 36), Color = PanelStyle.Warm.Text })
             .Object.AddComponent<ModeCaption>();
-        page.AddWidget(LockedLevelNudge.HintName, 96, 330, new UiLabel { FontSize = 19, Size = new Vector2(172, 120), Outline = true })
-            .Object.AddComponent<HintFade>();
-        LevelPage.AddButtons(page, W / 2 + 40, H / 2 - 30);
+        var hint = page.AddWidget(LockedLevelNudge.HintName, 96, 330, new UiLabel { FontSize = 19, Size = new Vector2(172, 120), Outline = true });
+        hint.Object.AddComponent<HintFade>();
+        LevelPage.AddButtons(page, W / 2 + 40, H / 2 - 30, hint);
     }
 
     static void AddHelpPanel(SceneObject root, tiltavo_menu menu)

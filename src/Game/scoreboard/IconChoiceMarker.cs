@@ -10,12 +10,14 @@ public sealed class IconChoiceMarker : Component
 {
     public SubmitScoreUI? submit;
     public SceneObject? iconList;
+    /// <summary>The marker's own picture, handed over by the board's builder.</summary>
+    public Widget? marker;
 
     protected override void Update()
     {
-        if (submit == null || iconList == null) return;
+        if (submit == null || iconList == null || marker == null) return;
         var chosen = iconList.FindChild("Icon_" + submit.IconId);
-        GetComponent<Widget>()!.Enabled = chosen != null;
+        marker.Enabled = chosen != null;
         if (chosen != null) Transform.LocalPosition = chosen.Transform.LocalPosition;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace Game.scoreboard;
@@ -19,5 +20,5 @@ static class SceneText
         if (o?.GetComponent<UiSprite>() is { } sprite) sprite.SpriteName = spriteName;
     }
 
-    public static bool IsShown(this SceneObject? o) => o is { ActiveInHierarchy: true };
+    public static bool IsShown([NotNullWhen(true)] this SceneObject? o) => o is { ActiveInHierarchy: true };
 }

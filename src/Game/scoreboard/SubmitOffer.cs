@@ -9,32 +9,32 @@ namespace Game.scoreboard;
 /// </summary>
 public sealed class SubmitOffer : Component
 {
-    public SubmitScoreUI? Submit { get; set; }
-    public SceneObject? Board { get; set; }
-    public SceneObject? PanelOver { get; set; }
-    public SceneObject? OfferButton { get; set; }
-    public SceneObject? SentNote { get; set; }
+    public required SubmitScoreUI Submit { get; init; }
+    public required SceneObject Board { get; init; }
+    public required SceneObject PanelOver { get; init; }
+    public required SceneObject OfferButton { get; init; }
+    public required SceneObject SentNote { get; init; }
 
     public bool Sent { get; private set; }
 
-    protected override void Start() => SentNote?.SetActive(false);
+    protected override void Start() => SentNote.SetActive(false);
 
     public void Open()
     {
-        PanelOver!.SetActive(false);
-        Board!.SetActive(true);
-        if (Submit!.SubmitButton is { ActiveSelf: true } || Status() != SubmitScoreUI.TryLater) return;
+        PanelOver.SetActive(false);
+        Board.SetActive(true);
+        if (Submit.SubmitButton is { ActiveSelf: true } || Status() != SubmitScoreUI.TryLater) return;
         Submit.SetData();
         Submit.ResetData();
     }
 
     protected override void Update()
     {
-        if (Sent || Submit?.NoticeBoardText is not { ActiveSelf: true } || Status() != SubmitScoreUI.Submitted) return;
+        if (Sent || Submit.NoticeBoardText is not { ActiveSelf: true } || Status() != SubmitScoreUI.Submitted) return;
         Sent = true;
-        OfferButton?.SetActive(false);
-        SentNote?.SetActive(true);
+        OfferButton.SetActive(false);
+        SentNote.SetActive(true);
     }
 
-    string? Status() => Submit!.NoticeBoardText?.GetComponent<UiLabel>()?.Text;
+    string? Status() => Submit.NoticeBoardText?.GetComponent<UiLabel>()?.Text;
 }

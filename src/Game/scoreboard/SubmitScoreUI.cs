@@ -131,11 +131,11 @@ public sealed class SubmitScoreUI : Component
         if (ScoreId == "0" || NameId == NoName) return;
 
         IconList?.SetActive(false);
-        if (NameSprite.IsShown()) NameSprite!.SetActive(false);
+        if (NameSprite.IsShown()) NameSprite.SetActive(false);
         DefaultNameText?.SetActive(true);
         DefaultNameText.SetText(NameId);
-        if (EditButton.IsShown()) EditButton!.SetActive(false);
-        if (SubmitButton.IsShown()) SubmitButton!.SetActive(false);
+        if (EditButton.IsShown()) EditButton.SetActive(false);
+        if (SubmitButton.IsShown()) SubmitButton.SetActive(false);
         NoticeBoardText?.SetActive(true);
         NoticeBoardText.SetText(Submitting);
         OkName?.SetActive(true);

@@ -14,7 +14,7 @@ public sealed class BestRunGhost : Component
     static readonly Color GhostColour = new(0.8f, 0.95f, 1f, 0.6f);
 
     /// <summary>The player's ball.</summary>
-    public ball? Ball { get; set; }
+    public required ball Ball { get; init; }
 
     readonly List<Vector3> _points = new();
     GhostPath? _best;
@@ -28,7 +28,7 @@ public sealed class BestRunGhost : Component
     protected override void Start()
     {
         _level = level.level_;
-        if (tiltavo_menu.select_mode != tiltavo_menu.TimeAttackMode || Ball == null || _level is < 1 or > level.LevelCount)
+        if (tiltavo_menu.select_mode != tiltavo_menu.TimeAttackMode || _level is < 1 or > level.LevelCount)
         {
             _done = true;
             return;
@@ -44,8 +44,8 @@ public sealed class BestRunGhost : Component
         if (_done) return;
         // One point per interval of the clock, the first at its start.
         while (_points.Count <= t / GhostPath.Interval + 1e-6 && _points.Count < GhostPath.MaxPoints)
-            _points.Add(Ball!.Transform.Position);
-        if (!Ball!.coll_exit) return;
+            _points.Add(Ball.Transform.Position);
+        if (!Ball.coll_exit) return;
         _done = true;
         if (_best == null || t < _best.WinTime) Save(new GhostPath(_level, (float)t, _points));
     }
@@ -53,7 +53,7 @@ public sealed class BestRunGhost : Component
     SceneObject MakeGhost()
     {
         var ghost = Runtime.Objects.Create("ghost_ball");
-        ghost.Transform.LocalScale = Ball!.Transform.LocalScale;
+        ghost.Transform.LocalScale = Ball.Transform.LocalScale;
         ghost.Transform.Position = _best!.PositionAt(0);
         ghost.AddComponent(new MeshRenderer { Shape = Shape.Sphere, Material = new Material { Color = GhostColour } });
         return ghost;

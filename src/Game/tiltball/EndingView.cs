@@ -18,6 +18,9 @@ public sealed class EndingView : Component
 
     bool _ended;
 
+    /// <summary>The copy of the ball that falls in its place once the level is lost; none before.</summary>
+    public SceneObject? StandIn { get; private set; }
+
     protected override void OnContact(Contact contact)
     {
         if (_ended) return;
@@ -97,6 +100,7 @@ public sealed class EndingView : Component
         var renderer = GetComponent<MeshRenderer>();
         if (renderer == null) return;
         var copy = Runtime.Objects.Create("ball_falling");
+        StandIn = copy;
         copy.Transform.Position = from;
         copy.Transform.Rotation = Transform.Rotation;
         copy.AddComponent(new MeshRenderer { Shape = renderer.Shape, Material = renderer.Material, CastsShadow = true });

@@ -14,13 +14,16 @@ public sealed class FailPromptPlacement : Component
     /// <summary>Share of the window's height, from the top, below which the low prompt would hide the ball.</summary>
     public float CoveredFrom { get; set; } = 0.45f;
 
+    /// <summary>The ball's ending view, handed over by the scene's builder: the prompt keeps clear of its stand-in, or of the ball.</summary>
+    public EndingView? Ending { get; set; }
+
     Vector3 _laidOut;
 
     protected override void Awake() => _laidOut = Transform.LocalPosition;
 
     protected override void OnEnable()
     {
-        var ball = Find("ball_falling") ?? Find("Sphere");
+        var ball = Ending?.StandIn is { IsDestroyed: false } standIn ? standIn : Ending?.Object;
         var camera = Camera.Main(Runtime);
         float h = Runtime.Screen.Height;
         bool low = false;

@@ -14,13 +14,14 @@ public sealed class LockedLevelNudge : Component
     const float Amplitude = 9, Frequency = 30;
 
     readonly List<(Transform Part, Vector3 Home)> _parts = new();
-    UiLabel? _hint;
     float _left;
+
+    /// <summary>The level page's hint line, handed over by the page's builder; a tile without one only shakes.</summary>
+    public UiLabel? Hint { get; set; }
 
     protected override void Start()
     {
         foreach (var child in Object.Children) _parts.Add((child.Transform, child.Transform.LocalPosition));
-        _hint = Find(HintName)?.GetComponent<UiLabel>();
     }
 
     public bool Shaking => _left > 0;
@@ -29,9 +30,9 @@ public sealed class LockedLevelNudge : Component
     public void Play(int levelNumber)
     {
         _left = ShakeSeconds;
-        if (_hint == null) return;
-        _hint.Text = $"Level {NumberText.Of(levelNumber)} is locked. Finish level {NumberText.Of(levelNumber - 1)} to open it.";
-        _hint.Object.GetComponent<HintFade>()?.Restart();
+        if (Hint == null) return;
+        Hint.Text = $"Level {NumberText.Of(levelNumber)} is locked. Finish level {NumberText.Of(levelNumber - 1)} to open it.";
+        Hint.Object.GetComponent<HintFade>()?.Restart();
     }
 
     protected override void Update()

@@ -44,8 +44,8 @@ public sealed class DangerSignsTests
     public void The_loss_line_warns_before_the_bubbles_reach_it(int lowestRow, int drops, int parkedInCycle, string level)
     {
         var (f, signs) = Field(Enumerable.Range(0, lowestRow + 1).Select(_ => "2-------").ToArray());
-        f.Manager._compressorLevel = drops;
-        f.Manager._newRoot = parkedInCycle;
+        f.DropCeiling(drops);
+        f.ParkAside(parkedInCycle);
         var line = f.Runtime.Objects.Find("loss_line")!.GetComponent<Engine.SpriteRenderer>()!;
         var calm = line.Color;
         f.Runner.Step(8);

@@ -14,19 +14,19 @@ public sealed class LostFieldTests
         f.ClearField();
         f.Lay(Enumerable.Range(0, 14).Select(_ => "23------").ToArray());
         f.Runner.Step();
+        f.ParkAside(3);
+        f.Park(14, 2, Type.Color1); // the fourth shot brings the ceiling down: the parked row now lies on the line
         var lowest = f.Grid.Get(13, 1)!.Transform.Position;
-        f.Park(14, 2, Type.Color1);
-        f.Manager._compressorLevel = 1; // the parked row now lies on the line
         f.Manager.WinOrLose();
         f.Runner.Step();
         Assert.Equal(GameOverScene.Name, f.Scene);
 
         var field = LostField.Before(f.Runtime)!;
-        Assert.Equal(29, field.Bubbles.Count);
+        Assert.Equal(32, field.Bubbles.Count);
         Assert.Contains(field.Bubbles, b => b.Position == new System.Numerics.Vector2(lowest.X, lowest.Y));
         var picture = f.Runtime.Objects.Find("lost_field")!;
         Assert.True(picture.ActiveInHierarchy);
-        Assert.Equal(29, picture.Children.Count(c => c.Name.StartsWith("lost_bubble_", StringComparison.Ordinal)));
+        Assert.Equal(32, picture.Children.Count(c => c.Name.StartsWith("lost_bubble_", StringComparison.Ordinal)));
         Assert.NotNull(f.Runtime.Objects.Find("lost_line"));
     }
 

@@ -60,7 +60,7 @@ public class ParkingTests
     public void A_pop_shows_a_brief_sparkle_and_a_rising_splash_with_the_points()
     {
         using var f = Field("00------");
-        var shot = f.Manager._shooter!;
+        var shot = f.Manager.Shooter!;
         f.Park(0, 2, Type.Color1);
         var star = f.Runtime.Objects.Find("bubble_star")!;
         var splash = f.Runtime.Objects.Find("bubble_splash")!;
@@ -80,7 +80,7 @@ public class ParkingTests
         using var f = Field("000-----", "-1------", "-1------");
         var bubbles = new[] { f.Grid.Get(0, 0)!, f.Grid.Get(0, 1)!, f.Grid.Get(0, 2)! };
         var orphans = new[] { f.Grid.Get(1, 1)!, f.Grid.Get(2, 1)! };
-        var shot = f.Manager._shooter!;
+        var shot = f.Manager.Shooter!;
         f.Park(0, 3, Type.Color1);
         // Chain order: the shot, then (0, 2), (0, 1), (0, 0).
         var thrown = new[] { shot, bubbles[2], bubbles[1], bubbles[0] }.Select(b => b.GetComponent<FallEffect>()!).ToArray();
@@ -92,7 +92,7 @@ public class ParkingTests
         {
             var e = o.GetComponent<FallEffect>()!;
             Assert.Equal((0f, 0f), (e.initialVelocity, e.initialAngle));
-            Assert.Equal(f.Manager._boundRect.bottom, e.lowerLimit);
+            Assert.Equal(f.Manager.BoundRect.bottom, e.lowerLimit);
         }
         Assert.Equal(40, BubbleManager.score_); // the shot and three: orphans score nothing
     }
@@ -120,13 +120,13 @@ public class ParkingTests
     public void A_parked_shot_moves_to_its_cell_centre_and_the_next_shot_loads()
     {
         using var f = Field("0-------");
-        var shot = f.Manager._shooter!;
+        var shot = f.Manager.Shooter!;
         var preview = f.Manager._next!;
         f.LoadShot(Type.Color2);
-        f.Manager.ParkBubble(Misc.IndexToPosition(f.Manager._boundRect, new Index(1, 0), 0) + new Vector3(4, -3, 0));
-        Assert.Equal(Misc.IndexToPosition(f.Manager._boundRect, new Index(1, 0), -1), shot.Transform.Position);
-        Assert.NotSame(shot, f.Manager._shooter);
-        Assert.Equal(preview.type, f.Manager._shooter!.type);
+        f.Manager.ParkBubble(Misc.IndexToPosition(f.Manager.BoundRect, new Index(1, 0), 0) + new Vector3(4, -3, 0));
+        Assert.Equal(Misc.IndexToPosition(f.Manager.BoundRect, new Index(1, 0), -1), shot.Transform.Position);
+        Assert.NotSame(shot, f.Manager.Shooter);
+        Assert.Equal(preview.type, f.Manager.Shooter!.type);
         Assert.NotSame(preview, f.Manager._next);
         Assert.False(BubbleManager._fired);
     }
@@ -135,10 +135,10 @@ public class ParkingTests
     public void Parking_in_a_taken_cell_changes_nothing()
     {
         using var f = Field("01------");
-        var shot = f.Manager._shooter!;
+        var shot = f.Manager.Shooter!;
         BubbleManager._fired = true;
         f.Park(0, 1, Type.Color1);
-        Assert.Same(shot, f.Manager._shooter);
+        Assert.Same(shot, f.Manager.Shooter);
         Assert.True(BubbleManager._fired);
         Assert.Equal(0, f.Manager._newRoot);
         Assert.Equal("01------", f.Row(0));
@@ -150,7 +150,7 @@ public class ParkingTests
         using var f = Field("0-------");
         var drop = Clip(f.Manager, "drop");
         var ceiling = f.Manager.compressor!;
-        float top = f.Manager._boundRect.top;
+        float top = f.Manager.BoundRect.top;
         var shots = new (int row, int col)[] { (0, 2), (0, 4), (0, 6), (1, 1), (1, 3), (1, 5), (2, 0), (2, 2), (2, 4), (2, 6), (3, 1), (3, 3) };
         var colours = new[] { Type.Color2, Type.Color3, Type.Color4, Type.Color5 };
         for (int i = 0; i < shots.Length; i++)
@@ -161,14 +161,14 @@ public class ParkingTests
             Assert.Equal(drops, f.Manager._compressorLevel);
             Assert.Equal(shot % 4, f.Manager._newRoot);
             Assert.Equal(shot % 4 >= 2 ? 1 : 0, f.Runtime.Tweens.RunningOn(ceiling));
-            Assert.Equal(top - drops * Misc.RowPitch, f.Manager._boundRect.top, 3);
-            Assert.Equal(-354.3576f, f.Manager._boundRect.bottom, 4);
+            Assert.Equal(top - drops * Misc.RowPitch, f.Manager.BoundRect.top, 3);
+            Assert.Equal(-354.3576f, f.Manager.BoundRect.bottom, 4);
             if (shot % 4 == 0)
             {
                 Assert.Same(drop, f.Runtime.Audio.LastPlayed);
-                Assert.Equal(new Vector3(0, f.Manager._boundRect.top, -1), ceiling.Transform.Position, new Vector3Comparer(3));
+                Assert.Equal(new Vector3(0, f.Manager.BoundRect.top, -1), ceiling.Transform.Position, new Vector3Comparer(3));
                 // The whole cluster moved with the ceiling; cells keep their indices.
-                Assert.Equal(Misc.IndexToPosition(f.Manager._boundRect, new Index(0, 0), -1), f.Grid.Get(0, 0)!.Transform.Position);
+                Assert.Equal(Misc.IndexToPosition(f.Manager.BoundRect, new Index(0, 0), -1), f.Grid.Get(0, 0)!.Transform.Position);
             }
             f.Runner.Step();
         }
@@ -181,12 +181,7 @@ public class ParkingTests
     public void Parking_on_the_loss_line_ends_the_game(int ceilingDrops, int row, bool lost)
     {
         using var f = Field(Enumerable.Range(0, row).Select(r => "2-------").ToArray());
-        for (int i = 0; i < ceilingDrops; i++)
-        {
-            f.Manager._compressorLevel++;
-            f.Manager._boundRect.top -= Misc.RowPitch;
-            f.Grid.Recalculate(f.Manager._boundRect);
-        }
+        f.DropCeiling(ceilingDrops);
         f.Park(row, 1, Type.Color1);
         f.Manager.WinOrLose();
         f.Runner.Step();
@@ -198,9 +193,9 @@ public class ParkingTests
     {
         using var f = Field(Enumerable.Range(0, 15).Select(r => "2-------").ToArray());
         var m = f.Manager;
-        m._newRoot = 3;
+        f.ParkAside(3); // the next parked shot brings the ceiling down
         int loads = f.Runtime.Scenes.LoadCount;
-        f.Manager._shootingAngle = 15;
+        f.Manager.Aim(15);
         f.LoadShot(Type.Color1);
         f.Manager.StartFire();
         for (int i = 0; i < 100 && BubbleManager._fired; i++)
@@ -217,11 +212,11 @@ public class ParkingTests
     public void A_loss_found_by_all_three_tests_changes_the_scene_once()
     {
         using var f = Field(Enumerable.Range(0, 15).Select(r => "2-------").ToArray());
-        f.Manager._compressorLevel = 1;
+        f.DropCeiling();
         int loads = f.Runtime.Scenes.LoadCount;
         var logged = f.Runtime.Log.Lines.Count;
-        // The final step, parking and the end test each see the line.
-        f.Manager.IsFinalParkingIndex(20, 0.82f, 100, -320, 0, 1, false);
+        // The final step, parking and the end test each see the line (row 14, a row lower since the drop).
+        f.Manager.IsFinalParkingIndex(20, 0.82f, 100, -320 - Misc.RowPitch, 0, 1, false);
         f.Park(14, 6, Type.Color1);
         f.Manager.WinOrLose();
         f.Runner.Step();
@@ -237,17 +232,17 @@ public class ParkingTests
     {
         using var f = Field("00------");
         var popped = new[] { f.Grid.Get(0, 0)!, f.Grid.Get(0, 1)! };
-        f.Manager._shootingAngle = 90;
+        f.Manager.Aim(90);
         f.LoadShot(Type.Color1);
-        var shot = f.Manager._shooter!;
-        var target = Misc.IndexToPosition(f.Manager._boundRect, new Index(0, 2), 0);
+        var shot = f.Manager.Shooter!;
+        var target = Misc.IndexToPosition(f.Manager.BoundRect, new Index(0, 2), 0);
         shot.Transform.Position = target + new Vector3(0, -40, -1);
         f.Manager.StartFire();
         // The frame that parks also pops, finds the field empty and lays the next level.
         for (int i = 0; i < 10 && BubbleManager._fired; i++) f.Runner.Step();
         Assert.Equal(30, BubbleManager.score_);
         Assert.Equal("0-------", f.Row(0));
-        Assert.NotSame(shot, f.Manager._shooter);
+        Assert.NotSame(shot, f.Manager.Shooter);
         f.Runner.Step();
         Assert.True(shot.Object.IsDestroyed);
         Assert.All(popped, b => Assert.False(b.Object.IsDestroyed));
@@ -260,15 +255,17 @@ public class ParkingTests
     {
         using var f = Field("0-------");
         BubbleManager.score_ = 120;
-        f.Manager._compressorLevel = 2;
-        f.Manager._newRoot = 2;
-        f.Manager._boundRect.top -= 2 * Misc.RowPitch;
-        f.Runtime.Tweens.ShakePosition(f.Manager.compressor!, Tweens.Hash("x", 5f, "y", 5f, "time", 1f, "looptype", "loop"));
+        // Ten shots: two drops, and the shake of the third drop's warning running.
+        var shots = new (int row, int col)[] { (0, 2), (0, 4), (0, 6), (1, 1), (1, 3), (1, 5), (2, 0), (2, 2), (2, 4), (2, 6) };
+        var colours = new[] { Type.Color2, Type.Color3, Type.Color4, Type.Color5 };
+        for (int i = 0; i < shots.Length; i++) f.Park(shots[i].row, shots[i].col, colours[i % colours.Length]);
+        Assert.Equal((2, 2), (f.Manager._compressorLevel, f.Manager._newRoot));
+        Assert.Equal(1, f.Runtime.Tweens.RunningOn(f.Manager.compressor!));
         f.Manager.LoadNextLevel();
         Assert.Equal((0, 0), (f.Manager._compressorLevel, f.Manager._newRoot));
-        Assert.Equal(354.3576f, f.Manager._boundRect.top, 4);
+        Assert.Equal(354.3576f, f.Manager.BoundRect.top, 4);
         Assert.Equal(0, f.Runtime.Tweens.RunningOn(f.Manager.compressor!));
-        Assert.Equal(new Vector3(0, f.Manager._boundRect.top, -1), f.Manager.compressor!.Transform.Position);
+        Assert.Equal(new Vector3(0, f.Manager.BoundRect.top, -1), f.Manager.compressor!.Transform.Position);
         Assert.Equal(120, BubbleManager.score_);
     }
 

@@ -57,7 +57,7 @@ public class PauseTests
         f.Runner.Step();
         Assert.False(BubbleManager._stop);
         // That same press aims; its release fires.
-        Assert.NotEqual(90f, f.Manager._shootingAngle);
+        Assert.NotEqual(90f, f.Manager.ShootingAngle);
         f.Runner.PointerUp(FieldPoint(f));
         f.Runner.Step();
         Assert.True(BubbleManager._fired);
@@ -75,7 +75,7 @@ public class PauseTests
         f.Runtime.Scenes.Load(MainPlayScene.Name);
         f.Runner.Step(10);
         Assert.True(BubbleManager._stop);
-        var shot = f.Manager._shooter!;
+        var shot = f.Manager.Shooter!;
         var before = shot.Transform.Position;
         f.Runner.Click(FieldPoint(f));
         Assert.False(BubbleManager._stop);

@@ -58,7 +58,7 @@ public sealed class PlayFixture : IDisposable
     public Bubble Place(int row, int col, Type type)
     {
         var idx = new Index(row, col);
-        var b = Manager.GetOneBubbleAtPosition(Misc.IndexToPosition(Manager._boundRect, idx, -1), type);
+        var b = Manager.GetOneBubbleAtPosition(Misc.IndexToPosition(Manager.BoundRect, idx, -1), type);
         Grid.Set(idx, b);
         return b;
     }
@@ -72,7 +72,7 @@ public sealed class PlayFixture : IDisposable
     }
 
     /// <summary>Makes the loaded shot of that colour.</summary>
-    public void LoadShot(Type type) => Manager._shooter!.type = type;
+    public void LoadShot(Type type) => Manager.Shooter!.type = type;
 
     /// <summary>A world point as a window pixel (origin top-left), through the scene's camera.</summary>
     public Vector2 ToWindow(Vector3 world)
@@ -84,7 +84,7 @@ public sealed class PlayFixture : IDisposable
     /// <summary>Fires at an angle in degrees and flies until the shot parks (or the frame limit passes).</summary>
     public void Shoot(float degrees, int maxFrames = 200)
     {
-        Manager._shootingAngle = degrees;
+        Manager.Aim(degrees);
         Manager.StartFire();
         for (int i = 0; i < maxFrames && BubbleManager._fired && Scene == MainPlayScene.Name; i++) Runner.Step();
     }
@@ -92,7 +92,7 @@ public sealed class PlayFixture : IDisposable
     /// <summary>Shoots at the centre of a cell straight from the launcher.</summary>
     public void ShootAt(Index cell)
     {
-        var target = Misc.IndexToPosition(Manager._boundRect, cell, 0);
+        var target = Misc.IndexToPosition(Manager.BoundRect, cell, 0);
         var from = BubbleManager.GetShooterPosition();
         Shoot(MathF.Atan2(target.Y - from.Y, target.X - from.X) * 57.29578f);
     }
@@ -101,7 +101,32 @@ public sealed class PlayFixture : IDisposable
     public void Park(int row, int col, Type type)
     {
         LoadShot(type);
-        Manager.ParkBubble(Misc.IndexToPosition(Manager._boundRect, new Index(row, col), 0));
+        Manager.ParkBubble(Misc.IndexToPosition(Manager.BoundRect, new Index(row, col), 0));
+    }
+
+    /// <summary>
+    /// Parks that many shots in free row-zero cells from the right, in two colours the test fields leave out,
+    /// alternating by column so neighbours never match: each counts toward the ceiling's next drop and joins no chain.
+    /// </summary>
+    public void ParkAside(int shots)
+    {
+        for (int i = 0; i < shots; i++)
+        {
+            int col = G.cols - 1;
+            while (Grid.Get(0, col) != null) col--;
+            Park(0, col, col % 2 == 0 ? Type.Color7 : Type.Color8);
+        }
+    }
+
+    /// <summary>Brings the ceiling down a row the way play does: by the shots that end its countdown.</summary>
+    public void DropCeiling(int times = 1)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            int level = Manager._compressorLevel;
+            for (int shot = 0; shot <= Manager.timeBeforeNewRoot + 1 && Manager._compressorLevel == level; shot++) ParkAside(1);
+            if (Manager._compressorLevel == level) throw new InvalidOperationException("the ceiling did not drop");
+        }
     }
 
     public string Row(int row) =>

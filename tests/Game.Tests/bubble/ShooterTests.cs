@@ -20,11 +20,11 @@ public class ShooterTests
         Assert.Equal(new Vector3(0, -386.3576f, -1), m.cannon!.Transform.Position, new Vector3Comparer(4));
         Assert.Equal("0-------", f.Row(0));
         Assert.Equal(1, f.Grid.Count);
-        Assert.Equal(BubbleManager.GetShooterPosition(), m._shooter!.Transform.Position);
+        Assert.Equal(BubbleManager.GetShooterPosition(), m.Shooter!.Transform.Position);
         Assert.Equal(new Vector3(-140.4f, -399.8576f, -1), m._next!.Transform.Position, new Vector3Comparer(4));
         Assert.Equal(new Vector3(0.8f, 0.8f, 1), m._next.Transform.LocalScale);
         // Only one colour in the field: shot and preview take it.
-        Assert.Equal((Type.Color1, Type.Color1), (m._shooter.type, m._next.type));
+        Assert.Equal((Type.Color1, Type.Color1), (m.Shooter.type, m._next.type));
         Assert.False(BubbleManager._fired);
         Assert.Equal(new Vector3(0, Misc.InitialBounds().top, -1), m.compressor!.Transform.Position);
     }
@@ -61,7 +61,7 @@ public class ShooterTests
     {
         using var f = new PlayFixture(text);
         Assert.Equal(0, f.Grid.Count);
-        Assert.Null(f.Manager._shooter);
+        Assert.Null(f.Manager.Shooter);
         f.Runner.Click(f.ToWindow(new Vector3(0, 0, 0)));
         f.Runner.Step(5);
         Assert.False(BubbleManager._fired);
@@ -95,8 +95,8 @@ public class ShooterTests
         using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         f.Runner.PointerDown(f.ToWindow(new Vector3(x, y + 0.01f, 0)));
         f.Runner.Step();
-        Assert.Equal(expected, f.Manager._shootingAngle, 1);
-        Assert.Equal(Transform.Euler(0, 0, f.Manager._shootingAngle - 90), f.Manager.cannon!.Transform.Rotation);
+        Assert.Equal(expected, f.Manager.ShootingAngle, 1);
+        Assert.Equal(Transform.Euler(0, 0, f.Manager.ShootingAngle - 90), f.Manager.cannon!.Transform.Rotation);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class ShooterTests
         var below = f.ToWindow(new Vector3(150, -420, 0));
         f.Runner.PointerDown(below);
         f.Runner.Step();
-        Assert.Equal(90f, f.Manager._shootingAngle);
+        Assert.Equal(90f, f.Manager.ShootingAngle);
         f.Runner.PointerUp(below);
         f.Runner.Step();
         Assert.True(BubbleManager._fired);
@@ -122,17 +122,17 @@ public class ShooterTests
         var m = f.Manager;
         var rebound = new AudioClip("rebound", "");
         m.reboundClip = rebound;
-        m._shootingAngle = 15;
+        m.Aim(15);
         m.StartFire();
         Assert.Equal(0.9659258f, m._dx);
         Assert.Equal(0.2588190f, m._dy, 6);
         f.Runner.Step(9);
-        var p = m._shooter!.Transform.Position;
+        var p = m.Shooter!.Transform.Position;
         Assert.Equal(173.8666f, p.X, 4);
         Assert.Equal(-339.7701f, p.Y, 4);
         Assert.NotSame(rebound, f.Runtime.Audio.LastPlayed);
         f.Runner.Step();
-        p = m._shooter.Transform.Position;
+        p = m.Shooter.Transform.Position;
         Assert.Equal(189f, p.X);
         Assert.Equal(-334.5937f, p.Y, 4);
         Assert.Equal(-0.9659258f, m._dx);
@@ -143,12 +143,12 @@ public class ShooterTests
     public void A_shot_reaching_the_ceiling_stops_there_in_row_zero()
     {
         using var f = new PlayFixture(PlayFixture.Block("-------0") + "\n" + PlayFixture.Block("0"));
-        var shot = f.Manager._shooter!;
+        var shot = f.Manager.Shooter!;
         f.Shoot(90);
         Assert.Equal(327.3576f, shot.Transform.Position.Y, 4);
         // The single-precision cosine of 90° leans a hair left of x = 0: column 3.
         Assert.Same(shot, f.Grid.Get(0, 3));
-        Assert.NotSame(shot, f.Manager._shooter);
+        Assert.NotSame(shot, f.Manager.Shooter);
     }
 
     [Fact]
@@ -156,39 +156,39 @@ public class ShooterTests
     {
         using var f = new PlayFixture(PlayFixture.Block("00000000", "0000000", "00000000") + "\n" + PlayFixture.Block("0"));
         f.LoadShot(Type.Color2);
-        var shot = f.Manager._shooter!;
+        var shot = f.Manager.Shooter!;
         f.Shoot(90);
         // Straight up from x = 0 the shot meets row 2 between columns 3 and 4 and settles under it in row 3.
-        var cell = Misc.PositionToIndex(f.Manager._boundRect, shot.Transform.Position);
+        var cell = Misc.PositionToIndex(f.Manager.BoundRect, shot.Transform.Position);
         Assert.Equal(3, cell.row);
         Assert.Same(shot, f.Grid.Get(cell));
-        Assert.Equal(Misc.IndexToPosition(f.Manager._boundRect, cell, -1), shot.Transform.Position);
+        Assert.Equal(Misc.IndexToPosition(f.Manager.BoundRect, cell, -1), shot.Transform.Position);
     }
 
     [Fact]
     public void While_a_shot_flies_touches_are_ignored()
     {
         using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
-        f.Manager._shootingAngle = 60;
+        f.Manager.Aim(60);
         f.Manager.StartFire();
         f.Runner.PointerDown(f.ToWindow(new Vector3(-200, 0, 0)));
         f.Runner.Step();
-        Assert.Equal(60f, f.Manager._shootingAngle);
+        Assert.Equal(60f, f.Manager.ShootingAngle);
     }
 
     [Fact]
     public void While_held_neither_aim_nor_flight_nor_the_end_test_runs()
     {
         using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
-        var shot = f.Manager._shooter!;
-        f.Manager._shootingAngle = 90;
+        var shot = f.Manager.Shooter!;
+        f.Manager.Aim(90);
         f.Manager.StartFire();
         BubbleManager._stop = true;
         f.ClearField(); // an empty field would start the next level at the end test
         var before = shot.Transform.Position;
         f.Runner.Step(5);
         Assert.Equal(before, shot.Transform.Position);
-        Assert.Same(shot, f.Manager._shooter);
+        Assert.Same(shot, f.Manager.Shooter);
     }
 
     [Fact]
