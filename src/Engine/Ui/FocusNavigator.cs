@@ -211,13 +211,8 @@ public sealed class FocusNavigator
     /// <summary>The focused widget or GUI button is still drawn where the pointer could reach it.</summary>
     bool StillThere()
     {
-        if (Widget != null)
-        {
-            if (!Widget.IsActiveAndEnabled || Widget.Root is not { } root) return false;
-            _ui.HitTest(root.ToWindow(Widget.VirtualRect.Center), out var hit);
-            // A GUI pass that draws buttons now stands in front of every widget.
-            return hit == Widget && !GuiHasButtons();
-        }
+        // A GUI pass that draws buttons now stands in front of every widget.
+        if (Widget != null) return _ui.Reachable(Widget) && !GuiHasButtons();
         int gui = _rt.Gui.FocusedButton;
         return gui >= 0 && gui < GuiButtonCount();
     }
