@@ -180,9 +180,7 @@ public sealed class FocusNavigator
             foreach (var w in _widgets.ToArray())
             {
                 if (w is not (UiButton or UiTextField)) continue;
-                var v = w.VirtualRect;
-                var topLeft = root.ToWindow(new Vector2(v.X, v.Y));
-                var rect = new Rect(topLeft.X, topLeft.Y, v.Width * root.Scale, v.Height * root.Scale);
+                var rect = root.ToWindow(w.VirtualRect);
                 _ui.HitTest(rect.Center, out var hit);
                 if (hit == w) _targets.Add(new Target(w, -1, rect));
             }
