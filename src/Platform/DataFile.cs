@@ -32,13 +32,7 @@ public sealed class DataFile(string? path, Log log)
         if (Path == null) return;
         try
         {
-            var temp = Path + ".tmp";
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(fs, value, Indented);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
+            AtomicFile.Write(Path, JsonSerializer.SerializeToUtf8Bytes(value, Indented));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>Whole-file writes that a crash cannot tear: a temporary file beside the target, flushed to disk, then renamed over it.</summary>
-static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>Replaces the file at path with the bytes; its folder must exist.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)

@@ -78,13 +78,7 @@ public sealed class BestRunGhost : Component
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(run.ToBytes());
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, run.ToBytes());
             Log.Info($"a new best time-attack run of level {_level}: {run.WinTime:0.00} s, kept as its ghost");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
