@@ -101,12 +101,12 @@ internal sealed class PostgresScoreStore : IScoreStore
         using var transaction = connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
         using var clock = new NpgsqlCommand("SELECT last_id FROM score_clock;", connection, transaction);
         long lastId = (long)clock.ExecuteScalar()!;
-        using var command = new NpgsqlCommand($"SELECT {Columns} FROM scores WHERE received_ms >= $1 AND id <= $2 ORDER BY id;", connection, transaction);
+        using var command = new NpgsqlCommand($"SELECT {StoredScore.Columns} FROM scores WHERE received_ms >= $1 AND id <= $2 ORDER BY id;", connection, transaction);
         command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = StoredScore.ToMs(sinceUtc) });
         command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = lastId });
         var list = new List<StoredScore>();
         using (var reader = command.ExecuteReader())
-            while (reader.Read()) list.Add(Read(reader));
+            while (reader.Read()) list.Add(StoredScore.Read(reader));
         transaction.Commit();
         _lastSeenId = lastId;
         return list;
@@ -145,11 +145,11 @@ internal sealed class PostgresScoreStore : IScoreStore
         {
             while (true)
             {
-                await using var command = _source.CreateCommand($"SELECT {Columns} FROM scores WHERE id > $1 ORDER BY id LIMIT {ReadChunk};");
+                await using var command = _source.CreateCommand($"SELECT {StoredScore.Columns} FROM scores WHERE id > $1 ORDER BY id LIMIT {ReadChunk};");
                 command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _lastSeenId });
                 var list = new List<StoredScore>();
                 await using (var reader = await command.ExecuteReaderAsync())
-                    while (await reader.ReadAsync()) list.Add(Read(reader));
+                    while (await reader.ReadAsync()) list.Add(StoredScore.Read(reader));
                 if (list.Count == 0) return;
                 Committed?.Invoke(list);
                 _lastSeenId = list[^1].Id;
@@ -184,12 +184,6 @@ internal sealed class PostgresScoreStore : IScoreStore
         await _writing;
         await _source.DisposeAsync();
     }
-
-    const string Columns = "id, game_id, uid, name, score, icon, star, country, country_name, received_ms";
-
-    static StoredScore Read(NpgsqlDataReader reader) =>
-        new(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetInt32(4), reader.GetInt32(5),
-            reader.GetInt32(6), reader.GetString(7), reader.GetString(8), StoredScore.FromMs(reader.GetInt64(9)));
 
     /// <summary>The database is down, unreachable, too slow or refused the work.</summary>
     public static bool IsUnavailable(Exception e) => e is NpgsqlException or TimeoutException or IOException or System.Net.Sockets.SocketException;

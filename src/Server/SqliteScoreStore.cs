@@ -169,17 +169,11 @@ internal sealed class SqliteScoreStore : IScoreStore
     {
         using var connection = Open();
         using var command = connection.CreateCommand();
-        command.CommandText = """
-            SELECT id, game_id, uid, name, score, icon, star, country, country_name, received_ms
-            FROM scores WHERE received_ms >= $since ORDER BY id;
-            """;
+        command.CommandText = $"SELECT {StoredScore.Columns} FROM scores WHERE received_ms >= $since ORDER BY id;";
         command.Parameters.AddWithValue("$since", StoredScore.ToMs(sinceUtc));
         using var reader = command.ExecuteReader();
         var list = new List<StoredScore>();
-        while (reader.Read())
-            list.Add(new StoredScore(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3),
-                reader.GetInt32(4), reader.GetInt32(5), reader.GetInt32(6), reader.GetString(7), reader.GetString(8),
-                StoredScore.FromMs(reader.GetInt64(9))));
+        while (reader.Read()) list.Add(StoredScore.Read(reader));
         return list;
     }
 
