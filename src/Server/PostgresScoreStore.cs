@@ -1,4 +1,3 @@
-using System.Threading.Channels;
 using Npgsql;
 using NpgsqlTypes;
 
@@ -12,17 +11,14 @@ namespace Server;
 /// </summary>
 internal sealed class PostgresScoreStore : IScoreStore
 {
-    const int MaxBatch = 512;
     const int ReadChunk = 5000;
 
     readonly NpgsqlDataSource _source;
-    readonly Channel<PendingInsert> _queue = Channel.CreateUnbounded<PendingInsert>(new UnboundedChannelOptions { SingleReader = true });
+    readonly InsertQueue _queue = new(nameof(PostgresScoreStore));
     readonly Task _writing;
     readonly object _catchUpGate = new();
     Task? _catchUpRunning, _catchUpNext;
     long _lastSeenId;
-
-    sealed record PendingInsert(StoredScore Unsaved, TaskCompletionSource<StoredScore> Done);
 
     public event Action<IReadOnlyList<StoredScore>>? Committed;
 
@@ -37,21 +33,14 @@ internal sealed class PostgresScoreStore : IScoreStore
         _writing = Task.Run(WriteLoopAsync);
     }
 
-    public Task<StoredScore> InsertAsync(StoredScore unsaved)
-    {
-        var pending = new PendingInsert(unsaved, new TaskCompletionSource<StoredScore>(TaskCreationOptions.RunContinuationsAsynchronously));
-        if (!_queue.Writer.TryWrite(pending))
-            pending.Done.SetException(new StoreUnavailableException("the score store is closing", new ObjectDisposedException(nameof(PostgresScoreStore))));
-        return pending.Done.Task;
-    }
+    public Task<StoredScore> InsertAsync(StoredScore unsaved) => _queue.Add(unsaved);
 
     async Task WriteLoopAsync()
     {
-        var batch = new List<PendingInsert>(MaxBatch);
+        var batch = new List<PendingInsert>(InsertQueue.MaxBatch);
         while (await _queue.Reader.WaitToReadAsync())
         {
-            batch.Clear();
-            while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next)) batch.Add(next);
+            _queue.TakeBatch(batch);
             try
             {
                 long firstId = await WriteAsync(batch);
@@ -180,7 +169,7 @@ internal sealed class PostgresScoreStore : IScoreStore
 
     public async ValueTask DisposeAsync()
     {
-        _queue.Writer.TryComplete();
+        _queue.Close();
         await _writing;
         await _source.DisposeAsync();
     }
