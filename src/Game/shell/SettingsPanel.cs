@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.bubble;
 
 namespace Game.shell;
 
@@ -21,8 +22,8 @@ public sealed class SettingsPanel : Component
 
     static readonly Dictionary<string, string> ActionNames = new(StringComparer.Ordinal)
     {
-        ["tilt_left"] = "Tilt left", ["tilt_right"] = "Tilt right", ["tilt_up"] = "Tilt up", ["tilt_down"] = "Tilt down",
-        ["aim_left"] = "Aim left", ["aim_right"] = "Aim right", ["fire"] = "Fire", ["pause"] = "Pause",
+        [TiltModel.TiltLeft] = "Tilt left", [TiltModel.TiltRight] = "Tilt right", [TiltModel.TiltUp] = "Tilt up", [TiltModel.TiltDown] = "Tilt down",
+        [ShooterKeys.AimLeft] = "Aim left", [ShooterKeys.AimRight] = "Aim right", [ShooterKeys.Fire] = "Fire", [ShooterKeys.Pause] = "Pause",
     };
 
     /// <summary>The home screen's page, hidden while this page shows.</summary>
