@@ -133,12 +133,15 @@ public sealed class SettingsPanel : Component
     /// <summary>Through the nine names and "none", which takes the key away so the prompt keeps its scene texts.</summary>
     void StepLanguage(int step)
     {
-        int at = Prefs.HasKey(LanguageKey) ? Array.IndexOf(Languages, Prefs.GetString(LanguageKey)) + 1 : 0;
+        int at = LanguageIndex() + 1;
         int next = ((at + step) % (Languages.Length + 1) + Languages.Length + 1) % (Languages.Length + 1);
         if (next == 0) Prefs.DeleteKey(LanguageKey);
         else Prefs.SetString(LanguageKey, Languages[next - 1]);
         Show();
     }
+
+    /// <summary>The stored language's place in <see cref="Languages"/>, or -1 when none (or an unknown one) is stored.</summary>
+    int LanguageIndex() => Prefs.HasKey(LanguageKey) ? Array.IndexOf(Languages, Prefs.GetString(LanguageKey)) : -1;
 
     /// <summary>The key slot waits for the next key pressed.</summary>
     public void Rebind(string action, int slot)
@@ -169,7 +172,7 @@ public sealed class SettingsPanel : Component
         if (WindowText != null) WindowText.Text = WindowName(S.Window);
         if (LanguageText != null)
         {
-            int at = Prefs.HasKey(LanguageKey) ? Array.IndexOf(Languages, Prefs.GetString(LanguageKey)) : -1;
+            int at = LanguageIndex();
             LanguageText.Text = at >= 0 ? LanguageNames[at] : GameTexts;
         }
         foreach (var (action, labels) in KeyTexts)
