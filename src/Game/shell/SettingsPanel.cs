@@ -39,6 +39,8 @@ public sealed class SettingsPanel : Component
     public Dictionary<string, UiLabel[]> KeyTexts { get; } = new(StringComparer.Ordinal);
 
     (string Action, int Slot)? _waiting;
+    /// <summary>Every key, looked through each frame a slot waits.</summary>
+    static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     PlayerSettings S => Runtime.Settings;
 
@@ -66,7 +68,7 @@ public sealed class SettingsPanel : Component
         if (_waiting is { } w)
         {
             if (Input.TakeBackKey()) { StopWaiting(""); return; }
-            foreach (var k in Enum.GetValues<Key>())
+            foreach (var k in AllKeys)
             {
                 if (k == Key.None || k == Key.Escape || !Input.GetKeyDown(k)) continue;
                 var owner = Input.Bindings.ActionOf(k);
