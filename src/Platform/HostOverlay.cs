@@ -15,9 +15,7 @@ public sealed class HostOverlay
     {
         Runtime = rt;
         (Root, Width, Height) = KeptLayer.Create(rt, "Host Overlay", OverlayLayer);
-        Notices = rt.Objects.Create("Host Notices");
-        Notices.AddComponent(new UiRoot { VirtualWidth = Width, VirtualHeight = Height, Layer = UiRoot.AboveGuiLayer });
-        rt.Objects.KeepAcrossScenes(Notices);
+        (Notices, _, _) = KeptLayer.Create(rt, "Host Notices", UiRoot.AboveGuiLayer);
     }
 
     public Runtime Runtime { get; }

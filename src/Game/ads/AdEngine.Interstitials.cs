@@ -61,7 +61,12 @@ public sealed partial class AdEngine
         rewardedAd = false;
         fullAdId = fulladPriority[0];
         fullAdPriorityIndex = 0;
-        // The host's own interstitial has nothing to load first: a list headed by it shows it at once.
+        AskCurrentInterstitialNetwork();
+    }
+
+    /// <summary>Asks the network whose turn it is; the host's own interstitial has nothing to load first, so its turn shows it at once.</summary>
+    void AskCurrentInterstitialNetwork()
+    {
         if (fullAdId == HostId)
         {
             InterstitialCycleEnded();
@@ -90,15 +95,9 @@ public sealed partial class AdEngine
         {
             fullAdPriorityIndex++;
             fullAdId = fulladPriority[fullAdPriorityIndex];
-            if (fullAdId == HostId)
-            {
-                InterstitialCycleEnded();
-                showfullAds();
-                return;
-            }
-            CheckRequestFullad();
+            AskCurrentInterstitialNetwork();
         }
-        else _onInterAdLoaded.Value?.Invoke();
+        else InterstitialCycleEnded();
     }
 
     void InterstitialCycleEnded() => _onInterAdLoaded.Value?.Invoke();

@@ -22,13 +22,13 @@ public abstract class VendorUnitListener(Runtime runtime, string interstitialId,
 
     protected void Load(string unitId)
     {
-        App_Analytics.Ads_ANDROID(unitId + " :Load ");
+        Report(unitId, "Load ");
         Sdk?.Load(unitId, this);
     }
 
     protected void Show(string unitId)
     {
-        App_Analytics.Ads_ANDROID(unitId + " :Show ");
+        Report(unitId, "Show ");
         Sdk?.Show(unitId, this);
     }
 

@@ -96,8 +96,9 @@ public sealed class DesktopAudienceNetwork : StandInNetwork, IAudienceNetworkSdk
         {
             if (!_loaded || _disposed) throw new InvalidOperationException("the ad has not loaded");
             _loaded = false;
-            if (network.ShowAnswer(format) == AdAnswer.Fail) throw new InvalidOperationException("the fault plan fails the show");
-            if (network.ShowAnswer(format) == AdAnswer.Never) return;
+            var answer = network.ShowAnswer(format);
+            if (answer == AdAnswer.Fail) throw new InvalidOperationException("the fault plan fails the show");
+            if (answer == AdAnswer.Never) return;
             network.Card.Show(format, VideoSeconds, outcome =>
             {
                 if (outcome != AdCardOutcome.Skipped) Closed?.Invoke();
