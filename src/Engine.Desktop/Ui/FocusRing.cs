@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -9,12 +8,7 @@ static class FocusRing
     static readonly Engine.Color Light = Engine.Color.FromHex("#FFF27A");
     static readonly Engine.Color Rim = new(0.12f, 0.08f, 0.18f, 0.85f);
 
-    public static void Draw(UiRoot root, Widget w, double time)
-    {
-        var v = w.VirtualRect;
-        var tl = root.ToWindow(new Vector2(v.X, v.Y));
-        Draw(new Engine.Rect(tl.X, tl.Y, v.Width * root.Scale, v.Height * root.Scale), root.Scale, time);
-    }
+    public static void Draw(UiRoot root, Widget w, double time) => Draw(root.ToWindow(w.VirtualRect), root.Scale, time);
 
     public static void Draw(Engine.Rect rect, float scale, double time)
     {

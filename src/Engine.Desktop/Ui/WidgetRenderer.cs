@@ -49,8 +49,7 @@ sealed class WidgetRenderer
     void DrawWidget(Runtime rt, UiRoot root, Widget w)
     {
         var v = w.VirtualRect;
-        var tl = root.ToWindow(new Vector2(v.X, v.Y));
-        var rect = new Engine.Rect(tl.X, tl.Y, v.Width * root.Scale, v.Height * root.Scale);
+        var rect = root.ToWindow(v);
         var tint = w.Color;
         if (ButtonOf(w) is { } button)
         {

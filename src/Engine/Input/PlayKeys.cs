@@ -17,15 +17,5 @@ public sealed class PlayKeys : Component
     protected internal override void OnDestroy() => Runtime.Ui.PlayKeys.Remove(this);
 
     /// <summary>Play owns its keys now: active, and its anchor (if any) shown and reachable.</summary>
-    internal bool Live
-    {
-        get
-        {
-            if (!IsActiveAndEnabled) return false;
-            if (Anchor == null) return true;
-            if (!Anchor.IsActiveAndEnabled || Anchor.Root is not { } root) return false;
-            Runtime.Ui.HitTest(root.ToWindow(Anchor.VirtualRect.Center), out var hit);
-            return hit == Anchor;
-        }
-    }
+    internal bool Live => IsActiveAndEnabled && (Anchor == null || Runtime.Ui.Reachable(Anchor));
 }

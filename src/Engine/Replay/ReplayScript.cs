@@ -54,26 +54,12 @@ public sealed class ReplayScript
                 return new TiltEvent(n, t, new Vector2(Number(n, words[0]), Number(n, words[1])));
             case "key":
                 Expect(n, name, words, 2, "down|up NAME");
-                bool down = words[0] switch
-                {
-                    "down" => true,
-                    "up" => false,
-                    _ => throw new ReplayLineException(n, $"key needs down or up, not '{words[0]}'"),
-                };
-                if (!Enum.TryParse<Key>(words[1], ignoreCase: true, out var key) || key == Key.None || !Enum.IsDefined(key) || int.TryParse(words[1], out _))
-                    throw new ReplayLineException(n, $"unknown key '{words[1]}'");
-                return new KeyEvent(n, t, key, down);
+                bool down = DownOrUp(n, name, words[0]);
+                return new KeyEvent(n, t, Named<Key>(n, words[1], "key"), down);
             case "gamepad":
                 Expect(n, name, words, 2, "down|up BUTTON");
-                bool pushed = words[0] switch
-                {
-                    "down" => true,
-                    "up" => false,
-                    _ => throw new ReplayLineException(n, $"gamepad needs down or up, not '{words[0]}'"),
-                };
-                if (!Enum.TryParse<GamepadButton>(words[1], ignoreCase: true, out var button) || button == GamepadButton.None || !Enum.IsDefined(button) || int.TryParse(words[1], out _))
-                    throw new ReplayLineException(n, $"unknown gamepad button '{words[1]}'");
-                return new GamepadEvent(n, t, button, pushed);
+                bool pushed = DownOrUp(n, name, words[0]);
+                return new GamepadEvent(n, t, Named<GamepadButton>(n, words[1], "gamepad button"), pushed);
             case "stick":
                 Expect(n, name, words, 2, "X Y");
                 var stick = new Vector2(Number(n, words[0]), Number(n, words[1]));
@@ -122,6 +108,21 @@ public sealed class ReplayScript
     {
         if (words.Length == count) return;
         throw new ReplayLineException(n, count == 0 ? $"{name} takes no arguments" : $"{name} needs {usage}");
+    }
+
+    static bool DownOrUp(int n, string name, string word) => word switch
+    {
+        "down" => true,
+        "up" => false,
+        _ => throw new ReplayLineException(n, $"{name} needs down or up, not '{word}'"),
+    };
+
+    /// <summary>A key or button by its name, any case; not None, not a number.</summary>
+    static T Named<T>(int n, string word, string what) where T : struct, Enum
+    {
+        if (!Enum.TryParse<T>(word, ignoreCase: true, out var value) || EqualityComparer<T>.Default.Equals(value, default) || !Enum.IsDefined(value) || int.TryParse(word, out _))
+            throw new ReplayLineException(n, $"unknown {what} '{word}'");
+        return value;
     }
 
     static float Number(int n, string word)

@@ -129,13 +129,7 @@ public sealed class PlayerSettings
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-                var temp = _path + ".tmp";
-                using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    fs.Write(JsonSerializer.SerializeToUtf8Bytes(ToJson(), Indented));
-                    fs.Flush(flushToDisk: true);
-                }
-                File.Move(temp, _path, overwrite: true);
+                AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(ToJson(), Indented));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

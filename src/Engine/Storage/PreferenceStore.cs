@@ -98,13 +98,7 @@ public sealed class PreferenceStore
             var dir = Path.GetDirectoryName(Path.GetFullPath(_path))!;
             Directory.CreateDirectory(dir);
             KeepDamagedRecords();
-            var temp = _path + ".tmp";
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(Serialize());
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _path, overwrite: true);
+            AtomicFile.Write(_path, Serialize());
             LastSaveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -180,9 +180,7 @@ public sealed class FocusNavigator
             foreach (var w in _widgets.ToArray())
             {
                 if (w is not (UiButton or UiTextField)) continue;
-                var v = w.VirtualRect;
-                var topLeft = root.ToWindow(new Vector2(v.X, v.Y));
-                var rect = new Rect(topLeft.X, topLeft.Y, v.Width * root.Scale, v.Height * root.Scale);
+                var rect = root.ToWindow(w.VirtualRect);
                 _ui.HitTest(rect.Center, out var hit);
                 if (hit == w) _targets.Add(new Target(w, -1, rect));
             }
@@ -211,13 +209,8 @@ public sealed class FocusNavigator
     /// <summary>The focused widget or GUI button is still drawn where the pointer could reach it.</summary>
     bool StillThere()
     {
-        if (Widget != null)
-        {
-            if (!Widget.IsActiveAndEnabled || Widget.Root is not { } root) return false;
-            _ui.HitTest(root.ToWindow(Widget.VirtualRect.Center), out var hit);
-            // A GUI pass that draws buttons now stands in front of every widget.
-            return hit == Widget && !GuiHasButtons();
-        }
+        // A GUI pass that draws buttons now stands in front of every widget.
+        if (Widget != null) return _ui.Reachable(Widget) && !GuiHasButtons();
         int gui = _rt.Gui.FocusedButton;
         return gui >= 0 && gui < GuiButtonCount();
     }

@@ -23,6 +23,13 @@ public sealed class UiRoot : Component
     public Vector2 ToWindow(Vector2 virtualPoint) => virtualPoint * Scale + Offset;
     public Vector2 ToVirtual(Vector2 windowPoint) => (windowPoint - Offset) / Scale;
 
+    /// <summary>A rectangle in virtual pixels, in window pixels.</summary>
+    public Rect ToWindow(Rect virtualRect)
+    {
+        var topLeft = ToWindow(new Vector2(virtualRect.X, virtualRect.Y));
+        return new Rect(topLeft.X, topLeft.Y, virtualRect.Width * Scale, virtualRect.Height * Scale);
+    }
+
     /// <summary>Active widgets under this root in drawing order (parents before children, siblings in order).</summary>
     public void CollectWidgets(List<Widget> into) => Collect(Object, into);
 

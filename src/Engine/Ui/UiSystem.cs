@@ -100,6 +100,14 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>The widget is active, under a root, and the pointer would reach it at its centre.</summary>
+    internal bool Reachable(Widget w)
+    {
+        if (!w.IsActiveAndEnabled || w.Root is not { } root) return false;
+        HitTest(root.ToWindow(w.VirtualRect.Center), out var hit);
+        return hit == w;
+    }
+
     /// <summary>The visible, active button bound to an operation that the pointer would reach at its centre.</summary>
     public UiButton? FindButton(string operation, out Vector2 windowCenter)
     {
