@@ -35,6 +35,10 @@ public sealed class KeyBindings
     public bool IsDown(InputState input, string action) => Any(action, input.GetKey);
     public bool IsPressed(InputState input, string action) => Any(action, input.GetKeyDown);
 
+    /// <summary>Whether a key of the action is among the keys (those held, say).</summary>
+    public bool IsAmong(string action, IReadOnlySet<Key> keys) =>
+        _keys.TryGetValue(action, out var k) && ((k[0] != Key.None && keys.Contains(k[0])) || (k[1] != Key.None && keys.Contains(k[1])));
+
     /// <summary>The action the key does, or null.</summary>
     public string? ActionOf(Key key)
     {

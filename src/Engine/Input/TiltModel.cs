@@ -55,23 +55,13 @@ public sealed class TiltModel
         }
         var target = Vector2.Zero;
         float full = MathF.Min(KeyTilt, KeyTilt * Sensitivity);
-        if (Held(keys, TiltLeft, down)) target.X -= full;
-        if (Held(keys, TiltRight, down)) target.X += full;
-        if (Held(keys, TiltUp, down)) target.Y += full;
-        if (Held(keys, TiltDown, down)) target.Y -= full;
+        if (keys.IsAmong(TiltLeft, down)) target.X -= full;
+        if (keys.IsAmong(TiltRight, down)) target.X += full;
+        if (keys.IsAmong(TiltUp, down)) target.Y += full;
+        if (keys.IsAmong(TiltDown, down)) target.Y -= full;
         _current.X = Approach(_current.X, target.X, RampPerSecond * dt);
         _current.Y = Approach(_current.Y, target.Y, RampPerSecond * dt);
         return _current;
-    }
-
-    static bool Held(KeyBindings keys, string action, IReadOnlySet<Key> down)
-    {
-        for (int s = 0; s < KeyBindings.Slots; s++)
-        {
-            var k = keys.Get(action, s);
-            if (k != Key.None && down.Contains(k)) return true;
-        }
-        return false;
     }
 
     public void Reset(Vector2 value) => _current = value;
