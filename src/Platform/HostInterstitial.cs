@@ -24,9 +24,7 @@ public sealed class HostInterstitial
         _view.AddWidget("tag", 0, -h / 2 + 50, new UiLabel { Text = "Advertisement", FontSize = 22, Size = new Vector2(w - 60, 36), Color = new Color(1f, 0.8f, 0.92f) });
         _view.AddWidget("title", 0, -20, new UiLabel { Text = "Host interstitial", FontSize = 46, Size = new Vector2(w - 60, 70), Outline = true });
         _creative = _view.AddWidget("creative", 0, 50, new UiLabel { FontSize = 26, Size = new Vector2(w - 60, 40) });
-        var close = _view.AddButton("close", w / 2 - 44, -h / 2 + 44, new Vector2(60, 60), "btn_square_red", "");
-        close.Object.AddWidget("icon", 0, -2, new UiSprite { SpriteName = "icon_close", Size = new Vector2(36, 36) });
-        close.Bind(CloseOperation, Close);
+        HostOverlay.AddCloseButton(_view, w, h).Bind(CloseOperation, Close);
         _view.AddComponent(new Line());
     }
 

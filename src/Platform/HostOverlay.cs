@@ -40,4 +40,12 @@ public sealed class HostOverlay
     /// <summary>A framed card centred in the view.</summary>
     public static void AddCard(SceneObject view, float width, float height, string sprite = "panel_night") =>
         view.AddWidget("card", 0, 0, new UiSprite { SpriteName = sprite, Size = new Vector2(width, height), SliceBorder = 48, BlocksPointer = true });
+
+    /// <summary>The red close button in the top right corner of a card of the given size centred in the view.</summary>
+    public static UiButton AddCloseButton(SceneObject view, float cardWidth, float cardHeight)
+    {
+        var close = view.AddButton("close", cardWidth / 2 - 44, -cardHeight / 2 + 44, new Vector2(60, 60), "btn_square_red", "");
+        close.Object.AddWidget("icon", 0, -2, new UiSprite { SpriteName = "icon_close", Size = new Vector2(36, 36) });
+        return close;
+    }
 }

@@ -40,12 +40,11 @@ public sealed class AdCard
         float w = overlay.Width * 0.86f, room = overlay.Height * 0.84f;
         float scale = MathF.Min((w - 60) / 480, (room - Chrome) / 320);
         float h = MathF.Min(room, 320 * scale + Chrome);
-        _view.AddWidget("card", 0, 0, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, h), SliceBorder = 48, BlocksPointer = true });
+        HostOverlay.AddCard(_view, w, h);
         _view.AddWidget("tag", 0, -h / 2 + 44, new UiLabel { Text = "Test ad - " + networkName, FontSize = 22, Size = new Vector2(w - 160, 36), Color = new Color(1f, 0.8f, 0.92f) });
         _picture = _view.AddWidget("picture", 0, -8, new UiSprite { Size = new Vector2(480 * scale, 320 * scale) });
         _status = _view.AddWidget("status", -60, h / 2 - 48, new UiLabel { FontSize = 22, Size = new Vector2(w - 200, 36) });
-        _close = _view.AddButton("close", w / 2 - 44, -h / 2 + 44, new Vector2(60, 60), "btn_square_red", "");
-        _close.Object.AddWidget("icon", 0, -2, new UiSprite { SpriteName = "icon_close", Size = new Vector2(36, 36) });
+        _close = HostOverlay.AddCloseButton(_view, w, h);
         _close.Bind(CloseOperation, Close);
         _skip = _view.AddButton("skip", w / 2 - 90, h / 2 - 48, new Vector2(130, 52), "btn_orange", "Skip", 24);
         _skip.Bind(SkipOperation, Skip);
