@@ -177,7 +177,7 @@ public sealed class FocusNavigator
         {
             _widgets.Clear();
             root.CollectWidgets(_widgets);
-            foreach (var w in _widgets.ToArray())
+            foreach (var w in _widgets)
             {
                 if (w is not (UiButton or UiTextField)) continue;
                 var rect = root.ToWindow(w.VirtualRect);
