@@ -19,15 +19,16 @@ internal static class LeaderboardPage
         {
             var wanted = string.IsNullOrEmpty(game) ? options.GameIds.Order(StringComparer.Ordinal).First() : game;
             if (!ScoreFields.TryGameId(wanted, options.GameIds, out var gameId, out var error)) return Results.Text(error, statusCode: StatusCodes.Status400BadRequest);
-            var sections = new List<(string Title, IReadOnlyList<StoredScore> Rows)>();
+            List<IReadOnlyList<StoredScore>> topTens;
             try
             {
-                foreach (var (period, title) in Sections) sections.Add((title, await boards.TopTenAsync(gameId, period, context.RequestAborted)));
+                topTens = await boards.TopTensAsync(gameId, Sections.Select(s => s.Period), context.RequestAborted);
             }
             catch (StoreUnavailableException)
             {
                 return Results.Text("score store unavailable", statusCode: StatusCodes.Status503ServiceUnavailable);
             }
+            var sections = Sections.Zip(topTens, (s, rows) => (s.Title, Rows: rows)).ToList();
             return Results.Content(Render(gameId, sections, boards.NowUtc), "text/html; charset=utf-8");
         });
 

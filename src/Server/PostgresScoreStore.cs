@@ -1,4 +1,3 @@
-using System.Threading.Channels;
 using Npgsql;
 using NpgsqlTypes;
 
@@ -12,17 +11,14 @@ namespace Server;
 /// </summary>
 internal sealed class PostgresScoreStore : IScoreStore
 {
-    const int MaxBatch = 512;
     const int ReadChunk = 5000;
 
     readonly NpgsqlDataSource _source;
-    readonly Channel<PendingInsert> _queue = Channel.CreateUnbounded<PendingInsert>(new UnboundedChannelOptions { SingleReader = true });
+    readonly InsertQueue _queue = new(nameof(PostgresScoreStore));
     readonly Task _writing;
     readonly object _catchUpGate = new();
     Task? _catchUpRunning, _catchUpNext;
     long _lastSeenId;
-
-    sealed record PendingInsert(StoredScore Unsaved, TaskCompletionSource<StoredScore> Done);
 
     public event Action<IReadOnlyList<StoredScore>>? Committed;
 
@@ -37,21 +33,14 @@ internal sealed class PostgresScoreStore : IScoreStore
         _writing = Task.Run(WriteLoopAsync);
     }
 
-    public Task<StoredScore> InsertAsync(StoredScore unsaved)
-    {
-        var pending = new PendingInsert(unsaved, new TaskCompletionSource<StoredScore>(TaskCreationOptions.RunContinuationsAsynchronously));
-        if (!_queue.Writer.TryWrite(pending))
-            pending.Done.SetException(new StoreUnavailableException("the score store is closing", new ObjectDisposedException(nameof(PostgresScoreStore))));
-        return pending.Done.Task;
-    }
+    public Task<StoredScore> InsertAsync(StoredScore unsaved) => _queue.Add(unsaved);
 
     async Task WriteLoopAsync()
     {
-        var batch = new List<PendingInsert>(MaxBatch);
+        var batch = new List<PendingInsert>(InsertQueue.MaxBatch);
         while (await _queue.Reader.WaitToReadAsync())
         {
-            batch.Clear();
-            while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next)) batch.Add(next);
+            _queue.TakeBatch(batch);
             try
             {
                 long firstId = await WriteAsync(batch);
@@ -101,12 +90,12 @@ internal sealed class PostgresScoreStore : IScoreStore
         using var transaction = connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
         using var clock = new NpgsqlCommand("SELECT last_id FROM score_clock;", connection, transaction);
         long lastId = (long)clock.ExecuteScalar()!;
-        using var command = new NpgsqlCommand($"SELECT {Columns} FROM scores WHERE received_ms >= $1 AND id <= $2 ORDER BY id;", connection, transaction);
+        using var command = new NpgsqlCommand($"SELECT {StoredScore.Columns} FROM scores WHERE received_ms >= $1 AND id <= $2 ORDER BY id;", connection, transaction);
         command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = StoredScore.ToMs(sinceUtc) });
         command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = lastId });
         var list = new List<StoredScore>();
         using (var reader = command.ExecuteReader())
-            while (reader.Read()) list.Add(Read(reader));
+            while (reader.Read()) list.Add(StoredScore.Read(reader));
         transaction.Commit();
         _lastSeenId = lastId;
         return list;
@@ -145,11 +134,11 @@ internal sealed class PostgresScoreStore : IScoreStore
         {
             while (true)
             {
-                await using var command = _source.CreateCommand($"SELECT {Columns} FROM scores WHERE id > $1 ORDER BY id LIMIT {ReadChunk};");
+                await using var command = _source.CreateCommand($"SELECT {StoredScore.Columns} FROM scores WHERE id > $1 ORDER BY id LIMIT {ReadChunk};");
                 command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _lastSeenId });
                 var list = new List<StoredScore>();
                 await using (var reader = await command.ExecuteReaderAsync())
-                    while (await reader.ReadAsync()) list.Add(Read(reader));
+                    while (await reader.ReadAsync()) list.Add(StoredScore.Read(reader));
                 if (list.Count == 0) return;
                 Committed?.Invoke(list);
                 _lastSeenId = list[^1].Id;
@@ -180,16 +169,10 @@ internal sealed class PostgresScoreStore : IScoreStore
 
     public async ValueTask DisposeAsync()
     {
-        _queue.Writer.TryComplete();
+        _queue.Close();
         await _writing;
         await _source.DisposeAsync();
     }
-
-    const string Columns = "id, game_id, uid, name, score, icon, star, country, country_name, received_ms";
-
-    static StoredScore Read(NpgsqlDataReader reader) =>
-        new(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetInt32(4), reader.GetInt32(5),
-            reader.GetInt32(6), reader.GetString(7), reader.GetString(8), StoredScore.FromMs(reader.GetInt64(9)));
 
     /// <summary>The database is down, unreachable, too slow or refused the work.</summary>
     public static bool IsUnavailable(Exception e) => e is NpgsqlException or TimeoutException or IOException or System.Net.Sockets.SocketException;

@@ -40,10 +40,12 @@ internal sealed class ScoreBoards
             : new ScoreReply([], new HashSet<long>(), new HashSet<BoardPeriod>());
     }
 
-    public async ValueTask<IReadOnlyList<StoredScore>> TopTenAsync(string gameId, BoardPeriod period, CancellationToken cancellationToken)
+    /// <summary>The first ten records of each period, after one catch-up with the store for them all.</summary>
+    public async ValueTask<List<IReadOnlyList<StoredScore>>> TopTensAsync(string gameId, IEnumerable<BoardPeriod> periods, CancellationToken cancellationToken)
     {
         await _store.CatchUpAsync(cancellationToken);
-        return _games.TryGetValue(gameId, out var board) ? board.TopTen(period, NowUtc) : [];
+        var board = _games.GetValueOrDefault(gameId);
+        return periods.Select(period => board?.TopTen(period, NowUtc) ?? []).ToList();
     }
 
     GameBoard Board(string gameId) => _games.GetOrAdd(gameId, _ => new GameBoard(_clock.LocalTimeZone));

@@ -1,4 +1,3 @@
-using System.Threading.Channels;
 using Microsoft.Data.Sqlite;
 
 namespace Server;
@@ -11,7 +10,6 @@ namespace Server;
 /// </summary>
 internal sealed class SqliteScoreStore : IScoreStore
 {
-    const int MaxBatch = 512;
     /// <summary>The log is copied into the database and emptied once it reaches this size.</summary>
     public const long CheckpointAtBytes = 4 * 1024 * 1024;
     // After this long without a write the log is emptied, so an idle server leaves a small file behind.
@@ -22,11 +20,9 @@ internal sealed class SqliteScoreStore : IScoreStore
     readonly SqliteConnection _writer;
     readonly SqliteCommand _insert;
     readonly Action<Action> _durableCommit;
-    readonly Channel<PendingInsert> _queue = Channel.CreateUnbounded<PendingInsert>(new UnboundedChannelOptions { SingleReader = true });
+    readonly InsertQueue _queue = new(nameof(SqliteScoreStore));
     readonly Task _writing;
     bool _logDirty;
-
-    sealed record PendingInsert(StoredScore Unsaved, TaskCompletionSource<StoredScore> Done);
 
     public event Action<IReadOnlyList<StoredScore>>? Committed;
 
@@ -76,18 +72,12 @@ internal sealed class SqliteScoreStore : IScoreStore
         _writing = Task.Run(WriteLoopAsync);
     }
 
-    public Task<StoredScore> InsertAsync(StoredScore unsaved)
-    {
-        var pending = new PendingInsert(unsaved, new TaskCompletionSource<StoredScore>(TaskCreationOptions.RunContinuationsAsynchronously));
-        if (!_queue.Writer.TryWrite(pending))
-            pending.Done.SetException(new StoreUnavailableException("the score store is closing", new ObjectDisposedException(nameof(SqliteScoreStore))));
-        return pending.Done.Task;
-    }
+    public Task<StoredScore> InsertAsync(StoredScore unsaved) => _queue.Add(unsaved);
 
     async Task WriteLoopAsync()
     {
-        var batch = new List<PendingInsert>(MaxBatch);
-        var saved = new List<StoredScore>(MaxBatch);
+        var batch = new List<PendingInsert>(InsertQueue.MaxBatch);
+        var saved = new List<StoredScore>(InsertQueue.MaxBatch);
         Task<bool>? waiting = null;
         while (true)
         {
@@ -98,9 +88,8 @@ internal sealed class SqliteScoreStore : IScoreStore
                 if (!await waiting) break;
                 waiting = null;
             }
-            batch.Clear();
+            _queue.TakeBatch(batch);
             saved.Clear();
-            while (batch.Count < MaxBatch && _queue.Reader.TryRead(out var next)) batch.Add(next);
             try
             {
                 using (var transaction = _writer.BeginTransaction())
@@ -169,17 +158,11 @@ internal sealed class SqliteScoreStore : IScoreStore
     {
         using var connection = Open();
         using var command = connection.CreateCommand();
-        command.CommandText = """
-            SELECT id, game_id, uid, name, score, icon, star, country, country_name, received_ms
-            FROM scores WHERE received_ms >= $since ORDER BY id;
-            """;
+        command.CommandText = $"SELECT {StoredScore.Columns} FROM scores WHERE received_ms >= $since ORDER BY id;";
         command.Parameters.AddWithValue("$since", StoredScore.ToMs(sinceUtc));
         using var reader = command.ExecuteReader();
         var list = new List<StoredScore>();
-        while (reader.Read())
-            list.Add(new StoredScore(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3),
-                reader.GetInt32(4), reader.GetInt32(5), reader.GetInt32(6), reader.GetString(7), reader.GetString(8),
-                StoredScore.FromMs(reader.GetInt64(9))));
+        while (reader.Read()) list.Add(StoredScore.Read(reader));
         return list;
     }
 
@@ -207,7 +190,7 @@ internal sealed class SqliteScoreStore : IScoreStore
 
     public async ValueTask DisposeAsync()
     {
-        _queue.Writer.TryComplete();
+        _queue.Close();
         await _writing;
         _insert.Dispose();
         _writer.Dispose();

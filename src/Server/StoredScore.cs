@@ -1,3 +1,5 @@
+using System.Data.Common;
+
 namespace Server;
 
 /// <summary>
@@ -23,6 +25,14 @@ internal sealed record StoredScore(
     public static long ToMs(DateTime utc) => new DateTimeOffset(DateTime.SpecifyKind(utc, DateTimeKind.Utc)).ToUnixTimeMilliseconds();
 
     public static DateTime FromMs(long ms) => DateTimeOffset.FromUnixTimeMilliseconds(ms).UtcDateTime;
+
+    /// <summary>The score table's columns, in the order <see cref="Read"/> takes them; every store names them alike.</summary>
+    public const string Columns = "id, game_id, uid, name, score, icon, star, country, country_name, received_ms";
+
+    /// <summary>The record in the reader's current row of <see cref="Columns"/>.</summary>
+    public static StoredScore Read(DbDataReader reader) =>
+        new(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetInt32(4), reader.GetInt32(5),
+            reader.GetInt32(6), reader.GetString(7), reader.GetString(8), FromMs(reader.GetInt64(9)));
 }
 
 /// <summary>Best score first; among equal scores the earlier submission ranks higher.</summary>

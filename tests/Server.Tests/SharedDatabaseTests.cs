@@ -88,7 +88,7 @@ public class SharedDatabaseTests
         var (schema, connection) = await TestPostgres.NewSchemaAsync();
         try
         {
-            await ExecuteAsync(connection, PostgresSchema.Versions[0] + """
+            await TestPostgres.ExecuteAsync(connection, PostgresSchema.Versions[0] + """
                 CREATE TABLE schema_version (version integer NOT NULL); INSERT INTO schema_version VALUES (1);
                 INSERT INTO scores VALUES (1, '1077', 'old-device-01', 'Old', 4242, 2, 3, '-', '-', (extract(epoch from now()) * 1000)::bigint);
                 UPDATE score_clock SET last_id = 1;
@@ -117,7 +117,7 @@ public class SharedDatabaseTests
         var (schema, connection) = await TestPostgres.NewSchemaAsync();
         try
         {
-            await ExecuteAsync(connection, "CREATE TABLE schema_version (version integer NOT NULL); INSERT INTO schema_version VALUES (99);");
+            await TestPostgres.ExecuteAsync(connection, "CREATE TABLE schema_version (version integer NOT NULL); INSERT INTO schema_version VALUES (99);");
             var e = await Assert.ThrowsAsync<InvalidOperationException>(() => ScoreServerHost.StartAsync(connection));
             Assert.Contains("version 99", e.Message);
         }
@@ -125,14 +125,6 @@ public class SharedDatabaseTests
         {
             await TestPostgres.DropSchemaAsync(schema);
         }
-    }
-
-    static async Task ExecuteAsync(string connection, string sql)
-    {
-        await using var db = new NpgsqlConnection(connection);
-        await db.OpenAsync();
-        await using var command = new NpgsqlCommand(sql, db);
-        await command.ExecuteNonQueryAsync();
     }
 
     static FormUrlEncodedContent Form(string uid, int score) => new(new Dictionary<string, string>

@@ -39,20 +39,17 @@ static class TestPostgres
     {
         SkipUnlessAvailable();
         var schema = "score_test_" + Guid.NewGuid().ToString("N");
-        await using (var connection = Connect(ConnectionString!))
-        {
-            await connection.OpenAsync();
-            await using var command = new NpgsqlCommand($"CREATE SCHEMA {schema};", connection);
-            await command.ExecuteNonQueryAsync();
-        }
+        await ExecuteAsync(ConnectionString!, $"CREATE SCHEMA {schema};");
         return (schema, new NpgsqlConnectionStringBuilder(ConnectionString) { SearchPath = schema }.ConnectionString);
     }
 
-    public static async Task DropSchemaAsync(string schema)
+    public static Task DropSchemaAsync(string schema) => ExecuteAsync(ConnectionString!, $"DROP SCHEMA IF EXISTS {schema} CASCADE;");
+
+    public static async Task ExecuteAsync(string connectionString, string sql)
     {
-        await using var connection = Connect(ConnectionString!);
+        await using var connection = Connect(connectionString);
         await connection.OpenAsync();
-        await using var command = new NpgsqlCommand($"DROP SCHEMA IF EXISTS {schema} CASCADE;", connection);
+        await using var command = new NpgsqlCommand(sql, connection);
         await command.ExecuteNonQueryAsync();
     }
 
