@@ -26,13 +26,15 @@ public static class Settings
     public static string SaveScoreUrl => ServerUrl("savescore.aspx");
     public static string GetScoreUrl => ServerUrl("getscore.aspx");
 
-    static string ServerUrl(string page) => ServerBase.Length == 0 ? "" : ServerBase.TrimEnd('/') + "/" + page;
+    static string ServerUrl(string page) => ServerBase.Length == 0 ? "" : OnServer(page);
 
     /// <summary>The makers' ad configuration requests and the native-banner availability check.</summary>
-    public static string AdBannerUrl => ServerBase.TrimEnd('/') + "/sdk/banner.aspx";
-    public static string AdInterstitialUrl => ServerBase.TrimEnd('/') + "/sdk/inter.aspx";
-    public static string AdRewardUrl => ServerBase.TrimEnd('/') + "/sdk/reward.aspx";
-    public static string AdAvailabilityUrl => ServerBase.TrimEnd('/') + "/android/jsads1.aspx";
+    public static string AdBannerUrl => OnServer("sdk/banner.aspx");
+    public static string AdInterstitialUrl => OnServer("sdk/inter.aspx");
+    public static string AdRewardUrl => OnServer("sdk/reward.aspx");
+    public static string AdAvailabilityUrl => OnServer("android/jsads1.aspx");
+
+    static string OnServer(string page) => ServerBase.TrimEnd('/') + "/" + page;
 
     /// <summary>The makers' page on the app store; an availability reply equal to it bars the host's native banner.</summary>
     public static string DeveloperPageLink { get; } = "https://play.google.com/store/apps/dev?id=velkaro";

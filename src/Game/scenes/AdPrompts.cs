@@ -53,9 +53,6 @@ public static class AdPrompts
     /// <summary>A hidden prompt centred on the screen: a backdrop that keeps the pointer from the game and a framed card.</summary>
     static SceneObject Card(SceneObject root, Vector2 screen, PanelStyle style, string name, float height)
     {
-        var prompt = root.AddGroup(name, screen.X / 2, screen.Y / 2);
-        prompt.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = screen * 3, BlocksPointer = true });
-        prompt.AddWidget("card", 0, 0, new UiSprite { SpriteName = style.Sprite, Size = new Vector2(MathF.Min(420, screen.X - 40), height), SliceBorder = style.SliceBorder, BlocksPointer = true });
-        return prompt;
+        return ModalPrompt.Add(root, name, screen, style, new Vector2(MathF.Min(420, screen.X - 40), height)).Prompt;
     }
 }

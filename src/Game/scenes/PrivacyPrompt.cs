@@ -26,10 +26,7 @@ public static class PrivacyPrompt
     public static SceneObject Add(SceneObject root, Vector2 screen, PanelStyle style, string text, string buttonCaption, Component target, string operation)
     {
         float w = MathF.Min(640, screen.X - 40), h = MathF.Min(screen.Y > screen.X ? 540 : 360, screen.Y - 40);
-        var prompt = root.AddGroup("privacy_policy_prompt", screen.X / 2, screen.Y / 2);
-        // Oversized, so a window of another shape is dimmed and blocked to its edges too.
-        prompt.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = screen * 3, BlocksPointer = true });
-        prompt.AddWidget("card", 0, 0, new UiSprite { SpriteName = style.Sprite, Size = new Vector2(w, h), SliceBorder = style.SliceBorder, BlocksPointer = true });
+        var (prompt, _) = ModalPrompt.Add(root, "privacy_policy_prompt", screen, style, new Vector2(w, h));
         prompt.AddWidget("title", 0, -h / 2 + 44, new UiLabel { Text = "Privacy Policy", FontSize = 34, Size = new Vector2(w - 60, 48), Color = style.Text });
         prompt.AddWidget("text", 0, -4, new UiLabel { Text = text, FontSize = 18, Size = new Vector2(w - 80, h - 160), Color = style.Text });
         prompt.AddButton("button", 0, h / 2 - 46, new Vector2(200, 66), "btn_green", buttonCaption, 28).Bind(target, operation);

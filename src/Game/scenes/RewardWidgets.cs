@@ -27,10 +27,8 @@ public static class RewardWidgets
     /// <summary>The hidden congratulation prompt "VideoAddCongoPrompt", with the scene's own (English) texts.</summary>
     public static SceneObject AddCongratulation(SceneObject root, Vector2 screen, PanelStyle style, AdCoVideoAdCalling reward)
     {
-        var prompt = root.AddGroup("VideoAddCongoPrompt", screen.X / 2, screen.Y / 2);
-        prompt.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = screen * 3, BlocksPointer = true });
         float w = MathF.Min(420, screen.X - 40), h = 330;
-        var card = prompt.AddWidget("videoBg", 0, 0, new UiSprite { SpriteName = style.Sprite, Size = new Vector2(w, h), SliceBorder = style.SliceBorder, BlocksPointer = true }).Object;
+        var (prompt, card) = ModalPrompt.Add(root, "VideoAddCongoPrompt", screen, style, new Vector2(w, h), cardName: "videoBg");
         var english = CongratulationTexts.ByLanguage["english"];
         card.AddWidget("lbl_2", 0, -h / 2 + 52, new UiLabel { Text = english.Received, FontSize = 26, Size = new Vector2(w - 50, 40), Color = style.Text });
         card.AddWidget("coin", -44, -22, new UiSprite { SpriteName = "coin", Size = new Vector2(64, 64) });

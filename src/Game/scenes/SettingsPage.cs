@@ -18,13 +18,11 @@ public static class SettingsPage
     {
         var panelObject = root.CreateChild("settings");
         var panel = panelObject.AddComponent(new SettingsPanel { HomePage = homePage, WindowModes = windows, AppSize = appSize });
-        var page = root.AddGroup("settings_page", screen.X / 2, screen.Y / 2);
-        panel.Page = page;
 
         bool wide = screen.X > screen.Y;
         float w = wide ? screen.X - 40 : screen.X - 24, h = wide ? screen.Y - 24 : MathF.Min(screen.Y - 60, 700);
-        page.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = screen * 3, BlocksPointer = true });
-        page.AddWidget("card", 0, 0, new UiSprite { SpriteName = style.Sprite, Size = new Vector2(w, h), SliceBorder = style.SliceBorder, BlocksPointer = true });
+        var (page, _) = ModalPrompt.Add(root, "settings_page", screen, style, new Vector2(w, h));
+        panel.Page = page;
         page.AddWidget("title", 0, -h / 2 + 36, new UiLabel { Text = "Settings", FontSize = 32, Size = new Vector2(300, 44), Color = style.Text });
 
         float columnWidth = LabelWidth + 2 * StepSize + ValueWidth + 16;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.bubble;
 
 namespace Game.shell;
 
@@ -21,8 +22,8 @@ public sealed class SettingsPanel : Component
 
     static readonly Dictionary<string, string> ActionNames = new(StringComparer.Ordinal)
     {
-        ["tilt_left"] = "Tilt left", ["tilt_right"] = "Tilt right", ["tilt_up"] = "Tilt up", ["tilt_down"] = "Tilt down",
-        ["aim_left"] = "Aim left", ["aim_right"] = "Aim right", ["fire"] = "Fire", ["pause"] = "Pause",
+        [TiltModel.TiltLeft] = "Tilt left", [TiltModel.TiltRight] = "Tilt right", [TiltModel.TiltUp] = "Tilt up", [TiltModel.TiltDown] = "Tilt down",
+        [ShooterKeys.AimLeft] = "Aim left", [ShooterKeys.AimRight] = "Aim right", [ShooterKeys.Fire] = "Fire", [ShooterKeys.Pause] = "Pause",
     };
 
     /// <summary>The home screen's page, hidden while this page shows.</summary>
@@ -38,6 +39,8 @@ public sealed class SettingsPanel : Component
     public Dictionary<string, UiLabel[]> KeyTexts { get; } = new(StringComparer.Ordinal);
 
     (string Action, int Slot)? _waiting;
+    /// <summary>Every key, looked through each frame a slot waits.</summary>
+    static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     PlayerSettings S => Runtime.Settings;
 
@@ -65,7 +68,7 @@ public sealed class SettingsPanel : Component
         if (_waiting is { } w)
         {
             if (Input.TakeBackKey()) { StopWaiting(""); return; }
-            foreach (var k in Enum.GetValues<Key>())
+            foreach (var k in AllKeys)
             {
                 if (k == Key.None || k == Key.Escape || !Input.GetKeyDown(k)) continue;
                 var owner = Input.Bindings.ActionOf(k);
@@ -132,12 +135,15 @@ public sealed class SettingsPanel : Component
     /// <summary>Through the nine names and "none", which takes the key away so the prompt keeps its scene texts.</summary>
     void StepLanguage(int step)
     {
-        int at = Prefs.HasKey(LanguageKey) ? Array.IndexOf(Languages, Prefs.GetString(LanguageKey)) + 1 : 0;
+        int at = LanguageIndex() + 1;
         int next = ((at + step) % (Languages.Length + 1) + Languages.Length + 1) % (Languages.Length + 1);
         if (next == 0) Prefs.DeleteKey(LanguageKey);
         else Prefs.SetString(LanguageKey, Languages[next - 1]);
         Show();
     }
+
+    /// <summary>The stored language's place in <see cref="Languages"/>, or -1 when none (or an unknown one) is stored.</summary>
+    int LanguageIndex() => Prefs.HasKey(LanguageKey) ? Array.IndexOf(Languages, Prefs.GetString(LanguageKey)) : -1;
 
     /// <summary>The key slot waits for the next key pressed.</summary>
     public void Rebind(string action, int slot)
@@ -168,7 +174,7 @@ public sealed class SettingsPanel : Component
         if (WindowText != null) WindowText.Text = WindowName(S.Window);
         if (LanguageText != null)
         {
-            int at = Prefs.HasKey(LanguageKey) ? Array.IndexOf(Languages, Prefs.GetString(LanguageKey)) : -1;
+            int at = LanguageIndex();
             LanguageText.Text = at >= 0 ? LanguageNames[at] : GameTexts;
         }
         foreach (var (action, labels) in KeyTexts)
