@@ -279,6 +279,8 @@ public sealed class ball : Component
             Prefs.save_int_array(level.ScoreKey, score_a);
         }
         submit_board_highscore = LevelScore.LeaderboardValue(score_a[n - 1], n);
+        // The win goes to disk before this frame shows it or the host hears of it, so a kill in between loses nothing shown.
+        Prefs.Save();
         long submitted = StoredScoreId();
         Panel_Score?.SetActive(false);
         // The result takes the tutorial card's place rather than leaving it greyed out behind.

@@ -132,6 +132,27 @@ public sealed class ScoringTests : IDisposable
         Assert.Equal(["star", "star", "star"], new[] { _f.Sprite("show_star_1"), _f.Sprite("show_star_2"), _f.Sprite("show_star_3") });
     }
 
+    /// <summary>A kill at any moment after the host hears of a new best finds that best, its stars and the unlock on disk.</summary>
+    [Fact]
+    public void A_win_is_on_disk_before_the_host_is_told_of_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("win-saved-").FullName;
+        try
+        {
+            using var f = new LevelFixture(dir);
+            PreferenceStore? onDisk = null;
+            f.Host.OnSubmit = () => onDisk = new PreferenceStore(f.Rt.Prefs.FilePath, new Log { Echo = false });
+            f.Start(2, 1);
+            f.PlaceBallOn("star1");
+            f.PlaceBallOn("exit");
+            Assert.NotNull(onDisk);
+            Assert.Equal(f.Ball.highscore, onDisk.load_int_array(level.ScoreKey)[1]);
+            Assert.Equal(1, onDisk.load_int_array(level.StarKey)[1]);
+            Assert.Equal(1, onDisk.load_int_array(level.UnlockKey)[2]);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     [Fact]
     public void One_star_lights_at_once_after_a_fifth_of_a_second()
     {
