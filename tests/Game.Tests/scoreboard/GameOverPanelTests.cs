@@ -5,17 +5,17 @@ using Game.bubble;
 using Game.scenes;
 using Game.scoreboard;
 
-namespace Server.Tests.scoreboard;
+namespace Game.Tests.scoreboard;
 
 public sealed class GameOverPanelTests : IAsyncLifetime
 {
-    RunningServer _server = null!;
+    InProcessServer _server = null!;
     GameHarness _game = null!;
 
     public async Task InitializeAsync()
     {
-        _server = await RunningServer.StartAsync();
-        _game = new GameHarness(_server.Host.BaseAddress.ToString());
+        _server = await InProcessServer.StartAsync();
+        _game = new GameHarness(_server.BaseAddress);
         BubbleManager.score_ = 4200;
     }
 

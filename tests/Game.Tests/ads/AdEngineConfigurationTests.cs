@@ -1,9 +1,10 @@
 using Engine;
-using Game;
 using Game.ads;
 using Game.shell;
+using Server;
+using TestSupport;
 
-namespace Server.Tests.ads;
+namespace Game.Tests.ads;
 
 /// <summary>The ad engine of a headless game fetching its configuration from a real server on loopback.</summary>
 public sealed class AdEngineConfigurationTests : IAsyncLifetime
@@ -16,9 +17,9 @@ public sealed class AdEngineConfigurationTests : IAsyncLifetime
     }
 
     readonly string _config = Path.Combine(Path.GetTempPath(), "engine-ad-config-" + Guid.NewGuid().ToString("N") + ".json");
-    RunningServer _server = null!;
+    InProcessServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await RunningServer.StartAsync(new ScoreServerOptions { AdConfigFile = _config });
+    public async Task InitializeAsync() => _server = await InProcessServer.StartAsync(new ScoreServerOptions { AdConfigFile = _config });
 
     public async Task DisposeAsync()
     {
@@ -43,7 +44,7 @@ public sealed class AdEngineConfigurationTests : IAsyncLifetime
             { "availability": "{{Settings.DeveloperPageLink}}",
               "apps": { "1077": { "banner": [4, 3, 7, 5, 3], "interstitial": [7, 1, 3], "interstitialMode": 2, "rewarded": [1, 9] } } }
             """);
-        var (rt, run, engine, host) = Game(_server.Host.BaseAddress.ToString());
+        var (rt, run, engine, host) = Game(_server.BaseAddress);
         using var _ = rt;
         run.RunUntil(() => engine.bannerPriority.Count > 0 && engine.fulladPriority.Count > 0 && engine.videoadPriority.Count > 0 && engine.nativeAdBlank, "the configuration");
 
