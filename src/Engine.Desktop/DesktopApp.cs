@@ -50,6 +50,12 @@ public static class DesktopApp
             }
         }
 
+        if (!options.Headless && XDisplay.Missing() is { } noDisplay)
+        {
+            errors.WriteLine($"{profile.Name}: no display was found ({noDisplay}). Run it with --headless for no window, or put xvfb-run -a in front of the command for a virtual one.");
+            return ExitCodes.BadCommandLine;
+        }
+
         var dataFolder = DataFolder.Resolve(profile.DataName, options.DataDir);
         try { Directory.CreateDirectory(dataFolder); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -179,10 +179,10 @@ public static class CommandLine
           <seconds> screenshot PATH     save the frame (a text snapshot when headless)
           <seconds> quit                end the run with exit code 0
 
-        Exit codes: 0 done, 1 failed while running, 2 bad command line or unreadable file,
-        3 a replay line that cannot be carried out (its line number is shown), 4 the data folder
-        is in use by another running copy, 5 the last save of the progress failed (also after
-        --frames or --seconds, which otherwise end with 0).
+        Exit codes: 0 done, 1 failed while running, 2 bad command line, unreadable file or no
+        display for the window, 3 a replay line that cannot be carried out (its line number is
+        shown), 4 the data folder is in use by another running copy, 5 the last save of the
+        progress failed (also after --frames or --seconds, which otherwise end with 0).
 
         Progress is saved as it changes. SIGTERM, SIGINT (Ctrl+C) and SIGHUP end the app as the
         window's close button does.
