@@ -68,12 +68,13 @@ public sealed class ProgressOnDiskTests : IDisposable
         await AssertAFreshStartFindsTheWin();
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("TERM", 15)]
     [InlineData("INT", 2)]
     [InlineData("HUP", 1)]
     public async Task A_stop_signal_ends_the_app_as_its_close_button_does(string signal, int number)
     {
+        Skip.If(NativeMethods.StartedIgnoring(number), $"the tests run with SIG{signal} ignored (nohup?), so the app they start ignores it too");
         using var app = await StartAndWin();
         Assert.Equal(0, NativeMethods.Kill(app.Id, number));
         var (code, errors) = await app.Ended();
