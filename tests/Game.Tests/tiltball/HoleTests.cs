@@ -9,7 +9,6 @@ namespace Game.Tests.tiltball;
 /// keys roll the ball (alone or two at once), a ball rolled at it from three floor cells away, where it is
 /// narrowest that way, drops through onto the catch box as soon as its centre has passed over the hole.
 /// </summary>
-[Collection("static game state")]
 public sealed class HoleTests
 {
     static readonly string Folder = Path.Combine(new Runtime(new RuntimeOptions { EchoLog = false }).Resources.Root, "Prefebs");
