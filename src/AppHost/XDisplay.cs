@@ -1,12 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace Engine.Desktop;
+namespace AppHost;
 
 /// <summary>
 /// Whether an X display can be reached, asked before the window is: raylib's window call, finding none,
 /// ends the process with a crash and no word.
 /// </summary>
-static partial class XDisplay
+static class XDisplay
 {
     /// <summary>Why no display can be used, or null when one answers.</summary>
     public static string? Missing()
@@ -26,9 +26,9 @@ static partial class XDisplay
         }
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
+    [DllImport("libX11.so.6")]
+    static extern nint XOpenDisplay(nint name);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
+    [DllImport("libX11.so.6")]
+    static extern int XCloseDisplay(nint display);
 }
