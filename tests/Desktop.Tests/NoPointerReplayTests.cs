@@ -36,6 +36,37 @@ public sealed class NoPointerReplayTests : IDisposable
         Assert.Contains("label \"Submit Score Successfully!!!\" NoticeBoardText", submitted);
     }
 
+    [Fact]
+    public async Task Fire_and_confirm_held_through_the_loss_press_nothing_on_the_game_over_card_or_the_interstitial_until_pressed_anew()
+    {
+        // The keyboard replay up to its last shot, which ends the game with fire still held; confirm goes down on
+        // the game-over card and stays down while the interstitial comes up.
+        var file = Path.Combine(AppContext.BaseDirectory, "replays", "pelluna-keys.replay");
+        var lines = File.ReadLines(file).TakeWhile(l => !l.StartsWith("41.55 ", StringComparison.Ordinal)).ToList();
+        Assert.Equal("41.50 key down space", lines[^1]);
+        string held = Path.Combine(_dir, "held.txt"), anew = Path.Combine(_dir, "anew.txt");
+        var replay = AppProcess.Replay(_dir, "held", string.Join('\n', lines) + $"""
+
+            41.70 key down enter
+            43.40 screenshot {held}
+            43.50 key up space
+            43.50 key up enter
+            43.70 key down enter
+            43.75 key up enter
+            44.00 screenshot {anew}
+            44.10 quit
+            """);
+        var (code, errors) = await AppProcess.Run("Pelluna", _dir, "--headless", "--replay", replay, "--data-dir", Path.Combine(_dir, "data"));
+        Assert.True(code == 0, errors);
+
+        var before = File.ReadAllText(held);
+        Assert.StartsWith("scene gameOver", before);
+        Assert.Contains("ad 3 interstitial shown", before);
+        var after = File.ReadAllText(anew);
+        Assert.StartsWith("scene gameOver", after);
+        Assert.DoesNotContain("ad 3 interstitial", after);
+    }
+
     async Task Play(string app, string replay, string events)
     {
         var file = Path.Combine(AppContext.BaseDirectory, "replays", replay + ".replay");
