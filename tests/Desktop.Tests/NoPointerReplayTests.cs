@@ -42,19 +42,23 @@ public sealed class NoPointerReplayTests : IDisposable
         // The keyboard replay up to its last shot, which ends the game with fire still held; confirm goes down on
         // the game-over card and stays down while the interstitial comes up.
         var file = Path.Combine(AppContext.BaseDirectory, "replays", "pelluna-keys.replay");
-        var lines = File.ReadLines(file).TakeWhile(l => !l.StartsWith("41.55 ", StringComparison.Ordinal)).ToList();
-        Assert.Equal("41.50 key down space", lines[^1]);
+        var lines = File.ReadLines(file).TakeWhile(l => !l.StartsWith("# game over", StringComparison.Ordinal)).ToList();
+        Assert.EndsWith(" key up space", lines[^1]);
+        lines.RemoveAt(lines.Count - 1);
+        Assert.EndsWith(" key down space", lines[^1]);
+        double shot = double.Parse(lines[^1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        string At(double after) => (shot + after).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
         string held = Path.Combine(_dir, "held.txt"), anew = Path.Combine(_dir, "anew.txt");
         var replay = AppProcess.Replay(_dir, "held", string.Join('\n', lines) + $"""
 
-            41.70 key down enter
-            43.40 screenshot {held}
-            43.50 key up space
-            43.50 key up enter
-            43.70 key down enter
-            43.75 key up enter
-            44.00 screenshot {anew}
-            44.10 quit
+            {At(0.2)} key down enter
+            {At(1.9)} screenshot {held}
+            {At(2.0)} key up space
+            {At(2.0)} key up enter
+            {At(2.2)} key down enter
+            {At(2.25)} key up enter
+            {At(2.5)} screenshot {anew}
+            {At(2.6)} quit
             """);
         var (code, errors) = await AppProcess.Run("Pelluna", _dir, "--headless", "--replay", replay, "--data-dir", Path.Combine(_dir, "data"));
         Assert.True(code == 0, errors);
