@@ -11,8 +11,8 @@ public readonly record struct WindowMode(bool Fullscreen, int Width, int Height)
 
 /// <summary>
 /// The player's own settings, kept apart from the game's preference keys in "settings.json" in the data folder:
-/// sound volume, tilt sensitivity, the keys' tilt ramp, the key bindings, the window mode and whether the ghost
-/// of the best run shows. Saved whole (write, flush, rename) on every change. A file that cannot be read as
+/// sound volume, tilt sensitivity, the keys' tilt ramp, the key bindings, the window mode, whether the ghost
+/// of the best run shows and whether the bubble shooter draws its aim guide. Saved whole (write, flush, rename) on every change. A file that cannot be read as
 /// settings of this version is ignored with one log line and the defaults stand until the next change.
 /// </summary>
 public sealed class PlayerSettings
@@ -27,7 +27,7 @@ public sealed class PlayerSettings
     readonly string? _path;
     float _volume = 1, _sensitivity = 1, _ramp = TiltModel.DefaultRampPerSecond;
     WindowMode _window = WindowMode.AppDefault;
-    bool _ghost = true;
+    bool _ghost = true, _aimGuide = true;
     Dictionary<string, Key[]> _keys = new(StringComparer.Ordinal);
 
     PlayerSettings(string? path) => _path = path;
@@ -44,6 +44,8 @@ public sealed class PlayerSettings
     public float TiltSensitivity { get => _sensitivity; set => Set(ref _sensitivity, Math.Clamp(value, MinSensitivity, MaxSensitivity)); }
     public float RampPerSecond { get => _ramp; set => Set(ref _ramp, Math.Clamp(value, MinRamp, MaxRamp)); }
     public bool Ghost { get => _ghost; set => Set(ref _ghost, value); }
+    /// <summary>The bubble shooter draws the shot's path up to its first wall bounce while the player aims.</summary>
+    public bool AimGuide { get => _aimGuide; set => Set(ref _aimGuide, value); }
     public WindowMode Window
     {
         get => _window;
@@ -66,6 +68,7 @@ public sealed class PlayerSettings
         _ramp = TiltModel.DefaultRampPerSecond;
         _window = WindowMode.AppDefault;
         _ghost = true;
+        _aimGuide = true;
         _keys = new(StringComparer.Ordinal);
         Save();
     }
@@ -101,6 +104,7 @@ public sealed class PlayerSettings
         _sensitivity = Math.Clamp(Number(o, "tiltSensitivity", _sensitivity), MinSensitivity, MaxSensitivity);
         _ramp = Math.Clamp(Number(o, "rampPerSecond", _ramp), MinRamp, MaxRamp);
         _ghost = o["ghost"]?.GetValue<bool>() ?? _ghost;
+        _aimGuide = o["aimGuide"]?.GetValue<bool>() ?? _aimGuide;
         if (o["window"] is JsonObject w)
         {
             int width = w["width"]?.GetValue<int>() ?? 0, height = w["height"]?.GetValue<int>() ?? 0;
@@ -151,6 +155,7 @@ public sealed class PlayerSettings
             ["tiltSensitivity"] = Math.Round(_sensitivity, 3),
             ["rampPerSecond"] = Math.Round(_ramp, 3),
             ["ghost"] = _ghost,
+            ["aimGuide"] = _aimGuide,
             ["window"] = new JsonObject { ["fullscreen"] = _window.Fullscreen, ["width"] = _window.Width, ["height"] = _window.Height },
             ["keys"] = keys,
         };

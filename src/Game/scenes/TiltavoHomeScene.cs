@@ -94,7 +94,7 @@ public static class TiltavoHomeScene
             .Object.AddComponent<ModeCaption>();
         var hint = page.AddWidget(LockedLevelNudge.HintName, 96, 330, new UiLabel { FontSize = 19, Size = new Vector2(172, 120), Outline = true });
         hint.Object.AddComponent<HintFade>();
-        LevelPage.AddButtons(page, W / 2 + 40, H / 2 - 30, hint);
+        LevelPage.AddButtons(page, W / 2 + 40, H / 2 - 20, hint);
     }
 
     static void AddHelpPanel(SceneObject root, tiltavo_menu menu)
