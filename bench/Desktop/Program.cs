@@ -2,7 +2,6 @@
 // rounds under one Xvfb server: p99 frame time, process start to first presented frame, peak memory, and
 // (per round) what each side allocated per measured frame and how many collections that cost.
 // Run: dotnet run -c Release --project bench/Desktop
-using System.Diagnostics;
 using System.Globalization;
 using Desktop.Bench;
 

@@ -4,7 +4,7 @@ namespace Engine.Desktop;
 
 /// <summary>Runs the frame function with no window and no raylib: fixed 1/60 s frames as fast as they go.
 /// Screenshots become text snapshots of the scene. Network replies are waited for, so runs repeat exactly.</summary>
-sealed class HeadlessLoop(Runtime rt, ReplayPlayer? replay, RunEnd end, string? finalSnapshot)
+public sealed class HeadlessLoop(Runtime rt, ReplayPlayer? replay, RunEnd end, string? finalSnapshot)
 {
     const float FrameTime = 1f / 60f;
 

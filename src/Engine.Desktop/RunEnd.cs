@@ -1,12 +1,12 @@
 namespace Engine.Desktop;
 
-/// <summary>When a run of frames stops: on quit or a stop signal, after a count, after a time, or at a replay's end
+/// <summary>When a run of frames stops: on quit or when the process is asked to stop (a signal), after a count, after a time, or at a replay's end
 /// when nothing else bounds a headless run.</summary>
-sealed class RunEnd(int? frames, double? seconds, StopSignals signals)
+public sealed class RunEnd(int? frames, double? seconds, Func<bool> stopRequested)
 {
     public bool Reached(Runtime rt) =>
         rt.App.QuitRequested
-        || signals.Requested
+        || stopRequested()
         || (frames is { } f && rt.Clock.FrameCount >= f)
         || (seconds is { } s && rt.Clock.RealTime >= s - 1e-9);
 

@@ -1,39 +1,39 @@
 using System.Diagnostics;
-using Engine.Cli;
 using Engine.Replay;
 using Raylib_cs;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// The native window: resizable (the widget kit and the camera follow its size), paced to the profile's
+/// The native window: resizable (the widget kit and the camera follow its size), paced to the app's
 /// frame rate, Escape left to the game as its back key, the close button ending the run.
 /// </summary>
-sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? replay, RunEnd end, string? finalScreenshot, WindowMode opening)
+public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, ReplayPlayer? replay, RunEnd end, string? finalScreenshot, WindowMode opening)
 {
-    public int Run(TextWriter errors)
+    /// <summary>Runs the frames to their end; false when the window failed (it has said why on errors).</summary>
+    public bool Run(TextWriter errors)
     {
         // The fonts need no window either: read and rasterise them while it opens.
         var fonts = setup.ContinueWith(t => new FontBank(t.Result.Resources, t.Result.Log), TaskContinuationOptions.OnlyOnRanToCompletion);
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var (width, height) = WindowSize.Opening(opening, profile);
-        Raylib.InitWindow(width, height, profile.Name);
+        var (width, height) = WindowSize.Opening(opening, window);
+        Raylib.InitWindow(width, height, window.Title);
         if (!Raylib.IsWindowReady())
         {
             RaylibLog.DrainTo(errors);
-            errors.WriteLine($"{profile.Name}: cannot open a window (no display?). Run it under xvfb-run, or with --headless.");
-            return ExitCodes.Failed;
+            errors.WriteLine($"{window.Title}: cannot open a window (no display?). Run it under xvfb-run, or with --headless.");
+            return false;
         }
         Runtime? rt = null;
         try
         {
             rt = setup.GetAwaiter().GetResult();
             RaylibLog.Attach(rt.Log);
-            Raylib.SetWindowMinSize(profile.Width / 2, profile.Height / 2);
-            if (opening.Fullscreen) WindowSize.Apply(opening, profile);
+            Raylib.SetWindowMinSize(window.Width / 2, window.Height / 2);
+            if (opening.Fullscreen) WindowSize.Apply(opening, window);
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (profile.TargetFps > 0) Raylib.SetTargetFPS(profile.TargetFps);
+            if (window.TargetFps > 0) Raylib.SetTargetFPS(window.TargetFps);
             using var renderer = new FrameRenderer(rt, fonts.GetAwaiter().GetResult());
             using var audio = new AudioOutput(rt.Log);
             var devices = new DeviceInput();
@@ -49,7 +49,7 @@ sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? r
         }
     }
 
-    int Loop(Runtime rt, FrameRenderer renderer, AudioOutput audio, DeviceInput devices, TextWriter errors)
+    bool Loop(Runtime rt, FrameRenderer renderer, AudioOutput audio, DeviceInput devices, TextWriter errors)
     {
         bool first = true;
         // The settings page changes the window as the player picks a mode; a mode from the command line stands until then.
@@ -59,7 +59,7 @@ sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? r
             if (rt.Settings.Window != chosen)
             {
                 chosen = rt.Settings.Window;
-                WindowSize.Apply(chosen, profile);
+                WindowSize.Apply(chosen, window);
             }
             rt.Screen.Width = Raylib.GetScreenWidth();
             rt.Screen.Height = Raylib.GetScreenHeight();
@@ -85,12 +85,12 @@ sealed class WindowLoop(Task<Runtime> setup, AppProfile profile, ReplayPlayer? r
             if (!audio.Opened) audio.Open();
             if (failure != null)
             {
-                errors.WriteLine($"{profile.Name}: {failure}");
-                return ExitCodes.Failed;
+                errors.WriteLine($"{window.Title}: {failure}");
+                return false;
             }
             if (last) break;
         }
-        return ExitCodes.Ok;
+        return true;
     }
 
     /// <summary>Hands the link to xdg-open; a launcher that is missing, or that exits with a failure, means no browser took it.</summary>

@@ -6,10 +6,10 @@ namespace Engine.Desktop;
 static class WindowSize
 {
     /// <summary>The size to open the window at: the mode's, or the app's own.</summary>
-    public static (int Width, int Height) Opening(WindowMode mode, AppProfile profile) =>
-        !mode.Fullscreen && mode.Width > 0 && mode.Height > 0 ? (mode.Width, mode.Height) : (profile.Width, profile.Height);
+    public static (int Width, int Height) Opening(WindowMode mode, AppWindow window) =>
+        !mode.Fullscreen && mode.Width > 0 && mode.Height > 0 ? (mode.Width, mode.Height) : (window.Width, window.Height);
 
-    public static void Apply(WindowMode mode, AppProfile profile)
+    public static void Apply(WindowMode mode, AppWindow window)
     {
         if (mode.Fullscreen)
         {
@@ -20,7 +20,7 @@ static class WindowSize
             return;
         }
         if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-        var (w, h) = Opening(mode, profile);
+        var (w, h) = Opening(mode, window);
         Raylib.SetWindowSize(w, h);
     }
 }

@@ -1,4 +1,4 @@
-using Engine.Desktop;
+using AppHost;
 using Game.scenes;
 
 return DesktopApp.Run(args, new AppProfile
@@ -10,9 +10,5 @@ return DesktopApp.Run(args, new AppProfile
     RegisterScenes = PellunaScenes.Register,
     FirstScene = PellunaScenes.FirstScene,
     TestScenes = PellunaScenes.TestScenes,
-    BeforeFirstFrame = (options, rt) =>
-    {
-        AppPlatform.Register(rt, "com.velkaro.pelluna");
-        return EmbeddedScoreServer.Use(options, rt);
-    },
+    BeforeFirstFrame = AppPlatform.Start("com.velkaro.pelluna"),
 });

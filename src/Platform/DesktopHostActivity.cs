@@ -30,7 +30,7 @@ public sealed class DesktopHostActivity
         Interstitial = new HostInterstitial(Overlay);
         Splash = new SplashView(Overlay, rt.Device.ProductName);
         Toast = Toast.Create(Overlay);
-        Overlay.Root.AddComponent(new HostBackKey(LeaderboardsView, Interstitial));
+        Overlay.Root.AddComponent(new HostBackKey(LeaderboardsView, SignIn, Interstitial));
         rt.App.LinkNotOpened += ShowLinkNotOpened;
         Splash.Show();
         rt.Prefs.SaveFailed += _ => Toast.Show(NotSavedNotice);

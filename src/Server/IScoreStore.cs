@@ -28,5 +28,5 @@ internal interface IScoreStore : IAsyncDisposable
     Task<bool> IsReachableAsync(CancellationToken cancellationToken);
 
     /// <summary>A per-device limit that holds across every instance using this store.</summary>
-    IDeviceRateLimiter RateLimiter(string kind, DeviceRate rate, TimeProvider clock);
+    IRateLimiter RateLimiter(string kind, RequestRate rate, TimeProvider clock);
 }

@@ -1,5 +1,4 @@
 using Npgsql;
-using NpgsqlTypes;
 
 namespace Server;
 
@@ -165,7 +164,7 @@ internal sealed class PostgresScoreStore : IScoreStore
         }
     }
 
-    public IDeviceRateLimiter RateLimiter(string kind, DeviceRate rate, TimeProvider clock) => new SharedDeviceRateLimiter(_source, kind, rate, clock);
+    public IRateLimiter RateLimiter(string kind, RequestRate rate, TimeProvider clock) => new SharedRateLimiter(_source, kind, rate, clock);
 
     public async ValueTask DisposeAsync()
     {

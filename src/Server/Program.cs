@@ -11,11 +11,19 @@ const string Usage = """
                    (postgres://scores:PASSWORD@db:5432/scores)
       --ad-config PATH
                    ad network lists per app (JSON), re-read when it changes (default: built in)
+      --limit NAME=BURST/PER_MINUTE
+                   a rate limit (429 past it): device-submit (default 10/10), device-fetch (30/30),
+                   address-submit (60/60), address-fetch (180/180); repeat for several
+      --trusted-proxy ADDRESS[/PREFIX]
+                   a proxy whose X-Forwarded-For names the client (repeat for several); requests from
+                   anyone else are counted by their own address
     """;
 
 string url = "http://127.0.0.1:5080";
 string db = "scores.db";
 string? adConfig = null;
+var limits = new Dictionary<string, RequestRate>(StringComparer.Ordinal);
+var trustedProxies = new List<System.Net.IPNetwork>();
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -32,15 +40,34 @@ for (int i = 0; i < args.Length; i++)
         case "--ad-config" when i + 1 < args.Length:
             adConfig = Path.GetFullPath(args[++i]);
             break;
+        case "--limit" when i + 1 < args.Length && args[i + 1].Split('=', 2) is [var name and ("device-submit" or "device-fetch" or "address-submit" or "address-fetch"), var text]
+                                                 && RequestRate.TryParse(text, out var rate):
+            limits[name] = rate;
+            i++;
+            break;
+        case "--trusted-proxy" when i + 1 < args.Length && ClientAddress.TryParseNetwork(args[i + 1], out var network):
+            trustedProxies.Add(network);
+            i++;
+            break;
         default:
             Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'\n{Usage}");
             return 2;
     }
 }
 
+var defaults = new ScoreServerOptions();
 try
 {
-    await using var host = await ScoreServerHost.StartAsync(db, url, new ScoreServerOptions { ConsoleLogLevel = LogLevel.Information, AdConfigFile = adConfig });
+    await using var host = await ScoreServerHost.StartAsync(db, url, new ScoreServerOptions
+    {
+        ConsoleLogLevel = LogLevel.Information,
+        AdConfigFile = adConfig,
+        SubmitRate = limits.GetValueOrDefault("device-submit", defaults.SubmitRate),
+        FetchRate = limits.GetValueOrDefault("device-fetch", defaults.FetchRate),
+        AddressSubmitRate = limits.GetValueOrDefault("address-submit", defaults.AddressSubmitRate),
+        AddressFetchRate = limits.GetValueOrDefault("address-fetch", defaults.AddressFetchRate),
+        TrustedProxies = trustedProxies,
+    });
     Console.WriteLine($"score server on {host.BaseAddress} with {host.StoreDescription}");
     await host.WaitForShutdownAsync();
     return 0;

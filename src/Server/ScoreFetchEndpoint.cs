@@ -7,7 +7,7 @@ internal static class ScoreFetchEndpoint
 
     public static void MapScoreFetch(this IEndpointRouteBuilder routes) =>
         routes.MapPost("/getscore.aspx", async (HttpContext context, ScoreBoards boards, ScoreServerOptions options,
-            [FromKeyedServices(LimiterKey)] IDeviceRateLimiter limiter) =>
+            [FromKeyedServices(LimiterKey)] RequestLimits limits) =>
         {
             var (form, refusal) = await FormInput.ReadAsync(context);
             if (form is null) return refusal!;
@@ -16,7 +16,7 @@ internal static class ScoreFetchEndpoint
                 return Results.Text(error, statusCode: StatusCodes.Status400BadRequest);
             try
             {
-                if (!await limiter.TryTakeAsync(uid)) return Results.Text("too many requests from this device", statusCode: StatusCodes.Status429TooManyRequests);
+                if (!await limits.TryTakeAsync(uid, ClientAddress.Of(context, options.TrustedProxies))) return Results.Text("too many requests from this device", statusCode: StatusCodes.Status429TooManyRequests);
                 var reply = await boards.ReplyAsync(gameId, uid, options.MaxReplyRecords, context.RequestAborted);
                 return Results.Text(RecordFormat.Write(reply, uid), "text/plain; charset=utf-8");
             }

@@ -43,10 +43,8 @@ public sealed class ScoreServerHost : IAsyncDisposable
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(_ => ScoreStores.Open(database, options));
         builder.Services.AddSingleton(sp => new ScoreBoards(sp.GetRequiredService<IScoreStore>(), options.Clock));
-        builder.Services.AddKeyedSingleton(ScoreSubmissionEndpoint.LimiterKey,
-            (sp, _) => sp.GetRequiredService<IScoreStore>().RateLimiter(ScoreSubmissionEndpoint.LimiterKey, options.SubmitRate, options.Clock));
-        builder.Services.AddKeyedSingleton(ScoreFetchEndpoint.LimiterKey,
-            (sp, _) => sp.GetRequiredService<IScoreStore>().RateLimiter(ScoreFetchEndpoint.LimiterKey, options.FetchRate, options.Clock));
+        AddLimits(builder.Services, ScoreSubmissionEndpoint.LimiterKey, options.SubmitRate, options.AddressSubmitRate, options.Clock);
+        AddLimits(builder.Services, ScoreFetchEndpoint.LimiterKey, options.FetchRate, options.AddressFetchRate, options.Clock);
 
         builder.Services.AddSingleton(sp => new AdConfigFile(options.AdConfigFile, sp.GetRequiredService<ILogger<AdConfigFile>>()));
 
@@ -64,6 +62,13 @@ public sealed class ScoreServerHost : IAsyncDisposable
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new ScoreServerHost(app, new Uri(address.EndsWith('/') ? address : address + "/"), app.Services.GetRequiredService<IScoreStore>().Description);
     }
+
+    static void AddLimits(IServiceCollection services, string kind, RequestRate perDevice, RequestRate perAddress, TimeProvider clock) =>
+        services.AddKeyedSingleton(kind, (sp, _) =>
+        {
+            var store = sp.GetRequiredService<IScoreStore>();
+            return new RequestLimits(store.RateLimiter(kind, perDevice, clock), store.RateLimiter(kind + "-address", perAddress, clock));
+        });
 
     /// <summary>Completes when the server is asked to stop (Ctrl+C when standalone).</summary>
     public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => _app.WaitForShutdownAsync(cancellationToken);

@@ -1,16 +1,28 @@
 namespace Server;
 
 /// <summary>Knobs of the score server; the defaults are the ones it runs with.</summary>
-public sealed class ScoreServerOptions
+public sealed record ScoreServerOptions
 {
     /// <summary>The games whose scores are kept, by the id they send as "gameid".</summary>
     public IReadOnlySet<string> GameIds { get; init; } = new HashSet<string>(StringComparer.Ordinal) { "1077" };
 
     /// <summary>Score submissions per device: a burst of 10, then 10 a minute.</summary>
-    public DeviceRate SubmitRate { get; init; } = new(10, 10);
+    public RequestRate SubmitRate { get; init; } = new(10, 10);
 
     /// <summary>Board fetches per device: a burst of 30, then 30 a minute.</summary>
-    public DeviceRate FetchRate { get; init; } = new(30, 30);
+    public RequestRate FetchRate { get; init; } = new(30, 30);
+
+    /// <summary>Score submissions per client address, whatever device ids it sends: room for a household or a small network behind one address.</summary>
+    public RequestRate AddressSubmitRate { get; init; } = new(60, 60);
+
+    /// <summary>Board fetches per client address.</summary>
+    public RequestRate AddressFetchRate { get; init; } = new(180, 180);
+
+    /// <summary>
+    /// Proxies whose X-Forwarded-For is believed; a request from anyone else is counted by its own address.
+    /// Behind a proxy that is not named here, every player shares the proxy's address limits.
+    /// </summary>
+    public IReadOnlyList<System.Net.IPNetwork> TrustedProxies { get; init; } = [];
 
     /// <summary>
     /// Most records one board reply may hold: by default as many as the client reads however long the fields.

@@ -7,14 +7,14 @@ internal static class ScoreSubmissionEndpoint
 
     public static void MapScoreSubmission(this IEndpointRouteBuilder routes) =>
         routes.MapPost("/savescore.aspx", async (HttpContext context, ScoreBoards boards, ScoreServerOptions options,
-            [FromKeyedServices(LimiterKey)] IDeviceRateLimiter limiter) =>
+            [FromKeyedServices(LimiterKey)] RequestLimits limits) =>
         {
             var (form, refusal) = await FormInput.ReadAsync(context);
             if (form is null) return refusal!;
             if (!TryRead(form, options.GameIds, context.Request, out var unsaved, out var error)) return Results.Text(error!, statusCode: StatusCodes.Status400BadRequest);
             try
             {
-                if (!await limiter.TryTakeAsync(unsaved.Uid)) return Results.Text("too many scores from this device", statusCode: StatusCodes.Status429TooManyRequests);
+                if (!await limits.TryTakeAsync(unsaved.Uid, ClientAddress.Of(context, options.TrustedProxies))) return Results.Text("too many scores from this device", statusCode: StatusCodes.Status429TooManyRequests);
                 await boards.SubmitAsync(unsaved);
             }
             catch (StoreUnavailableException)

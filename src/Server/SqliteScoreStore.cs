@@ -186,7 +186,7 @@ internal sealed class SqliteScoreStore : IScoreStore
     }
 
     // One process owns the file, so its own buckets are the only ones.
-    public IDeviceRateLimiter RateLimiter(string kind, DeviceRate rate, TimeProvider clock) => new DeviceRateLimiter(rate, clock);
+    public IRateLimiter RateLimiter(string kind, RequestRate rate, TimeProvider clock) => new LocalRateLimiter(rate, clock);
 
     public async ValueTask DisposeAsync()
     {

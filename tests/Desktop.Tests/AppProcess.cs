@@ -8,7 +8,12 @@ sealed class AppProcess : IDisposable
     readonly Process _process;
     readonly Task<string> _errors;
 
-    public AppProcess(string app, string workingDir, params string[] args)
+    public AppProcess(string app, string workingDir, params string[] args) : this(app, workingDir, new Dictionary<string, string?>(), args)
+    {
+    }
+
+    /// <summary>With these environment variables changed from the tests' own (null removes one).</summary>
+    public AppProcess(string app, string workingDir, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -18,6 +23,11 @@ sealed class AppProcess : IDisposable
         };
         start.ArgumentList.Add(BuiltApp.Dll(app));
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         _process = Process.Start(start)!;
         _errors = _process.StandardError.ReadToEndAsync();
         _ = _process.StandardOutput.ReadToEndAsync();

@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Cli;
+using AppHost;
 
 namespace Desktop.Tests;
 
@@ -101,8 +101,8 @@ public class CommandLineTests
     [Fact]
     public void HelpNamesEveryFlagAndTheHeadlessScreenshot()
     {
-        var help = CommandLine.HelpText("Tiltavo", ["StartApp"]);
-        foreach (var flag in new[] { "--data-dir", "--server", "--headless", "--replay", "--screenshot", "--scene", "--frames", "--seconds", "--help" })
+        var help = CommandLine.HelpText("Tiltavo", "tiltavo", ["StartApp"]);
+        foreach (var flag in new[] { "--data-dir", "--server", "--headless", "--replay", "--screenshot", "--scene", "--frames", "--seconds", "--window", "--fullscreen", "--verbose", "--help" })
             Assert.Contains(flag, help);
         Assert.Contains("text snapshot", help);
         Assert.Contains("test screen instead of the start-up: StartApp", help);

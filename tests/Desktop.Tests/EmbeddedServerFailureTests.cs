@@ -1,6 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
-using Engine.Cli;
+using AppHost;
 
 namespace Desktop.Tests;
 

@@ -1,5 +1,4 @@
-using Engine.Cli;
-using Engine.Desktop;
+using AppHost;
 using Game.scenes;
 using Platform;
 

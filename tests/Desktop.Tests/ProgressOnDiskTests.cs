@@ -1,4 +1,4 @@
-using Engine.Cli;
+using AppHost;
 
 namespace Desktop.Tests;
 

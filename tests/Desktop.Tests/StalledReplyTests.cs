@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Cli;
+using AppHost;
 
 namespace Desktop.Tests;
 

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests;
 
 /// <summary>The player's settings file beside the store: kept across runs, damaged files ignored, keys never bound twice.</summary>

@@ -10,7 +10,7 @@ public class GroupCommitTests
         using var hold = new ManualResetEventSlim(false);
         using var entered = new SemaphoreSlim(0);
         int commits = 0, synced = 0;
-        var options = new ScoreServerOptions
+        var options = RunningServer.ManyClients with
         {
             SubmitRate = new(1000, 1000),
             DurableCommit = commit =>

@@ -13,7 +13,7 @@ public class ReplyBoundTests
 
     sealed record Sent(long Order, string Uid, string Name, int Score, int Icon, int Star, DateTimeOffset At);
 
-    static ScoreServerOptions Options(ManualClock clock, int maxReplyRecords = 1000) => new()
+    static ScoreServerOptions Options(ManualClock clock, int maxReplyRecords = 1000) => RunningServer.ManyClients with
     {
         Clock = clock,
         SubmitRate = new(1_000_000, 1_000_000),

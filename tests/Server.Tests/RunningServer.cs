@@ -12,6 +12,12 @@ sealed class RunningServer : IAsyncDisposable
 {
     public const string Game = "1077";
 
+    /// <summary>Address limits wide enough for a test's many clients, which all come from 127.0.0.1.</summary>
+    public static readonly RequestRate Wide = new(1_000_000, 1_000_000);
+
+    /// <summary>The default limits per device, and per address none that the tests' load could reach.</summary>
+    public static readonly ScoreServerOptions ManyClients = new() { AddressSubmitRate = Wide, AddressFetchRate = Wide };
+
     readonly string _folder;
     readonly string? _schema;
     public ScoreServerHost Host { get; }

@@ -204,6 +204,68 @@ public abstract class ScoreProtocolTests
         await server.FetchAsync(Bob);
     }
 
+    [SkippableFact]
+    public async Task A_client_changing_its_device_id_with_every_request_is_limited_by_its_address()
+    {
+        await using var server = await StartAsync(new ScoreServerOptions
+        {
+            AddressSubmitRate = new(4, 1),
+            AddressFetchRate = new(3, 1),
+            TrustedProxies = [System.Net.IPNetwork.Parse("127.0.0.1/32")],
+        });
+        async Task<HttpResponseMessage> Send(string path, string client, string uid, params (string, string)[] more)
+        {
+            var request = new HttpRequestMessage(HttpMethod.Post, path)
+            {
+                Content = new FormUrlEncodedContent(new[] { ("gameid", RunningServer.Game), ("uid", uid) }.Concat(more).Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))),
+            };
+            request.Headers.Add("X-Forwarded-For", client);
+            return await server.Client.SendAsync(request);
+        }
+        Task<HttpResponseMessage> Save(string client, int n) =>
+            Send("/savescore.aspx", client, $"rotating-id-{n:D4}", ("name", "Eve"), ("score", "10"), ("iconid", "1"), ("star", "1"));
+
+        for (int n = 0; n < 4; n++)
+            using (var ok = await Save("198.51.100.7", n)) Assert.Equal(HttpStatusCode.OK, ok.StatusCode);
+        using (var refused = await Save("198.51.100.7", 4))
+        {
+            Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+            Assert.Equal("too many scores from this device", await refused.Content.ReadAsStringAsync());
+        }
+        // A value the client wrote itself before the proxy's own entry changes nothing.
+        using (var spoofed = await Save("203.0.113.99, 198.51.100.7", 5)) Assert.Equal(HttpStatusCode.TooManyRequests, spoofed.StatusCode);
+        using (var neighbour = await Save("198.51.100.8", 6)) Assert.Equal(HttpStatusCode.OK, neighbour.StatusCode);
+        Assert.Equal(5, server.StoredCount());
+
+        for (int n = 0; n < 3; n++)
+            using (var ok = await Send("/getscore.aspx", "198.51.100.7", $"rotating-id-{n:D4}")) Assert.Equal(HttpStatusCode.OK, ok.StatusCode);
+        using (var refused = await Send("/getscore.aspx", "198.51.100.7", "rotating-id-0003"))
+        {
+            Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+            Assert.Equal("too many requests from this device", await refused.Content.ReadAsStringAsync());
+        }
+        using (var neighbour = await Send("/getscore.aspx", "198.51.100.8", "rotating-id-0003")) Assert.Equal(HttpStatusCode.OK, neighbour.StatusCode);
+    }
+
+    [SkippableFact]
+    public async Task A_forwarded_address_from_a_peer_that_is_not_a_trusted_proxy_is_ignored()
+    {
+        await using var server = await StartAsync(new ScoreServerOptions { AddressSubmitRate = new(3, 1) });
+        for (int n = 0; n < 4; n++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, "/savescore.aspx")
+            {
+                Content = new FormUrlEncodedContent(new Dictionary<string, string>
+                {
+                    ["gameid"] = RunningServer.Game, ["name"] = "Eve", ["score"] = "10", ["iconid"] = "1", ["star"] = "1", ["uid"] = $"rotating-id-{n:D4}",
+                }),
+            };
+            request.Headers.Add("X-Forwarded-For", $"198.51.100.{n}");
+            using var response = await server.Client.SendAsync(request);
+            Assert.Equal(n < 3 ? HttpStatusCode.OK : HttpStatusCode.TooManyRequests, response.StatusCode);
+        }
+    }
+
     [SkippableTheory]
     [InlineData("de-AT,de;q=0.9", "AT", "Austria")]
     [InlineData("fr", "-", "-")]

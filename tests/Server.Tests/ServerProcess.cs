@@ -19,7 +19,9 @@ sealed class ServerProcess : IDisposable
     {
         var server = Path.Combine(AppContext.BaseDirectory, "Server.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { server, "--urls", "http://127.0.0.1:0", "--db", database }) start.ArgumentList.Add(a);
+        // The test's clients all come from 127.0.0.1, so the address limits are opened as far as they go.
+        foreach (var a in new[] { server, "--urls", "http://127.0.0.1:0", "--db", database, "--limit", "address-submit=1000000/1000000", "--limit", "address-fetch=1000000/1000000" })
+            start.ArgumentList.Add(a);
         var process = Process.Start(start)!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();

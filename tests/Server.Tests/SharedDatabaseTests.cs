@@ -11,7 +11,7 @@ public class SharedDatabaseTests
     [SkippableFact]
     public async Task A_fetch_through_one_instance_includes_what_another_just_acknowledged()
     {
-        var open = new ScoreServerOptions { SubmitRate = new(1000, 1000), FetchRate = new(1000, 1000) };
+        var open = RunningServer.ManyClients with { SubmitRate = new(1000, 1000), FetchRate = new(1000, 1000) };
         await using var a = await RunningServer.StartAsync(open, StoreKind.Postgres);
         await using var b = await a.StartAnotherAsync(open);
         using var throughB = ClientOf(b);

@@ -10,7 +10,7 @@ public class SqliteLoadTests
     public async Task Sixty_four_clients_submitting_ten_thousand_scores_lose_none()
     {
         const int clients = 64, total = 10_000;
-        await using var server = await RunningServer.StartAsync();
+        await using var server = await RunningServer.StartAsync(RunningServer.ManyClients);
         int next = -1;
         var statuses = new int[total];
 
@@ -36,7 +36,7 @@ public class SqliteLoadTests
     {
         const int clients = 64;
         const long bound = 2 * SqliteScoreStore.CheckpointAtBytes;
-        await using var server = await RunningServer.StartAsync(new ScoreServerOptions { SubmitRate = new(1_000_000, 1_000_000) });
+        await using var server = await RunningServer.StartAsync(RunningServer.ManyClients with { SubmitRate = RunningServer.Wide });
         var log = new FileInfo(server.DatabasePath + "-wal");
         long largest = 0, accepted = 0;
         using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(6));

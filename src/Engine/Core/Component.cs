@@ -63,5 +63,4 @@ public abstract class Component
     public Routine StartRoutine(string methodName) => Runtime.Routines.StartByName(this, methodName);
     public void StopRoutine(string methodName) => Runtime.Routines.Stop(this, methodName);
     public void StopRoutine(Routine? routine) => Runtime.Routines.Stop(routine);
-    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
 }

@@ -45,13 +45,6 @@ public sealed class ObjectRegistry
         return inactive;
     }
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        for (int i = 0; i < _objects.Count; i++)
-            if (!_objects[i].IsDestroyed && _objects[i].ActiveInHierarchy && _objects[i].Tag == tag) return _objects[i];
-        return null;
-    }
-
     /// <summary>Every live component of type T on any object, in creation order.</summary>
     public void FindAll<T>(List<T> into) where T : class
     {

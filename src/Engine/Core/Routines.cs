@@ -20,11 +20,6 @@ public sealed class WaitSeconds(float seconds) : Wait
     internal override bool IsOver(Runtime rt, Routine r) => rt.Clock.Time >= r.ResumeAt - 1e-6;
 }
 
-public sealed class WaitUntil(Func<bool> condition) : Wait
-{
-    internal override bool IsOver(Runtime rt, Routine r) => condition();
-}
-
 /// <summary>Waits until an HTTP request has completed (with a reply or an error).</summary>
 public sealed class WaitForRequest(WebRequest request) : Wait
 {

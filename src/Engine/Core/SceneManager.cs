@@ -17,7 +17,6 @@ public sealed class SceneManager
     public event Action<string>? SceneLoaded;
 
     public void Register(string name, Action<Runtime> build) => _builders[name] = build;
-    public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
     /// <summary>Asks for a scene; it replaces the current one at the end of this frame.</summary>
     public void Load(string name)

@@ -26,8 +26,6 @@ public sealed class HeadlessRunner
 
     public void RunSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameTime - 1e-9));
 
-    public void PointerMove(Vector2 windowPoint) => _input.Pointer = windowPoint;
-
     public void PointerDown(Vector2 windowPoint)
     {
         _input.Pointer = windowPoint;

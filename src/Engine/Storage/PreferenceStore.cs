@@ -46,13 +46,6 @@ public sealed class PreferenceStore
         if (_values.Remove(key)) _changed = true;
     }
 
-    public void DeleteAll()
-    {
-        if (_values.Count == 0) return;
-        _values.Clear();
-        _changed = true;
-    }
-
     public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
     public float GetFloat(string key, float fallback = 0) => _values.TryGetValue(key, out var v) && v is float f ? f : fallback;
     public string GetString(string key, string fallback = "") => _values.TryGetValue(key, out var v) && v is string s ? s : fallback;

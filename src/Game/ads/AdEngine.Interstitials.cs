@@ -15,10 +15,13 @@ public sealed partial class AdEngine
     public IAdColonyAd? Ad_interstitial;
     public IAudienceInterstitialAd? interstitialAd;
     public bool isLoaded, didClose;
+    /// <summary>The player backed out of the loading prompt: the cycle's later reports show nothing.</summary>
+    bool _interstitialGivenUp;
 
     /// <summary>Raises the interstitial loading prompt at once, then asks for an interstitial.</summary>
     public void fullAd()
     {
+        _interstitialGivenUp = false;
         _onInterLoadingAd.Value?.Invoke();
         fullAd_Inter();
     }
@@ -79,6 +82,7 @@ public sealed partial class AdEngine
     /// <summary>The current network's report: an interstitial loaded (show it) or failed (ask the next network).</summary>
     public void showAfterResponse(bool show)
     {
+        if (_interstitialGivenUp) return;
         if (show)
         {
             _onInterAdLoaded.Value?.Invoke();
@@ -99,6 +103,9 @@ public sealed partial class AdEngine
         }
         else InterstitialCycleEnded();
     }
+
+    /// <summary>The player stopped waiting for the interstitial: nothing the networks report for this request shows.</summary>
+    public void GiveUpInterstitial() => _interstitialGivenUp = true;
 
     void InterstitialCycleEnded() => _onInterAdLoaded.Value?.Invoke();
 
@@ -127,6 +134,7 @@ public sealed partial class AdEngine
             {
                 rewardedAd = false;
                 interstitialVideo = true;
+                _videoGivenUp = false;
                 rewardAdId = videoadPriority[0];
                 videoAdPriorityIndex = 0;
                 // The video loading prompt takes over from the interstitial one.

@@ -213,7 +213,7 @@ public sealed partial class AdEngine
         return bannerId;
     }
 
-    /// <summary>A banner network failed: the next one serves from the next <see cref="UnHideAds"/> on.</summary>
+    /// <summary>A banner network failed: the next one serves from the next <see cref="UnHideAds(bool)"/> on.</summary>
     public void Banner_load_failed()
     {
         bannerId = change_bannerPriority();

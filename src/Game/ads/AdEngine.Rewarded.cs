@@ -14,6 +14,8 @@ public sealed partial class AdEngine
     public bool isLoadedvideo, didClosevideo, inException;
     /// <summary>The video cycle running serves an interstitial video (mode 2), which nobody pressed for.</summary>
     bool interstitialVideo;
+    /// <summary>The player backed out of the loading prompt: the cycle's later reports show and pay nothing.</summary>
+    bool _videoGivenUp;
 
     /// <summary>Asks for a rewarded video; without network reachability the sorry prompt shows at once.</summary>
     public void videoAd()
@@ -26,6 +28,7 @@ public sealed partial class AdEngine
         try
         {
             interstitialVideo = false;
+            _videoGivenUp = false;
             if (videoadPriority.Count == 0)
             {
                 startaap_requestIntertetial();
@@ -47,6 +50,7 @@ public sealed partial class AdEngine
     /// <summary>The current network's report: a video loaded (show it) or failed (ask the next network).</summary>
     public void showVideoAfterResponse(bool show)
     {
+        if (_videoGivenUp) return;
         if (show)
         {
             _onAdLoaded.Value?.Invoke();
@@ -70,6 +74,13 @@ public sealed partial class AdEngine
         _onAdLoaded.Value?.Invoke();
         // An interstitial video was never asked for by the player, so its failure needs no apology.
         if (!interstitialVideo) _onSorryPrompt.Value?.Invoke();
+    }
+
+    /// <summary>The player stopped waiting for the video: nothing the networks report for this request shows or pays.</summary>
+    public void GiveUpVideo()
+    {
+        _videoGivenUp = true;
+        rewardedAd = false;
     }
 
     /// <summary>A network reports a video watched to its end: a rewarded request pays once, anything else nothing.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.Ads;
 using Game.shell;
@@ -77,7 +76,7 @@ public sealed partial class AdEngine : Component
     public bool is_login;
     /// <summary>The host's native banner is barred for the life of this engine.</summary>
     public bool nativeAdBlank;
-    /// <summary>A banner is wanted (between an accepted <see cref="UnHideAds"/> and <see cref="HideAds"/>).</summary>
+    /// <summary>A banner is wanted (between an accepted <see cref="UnHideAds(bool)"/> and <see cref="HideAds"/>).</summary>
     public bool is_banner;
     /// <summary>The video now requested pays a reward.</summary>
     public bool rewardedAd;

@@ -5,7 +5,9 @@ namespace Game.ads;
 /// <summary>
 /// Turns the ad engine's five events into prompts: the video loading prompt, the sorry prompt and the
 /// interstitial loading prompt. Its object outlives scene loads, so the prompts serve every later scene.
-/// Each event sets its prompt's state whatever it was; the component listens only while enabled.
+/// Each event sets its prompt's state whatever it was; the component listens only while enabled. A prompt that
+/// shows takes the back key before the scene below hears it: one press closes it, and on a loading prompt it gives
+/// the wait up, so an ad that loads later shows nothing.
 /// </summary>
 public sealed class AdLoading : Component
 {
@@ -49,6 +51,23 @@ public sealed class AdLoading : Component
     {
         OnDisable();
         if (instance == this) instance = null;
+    }
+
+    // Made in the start-up scene, before any later scene's components, so this runs before them.
+    protected override void Update()
+    {
+        if (SorryPrompt?.ActiveSelf == true) { if (Input.TakeBackKey()) SorryOk(); }
+        else if (LoadingPrompt?.ActiveSelf == true)
+        {
+            if (!Input.TakeBackKey()) return;
+            DisableAdPrompt();
+            AdEngine._instance?.GiveUpVideo();
+        }
+        else if (InterLoadingPrompt?.ActiveSelf == true && Input.TakeBackKey())
+        {
+            DisableInterAdPrompt();
+            AdEngine._instance?.GiveUpInterstitial();
+        }
     }
 
     public void EnableAdPrompt()

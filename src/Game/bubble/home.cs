@@ -50,6 +50,8 @@ public sealed class home : Component
             velkaro_engine.is_active_menu = false;
             home_panel!.SetActive(true);
         }
+        // The privacy prompt lies over the panel: it takes the back key first, so the press only closes it.
+        if (privacy_policy_prompt!.ActiveSelf && Input.TakeBackKey()) privacy_close();
         bool back = Input.BackKeyDown;
         if (back)
         {

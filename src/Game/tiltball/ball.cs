@@ -160,8 +160,7 @@ public sealed class ball : Component
 
     protected override void Update()
     {
-        if (control_sphere.is_ball_stop)
-            sphere!.Transform.Position = coll_exit ? exit!.Transform.Position : crack_vector;
+        if (control_sphere.is_ball_stop) Pin(coll_exit ? exit!.Transform.Position : crack_vector);
 
         if (flag_) LevelComplete();
         ShowScore();
@@ -173,6 +172,16 @@ public sealed class ball : Component
         }
         // Intended: the ball shrinks by the time since the app started, not since the fall, so it vanishes at once.
         if (flag_box) sphere!.Transform.LocalScale = ShrunkScale(1f, Time.Time);
+    }
+
+    /// <summary>
+    /// Holds the ball in place. Its velocity goes too: a frame may run several physics steps, and a ball still
+    /// moving between pins would leave the exit and touch it anew, completing the level again.
+    /// </summary>
+    void Pin(Vector3 at)
+    {
+        sphere!.Transform.Position = at;
+        Body.Velocity = Vector3.Zero;
     }
 
     void ShowScore()
@@ -197,6 +206,7 @@ public sealed class ball : Component
         Body.UseGravity = false;
         coll_exit = true;
         control_sphere.is_ball_stop = true;
+        Pin(exit!.Transform.Position);
         ad!.PlayOneShot(win_sound);
         arr11 = Progress.Load(Prefs, level.UnlockKey);
         // Intended: nothing more is unlocked once the last level is open (only a damaged store holds it open with
@@ -216,6 +226,7 @@ public sealed class ball : Component
         var at = crackPiece.Transform.Position;
         crack_vector = new Vector3(at.X, 1, at.Z);
         control_sphere.is_ball_stop = true;
+        Pin(crack_vector);
         ad!.PlayOneShot(lose_sound);
         StopRoutine(nameof(timer_attack));
         if (Runtime.Resources.LoadTemplate(CrackEffectPath) is { } effect)
@@ -268,6 +279,8 @@ public sealed class ball : Component
             Prefs.save_int_array(level.ScoreKey, score_a);
         }
         submit_board_highscore = LevelScore.LeaderboardValue(score_a[n - 1], n);
+        // The win goes to disk before this frame shows it or the host hears of it, so a kill in between loses nothing shown.
+        Prefs.Save();
         long submitted = StoredScoreId();
         Panel_Score?.SetActive(false);
         // The result takes the tutorial card's place rather than leaving it greyed out behind.

@@ -108,7 +108,34 @@ public sealed class change_line : Component
             float step = speed * Time.DeltaTime;
             if (g.Moving == Axis.X) gate.Transform.LocalPosition = new Vector3(Toward(p.X, goal, step), g.FixedA, g.FixedZ);
             else gate.Transform.LocalPosition = new Vector3(g.FixedA, Toward(p.Y, goal, step), g.FixedZ);
+            if (gate.Transform.LocalPosition != p && !control_sphere.is_ball_stop) PushBallAside(gate, g.Moving);
         }
+    }
+
+    /// <summary>How far the ball is set clear of a gate's side, in frame units.</summary>
+    const float SideGap = 0.01f;
+
+    /// <summary>
+    /// A gate is placed, not pushed by the physics, so one closing on a resting ball would squeeze it against the
+    /// wall ahead and out through the floor. A ball the gate has moved into goes out to the gate's nearer side
+    /// instead, across the way the gate slides, onto the floor beside the doorway.
+    /// </summary>
+    void PushBallAside(SceneObject gate, Axis moving)
+    {
+        var frame = gate.Parent!.Transform;
+        Matrix4x4.Invert(frame.WorldMatrix, out var toFrame);
+        var at = Vector3.Transform(Transform.Position, toFrame);
+        var scale = Transform.LossyScale;
+        float radius = GetComponent<SphereCollider>()!.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) / frame.LossyScale.X;
+        var centre = gate.Transform.LocalPosition;
+        var half = gate.Transform.LocalScale / 2;
+        var d = at - centre;
+        if (MathF.Abs(d.Z) >= half.Z + radius) return; // above or below the gate: fallen, or not on this board
+        float outX = MathF.Max(MathF.Abs(d.X) - half.X, 0), outY = MathF.Max(MathF.Abs(d.Y) - half.Y, 0);
+        if (outX * outX + outY * outY >= radius * radius) return;
+        if (moving == Axis.Y) at.X = centre.X + MathF.CopySign(half.X + radius + SideGap, d.X);
+        else at.Y = centre.Y + MathF.CopySign(half.Y + radius + SideGap, d.Y);
+        Transform.Position = Vector3.Transform(at, frame.WorldMatrix);
     }
 
     float TargetOf(in Gate g, bool on) => g.Index switch

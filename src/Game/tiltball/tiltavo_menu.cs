@@ -66,6 +66,9 @@ public sealed class tiltavo_menu : Component
             home_page!.SetActive(true);
         }
 
+        // The privacy prompt lies over the page: it takes the back key first, so the press only closes it.
+        if (privacy_policy_prompt!.ActiveSelf && Input.TakeBackKey()) privacy_close();
+
         // Each step tests the state the one before left, so one press closes exactly one page.
         bool back = Input.BackKeyDown;
         if (back)

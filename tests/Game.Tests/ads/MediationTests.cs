@@ -1,5 +1,3 @@
-using Game.ads;
-
 namespace Game.Tests.ads;
 
 public sealed class MediationTests : IDisposable

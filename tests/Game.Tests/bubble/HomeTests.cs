@@ -186,4 +186,18 @@ public sealed class HomeTests : IDisposable
         Assert.True(_runner.Press("privacy_close"));
         Assert.False(Shown("privacy_policy_prompt"));
     }
+
+    [Fact]
+    public void Back_on_the_privacy_prompt_closes_only_the_prompt()
+    {
+        Open();
+        Assert.True(_runner.Press("privacy_open"));
+        _runner.Back();
+        _runner.Step();
+        Assert.False(Shown("privacy_policy_prompt"));
+        Assert.True(Shown("home_panel"));
+        Assert.False(velkaro_engine.is_show_prompt);
+        _runner.Back();
+        Assert.True(velkaro_engine.is_show_prompt);
+    }
 }

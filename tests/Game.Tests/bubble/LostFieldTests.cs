@@ -1,4 +1,3 @@
-using Engine;
 using Game.bubble;
 using Game.scenes;
 using Type = Game.bubble.Bubble.Type;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Game.bubble;
 using Game.scenes;
-using Index = Game.bubble.Index;
 using Type = Game.bubble.Bubble.Type;
 
 namespace Game.Tests.bubble;

@@ -264,4 +264,19 @@ public sealed class TiltavoMenuTests : IDisposable
         Press("privacy_close");
         Assert.False(prompt.ActiveSelf);
     }
+
+    [Fact]
+    public void Back_on_the_privacy_prompt_closes_only_the_prompt()
+    {
+        var prompt = _rt.Objects.Find("privacy_policy_prompt")!;
+        Press("privacy_open");
+        _host.Calls.Clear();
+        Back();
+        Assert.False(prompt.ActiveSelf);
+        Assert.Equal("Home_panel", Showing());
+        Assert.False(velkaro_engine.is_show_prompt);
+        Assert.Empty(_host.Calls);
+        Back();
+        Assert.True(velkaro_engine.is_show_prompt);
+    }
 }

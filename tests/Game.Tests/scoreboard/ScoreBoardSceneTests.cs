@@ -1,6 +1,5 @@
 using TestSupport;
 using System.Globalization;
-using Engine;
 using Game.scenes;
 using Game.scoreboard;
 

@@ -152,20 +152,29 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_closes_the_hosts_full_screen_windows_before_the_game_hears_it()
+    public void The_back_key_closes_the_hosts_windows_one_by_one_from_the_front_before_the_game_hears_it()
     {
         var (rt, run, host) = Start();
         rt.Scenes.Register("home", r => r.Objects.Create("menu").AddComponent<BackListener>());
+        // Past the first screen, where the sign-in card shows at once.
+        rt.Scenes.Register("start", _ => { });
+        rt.Scenes.Load("start");
+        run.Step();
         rt.Scenes.Load("home");
         run.Step(2);
         var game = rt.Objects.Find("menu")!.GetComponent<BackListener>()!;
 
         HostActivity.IntializeIntertital(rt);
         HostActivity.onShowLeaderboardsRequested(rt);
+        HostActivity.onSignInButtonClicked(rt);
         HostActivity.loadInterstital(rt, false);
         run.Back();
         run.Step();
         Assert.False(host.Interstitial.Showing);
+        Assert.True(host.SignIn.Showing);
+        run.Back();
+        run.Step();
+        Assert.False(host.SignIn.Showing);
         Assert.True(host.LeaderboardsView.Showing);
         run.Back();
         run.Step();

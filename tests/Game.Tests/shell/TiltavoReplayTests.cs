@@ -92,8 +92,10 @@ public sealed class TiltavoReplayTests : IDisposable
         var prompt = Path.Combine(_dir, "prompt.txt");
         var never = Path.Combine(_dir, "never.txt");
 
-        // The exit button: a 200 by 80 picture at (5, 255), drawn 230 by 92 on the 800 by 480 window.
+        // The first press closes the sign-in card in front; the exit button: a 200 by 80 picture at (5, 255),
+        // drawn 230 by 92 on the 800 by 480 window.
         var (code, errors) = Run("exit", $"""
+            0.4 back
             0.5 back
             0.8 screenshot {prompt}
             1.0 pointer down 120 301

@@ -1,4 +1,3 @@
-using Engine;
 using Game.tiltball;
 
 namespace Game.Tests.tiltball;

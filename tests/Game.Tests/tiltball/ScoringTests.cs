@@ -99,6 +99,60 @@ public sealed class ScoringTests : IDisposable
         Assert.Equal(5505, _f.Rt.Prefs.load_int_array(level.ScoreKey)[2]);
     }
 
+    /// <summary>
+    /// After a pause and resume the ball rolls onto the exit at speed, then the frames stall (several physics steps
+    /// each): the ball stays on the exit, so the completion runs once and the result stands.
+    /// </summary>
+    [Fact]
+    public void A_ball_pinned_on_the_exit_stays_there_through_stalled_frames_so_the_level_completes_once()
+    {
+        _f.Start(2, 1);
+        for (int k = 1; k <= 3; k++) _f.PlaceBallOn("star" + k);
+        Assert.True(_f.Run.Press(nameof(prompt.pause)));
+        _f.Run.Step(30);
+        Assert.True(_f.Run.Press(nameof(prompt.play_resume)));
+        var exit = _f.Find("exit").Transform.Position;
+        _f.Find("Sphere").Transform.Position = exit - new Vector3(2.5f, 0, 0);
+        _f.Run.KeyDown(Key.Right);
+        for (int frame = 0; frame < 120 && !_f.Ball.coll_exit; frame++) _f.Run.Step();
+        Assert.True(_f.Ball.coll_exit);
+        int score = _f.Ball.highscore;
+        Assert.InRange(score, 3000, 9999);
+
+        _f.Run.FrameTime = 0.1f;
+        _f.Run.Step(20);
+        _f.Run.FrameTime = 1f / 60;
+        _f.Run.RunSeconds(2);
+
+        Assert.Equal(exit, _f.BallPosition);
+        Assert.Single(_f.Host.Calls, c => c.StartsWith("submitScoreOnGBoard", StringComparison.Ordinal));
+        Assert.Equal(3, ball.show_collect_star);
+        Assert.Equal(score, _f.Ball.highscore);
+        Assert.Equal(score, _f.Ball.i_inc);
+        Assert.Equal(["star", "star", "star"], new[] { _f.Sprite("show_star_1"), _f.Sprite("show_star_2"), _f.Sprite("show_star_3") });
+    }
+
+    /// <summary>A kill at any moment after the host hears of a new best finds that best, its stars and the unlock on disk.</summary>
+    [Fact]
+    public void A_win_is_on_disk_before_the_host_is_told_of_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("win-saved-").FullName;
+        try
+        {
+            using var f = new LevelFixture(dir);
+            PreferenceStore? onDisk = null;
+            f.Host.OnSubmit = () => onDisk = new PreferenceStore(f.Rt.Prefs.FilePath, new Log { Echo = false });
+            f.Start(2, 1);
+            f.PlaceBallOn("star1");
+            f.PlaceBallOn("exit");
+            Assert.NotNull(onDisk);
+            Assert.Equal(f.Ball.highscore, onDisk.load_int_array(level.ScoreKey)[1]);
+            Assert.Equal(1, onDisk.load_int_array(level.StarKey)[1]);
+            Assert.Equal(1, onDisk.load_int_array(level.UnlockKey)[2]);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
     [Fact]
     public void One_star_lights_at_once_after_a_fifth_of_a_second()
     {

@@ -6,7 +6,7 @@ namespace AssetGen.Sounds;
 public static class SoundSet
 {
     // Equal-tempered notes used below.
-    const float C4 = 261.63f, E4 = 329.63f, G4 = 392.00f, A4 = 440.00f, B3 = 246.94f, D4 = 293.66f, F4 = 349.23f;
+    const float C4 = 261.63f, E4 = 329.63f, G4 = 392.00f, B3 = 246.94f, D4 = 293.66f, F4 = 349.23f;
     const float C5 = 523.25f, D5 = 587.33f, E5 = 659.25f, G5 = 783.99f, A5 = 880.00f, C6 = 1046.50f, E6 = 1318.51f, G6 = 1567.98f;
 
     public static void Build(Output o)

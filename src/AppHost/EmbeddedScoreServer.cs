@@ -1,14 +1,14 @@
 using Engine;
-using Engine.Cli;
 using Game;
 using Server;
+
+namespace AppHost;
 
 /// <summary>
 /// Where the score board and the ad engine talk: the server named by --server, or else the makers' server
 /// hosted in this process on 127.0.0.1 with its database in the data folder, so both work with no set-up.
 /// Without --server nothing but that embedded server is ever used. Its ad lists come from ad-config.json in
-/// the data folder when there is one (re-read when it changes), else from the built-in default. Both apps
-/// build this file.
+/// the data folder when there is one (re-read when it changes), else from the built-in default.
 /// </summary>
 sealed class EmbeddedScoreServer : IDisposable
 {

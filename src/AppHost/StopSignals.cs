@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Engine.Desktop;
+namespace AppHost;
 
 /// <summary>
 /// SIGTERM, SIGINT and SIGHUP (logging out, Ctrl+C, closing the terminal) end the run the way the window's

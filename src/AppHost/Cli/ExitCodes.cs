@@ -1,4 +1,4 @@
-namespace Engine.Cli;
+namespace AppHost;
 
 /// <summary>How an app run ends, as its process exit code.</summary>
 public static class ExitCodes

@@ -1,6 +1,6 @@
 using System.Runtime;
 
-namespace Engine.Desktop;
+namespace AppHost;
 
 /// <summary>
 /// Notes which methods a window launch compiles and, from the next launch on, has spare cores compile

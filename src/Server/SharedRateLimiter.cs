@@ -3,17 +3,17 @@ using Npgsql;
 namespace Server;
 
 /// <summary>
-/// A token bucket per device kept in the shared database, so every instance spends from the same one.
+/// A token bucket per key (a device id or a client address) kept in the shared database, so every instance spends from the same one.
 /// One statement takes a token or refuses, atomically; full buckets are deleted now and then.
 /// </summary>
-internal sealed class SharedDeviceRateLimiter(NpgsqlDataSource source, string kind, DeviceRate rate, TimeProvider clock) : IDeviceRateLimiter
+internal sealed class SharedRateLimiter(NpgsqlDataSource source, string kind, RequestRate rate, TimeProvider clock) : IRateLimiter
 {
     static readonly TimeSpan SweepEvery = TimeSpan.FromMinutes(1);
     long _nextSweepMs;
 
     double TokensPerMs => rate.PerMinute / 60_000.0;
 
-    public async ValueTask<bool> TryTakeAsync(string uid)
+    public async ValueTask<bool> TryTakeAsync(string key)
     {
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         try
@@ -27,7 +27,7 @@ internal sealed class SharedDeviceRateLimiter(NpgsqlDataSource source, string ki
                 RETURNING tokens;
                 """);
             command.Parameters.Add(new NpgsqlParameter<string> { TypedValue = kind });
-            command.Parameters.Add(new NpgsqlParameter<string> { TypedValue = uid });
+            command.Parameters.Add(new NpgsqlParameter<string> { TypedValue = key });
             command.Parameters.Add(new NpgsqlParameter<double> { TypedValue = rate.Burst });
             command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = now });
             command.Parameters.Add(new NpgsqlParameter<double> { TypedValue = TokensPerMs });

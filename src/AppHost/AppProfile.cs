@@ -1,8 +1,9 @@
-using Engine.Cli;
+using Engine;
+using Engine.Desktop;
 
-namespace Engine.Desktop;
+namespace AppHost;
 
-/// <summary>What makes one app of the shared runner: its name, window, scenes and start-up work.</summary>
+/// <summary>What makes one app of the shared host: its name, window, scenes and the outside systems it starts.</summary>
 public sealed class AppProfile
 {
     /// <summary>Shown in the title bar, the help text and the device's product name.</summary>
@@ -15,9 +16,12 @@ public sealed class AppProfile
     public required string FirstScene { get; init; }
     /// <summary>Screens that stand on their own and may be started with --scene, for testing; not reachable from the menus.</summary>
     public IReadOnlyList<string> TestScenes { get; init; } = [];
-    /// <summary>Runs once before the first frame with the parsed options (e.g. starting an embedded server);
-    /// what it returns is disposed when the app ends.</summary>
+    /// <summary>Runs once before the first frame with the parsed options: registers the outside systems (the
+    /// platform stand-ins, a server); what it returns is disposed when the app ends. <see cref="AppPlatform.Start"/>
+    /// is the games' own.</summary>
     public Func<LaunchOptions, Runtime, IDisposable?>? BeforeFirstFrame { get; init; }
     /// <summary>Frames per second the window is paced to; 0 runs uncapped (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
+
+    internal AppWindow Window => new(Name, Width, Height, TargetFps);
 }

@@ -1,4 +1,6 @@
-namespace Engine.Cli;
+using Engine;
+
+namespace AppHost;
 
 /// <summary>What the command line asked of one run of an app.</summary>
 public sealed record LaunchOptions
