@@ -26,6 +26,9 @@ public sealed class HeadlessRunner
 
     public void RunSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameTime - 1e-9));
 
+    /// <summary>The pointer over that point with no button held (a hover).</summary>
+    public void PointerMove(Vector2 windowPoint) => _input.Pointer = windowPoint;
+
     public void PointerDown(Vector2 windowPoint)
     {
         _input.Pointer = windowPoint;

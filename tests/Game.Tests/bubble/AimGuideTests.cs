@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Game.bubble;
 
 namespace Game.Tests.bubble;
