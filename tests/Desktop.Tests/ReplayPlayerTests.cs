@@ -99,6 +99,29 @@ public class ReplayPlayerTests
         Assert.Equal(1, s.Clicks);
     }
 
+    [Theory]
+    // Keys pressed at one time are down in one frame: a path that wins frame by frame wins when replayed.
+    [InlineData("1 key down left\n1 key down up\n1 gamepad down a\n1 stick 0.5 0", "Left Up A stick", "Left Up A stick")]
+    // The up of a key pressed in the same frame waits for the next, so the press is still seen.
+    [InlineData("1 key down left\n1 key down up\n1 key up left", "Left Up", "Up")]
+    // A later time waits for its own frame, though both are due.
+    [InlineData("1 key down left\n1.001 key down up", "Left", "Left Up")]
+    public void Events_of_one_time_take_effect_in_one_frame(string script, string first, string second)
+    {
+        using var s = new Stage();
+        var player = new ReplayPlayer(ReplayScript.Parse(script));
+        var frames = new List<string>();
+        while (frames.Count < 2)
+        {
+            var input = player.NextFrame(s.Rt);
+            var down = input.KeysDown!.Order().Select(k => k.ToString()).Concat(input.ButtonsDown!.Order().Select(b => b.ToString()))
+                .Concat(input.GamepadStick != default ? ["stick"] : Array.Empty<string>());
+            if (down.Any()) frames.Add(string.Join(' ', down));
+            s.Rt.Frame(1f / 60f, input);
+        }
+        Assert.Equal([first, second], frames);
+    }
+
     [Fact]
     public void BackHoldsEscapeForOneFrame()
     {

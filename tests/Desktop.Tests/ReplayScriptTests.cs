@@ -64,6 +64,8 @@ public class ReplayScriptTests
     [InlineData("1 key down f13", 1, "unknown key 'f13'")]
     [InlineData("1 key down 3", 1, "unknown key '3'")]
     [InlineData("1 key down none", 1, "unknown key 'none'")]
+    [InlineData("1 key down left,right", 1, "unknown key 'left,right'")]
+    [InlineData("1 gamepad down a,b", 1, "unknown gamepad button 'a,b'")]
     [InlineData("1 gamepad press a", 1, "gamepad needs down or up, not 'press'")]
     [InlineData("1 gamepad down z", 1, "unknown gamepad button 'z'")]
     [InlineData("1 gamepad down", 1, "gamepad needs down|up BUTTON")]

@@ -64,6 +64,29 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_destroyed_component_can_be_added_again_once_its_frame_has_ended_and_lives_anew()
+    {
+        var (rt, run) = Make();
+        var first = rt.Objects.Create("first");
+        var p = first.AddComponent<Probe>();
+        run.Step();
+        rt.Objects.Destroy(first);
+        Assert.False(p.CanBeAddedAgain);
+        var second = rt.Objects.Create("second");
+        Assert.Throws<InvalidOperationException>(() => second.AddComponent(p));
+        run.Step();
+        Assert.True(p.CanBeAddedAgain);
+        p.Calls.Clear();
+        int updates = p.Updates;
+        Assert.Same(p, second.AddComponent(p));
+        run.Step();
+        Assert.Equal(["Awake", "OnEnable", "Start"], p.Calls);
+        Assert.Equal((second, updates + 1, 1), (p.Object, p.Updates, rt.Objects.UpdatingCount));
+        Assert.Null(first.GetComponent<Probe>());
+        Assert.Throws<InvalidOperationException>(() => rt.Objects.Create("third").AddComponent(p));
+    }
+
+    [Fact]
     public void Time_scale_zero_halts_waits_and_game_clocks_but_frames_and_gui_go_on()
     {
         var (rt, run) = Make();

@@ -89,6 +89,7 @@ public static class CommandLine
           <seconds> type TEXT           type TEXT into the focused text field
           <seconds> screenshot PATH     save the frame (a text snapshot when headless)
           <seconds> quit                end the run with exit code 0
+        Lines of the same time take effect in the same frame (a key's up after its down waits a frame).
 
         Exit codes: 0 done, 1 failed while running, 2 bad command line, unreadable file or no
         display for the window, 3 a replay line that cannot be carried out (its line number is

@@ -20,6 +20,8 @@ public abstract class Component
 {
     bool _enabled = true;
     internal bool Awoken, Started, EnabledNotified, Destroyed, QueuedForStart;
+    // The registry's compaction count when this was destroyed: once it has moved on, no list holds this any more.
+    internal int DestroyedAtCompaction;
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "a component's scene object is its Object, in every Part")]
     public SceneObject Object { get; internal set; } = null!;
@@ -35,6 +37,18 @@ public abstract class Component
             _enabled = value;
             Runtime.Objects.RefreshEnabled(this);
         }
+    }
+
+    /// <summary>
+    /// Destroyed, and the frame that destroyed it has ended: it may be added to an object again and then lives its
+    /// lifecycle anew, Awake to OnDestroy (how short-lived effects are pooled).
+    /// </summary>
+    public bool CanBeAddedAgain => Destroyed && Object.Runtime.Objects.HasCompactedSince(DestroyedAtCompaction);
+
+    internal void Revive()
+    {
+        _enabled = true;
+        Awoken = Started = EnabledNotified = Destroyed = QueuedForStart = false;
     }
 
     /// <summary>Enabled, on an object active in the hierarchy, and not destroyed.</summary>

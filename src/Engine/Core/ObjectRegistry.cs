@@ -16,6 +16,7 @@ public sealed class ObjectRegistry
     readonly List<(SceneObject obj, double due)> _delayed = new();
     readonly HashSet<(Component, string)> _reported = new();
     int _batchDepth;
+    int _compactions;
     bool _listsDirty;
 
     internal ObjectRegistry(Runtime rt) => _rt = rt;
@@ -204,12 +205,15 @@ public sealed class ObjectRegistry
         Compact();
     }
 
+    internal bool HasCompactedSince(int compaction) => _compactions != compaction;
+
     public void DestroyComponent(Component c)
     {
         if (c.Destroyed) return;
         if (c.EnabledNotified) { c.EnabledNotified = false; Invoke(c, Callback.OnDisable); }
         if (c.Awoken) Invoke(c, Callback.OnDestroy);
         c.Destroyed = true;
+        c.DestroyedAtCompaction = _compactions;
         _rt.Routines.StopAll(c);
         c.Object.RemoveComponent(c);
         _listsDirty = true;
@@ -231,6 +235,7 @@ public sealed class ObjectRegistry
     {
         if (!_listsDirty) return;
         _listsDirty = false;
+        _compactions++;
         _objects.RemoveAll(static o => o.IsDestroyed);
         _updating.RemoveAll(static c => c.Destroyed);
         _gui.RemoveAll(static c => c.Destroyed);

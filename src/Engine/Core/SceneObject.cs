@@ -3,7 +3,8 @@ namespace Engine;
 /// <summary>A named node of the scene: tag, active flag, parent and children, transform, components.</summary>
 public sealed class SceneObject
 {
-    readonly List<SceneObject> _children = new();
+    // Most objects never get a child (a bubble, an effect), so the list comes with the first.
+    List<SceneObject>? _children;
     readonly List<Component> _components = new();
     SceneObject? _parent;
     bool _activeSelf = true;
@@ -20,7 +21,7 @@ public sealed class SceneObject
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
     public SceneObject? Parent => _parent;
-    public IReadOnlyList<SceneObject> Children => _children;
+    public IReadOnlyList<SceneObject> Children => (IReadOnlyList<SceneObject>?)_children ?? [];
     public IReadOnlyList<Component> Components => _components;
     /// <summary>Survives scene loads (only meaningful on a root object).</summary>
     public bool KeptAcrossScenes { get; internal set; }
@@ -39,9 +40,9 @@ public sealed class SceneObject
     {
         if (parent == _parent || parent == this) return;
         var world = Transform.Position;
-        _parent?._children.Remove(this);
+        _parent?._children?.Remove(this);
         _parent = parent;
-        parent?._children.Add(this);
+        if (parent != null) (parent._children ??= new()).Add(this);
         Runtime.Objects.ParentChanged(this);
         if (keepWorldPosition) Transform.Position = world;
     }
@@ -50,7 +51,11 @@ public sealed class SceneObject
 
     public T AddComponent<T>(T component) where T : Component
     {
-        if (component.Object != null) throw new InvalidOperationException("component already attached");
+        if (component.Object != null)
+        {
+            if (!component.CanBeAddedAgain) throw new InvalidOperationException("component already attached");
+            component.Revive();
+        }
         component.Object = this;
         _components.Add(component);
         Runtime.Objects.ComponentAdded(component);
@@ -74,9 +79,10 @@ public sealed class SceneObject
     {
         var own = GetComponent<T>();
         if (own != null) return own;
-        for (int i = 0; i < _children.Count; i++)
+        var children = Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = _children[i].GetComponentInChildren<T>();
+            var found = children[i].GetComponentInChildren<T>();
             if (found != null) return found;
         }
         return null;
@@ -89,8 +95,9 @@ public sealed class SceneObject
         foreach (var part in path.Split('/'))
         {
             SceneObject? next = null;
-            foreach (var c in current!._children)
-                if (c.Name == part && !c.IsDestroyed) { next = c; break; }
+            var children = current!.Children;
+            for (int i = 0; i < children.Count && next == null; i++)
+                if (children[i].Name == part && !children[i].IsDestroyed) next = children[i];
             if (next == null) return null;
             current = next;
         }
@@ -113,7 +120,7 @@ public sealed class SceneObject
     internal void RemoveComponent(Component c) => _components.Remove(c);
     internal void DetachFromParent()
     {
-        _parent?._children.Remove(this);
+        _parent?._children?.Remove(this);
         _parent = null;
     }
 

@@ -3,9 +3,11 @@ namespace Engine.Replay;
 /// <summary>
 /// Plays a replay script into a runtime, one frame at a time; the window and the headless loop use it alike.
 /// Before each frame it carries out the events that are due and hands back that frame's device state.
-/// Events wait for the first frame (which builds the first scene). An event that needs a frame of its own
-/// to be seen (a button, key or stick edge, a press, the back key, typed text) ends the frame's events; a press
-/// holds the pointer down for one frame and releases it on the next, the back key likewise.
+/// Events wait for the first frame (which builds the first scene). An event that must be seen as a change (a
+/// button, key or stick edge, a press, the back key, typed text) takes effect in its frame together with the
+/// events of the same time; only an event that would undo a change of that frame on the same control (a key's up
+/// after its down, a pointer up after its down) and events of a later time wait for the next frame. A press holds
+/// the pointer down for one frame and releases it on the next, the back key likewise.
 /// </summary>
 public sealed class ReplayPlayer
 {
@@ -13,6 +15,8 @@ public sealed class ReplayPlayer
     readonly HashSet<Key> _keys = new();
     readonly HashSet<GamepadButton> _buttons = new();
     readonly List<string> _screenshots = new();
+    // The controls changed by the events of the frame being made.
+    readonly HashSet<object> _changed = new();
     RawInput _input;
     int _next;
     Action? _release;
@@ -44,13 +48,33 @@ public sealed class ReplayPlayer
         }
         if (rt.Clock.FrameCount == 0) return _input;
         double now = rt.Clock.RealTime + 1e-9;
-        while (_next < _events.Count && _events[_next].Time <= now && !QuitRequested)
+        double? changedAt = null;
+        _changed.Clear();
+        while (_next < _events.Count && !QuitRequested)
         {
-            var e = _events[_next++];
-            if (CarryOut(rt, e)) break;
+            var e = _events[_next];
+            if (e.Time > now || (changedAt is { } t && e.Time != t)) break;
+            var control = ControlOf(e);
+            if (control != null && _changed.Contains(control)) break;
+            _next++;
+            if (!CarryOut(rt, e)) continue;
+            changedAt = e.Time;
+            if (control != null) _changed.Add(control);
         }
         return _input;
     }
+
+    /// <summary>What an event changes, so a second change of it in one frame waits; null for events that change no control.</summary>
+    static object? ControlOf(ReplayEvent e) => e switch
+    {
+        KeyEvent key => key.Key,
+        BackEvent => Key.Escape,
+        GamepadEvent pad => pad.Button,
+        StickEvent => nameof(StickEvent),
+        PointerEvent or PressEvent => nameof(PointerEvent),
+        TypeEvent => nameof(TypeEvent),
+        _ => null,
+    };
 
     /// <summary>Carries out one event; true when it needs the frame to itself.</summary>
     bool CarryOut(Runtime rt, ReplayEvent e)

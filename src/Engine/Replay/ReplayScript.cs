@@ -117,12 +117,13 @@ public sealed class ReplayScript
         _ => throw new ReplayLineException(n, $"{name} needs down or up, not '{word}'"),
     };
 
-    /// <summary>A key or button by its name, any case; not None, not a number.</summary>
+    /// <summary>A key or button by its one name, any case; not None. Enum parsing alone would also take numbers and "left,right".</summary>
     static T Named<T>(int n, string word, string what) where T : struct, Enum
     {
-        if (!Enum.TryParse<T>(word, ignoreCase: true, out var value) || EqualityComparer<T>.Default.Equals(value, default) || !Enum.IsDefined(value) || int.TryParse(word, out _))
+        var name = Enum.GetNames<T>().FirstOrDefault(x => string.Equals(x, word, StringComparison.OrdinalIgnoreCase));
+        if (name == null || EqualityComparer<T>.Default.Equals(Enum.Parse<T>(name), default))
             throw new ReplayLineException(n, $"unknown {what} '{word}'");
-        return value;
+        return Enum.Parse<T>(name);
     }
 
     static float Number(int n, string word)

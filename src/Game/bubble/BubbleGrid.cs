@@ -33,10 +33,12 @@ public sealed class BubbleGrid : Component, IHexField
                 if (_grids[r, c] is { } b) b.Transform.Position = Misc.IndexToPosition(rect, new Index(r, c), -1);
     }
 
-    /// <summary>The colours in the field, each once, in reading order of first appearance.</summary>
-    public List<Bubble.Type> GetAllUniqueTypes()
+    /// <summary>The colours in the field, each once, in reading order of first appearance, in <paramref name="into"/>
+    /// (cleared first; a new list when none is given).</summary>
+    public List<Bubble.Type> GetAllUniqueTypes(List<Bubble.Type>? into = null)
     {
-        var types = new List<Bubble.Type>();
+        var types = into ?? new List<Bubble.Type>();
+        types.Clear();
         for (int r = 0; r < G.rows; r++)
             for (int c = 0; c < G.cols; c++)
                 if (_grids[r, c] is { } b && !types.Contains(b.type)) types.Add(b.type);

@@ -46,6 +46,10 @@ public sealed class BubbleManager : Component
     public Texture? _bubble_1, _bubble_2, _bubble_3, _bubble_4, _bubble_5, _bubble_6, _bubble_7, _bubble_8;
     internal float _dx, _dy;
     internal bool[,] _visited = new bool[G.rows, G.cols];
+    // The searches fill these again each shot (a chain and the orphans are removed before the next search).
+    readonly List<Index> _chain = new(), _unlinked = new();
+    readonly FallEffectPool _falls = new();
+    readonly List<Bubble.Type> _colours = new();
     bool _lost;
 
     /// <summary>Where the shot waits: 5 units below the initial field, whatever the ceiling does.</summary>
@@ -130,7 +134,7 @@ public sealed class BubbleManager : Component
         var o = ball != null ? Runtime.Objects.Instantiate(ball) : Runtime.Objects.Create("bubble");
         o.Transform.Position = position;
         o.Transform.Rotation = Quaternion.Identity;
-        if (type == Bubble.Type.None) type = Bubble.GetRandomColorFromList(_grid.GetAllUniqueTypes());
+        if (type == Bubble.Type.None) type = Bubble.GetRandomColorFromList(_grid.GetAllUniqueTypes(_colours));
         if (o.GetComponent<SpriteRenderer>() is { } sprite) sprite.Sprite = Picture(type);
         var bubble = o.GetComponent<Bubble>() ?? o.AddComponent<Bubble>();
         bubble.type = type;
@@ -290,7 +294,7 @@ public sealed class BubbleManager : Component
             {
                 var effect = Runtime.Objects.Instantiate(splash);
                 effect.Transform.Position = at;
-                if (effect.GetComponentInChildren<TextMesh>() is { } text) text.Text = "+" + PopRules.ChainPoints(chain.Count).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                if (effect.GetComponentInChildren<TextMesh>() is { } text) text.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"+{PopRules.ChainPoints(chain.Count)}");
             }
             RemoveBubbles(chain, RemoveType.ChainRemoval);
             Runtime.Audio.PlayClipAtPoint(destroyGroupClip, Vector3.Zero);
@@ -301,7 +305,8 @@ public sealed class BubbleManager : Component
         }
     }
 
-    public List<Index> GetChain(Index startIndex) => HexClusters.Chain(_grid, _visited, startIndex, _shooter!.type);
+    /// <summary>The chain around that cell; the list is filled again by the next chain search.</summary>
+    public List<Index> GetChain(Index startIndex) => HexClusters.Chain(_grid, _visited, startIndex, _shooter!.type, _chain);
 
     public bool InNewChain(Index next, Bubble.Type type) => HexClusters.InNewChain(_grid, _visited, next, type);
 
@@ -309,14 +314,15 @@ public sealed class BubbleManager : Component
 
     public bool IsIndexValid(Index index) => HexClusters.IsIndexValid(index);
 
-    public List<Index> GetUnlinked() => HexClusters.Unlinked(_grid, _visited);
+    /// <summary>The orphans; the list is filled again by the next orphan search.</summary>
+    public List<Index> GetUnlinked() => HexClusters.Unlinked(_grid, _visited, _unlinked);
 
     public void RemoveBubbles(List<Index> bubbles, RemoveType type)
     {
         for (int i = 0; i < bubbles.Count; i++)
         {
             var bubble = _grid.Get(bubbles[i])!;
-            var fall = bubble.Object.AddComponent<FallEffect>();
+            var fall = bubble.Object.AddComponent(_falls.Take());
             fall.gravity = PopRules.FallGravity;
             // Orphans drop straight down; a popped chain is thrown.
             (fall.initialAngle, fall.initialVelocity) = type == RemoveType.UnlinkRemoval ? (0, 0) : PopRules.ChainThrow(i, bubbles.Count, Runtime.Random);

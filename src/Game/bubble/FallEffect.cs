@@ -19,6 +19,9 @@ public sealed class FallEffect : Component
     /// <summary>The object is destroyed once its y is at or below this.</summary>
     public float lowerLimit;
 
+    /// <summary>Where this goes back when its object is destroyed, if it came from one.</summary>
+    internal FallEffectPool? pool;
+
     Transform _trans = null!;
     Vector2 _velocity;
     Vector2 _gravity;
@@ -58,5 +61,12 @@ public sealed class FallEffect : Component
             _sprite.Color = new Color(_colour.R * (1 - 0.3f * t), _colour.G * (1 - 0.3f * t), _colour.B * (1 - 0.3f * t), _colour.A * (1 - 0.25f * t));
         }
         if (_trans.Position.Y <= lowerLimit) Runtime.Objects.Destroy(Object);
+    }
+
+    protected override void OnDestroy()
+    {
+        var from = pool;
+        pool = null;
+        from?.Return(this);
     }
 }

@@ -13,52 +13,63 @@ public static class HexClusters
         IsIndexValid(next) && !visited[next.row, next.col] && field.TypeAt(next) is { } parked
         && type != Bubble.Type.None && parked == type;
 
-    /// <summary>The start cell and every cell of that colour joined to it, in the order reached.</summary>
-    public static List<Index> Chain(IHexField field, bool[,] visited, Index start, Bubble.Type type)
+    /// <summary>
+    /// The start cell and every cell of that colour joined to it, in the order reached, in <paramref name="into"/>
+    /// (cleared first; a new list when none is given).
+    /// </summary>
+    public static List<Index> Chain(IHexField field, bool[,] visited, Index start, Bubble.Type type, List<Index>? into = null)
     {
         Array.Clear(visited);
-        var result = new List<Index>();
-        var queue = new Queue<Index>();
-        queue.Enqueue(start);
+        // Breadth first: the result is the queue, read from its head, so the search allocates nothing.
+        var result = into ?? new List<Index>();
+        result.Clear();
+        result.Add(start);
         visited[start.row, start.col] = true;
-        while (queue.Count > 0)
+        for (int head = 0; head < result.Count; head++)
         {
-            var a = queue.Dequeue();
-            result.Add(a);
-            foreach (var n in Misc.GetNeighbours(a))
+            var a = result[head];
+            for (int k = 0; k < Misc.NeighbourCount; k++)
             {
+                var n = Misc.Neighbour(a, k);
                 if (!InNewChain(field, visited, n, type)) continue;
-                queue.Enqueue(n);
+                result.Add(n);
                 visited[n.row, n.col] = true;
             }
         }
         return result;
     }
 
-    /// <summary>The occupied cells not joined to any bubble of row 0, in reading order.</summary>
-    public static List<Index> Unlinked(IHexField field, bool[,] visited)
+    /// <summary>
+    /// The occupied cells not joined to any bubble of row 0, in reading order, in <paramref name="into"/>
+    /// (cleared first; a new list when none is given).
+    /// </summary>
+    public static List<Index> Unlinked(IHexField field, bool[,] visited, List<Index>? into = null)
     {
         Array.Clear(visited);
-        var queue = new Queue<Index>();
+        // The list is first the breadth-first queue of the cells held up, read from its head, then the orphans.
+        var cells = into ?? new List<Index>();
+        cells.Clear();
         for (int c = 0; c < G.cols; c++)
         {
             if (field.TypeAt(new Index(0, c)) == null) continue;
-            queue.Enqueue(new Index(0, c));
+            cells.Add(new Index(0, c));
             visited[0, c] = true;
         }
-        while (queue.Count > 0)
+        for (int head = 0; head < cells.Count; head++)
         {
-            foreach (var n in Misc.GetNeighbours(queue.Dequeue()))
+            var a = cells[head];
+            for (int k = 0; k < Misc.NeighbourCount; k++)
             {
+                var n = Misc.Neighbour(a, k);
                 if (!IsIndexValid(n) || visited[n.row, n.col] || field.TypeAt(n) == null) continue;
-                queue.Enqueue(n);
+                cells.Add(n);
                 visited[n.row, n.col] = true;
             }
         }
-        var orphans = new List<Index>();
+        cells.Clear();
         for (int r = 0; r < G.rows; r++)
             for (int c = 0; c < G.cols; c++)
-                if (field.TypeAt(new Index(r, c)) != null && !visited[r, c]) orphans.Add(new Index(r, c));
-        return orphans;
+                if (field.TypeAt(new Index(r, c)) != null && !visited[r, c]) cells.Add(new Index(r, c));
+        return cells;
     }
 }

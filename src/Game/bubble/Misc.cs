@@ -53,26 +53,28 @@ public static class Misc
     /// <summary>The six cells around a cell, unfiltered, in the order the searches visit them.</summary>
     public static Index[] GetNeighbours(Index current)
     {
-        int r = current.row, c = current.col;
-        var n = new Index[6];
-        if (IsEven(r))
-        {
-            n[0] = new Index(r - 1, c - 1);
-            n[1] = new Index(r - 1, c);
-            n[2] = new Index(r, c - 1);
-            n[3] = new Index(r, c + 1);
-            n[4] = new Index(r + 1, c - 1);
-            n[5] = new Index(r + 1, c);
-        }
-        else
-        {
-            n[0] = new Index(r - 1, c);
-            n[1] = new Index(r - 1, c + 1);
-            n[2] = new Index(r, c - 1);
-            n[3] = new Index(r, c + 1);
-            n[4] = new Index(r + 1, c);
-            n[5] = new Index(r + 1, c + 1);
-        }
+        var n = new Index[NeighbourCount];
+        for (int k = 0; k < NeighbourCount; k++) n[k] = Neighbour(current, k);
         return n;
+    }
+
+    public const int NeighbourCount = 6;
+
+    /// <summary>The k-th (0 to 5) of <see cref="GetNeighbours"/>, without the array: the searches walk many cells a frame.</summary>
+    public static Index Neighbour(Index current, int k)
+    {
+        int r = current.row, c = current.col;
+        // Odd rows sit half a cell to the right, so their diagonal neighbours are one column further right.
+        int shift = IsEven(r) ? 0 : 1;
+        return k switch
+        {
+            0 => new Index(r - 1, c - 1 + shift),
+            1 => new Index(r - 1, c + shift),
+            2 => new Index(r, c - 1),
+            3 => new Index(r, c + 1),
+            4 => new Index(r + 1, c - 1 + shift),
+            5 => new Index(r + 1, c + shift),
+            _ => throw new ArgumentOutOfRangeException(nameof(k)),
+        };
     }
 }

@@ -37,12 +37,15 @@ public sealed class FieldRulesTests
     }
 
     [Fact]
-    public void A_chain_search_forgets_what_an_earlier_search_visited()
+    public void A_search_forgets_what_an_earlier_one_visited_and_listed()
     {
-        var field = new TextField("000-----");
+        var field = new TextField("000-----", "--------", "11------");
         var visited = Visited();
-        HexClusters.Chain(field, visited, new Index(0, 0), Type.Color1);
-        Assert.Equal(3, HexClusters.Chain(field, visited, new Index(0, 2), Type.Color1).Count);
+        var cells = new List<Index>();
+        HexClusters.Chain(field, visited, new Index(2, 0), Type.Color2, cells);
+        Assert.Equal([new Index(0, 2), new Index(0, 1), new Index(0, 0)], HexClusters.Chain(field, visited, new Index(0, 2), Type.Color1, cells));
+        Assert.Equal([new Index(2, 0), new Index(2, 1)], HexClusters.Unlinked(field, visited, cells));
+        Assert.Equal([new Index(2, 1), new Index(2, 0)], HexClusters.Chain(field, visited, new Index(2, 1), Type.Color2, cells));
     }
 
     [Theory]

@@ -98,6 +98,30 @@ public class ParkingTests
     }
 
     [Fact]
+    public void Bubbles_of_a_later_pop_reuse_the_spent_falls_and_are_thrown_afresh()
+    {
+        using var f = Field("00----5-"); // the last bubble keeps the level going
+        var popped = new[] { f.Grid.Get(0, 0)!, f.Grid.Get(0, 1)!, f.Manager.Shooter! };
+        f.Park(0, 2, Type.Color1);
+        var spent = popped.Select(b => b.GetComponent<FallEffect>()!).ToArray();
+        f.Runner.RunSeconds(2); // every popped bubble has left the screen
+        Assert.All(popped, b => Assert.True(b.Object.IsDestroyed));
+
+        f.Lay("-22-----");
+        popped = [f.Grid.Get(0, 1)!, f.Grid.Get(0, 2)!, f.Manager.Shooter!];
+        var shot = popped[^1];
+        f.Park(0, 3, Type.Color3);
+        Assert.Equal(spent.ToHashSet(), popped.Select(b => b.GetComponent<FallEffect>()!).ToHashSet());
+        var fall = shot.GetComponent<FallEffect>()!;
+        Assert.Equal((15f, PopRules.FallGravity, f.Manager.BoundRect.bottom), (fall.initialAngle, fall.gravity, fall.lowerLimit));
+        var from = shot.Transform.Position;
+        f.Runner.Step(2); // starts, then moves from where this bubble was, along its own throw
+        var moved = shot.Transform.Position - from;
+        Assert.True(moved.X > 0 && moved.Y > 0, $"moved by {moved}");
+        Assert.Equal(-1f, shot.Transform.Position.Z);
+    }
+
+    [Fact]
     public void A_group_hanging_only_through_the_popped_bubbles_falls_as_orphans()
     {
         using var f = Field("-00-----", "-11-----", "1111----");
