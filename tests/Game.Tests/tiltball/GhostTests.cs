@@ -5,7 +5,6 @@ using Game.tiltball;
 namespace Game.Tests.tiltball;
 
 /// <summary>The ghost of the best time-attack run: its file, written on a new best only, and its replay beside the ball.</summary>
-[Collection("static game state")]
 public sealed class GhostTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("ghost-").FullName;
