@@ -150,7 +150,7 @@ public sealed class DesktopApp : IDisposable
                     ? ExitCodes.Ok : ExitCodes.Failed;
             else
             {
-                new HeadlessLoop(setup.GetAwaiter().GetResult(), replay, end, _options.ScreenshotPath).Run();
+                new HeadlessRunner(setup.GetAwaiter().GetResult()).Play(replay, end, _options.ScreenshotPath);
                 code = ExitCodes.Ok;
             }
         }

@@ -4,8 +4,8 @@ public class LogTests
 {
     [Theory]
     [InlineData(false, "warning: no audio device\nerror: prefs.json damaged\n")]
-    [InlineData(true, "collide\nwarning: no audio device\nerror: prefs.json damaged\n")]
-    public void TheTerminalGetsWarningsAndErrorsAndTheFileGetsEverything(bool verbose, string terminal)
+    [InlineData(true, "collide\nwarning: no audio device\nerror: prefs.json damaged\ncollide\n")]
+    public void TheTerminalGetsEachWarningAndErrorOnceAndTheFileGetsEverything(bool verbose, string terminal)
     {
         var folder = Directory.CreateTempSubdirectory("log-test").FullName;
         try
@@ -17,13 +17,19 @@ public class LogTests
                 log.Info("collide");
                 log.Warning("no audio device");
                 log.Error("prefs.json damaged");
+                // Repeats: the terminal has said it already, the file keeps each.
+                log.Error("prefs.json damaged");
+                log.Info("collide");
+                log.Warning("no audio device");
             }
             Assert.Equal(terminal, caught.ToString());
             var file = File.ReadAllLines(Path.Combine(folder, "log.txt"));
-            Assert.Equal(3, file.Length);
+            Assert.Equal(6, file.Length);
             Assert.EndsWith(" collide", file[0]);
             Assert.EndsWith(" warning: no audio device", file[1]);
             Assert.EndsWith(" error: prefs.json damaged", file[2]);
+            Assert.EndsWith(" error: prefs.json damaged", file[3]);
+            Assert.EndsWith(" warning: no audio device", file[5]);
         }
         finally { Directory.Delete(folder, true); }
     }

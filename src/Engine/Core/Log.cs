@@ -4,8 +4,9 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// Plain-text diagnostic lines: every line to the data folder's log file and to a short in-memory tail for tests;
-/// only warnings and errors, which the player can act on, also to the terminal, unless <see cref="Verbose"/> asks
-/// for every line there too. A failure of the code (an exception the game goes on after) is logged whole: one
+/// only warnings and errors, which the player can act on, also to the terminal, each text once per run (a damaged
+/// record read by every button of a page would otherwise fill it), unless <see cref="Verbose"/> asks for the
+/// information lines there too. A failure of the code (an exception the game goes on after) is logged whole: one
 /// line on the terminal, the line and the full exception with its stack trace in the file, and the exception
 /// kept until someone takes it (<see cref="TakeFailures"/>), so a test harness can fail the test that caused it.
 /// </summary>
@@ -13,9 +14,12 @@ public sealed class Log : IDisposable
 {
     const int TailCapacity = 2000;
     const int FailureCapacity = 100;
+    const int ShownCapacity = 2000;
     readonly Queue<string> _tail = new();
     readonly List<LoggedFailure> _failures = new();
     readonly object _gate = new();
+    // The warnings and errors shown on the terminal so far; the file still gets every repeat.
+    readonly HashSet<string> _shown = new(StringComparer.Ordinal);
     StreamWriter? _file;
 
     /// <summary>False keeps the terminal silent (tests).</summary>
@@ -84,9 +88,15 @@ public sealed class Log : IDisposable
             if (error != null) _file?.WriteLine(error.ToString());
         }
         if (!Echo || (!Verbose && level == LogLevel.Info)) return;
+        if (level != LogLevel.Info && !FirstShowing(line)) return;
         // A closed terminal (the hang-up that ends the app) must not stop the line reaching the file, nor the app.
         try { _terminal.WriteLine(line); }
         catch (IOException) { }
+    }
+
+    bool FirstShowing(string line)
+    {
+        lock (_gate) return _shown.Count >= ShownCapacity ? !_shown.Contains(line) : _shown.Add(line);
     }
 
     /// <summary>The most recent lines, oldest first.</summary>

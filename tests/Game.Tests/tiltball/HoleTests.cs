@@ -8,7 +8,6 @@ namespace Game.Tests.tiltball;
 /// Holes are hazards at the keyboard's full tilt: for every hole of every level, a ball rolled straight at it
 /// from the keyboard where it is narrowest (the easiest place to hop across) drops through onto the catch box.
 /// </summary>
-[Collection("static game state")]
 public sealed class HoleTests
 {
     static readonly string Folder = Path.Combine(new Runtime(new RuntimeOptions { EchoLog = false }).Resources.Root, "Prefebs");
