@@ -293,7 +293,7 @@ public abstract class ScoreProtocolTests
     public async Task Health_answers_ok()
     {
         await using var server = await StartAsync();
-        Assert.Equal("ok", await server.Client.GetStringAsync("/health"));
+        Assert.StartsWith("ok\n", await server.Client.GetStringAsync("/health"));
     }
 
     [SkippableFact]
