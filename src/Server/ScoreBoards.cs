@@ -33,11 +33,11 @@ internal sealed class ScoreBoards
         foreach (var game in batch.GroupBy(s => s.GameId)) Board(game.Key).Add(game.ToList(), NowUtc);
     }
 
-    public async ValueTask<ScoreReply> ReplyAsync(string gameId, string uid, int maxRecords, CancellationToken cancellationToken)
+    public async ValueTask<ScoreReply> ReplyAsync(string gameId, string uid, int maxBytes, CancellationToken cancellationToken)
     {
         await _store.EnsureFreshAsync(cancellationToken);
         return _games.TryGetValue(gameId, out var board)
-            ? board.Reply(uid, NowUtc, maxRecords)
+            ? board.Reply(uid, NowUtc, maxBytes)
             : new ScoreReply([], new HashSet<long>(), new HashSet<BoardPeriod>());
     }
 
