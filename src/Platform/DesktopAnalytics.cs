@@ -32,7 +32,7 @@ public sealed class DesktopAnalytics(string? dataFolder, Log log) : IAnalyticsSe
             ["time"] = DateTimeOffset.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
             ["event"] = name,
             ["parameters"] = parameters,
-        });
+        }, AnalyticsJson.Default.DictionaryStringObject);
         try { File.AppendAllText(_path, line + "\n"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
