@@ -17,6 +17,7 @@ internal sealed class SqliteScoreStore : IScoreStore
 
     readonly string _connectionString;
     readonly string _logPath;
+    readonly DatabaseFileLock _lock;
     readonly SqliteConnection _writer;
     readonly SqliteCommand _insert;
     readonly Action<Action> _durableCommit;
@@ -35,31 +36,23 @@ internal sealed class SqliteScoreStore : IScoreStore
         var fullPath = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        _lock = DatabaseFileLock.Take(fullPath);
         _logPath = fullPath + "-wal";
         Description = $"SQLite database {fullPath}";
         _connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true }.ToString();
         _writer = new SqliteConnection(_connectionString);
-        _writer.Open();
-        Execute(_writer, $"""
-            PRAGMA journal_mode = WAL;
-            PRAGMA synchronous = FULL;
-            PRAGMA busy_timeout = 5000;
-            PRAGMA wal_autocheckpoint = 0;
-            PRAGMA journal_size_limit = {CheckpointAtBytes};
-            CREATE TABLE IF NOT EXISTS scores (
-                id           INTEGER PRIMARY KEY AUTOINCREMENT,
-                game_id      TEXT    NOT NULL,
-                uid          TEXT    NOT NULL,
-                name         TEXT    NOT NULL,
-                score        INTEGER NOT NULL,
-                icon         INTEGER NOT NULL,
-                star         INTEGER NOT NULL,
-                country      TEXT    NOT NULL,
-                country_name TEXT    NOT NULL,
-                received_ms  INTEGER NOT NULL
-            );
-            CREATE INDEX IF NOT EXISTS scores_by_time ON scores (received_ms);
-            """);
+        try
+        {
+            _writer.Open();
+            CreateSchema();
+        }
+        catch
+        {
+            _writer.Dispose();
+            SqliteConnection.ClearPool(_writer);
+            _lock.Dispose();
+            throw;
+        }
         _insert = _writer.CreateCommand();
         _insert.CommandText = """
             INSERT INTO scores (game_id, uid, name, score, icon, star, country, country_name, received_ms)
@@ -71,6 +64,27 @@ internal sealed class SqliteScoreStore : IScoreStore
         _insert.Prepare();
         _writing = Task.Run(WriteLoopAsync);
     }
+
+    void CreateSchema() => Execute(_writer, $"""
+        PRAGMA journal_mode = WAL;
+        PRAGMA synchronous = FULL;
+        PRAGMA busy_timeout = 5000;
+        PRAGMA wal_autocheckpoint = 0;
+        PRAGMA journal_size_limit = {CheckpointAtBytes};
+        CREATE TABLE IF NOT EXISTS scores (
+            id           INTEGER PRIMARY KEY AUTOINCREMENT,
+            game_id      TEXT    NOT NULL,
+            uid          TEXT    NOT NULL,
+            name         TEXT    NOT NULL,
+            score        INTEGER NOT NULL,
+            icon         INTEGER NOT NULL,
+            star         INTEGER NOT NULL,
+            country      TEXT    NOT NULL,
+            country_name TEXT    NOT NULL,
+            received_ms  INTEGER NOT NULL
+        );
+        CREATE INDEX IF NOT EXISTS scores_by_time ON scores (received_ms);
+        """);
 
     public Task<StoredScore> InsertAsync(StoredScore unsaved) => _queue.Add(unsaved);
 
@@ -154,7 +168,9 @@ internal sealed class SqliteScoreStore : IScoreStore
         return unsaved with { Id = (long)_insert.ExecuteScalar()! };
     }
 
-    public List<StoredScore> LoadSince(DateTime sinceUtc)
+    public void Open(Func<DateTime> loadSince) => Committed?.Invoke(LoadSince(loadSince()));
+
+    List<StoredScore> LoadSince(DateTime sinceUtc)
     {
         using var connection = Open();
         using var command = connection.CreateCommand();
@@ -167,7 +183,9 @@ internal sealed class SqliteScoreStore : IScoreStore
     }
 
     // This process is the file's only writer, and it raises each batch before answering it.
-    public ValueTask CatchUpAsync(CancellationToken cancellationToken) => ValueTask.CompletedTask;
+    public ValueTask EnsureFreshAsync(CancellationToken cancellationToken) => ValueTask.CompletedTask;
+
+    public StoreStatus Status { get; } = new(null, TimeSpan.Zero, null, null);
 
     public Task<bool> IsReachableAsync(CancellationToken cancellationToken)
     {
@@ -195,6 +213,7 @@ internal sealed class SqliteScoreStore : IScoreStore
         _insert.Dispose();
         _writer.Dispose();
         SqliteConnection.ClearPool(_writer);
+        _lock.Dispose();
     }
 
     SqliteConnection Open()

@@ -68,12 +68,13 @@ public sealed class ProgressOnDiskTests : IDisposable
         await AssertAFreshStartFindsTheWin();
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("TERM", 15)]
     [InlineData("INT", 2)]
     [InlineData("HUP", 1)]
     public async Task A_stop_signal_ends_the_app_as_its_close_button_does(string signal, int number)
     {
+        Skip.If(NativeMethods.StartedIgnoring(number), $"the tests run with SIG{signal} ignored (nohup?), so the app they start ignores it too");
         using var app = await StartAndWin();
         Assert.Equal(0, NativeMethods.Kill(app.Id, number));
         var (code, errors) = await app.Ended();
@@ -99,6 +100,32 @@ public sealed class ProgressOnDiskTests : IDisposable
         Assert.Contains("label \"Progress could not be saved\"", File.ReadAllText(shot));
         Assert.False(File.Exists(Path.Combine(Data, "prefs.json")));
     }
+    [Fact]
+    public async Task A_damaged_record_is_told_once_in_the_terminal_and_at_every_reading_in_the_log()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "prefs.json"), """{"isPrivacyPolicy": {"int": 0}, "key": {"string": "AQEAAA=="}}""");
+        // The level page twice, a level between: each of its 25 buttons reads the record at each visit.
+        var page = Path.Combine(_dir, "page.txt");
+        using var app = new AppProcess("Tiltavo", _dir, "--headless", "--data-dir", Data, "--replay", AppProcess.Replay(_dir, "twice", $"""
+            0.5 press mode
+            0.8 press mode1
+            1.2 press level_1
+            1.5 press tut_btn_fn
+            1.8 press pause
+            2.1 press menu
+            2.6 press mode
+            2.9 press mode1
+            3.2 screenshot {page}
+            3.3 quit
+            """));
+        var (code, errors) = await app.Ended();
+        Assert.True(code == ExitCodes.Ok, errors);
+        Assert.Contains("sprite 1 l1 ", File.ReadAllText(page));
+        Assert.Equal(["error: corrupt int array record under key"], errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(2 * 25, File.ReadLines(Path.Combine(Data, "log.txt")).Count(l => l.EndsWith("error: corrupt int array record under key", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public async Task A_win_over_damaged_records_keeps_their_old_text_beside_the_store()
     {

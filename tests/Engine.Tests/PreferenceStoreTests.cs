@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Engine.Tests;
 
@@ -36,9 +37,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("{\"key\": {\"string\": \"AQ")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"key\": 5}")]
-    [InlineData("{\"key\": {\"int\": \"five\"}}")]
-    [InlineData("{\"key\": {\"colour\": 1}}")]
     [InlineData("\u00ff\u00fe garbage")]
     public void A_damaged_file_is_moved_aside_with_one_error_and_defaults_follow(string content)
     {
@@ -50,6 +48,35 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Single(aside);
         Assert.Equal(content, File.ReadAllText(aside[0]));
         Assert.Single(_log.Lines, l => l.StartsWith("error: preferences file", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("isPrivacyPolicy", """{"int": 1.5}""")]
+    [InlineData("key", "\"abc\"")]
+    [InlineData("key", """{"int": "five"}""")]
+    [InlineData("key", """{"colour": 1}""")]
+    [InlineData("key", """{"int": 1, "string": "AQ=="}""")]
+    [InlineData("key", """{"string": null}""")]
+    [InlineData("score", """{"int": 99999999999}""")]
+    [InlineData("volume", """{"float": 1e99}""")]
+    public void A_value_that_does_not_read_costs_only_its_key_and_its_text_is_kept_aside(string key, string value)
+    {
+        File.WriteAllText(PrefsFile, $$$"""{"Total_money": {"int": 250}, "{{{key}}}": {{{value}}}, "NameId": {"string": "Ann"}}""");
+        var store = new PreferenceStore(PrefsFile, _log);
+        Assert.False(store.HasKey(key));
+        Assert.Equal((250, "Ann"), (store.GetInt("Total_money"), store.GetString("NameId")));
+        Assert.Single(_log.Lines, l => l.StartsWith($"error: preference {key} in", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+
+        store.SetInt("Total_money", 300);
+        store.Save();
+        var copy = Assert.Single(Directory.GetFiles(_dir, "prefs.json.bad-*"));
+        Assert.StartsWith($"prefs.json.bad-{key}-", Path.GetFileName(copy));
+        var kept = JsonNode.Parse(File.ReadAllText(copy))!.AsObject();
+        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(value), Assert.Single(kept).Value));
+        var again = new PreferenceStore(PrefsFile, _log);
+        Assert.Equal(["NameId", "Total_money"], again.Keys.Order());
+        Assert.Equal(300, again.GetInt("Total_money"));
     }
 
     [Fact]

@@ -17,12 +17,7 @@ sealed class ServerProcess : IDisposable
 
     public static async Task<ServerProcess> StartAsync(string database)
     {
-        var server = Path.Combine(AppContext.BaseDirectory, "Server.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // The test's clients all come from 127.0.0.1, so the address limits are opened as far as they go.
-        foreach (var a in new[] { server, "--urls", "http://127.0.0.1:0", "--db", database, "--limit", "address-submit=1000000/1000000", "--limit", "address-fetch=1000000/1000000" })
-            start.ArgumentList.Add(a);
-        var process = Process.Start(start)!;
+        var process = Process.Start(StartInfo(database))!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
@@ -36,6 +31,35 @@ sealed class ServerProcess : IDisposable
         }
         process.Kill();
         throw new InvalidOperationException("the server process ended before it listened");
+    }
+
+    /// <summary>A server that is expected not to start: its exit code and what it wrote to stderr.</summary>
+    public static async Task<(int Code, string Errors)> RunRefusedAsync(string database)
+    {
+        using var process = Process.Start(StartInfo(database))!;
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill();
+            throw new InvalidOperationException("the server process kept running");
+        }
+        return (process.ExitCode, await errors);
+    }
+
+    static ProcessStartInfo StartInfo(string database)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // The test's clients all come from 127.0.0.1, so the address limits are opened as far as they go.
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Server.dll"), "--urls", "http://127.0.0.1:0", "--db", database,
+                     "--limit", "address-submit=1000000/1000000", "--limit", "address-fetch=1000000/1000000" })
+            start.ArgumentList.Add(a);
+        return start;
     }
 
     /// <summary>SIGKILL: no shutdown, no flush, nothing the process could still do.</summary>

@@ -1,11 +1,14 @@
+using System.Text;
+
 namespace Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// Plain-text diagnostic lines: every line to the data folder's log file and to a short in-memory tail for tests;
-/// only warnings and errors, which the player can act on, also to the terminal, unless <see cref="Verbose"/> asks
-/// for every line there too. A failure of the code (an exception the game goes on after) is logged whole: one
+/// only warnings and errors, which the player can act on, also to the terminal, each text once per run (a damaged
+/// record read by every button of a page would otherwise fill it), unless <see cref="Verbose"/> asks for the
+/// information lines there too. A failure of the code (an exception the game goes on after) is logged whole: one
 /// line on the terminal, the line and the full exception with its stack trace in the file, and the exception
 /// kept until someone takes it (<see cref="TakeFailures"/>), so a test harness can fail the test that caused it.
 /// </summary>
@@ -13,10 +16,15 @@ public sealed class Log : IDisposable
 {
     const int TailCapacity = 2000;
     const int FailureCapacity = 100;
+    const int ShownCapacity = 2000;
     readonly Queue<string> _tail = new();
     readonly List<LoggedFailure> _failures = new();
     readonly object _gate = new();
-    StreamWriter? _file;
+    // The warnings and errors shown on the terminal so far; the file still gets every repeat.
+    readonly HashSet<string> _shown = new(StringComparer.Ordinal);
+    FileStream? _file;
+    string? _filePath;
+    long _fileLength, _fileMaxBytes;
 
     /// <summary>False keeps the terminal silent (tests).</summary>
     public bool Echo { get; set; } = true;
@@ -31,13 +39,41 @@ public sealed class Log : IDisposable
         set => _terminal = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public void OpenFile(string path)
+    /// <summary>Appends to the file at path from now on; past maxBytes it rotates, keeping a few old files beside it.</summary>
+    public void OpenFile(string path, long maxBytes = LogRotation.MaxBytes)
     {
         lock (_gate)
         {
             _file?.Dispose();
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _filePath = path;
+            _fileMaxBytes = maxBytes;
+            OpenAppending();
         }
+    }
+
+    void OpenAppending()
+    {
+        // Unbuffered: each entry reaches the file as it is written, so a killed app leaves its last lines.
+        _file = new FileStream(_filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        _fileLength = _file.Length;
+    }
+
+    void WriteToFile(string entry)
+    {
+        if (_file == null) return;
+        var bytes = Encoding.UTF8.GetBytes(entry);
+        if (LogRotation.Due(_fileLength, bytes.Length, _fileMaxBytes))
+        {
+            _file.Dispose();
+            _file = null;
+            // A folder that refuses the rotation keeps the one file growing rather than losing lines.
+            try { LogRotation.Rotate(_filePath!); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _fileMaxBytes = long.MaxValue; }
+            try { OpenAppending(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        }
+        _file!.Write(bytes);
+        _fileLength += bytes.Length;
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -80,13 +116,18 @@ public sealed class Log : IDisposable
         {
             if (_tail.Count == TailCapacity) _tail.Dequeue();
             _tail.Enqueue(line);
-            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}");
-            if (error != null) _file?.WriteLine(error.ToString());
+            WriteToFile(error == null ? $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}\n" : $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}\n{error}\n");
         }
         if (!Echo || (!Verbose && level == LogLevel.Info)) return;
+        if (level != LogLevel.Info && !FirstShowing(line)) return;
         // A closed terminal (the hang-up that ends the app) must not stop the line reaching the file, nor the app.
         try { _terminal.WriteLine(line); }
         catch (IOException) { }
+    }
+
+    bool FirstShowing(string line)
+    {
+        lock (_gate) return _shown.Count >= ShownCapacity ? !_shown.Contains(line) : _shown.Add(line);
     }
 
     /// <summary>The most recent lines, oldest first.</summary>

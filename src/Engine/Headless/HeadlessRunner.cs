@@ -1,10 +1,13 @@
 using System.Numerics;
+using Engine.Replay;
 
 namespace Engine;
 
 /// <summary>
-/// Drives a runtime with no window: fixed 1/60 s frames, as fast as it can, with scripted input.
-/// Scene tests and replays use it; it runs the very same frame function as the window.
+/// Drives a runtime with no window: fixed 1/60 s frames, as fast as it can, with scripted input. The app's
+/// --headless runs, replays, scene tests and benchmarks all use it; it runs the very same frame function as
+/// the window. Before each frame it waits for the network replies in flight, so a reply arrives on the frame
+/// after its request whatever the network's speed: runs repeat exactly and tests wait in frames, not in time.
 /// </summary>
 public sealed class HeadlessRunner
 {
@@ -14,17 +17,60 @@ public sealed class HeadlessRunner
 
     public Runtime Runtime { get; }
     public float FrameTime { get; set; } = 1f / 60f;
+    /// <summary>Off, replies arrive whenever the network brings them: for a test that looks at a request held in flight.</summary>
+    public bool AwaitReplies { get; set; } = true;
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            Runtime.Frame(FrameTime, _input);
-            _input.Typed = null;
-        }
+        for (int i = 0; i < frames; i++) Frame(_input);
+    }
+
+    void Frame(RawInput input)
+    {
+        if (AwaitReplies) Runtime.Http.Settle();
+        Runtime.Frame(FrameTime, input);
+        _input.Typed = null;
     }
 
     public void RunSeconds(double seconds) => Step((int)Math.Ceiling(seconds / FrameTime - 1e-9));
+
+    /// <summary>Runs frames until the condition holds, at most that many (ten seconds of frames by default).</summary>
+    /// <exception cref="TimeoutException">the condition still fails after the last of them</exception>
+    public void RunUntil(Func<bool> condition, string what, int maxFrames = 600)
+    {
+        for (int frame = 0; !condition(); frame++)
+        {
+            if (frame == maxFrames) throw new TimeoutException($"waited {maxFrames} frames in vain for {what}");
+            Step();
+        }
+    }
+
+    /// <summary>
+    /// The app's run: frames with the replay's input (or none) until the end is reached or the replay quits,
+    /// or, when nothing else bounds the run, the replay is done. The replay's screenshots and the final one are
+    /// text snapshots of the scene.
+    /// </summary>
+    /// <exception cref="ReplayLineException">a replay line cannot be carried out</exception>
+    public void Play(ReplayPlayer? replay, RunEnd end, string? finalSnapshot)
+    {
+        while (true)
+        {
+            Frame(replay?.NextFrame(Runtime) ?? _input);
+            if (replay != null)
+                foreach (var path in replay.Screenshots) WriteSnapshot(path);
+            bool replayOver = replay != null && (replay.QuitRequested || (!end.Bounded && replay.Finished));
+            if (end.Reached(Runtime) || replayOver) break;
+        }
+        if (finalSnapshot != null) WriteSnapshot(finalSnapshot);
+    }
+
+    void WriteSnapshot(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir != null) Directory.CreateDirectory(dir);
+        File.WriteAllText(path, SceneSnapshot.Describe(Runtime));
+        Runtime.Log.Info($"scene snapshot written to {path}");
+    }
 
     public void PointerDown(Vector2 windowPoint)
     {

@@ -59,9 +59,9 @@ public sealed class HttpService : IDisposable
     }
 
     /// <summary>
-    /// Waits until every request sent so far has completed (each is bounded by the time-out). A headless app
-    /// run calls it before each frame, so replies arrive on the frame after the request whatever the
-    /// network's speed, and a replay plays the same every time.
+    /// Waits until every request sent so far has completed (each is bounded by the time-out). The headless
+    /// runner calls it before each frame, so replies arrive on the frame after the request whatever the
+    /// network's speed, and a replay or a test plays the same every time.
     /// </summary>
     public void Settle()
     {

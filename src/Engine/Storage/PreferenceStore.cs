@@ -9,7 +9,8 @@ namespace Engine;
 /// ({"key": {"string": "..."}, "isPrivacyPolicy": {"int": 0}}). Saves are atomic (temporary file,
 /// flush to disk, rename), so a crash leaves the old file or the new one, never a torn one. The frame loop
 /// saves after every frame in which something changed; a failed write is tried again with the next change
-/// and once more at the end, and is reported through SaveFailed.
+/// and once more at the end, and is reported through SaveFailed. A file that does not read as a JSON object is
+/// moved aside whole; a single value that does not read costs only its own key, whose text is kept aside.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -18,7 +19,8 @@ public sealed class PreferenceStore
     readonly Log _log;
     // Changed since the last write was tried.
     bool _changed;
-    // Records that read as damaged, with the value they held; copied aside before the file loses them.
+    // Records that read as damaged, with the value they held (the JSON itself for one that did not read as a value);
+    // copied aside before the file loses them.
     readonly Dictionary<string, object> _damaged = new(StringComparer.Ordinal);
 
     /// <summary>A store kept in memory only (path null) or backed by that file.</summary>
@@ -112,7 +114,7 @@ public sealed class PreferenceStore
             for (int n = 2; File.Exists(copy); n++) copy = $"{stem}-{n}";
             File.WriteAllBytes(copy, Serialize([new(key, original)]));
             _damaged.Remove(key);
-            _log.Warning($"the damaged record under {key} is rewritten; its old text is kept in {copy}");
+            _log.Warning($"the damaged record under {key} leaves {Path.GetFileName(_path)}; its old text is kept in {copy}");
         }
     }
 
@@ -129,6 +131,12 @@ public sealed class PreferenceStore
             w.WriteStartObject();
             foreach (var (key, value) in entries)
             {
+                if (value is JsonElement unread)
+                {
+                    w.WritePropertyName(key);
+                    unread.WriteTo(w);
+                    continue;
+                }
                 w.WriteStartObject(key);
                 switch (value)
                 {
@@ -176,18 +184,29 @@ public sealed class PreferenceStore
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("top level is not an object");
         foreach (var entry in doc.RootElement.EnumerateObject())
         {
-            var typed = entry.Value;
-            if (typed.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"value of {entry.Name} is not typed");
-            var props = typed.EnumerateObject().ToList();
-            if (props.Count != 1) throw new InvalidDataException($"value of {entry.Name} must have exactly one type");
-            var p = props[0];
-            _values[entry.Name] = p.Name switch
+            try { _values[entry.Name] = Typed(entry.Value); }
+            catch (Exception e) when (e is InvalidDataException or FormatException or InvalidOperationException)
             {
-                "int" => p.Value.GetInt32(),
-                "float" => p.Value.GetSingle(),
-                "string" => p.Value.GetString() ?? throw new InvalidDataException($"{entry.Name} holds no text"),
-                _ => throw new InvalidDataException($"unknown type {p.Name} for {entry.Name}"),
-            };
+                // One value that does not read costs only its own key; its text is kept aside before the file drops it.
+                _values.Remove(entry.Name);
+                _damaged[entry.Name] = entry.Value.Clone();
+                _log.Error($"preference {entry.Name} in {_path} does not read ({e.Message}); it counts as unset, and its text is kept aside");
+            }
         }
+    }
+
+    static object Typed(JsonElement typed)
+    {
+        if (typed.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"{typed.GetRawText()} is not a typed value");
+        var props = typed.EnumerateObject().ToList();
+        if (props.Count != 1) throw new InvalidDataException($"{typed.GetRawText()} must have exactly one type");
+        var p = props[0];
+        return p.Name switch
+        {
+            "int" => p.Value.GetInt32(),
+            "float" => p.Value.GetSingle() is var f && float.IsFinite(f) ? f : throw new InvalidDataException($"{p.Value.GetRawText()} is not a float"),
+            "string" => p.Value.GetString() ?? throw new InvalidDataException("null is not a text"),
+            _ => throw new InvalidDataException($"unknown type {p.Name}"),
+        };
     }
 }

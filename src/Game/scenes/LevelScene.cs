@@ -70,6 +70,7 @@ public static class LevelScene
         sphere.AddComponent<change_line>();
         sphere.AddComponent<BallRoll>();
         var ending = sphere.AddComponent<EndingView>();
+        sphere.AddComponent(new HoleFall { Controller = controller, Ending = ending });
         return (controller, ending);
     }
 

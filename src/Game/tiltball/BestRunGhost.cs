@@ -64,7 +64,7 @@ public sealed class BestRunGhost : Component
     GhostPath? Load()
     {
         if (FilePath is not { } path || !File.Exists(path)) return null;
-        try { return GhostPath.FromBytes(File.ReadAllBytes(path), _level); }
+        try { return GhostPath.Read(path, _level); }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"ghost file {path} is ignored: {e.Message}");

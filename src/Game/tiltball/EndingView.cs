@@ -32,7 +32,7 @@ public sealed class EndingView : Component
                 DropStandIn(new Vector3(contact.Other.Transform.Position.X, LevelBuilder.BallHeight, contact.Other.Transform.Position.Z), Vector3.Zero, CrackHold);
                 break;
             case "box":
-                DropIntoHole();
+                DropIntoHole(Transform.Position);
                 break;
             case "cube":
                 _ended = true;
@@ -46,15 +46,16 @@ public sealed class EndingView : Component
         // falling nearly straight so it lands in sight inside the hole, not under the floor beyond it. A ball
         // without its collider (the clock ran out) is gone, not falling.
         if (!_ended && Transform.Position.Y < LevelBuilder.FloorTop && GetComponent<SphereCollider>()?.Enabled == true)
-            DropIntoHole();
+            DropIntoHole(Transform.Position);
     }
 
-    void DropIntoHole()
+    /// <summary>The ball goes down a hole from that point: the stand-in drops from there.</summary>
+    public void DropIntoHole(Vector3 from)
     {
         if (_ended) return;
         _ended = true;
         var v = GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero;
-        DropStandIn(Transform.Position, new Vector3(v.X * 0.15f, MathF.Min(v.Y, 0) * 0.5f, v.Z * 0.15f), 0);
+        DropStandIn(from, new Vector3(v.X * 0.15f, MathF.Min(v.Y, 0) * 0.5f, v.Z * 0.15f), 0);
     }
 
     /// <summary>The tile and the floor under it give way: the cells' pictures go and shards of the tile fall.</summary>

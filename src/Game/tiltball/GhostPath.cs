@@ -18,6 +18,8 @@ public sealed class GhostPath
     public const int MaxPoints = 60 * 20 * 2;
     static ReadOnlySpan<byte> Magic => "TGHO"u8;
     const int HeaderSize = 4 + 1 + 1 + 4 + 4 + 2;
+    /// <summary>The largest file a run can make; a larger one is no ghost of ours and is not read.</summary>
+    public const int MaxFileSize = HeaderSize + MaxPoints * 6;
 
     public GhostPath(int level, float winTime, IReadOnlyList<Vector3> points)
     {
@@ -63,6 +65,16 @@ public sealed class GhostPath
             BinaryPrimitives.WriteHalfLittleEndian(p[4..], (Half)Points[i].Z);
         }
         return bytes;
+    }
+
+    /// <summary>Reads the ghost file of that level, never more than <see cref="MaxFileSize"/> bytes of it; FormatException says what is wrong.</summary>
+    public static GhostPath Read(string path, int level)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        var bytes = new byte[MaxFileSize + 1];
+        int read = file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        if (read > MaxFileSize) throw new FormatException($"{Math.Max(read, file.Length)} bytes, more than the {MaxFileSize} of the longest run");
+        return FromBytes(bytes.AsSpan(0, read), level);
     }
 
     /// <summary>Reads a ghost of that level; FormatException says what is wrong with a file that is not one.</summary>

@@ -46,6 +46,7 @@ public static class LevelBuilder
         AddFloor(rt, layout, root, looks);
         AddWalls(rt, layout, root, looks);
         AddCatchBox(rt, layout, root, looks);
+        root.AddComponent(new BoardHoles { Rectangles = Rectangles(layout, ch => !HasFloor(ch)) });
         AddPieces(rt, layout, root, looks);
         AddSpinners(rt, layout, root, looks);
         if (layout.Gates != null) AddGates(rt, layout.Gates, root, looks);

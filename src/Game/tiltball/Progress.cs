@@ -12,7 +12,8 @@ public static class Progress
     {
         var values = prefs.load_int_array(key);
         if (values.Length == level.LevelCount) return values;
-        if (prefs.HasKey(key))
+        // A record that read as nothing has been reported by the reader already.
+        if (prefs.HasKey(key) && values.Length > 0)
         {
             prefs.Log.Error($"progress record under {key} holds {values.Length} entries instead of {level.LevelCount}; reading the missing ones as 0");
             prefs.MarkDamaged(key);

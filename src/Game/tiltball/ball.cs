@@ -45,6 +45,8 @@ public sealed class ball : Component
     public SceneObject? uiroot;
     public AudioSource? ad;
     public SceneObject? sphere, exit;
+    /// <summary>The board built from the level's template; none outside levels 1 to 25.</summary>
+    public SceneObject? board;
     public SceneObject? end_prompt, fail_prompt, pause_panel, pause_button, score_panel, high_scorepanel;
     public SceneObject? high_scorelabel, your_scorelabel, score_label, timer_;
     public SceneObject? show_star1, show_star2, show_star3, tut, tut_btn;
@@ -149,7 +151,7 @@ public sealed class ball : Component
             Log.Error($"level template {path} could not be loaded; the board stays empty");
             return;
         }
-        Runtime.Objects.Instantiate(template);
+        board = Runtime.Objects.Instantiate(template);
     }
 
     public void tut_btn_fn()

@@ -5,7 +5,6 @@ using Game.scenes;
 
 namespace Game.Tests.ads;
 
-[Collection("static game state")]
 public sealed class AdLoadingTests : IDisposable
 {
     readonly Runtime _rt = new(new RuntimeOptions { EchoLog = false });

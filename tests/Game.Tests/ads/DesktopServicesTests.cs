@@ -87,6 +87,23 @@ public sealed class DesktopServicesTests : IDisposable
     }
 
     [Fact]
+    public void Analytics_rotates_its_file_by_size_and_keeps_the_newest_events()
+    {
+        const int max = 1000;
+        var analytics = new DesktopAnalytics(_data, _rt.Log, max);
+        var file = Path.Combine(_data, DesktopAnalytics.FileName);
+        for (int i = 0; i < 100; i++)
+            analytics.CustomEvent("Scene Change", new Dictionary<string, object> { ["Scene Name"] = "home", ["n"] = i });
+        // The newest first: the file, then its old copies, each within the bound.
+        var files = new[] { file }.Concat(Enumerable.Range(1, LogRotation.Kept).Select(k => $"{file}.{k}")).ToArray();
+        Assert.All(files, f => Assert.InRange(new FileInfo(f).Length, 1, max));
+        Assert.False(File.Exists($"{file}.{LogRotation.Kept + 1}"));
+        var kept = files.Reverse().SelectMany(File.ReadAllLines)
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("parameters").GetProperty("n").GetInt32()).ToArray();
+        Assert.Equal(Enumerable.Range(100 - kept.Length, kept.Length), kept);
+    }
+
+    [Fact]
     public void The_device_profile_answers_as_the_phone_would()
     {
         Register(() => "http://127.0.0.1:1");

@@ -7,12 +7,12 @@ using Microsoft.Extensions.DependencyInjection;
 
 namespace Game.Tests.scoreboard;
 
-/// <summary>A loopback server whose /getscore.aspx answers whatever the test says, after an optional delay.</summary>
+/// <summary>A loopback server whose /getscore.aspx answers whatever the test says, held back while the test holds it.</summary>
 sealed class FakeScoreServer : IAsyncDisposable
 {
     readonly WebApplication _app;
     public string Reply = "NA";
-    public TimeSpan Delay = TimeSpan.Zero;
+    TaskCompletionSource _released = Released();
 
     FakeScoreServer(WebApplication app) => _app = app;
 
@@ -27,15 +27,28 @@ sealed class FakeScoreServer : IAsyncDisposable
         var fake = new FakeScoreServer(app);
         app.MapPost("/getscore.aspx", async () =>
         {
-            await Task.Delay(fake.Delay);
+            await fake._released.Task;
             return Results.Text(fake.Reply);
         });
         await app.StartAsync();
         return fake;
     }
 
+    static TaskCompletionSource Released()
+    {
+        var released = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        released.SetResult();
+        return released;
+    }
+
+    /// <summary>Replies wait from now until <see cref="Release"/>: the game's request stays in flight.</summary>
+    public void Hold() => _released = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public void Release() => _released.TrySetResult();
+
     public async ValueTask DisposeAsync()
     {
+        Release();
         await _app.StopAsync();
         await _app.DisposeAsync();
     }

@@ -31,7 +31,7 @@ public sealed class ScoreBoardSceneTests : IAsyncLifetime
     void OpenAndLoad()
     {
         _game.Open(ScoreBoardScene.Name);
-        _game.RunUntil(() => Board.AllClickEvent || Board.ResponseFail, "the board to load");
+        _game.Runner.RunUntil(() => Board.AllClickEvent || Board.ResponseFail, "the board to load");
     }
 
     string[] ShownRowNames() => Enumerable.Range(0, Board.DL).Where(i => _game.Shown($"Strip_{i}_{i}")).Select(i => _game.Text($"Name_{i}")).ToArray();
@@ -142,8 +142,9 @@ public sealed class ScoreBoardSceneTests : IAsyncLifetime
     [Fact]
     public void The_loading_text_cycles_until_the_rows_are_built()
     {
-        _fake.Delay = TimeSpan.FromSeconds(1.5);
+        _fake.Hold();
         _fake.Reply = Line(100, "me", Me);
+        _game.Runner.AwaitReplies = false;
         _game.Open(ScoreBoardScene.Name);
         var seen = new List<string>();
         for (int frame = 0; frame < 30; frame++)
@@ -155,7 +156,9 @@ public sealed class ScoreBoardSceneTests : IAsyncLifetime
         Assert.Equal(["Loading Data.", "Loading Data..", "Loading Data...", "Loading Data.", "Loading Data.."], seen.Take(5));
         _game.Runner.Press(nameof(ScoreUI.ClickOnTopTen));
         Assert.Equal("top_ten_off", _game.Sprite("Top10Players"));   // inert while loading
-        _game.RunUntil(() => Board.AllClickEvent, "the rows");
+        _fake.Release();
+        _game.Runner.AwaitReplies = true;
+        _game.Runner.RunUntil(() => Board.AllClickEvent, "the rows");
         Assert.Equal(["me"], ShownRowNames());
         var after = _game.Text("NoticeBoardText");
         _game.Runner.RunSeconds(0.5);
@@ -178,7 +181,8 @@ public sealed class ScoreBoardSceneTests : IAsyncLifetime
     [Fact]
     public void Back_leaves_even_while_loading()
     {
-        _fake.Delay = TimeSpan.FromSeconds(5);
+        _fake.Hold();
+        _game.Runner.AwaitReplies = false;
         _game.Open(ScoreBoardScene.Name);
         _game.Runner.Back();
         _game.Runner.Step();

@@ -5,7 +5,6 @@ using Game.tiltball;
 namespace Game.Tests.tiltball;
 
 /// <summary>The view leans with the tilt and comes back level with it; the steering never feels it.</summary>
-[Collection("static game state")]
 public sealed class BoardLeanTests : IDisposable
 {
     readonly LevelFixture _f = new();

@@ -8,7 +8,6 @@ namespace Game.Tests.tiltball;
 /// What the player sees after a lost level: the crack breaks and the ball drops through it, a ball in a hole is
 /// seen landing in the catch box; the rules (the prompt's moment, the pinned ball) stay as they were.
 /// </summary>
-[Collection("static game state")]
 public sealed class EndingViewTests : IDisposable
 {
     readonly LevelFixture _f = new();

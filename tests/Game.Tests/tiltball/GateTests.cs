@@ -9,7 +9,6 @@ namespace Game.Tests.tiltball;
 /// either direction, a ball resting anywhere on the floor the gate sweeps is pushed out sideways and stays on the
 /// floor, and the gate still ends on its target.
 /// </summary>
-[Collection("static game state")]
 public sealed class GateTests
 {
     static readonly string Folder = Path.Combine(new Runtime(new RuntimeOptions { EchoLog = false }).Resources.Root, "Prefebs");

@@ -5,7 +5,6 @@ using Game.tiltball;
 namespace Game.Tests.tiltball;
 
 /// <summary>The ghost of the best time-attack run: its file, written on a new best only, and its replay beside the ball.</summary>
-[Collection("static game state")]
 public sealed class GhostTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("ghost-").FullName;
@@ -44,6 +43,33 @@ public sealed class GhostTests : IDisposable
     {
         var bytes = damage(new GhostPath(1, 1f, Line).ToBytes());
         Assert.Equal(problem, Assert.Throws<FormatException>(() => GhostPath.FromBytes(bytes, 1)).Message);
+    }
+
+    [Fact]
+    public void A_ghost_file_larger_than_any_run_makes_is_refused_with_one_log_line_and_is_not_read_whole()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(GhostFile)!);
+        var longest = new GhostPath(1, 120f, Enumerable.Repeat(Line[1], GhostPath.MaxPoints).ToArray()).ToBytes();
+        Assert.Equal(GhostPath.MaxFileSize, longest.Length);
+        File.WriteAllBytes(GhostFile, longest);
+        Assert.Equal(GhostPath.MaxPoints, GhostPath.Read(GhostFile, 1).Points.Count);
+
+        // A good ghost at the head of a 256 MiB file (sparse, so it costs no disk).
+        const long huge = 256L << 20;
+        using (var file = File.Create(GhostFile))
+        {
+            file.Write(new GhostPath(1, 1f, Line).ToBytes());
+            file.SetLength(huge);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var refused = Assert.Throws<FormatException>(() => GhostPath.Read(GhostFile, 1));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20, "the file was read past the bound");
+        Assert.Equal($"{huge} bytes, more than the {GhostPath.MaxFileSize} of the longest run", refused.Message);
+
+        using var f = new LevelFixture(_dir);
+        f.Start(1, tiltavo_menu.TimeAttackMode);
+        Assert.Null(f.Rt.Objects.Find("ghost_ball"));
+        Assert.Single(f.Rt.Log.Lines, l => l.Contains("ghost file", StringComparison.Ordinal) && l.EndsWith(refused.Message, StringComparison.Ordinal));
     }
 
     /// <summary>Time attack on level 1, the right key held from the given frame; the win time, or null.</summary>

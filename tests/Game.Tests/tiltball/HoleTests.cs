@@ -5,10 +5,10 @@ using Game.tiltball;
 namespace Game.Tests.tiltball;
 
 /// <summary>
-/// Holes are hazards at the keyboard's full tilt: for every hole of every level, a ball rolled straight at it
-/// from the keyboard where it is narrowest (the easiest place to hop across) drops through onto the catch box.
+/// Holes are hazards at the keyboard's full tilt: for every hole of every level and each of the eight ways the
+/// keys roll the ball (alone or two at once), a ball rolled at it from three floor cells away, where it is
+/// narrowest that way, drops through onto the catch box as soon as its centre has passed over the hole.
 /// </summary>
-[Collection("static game state")]
 public sealed class HoleTests
 {
     static readonly string Folder = Path.Combine(new Runtime(new RuntimeOptions { EchoLog = false }).Resources.Root, "Prefebs");
@@ -20,25 +20,31 @@ public sealed class HoleTests
 
     public static TheoryData<int> LevelsWithHoles => new(Enumerable.Range(1, level.LevelCount).Where(n => Layout(n).Map.Any(r => r.Contains('O'))));
 
-    static readonly (int dc, int dr, Key key)[] Ways = [(1, 0, Key.Right), (-1, 0, Key.Left), (0, 1, Key.Down), (0, -1, Key.Up)];
+    static readonly (int dc, int dr)[] Sides = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+
+    /// <summary>The eight ways, each with the keys held.</summary>
+    static readonly (int dc, int dr, Key[] keys)[] Ways =
+    [
+        (1, 0, [Key.Right]), (-1, 0, [Key.Left]), (0, 1, [Key.Down]), (0, -1, [Key.Up]),
+        (1, 1, [Key.Right, Key.Down]), (1, -1, [Key.Right, Key.Up]), (-1, 1, [Key.Left, Key.Down]), (-1, -1, [Key.Left, Key.Up]),
+    ];
 
     /// <summary>
-    /// For one hole (a 4-connected block of hole cells): the narrowest straight crossing that the ball can roll up
-    /// to over three floor cells and that ends on floor again, as its first hole cell, its way and its length.
+    /// For one hole (a 4-connected block of hole cells) and one way: the narrowest crossing that the ball can roll
+    /// up to over three floor cells and that ends on floor again, as its first hole cell and its length in cells.
     /// </summary>
-    static (int c, int r, (int dc, int dr, Key key) way, int length)? NarrowestCrossing(LevelLayout map, HashSet<(int, int)> hole)
+    static (int c, int r, int length)? NarrowestCrossing(LevelLayout map, HashSet<(int, int)> hole, (int dc, int dr) way)
     {
-        (int, int, (int, int, Key), int)? best = null;
+        (int, int, int)? best = null;
         foreach (var (c, r) in hole)
-            foreach (var way in Ways)
-            {
-                bool approach = Enumerable.Range(1, 3).All(k => IsPlainFloor(map.At(c - k * way.dc, r - k * way.dr)));
-                if (!approach) continue;
-                int length = 0;
-                while (IsHole(map.At(c + length * way.dc, r + length * way.dr)) && hole.Contains((c + length * way.dc, r + length * way.dr))) length++;
-                if (!IsPlainFloor(map.At(c + length * way.dc, r + length * way.dr))) continue;
-                if (best == null || length < best.Value.Item4) best = (c, r, way, length);
-            }
+        {
+            bool approach = Enumerable.Range(1, 3).All(k => IsPlainFloor(map.At(c - k * way.dc, r - k * way.dr)));
+            if (!approach) continue;
+            int length = 0;
+            while (hole.Contains((c + length * way.dc, r + length * way.dr))) length++;
+            if (!IsPlainFloor(map.At(c + length * way.dc, r + length * way.dr))) continue;
+            if (best == null || length < best.Value.Item3) best = (c, r, length);
+        }
         return best;
     }
 
@@ -55,7 +61,7 @@ public sealed class HoleTests
                 while (todo.Count > 0)
                 {
                     var (x, y) = todo.Pop();
-                    foreach (var (dx, dy, _) in Ways)
+                    foreach (var (dx, dy) in Sides)
                         if (x + dx >= 0 && y + dy >= 0 && x + dx < map.Width && y + dy < map.Height && IsHole(map.At(x + dx, y + dy)) && seen.Add((x + dx, y + dy)))
                         {
                             group.Add((x + dx, y + dy));
@@ -69,37 +75,47 @@ public sealed class HoleTests
 
     [Theory]
     [MemberData(nameof(LevelsWithHoles))]
-    public void Rolling_straight_over_a_hole_drops_the_ball_onto_the_catch_box(int n)
+    public void A_ball_whose_centre_passes_over_a_hole_drops_onto_the_catch_box_whichever_way_it_rolls(int n)
     {
         var map = Layout(n);
-        int crossings = 0;
+        var passedOver = new List<string>();
         foreach (var hole in Holes(map))
-        {
-            if (NarrowestCrossing(map, hole) is not { } crossing) continue;
-            crossings++;
-            var (c, r, way, length) = crossing;
-            using var f = new LevelFixture();
-            f.Start(n, 1);
-            var board = f.Find(ball.LevelTemplatePrefix + n).Transform.Position;
-            Vector3 Cell(float col, float row) => board + new Vector3(col + 0.5f, LevelBuilder.BallHeight, -(row + 0.5f));
-            f.Find("Sphere").Transform.Position = Cell(c - 3 * way.dc, r - 3 * way.dr);
-            f.Run.KeyDown(way.key);
-            float? sankAt = null;
-            for (int frame = 0; frame < 90 && !f.Ball.flag_box; frame++)
+            foreach (var way in Ways)
             {
-                f.Run.Step();
-                var p = f.BallPosition - board;
-                // Where the ball first sinks below the floor's top: that is the hole it went down.
-                if (sankAt == null && p.Y < LevelBuilder.FloorTop) sankAt = way.dc != 0 ? (p.X - 0.5f - c) * way.dc : (-p.Z - 0.5f - r) * way.dr;
+                if (NarrowestCrossing(map, hole, (way.dc, way.dr)) is not { } crossing) continue;
+                var (c, r, length) = crossing;
+                using var f = new LevelFixture();
+                f.Start(n, 1);
+                var board = f.Find(ball.LevelTemplatePrefix + n).Transform.Position;
+                f.Find("Sphere").Transform.Position = board + new Vector3(c - 3 * way.dc + 0.5f, LevelBuilder.BallHeight, -(r - 3 * way.dr + 0.5f));
+                foreach (var key in way.keys) f.Run.KeyDown(key);
+                (int, int)? overHole = null;
+                var last = f.BallPosition - board;
+                for (int frame = 0; frame < 90 && !f.Ball.flag_box; frame++)
+                {
+                    f.Run.Step();
+                    var p = f.BallPosition - board;
+                    // The first hole cell the centre reaches on the board, sampled finely between frames.
+                    for (int k = 1; k <= 20 && overHole == null && last.Y >= LevelBuilder.FloorTop; k++)
+                    {
+                        var q = Vector3.Lerp(last, p, k / 20f);
+                        var cell = ((int)MathF.Floor(q.X), (int)MathF.Floor(-q.Z));
+                        if (IsHole(map.At(cell.Item1, cell.Item2))) overHole = cell;
+                    }
+                    last = p;
+                }
+                var at = f.BallPosition - board;
+                string where = $"level {n}: the ball rolled {string.Join("+", way.keys)} at the hole by column {c}, row {r} ({length} cells) and ended at column {at.X - 0.5f:F1}, row {-at.Z - 0.5f:F1}";
+                if (overHole == null)
+                {
+                    Assert.False(f.Ball.flag_box, where + ", fallen without passing over a hole");
+                    continue;
+                }
+                passedOver.Add(where);
+                Assert.True(f.Ball.flag_box, where + $", its centre over column {overHole.Value.Item1}, row {overHole.Value.Item2}");
+                Assert.True(f.Shown("fail_prompt"), where);
             }
-            var at = f.BallPosition - board;
-            string where = $"level {n}: the ball rolled {way.key} over the hole at column {c}, row {r} ({length} cells) and ended at column {at.X - 0.5f:F1}, row {-at.Z - 0.5f:F1}";
-            Assert.True(f.Ball.flag_box, where);
-            Assert.True(f.Shown("fail_prompt"), where);
-            Assert.NotNull(sankAt);
-            Assert.InRange(sankAt.Value, -0.5f, length - 0.5f);
-        }
-        Assert.True(crossings > 0, $"level {n} has holes but none the ball can roll straight over");
+        Assert.True(passedOver.Count > 0, $"level {n} has holes but none the ball can roll over");
     }
 
     /// <summary>

@@ -5,17 +5,17 @@ using Game.bubble;
 using Game.scenes;
 using Game.scoreboard;
 
-namespace Server.Tests.scoreboard;
+namespace Game.Tests.scoreboard;
 
 public sealed class GameOverPanelTests : IAsyncLifetime
 {
-    RunningServer _server = null!;
+    InProcessServer _server = null!;
     GameHarness _game = null!;
 
     public async Task InitializeAsync()
     {
-        _server = await RunningServer.StartAsync();
-        _game = new GameHarness(_server.Host.BaseAddress.ToString());
+        _server = await InProcessServer.StartAsync();
+        _game = new GameHarness(_server.BaseAddress);
         BubbleManager.score_ = 4200;
     }
 
@@ -109,7 +109,7 @@ public sealed class GameOverPanelTests : IAsyncLifetime
         Assert.Equal("Mira", _game.Text("DefaultNameText"));
         Assert.Equal(("Mira", "4200"), (Prefs.GetString("NameId"), Prefs.GetString("ScoreId")));
 
-        _game.RunUntil(() => _game.Text("NoticeBoardText") != SubmitScoreUI.Submitting, "the submission");
+        _game.Runner.RunUntil(() => _game.Text("NoticeBoardText") != SubmitScoreUI.Submitting, "the submission");
         Assert.Equal(SubmitScoreUI.Submitted, _game.Text("NoticeBoardText"));
         var record = (await _server.FetchAsync(_game.Rt.Device.UniqueIdentifier)).Split("##");
         Assert.Equal(["4200", "Mira", "2", "7", _game.Rt.Device.UniqueIdentifier], record[..5]);
@@ -126,12 +126,12 @@ public sealed class GameOverPanelTests : IAsyncLifetime
         Prefs.SetString("NameId", "Mira");
         OpenBoard();
         _game.Runner.Press(nameof(SubmitScoreUI.submitButtonClick));
-        _game.RunUntil(() => _game.Text("NoticeBoardText") == SubmitScoreUI.Submitted, "the submission");
+        _game.Runner.RunUntil(() => _game.Text("NoticeBoardText") == SubmitScoreUI.Submitted, "the submission");
         var icon = Screen.IconId;
 
         _game.Open(ScoreBoardScene.Name);
         var board = _game.Object("ScoreUI").GetComponent<ScoreUI>()!;
-        _game.RunUntil(() => board.AllClickEvent || board.ResponseFail, "the board");
+        _game.Runner.RunUntil(() => board.AllClickEvent || board.ResponseFail, "the board");
         var selected = Enumerable.Range(0, board.DL).Single(i => _game.Sprite($"Strip_{i}_{i}") == "strip_selected");
         Assert.Equal(("Mira", "4200", "11"), (_game.Text($"Name_{selected}"), _game.Text($"Score_{selected}"), _game.Text($"Number_{selected}")));
         Assert.Equal("character_" + icon, _game.Sprite($"Icon_{selected}"));
@@ -166,7 +166,7 @@ public sealed class GameOverPanelTests : IAsyncLifetime
         OpenBoard();
         _game.Object("NameText").GetComponent<Engine.UiTextField>()!.Text = "";
         Assert.True(_game.Runner.Press(nameof(SubmitScoreUI.submitButtonClick)));
-        _game.RunUntil(() => _game.Text("NoticeBoardText") != SubmitScoreUI.Submitting, "the submission");
+        _game.Runner.RunUntil(() => _game.Text("NoticeBoardText") != SubmitScoreUI.Submitting, "the submission");
         Assert.Equal(SubmitScoreUI.Submitted, _game.Text("NoticeBoardText"));
         Assert.Equal("", Prefs.GetString("NameId"));
         Assert.Equal(1, _server.StoredCount());
@@ -179,7 +179,7 @@ public sealed class GameOverPanelTests : IAsyncLifetime
         Prefs.SetString("NameId", "Mira");
         OpenBoard();
         Assert.True(_game.Runner.Press(nameof(SubmitScoreUI.submitButtonClick)));
-        _game.RunUntil(() => _game.Text("NoticeBoardText") != SubmitScoreUI.Submitting, "the submission");
+        _game.Runner.RunUntil(() => _game.Text("NoticeBoardText") != SubmitScoreUI.Submitting, "the submission");
         Assert.Equal(SubmitScoreUI.TryLater, _game.Text("NoticeBoardText"));
         Assert.True(_game.Shown("NoticeBoardText"));
     }
@@ -192,7 +192,7 @@ public sealed class GameOverPanelTests : IAsyncLifetime
         BubbleManager.score_ = 100_000_000;   // above what the server keeps
         OpenBoard();
         Assert.True(_game.Runner.Press(nameof(SubmitScoreUI.submitButtonClick)));
-        _game.RunUntil(() => _game.Text("NoticeBoardText") != SubmitScoreUI.Submitting, "the submission");
+        _game.Runner.RunUntil(() => _game.Text("NoticeBoardText") != SubmitScoreUI.Submitting, "the submission");
         Assert.Equal(SubmitScoreUI.TryLater, _game.Text("NoticeBoardText"));
         Assert.Equal(0, _server.StoredCount());
     }
@@ -204,7 +204,7 @@ public sealed class GameOverPanelTests : IAsyncLifetime
         Prefs.SetString("NameId", "Mira");
         OpenBoard();
         _game.Runner.Press(nameof(SubmitScoreUI.submitButtonClick));
-        _game.RunUntil(() => _game.Text("NoticeBoardText") == SubmitScoreUI.TryLater, "the submission");
+        _game.Runner.RunUntil(() => _game.Text("NoticeBoardText") == SubmitScoreUI.TryLater, "the submission");
         Assert.True(_game.Runner.Press(nameof(SubmitScoreUI.closeButtonClick)));
         Assert.True(_game.Shown("Panel - Over"));
         Assert.True(_game.Runner.Press(GameOverPanel.OpenOperation));
@@ -222,7 +222,7 @@ public sealed class GameOverPanelTests : IAsyncLifetime
         Prefs.SetString("NameId", "Mira");
         OpenBoard();
         _game.Runner.Press(nameof(SubmitScoreUI.submitButtonClick));
-        _game.RunUntil(() => _game.Text("NoticeBoardText") == SubmitScoreUI.Submitted, "the submission");
+        _game.Runner.RunUntil(() => _game.Text("NoticeBoardText") == SubmitScoreUI.Submitted, "the submission");
         Assert.True(_game.Runner.Press(nameof(SubmitScoreUI.okButtonClick)));
         _game.Runner.Step();
         Assert.True(_game.Shown("Panel - Over"));

@@ -65,18 +65,6 @@ sealed class GameHarness : IDisposable
     public string Text(string name) => Object(name).GetComponent<UiLabel>()?.Text ?? Object(name).GetComponent<UiTextField>()!.Text;
     public string Sprite(string name) => Object(name).GetComponent<UiSprite>()!.SpriteName;
 
-    /// <summary>Runs frames until the condition holds; the server answers on other threads.</summary>
-    public void RunUntil(Func<bool> condition, string what)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("waited in vain for " + what);
-            Runner.Step();
-            Thread.Sleep(1);
-        }
-    }
-
     public void Dispose()
     {
         Rt.Dispose();

@@ -1,9 +1,10 @@
 using Engine;
-using Game;
 using Game.ads;
 using Game.shell;
+using Server;
+using TestSupport;
 
-namespace Server.Tests.ads;
+namespace Game.Tests.ads;
 
 /// <summary>The ad engine of a headless game fetching its configuration from a real server on loopback.</summary>
 public sealed class AdEngineConfigurationTests : IAsyncLifetime
@@ -16,9 +17,9 @@ public sealed class AdEngineConfigurationTests : IAsyncLifetime
     }
 
     readonly string _config = Path.Combine(Path.GetTempPath(), "engine-ad-config-" + Guid.NewGuid().ToString("N") + ".json");
-    RunningServer _server = null!;
+    InProcessServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await RunningServer.StartAsync(new ScoreServerOptions { AdConfigFile = _config });
+    public async Task InitializeAsync() => _server = await InProcessServer.StartAsync(new ScoreServerOptions { AdConfigFile = _config });
 
     public async Task DisposeAsync()
     {
@@ -36,17 +37,6 @@ public sealed class AdEngineConfigurationTests : IAsyncLifetime
         return (rt, new HeadlessRunner(rt), engine, host);
     }
 
-    static void RunUntil(HeadlessRunner run, Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) throw new TimeoutException("the configuration did not arrive");
-            run.Step();
-            Thread.Sleep(1);
-        }
-    }
-
     [Fact]
     public async Task The_three_lists_arrive_filtered_and_the_native_banner_is_barred_by_the_developer_page()
     {
@@ -54,9 +44,9 @@ public sealed class AdEngineConfigurationTests : IAsyncLifetime
             { "availability": "{{Settings.DeveloperPageLink}}",
               "apps": { "1077": { "banner": [4, 3, 7, 5, 3], "interstitial": [7, 1, 3], "interstitialMode": 2, "rewarded": [1, 9] } } }
             """);
-        var (rt, run, engine, host) = Game(_server.Host.BaseAddress.ToString());
+        var (rt, run, engine, host) = Game(_server.BaseAddress);
         using var _ = rt;
-        RunUntil(run, () => engine.bannerPriority.Count > 0 && engine.fulladPriority.Count > 0 && engine.videoadPriority.Count > 0 && engine.nativeAdBlank);
+        run.RunUntil(() => engine.bannerPriority.Count > 0 && engine.fulladPriority.Count > 0 && engine.videoadPriority.Count > 0 && engine.nativeAdBlank, "the configuration");
 
         Assert.Equal([3, 5, 3], engine.bannerPriority);
         Assert.Equal([1, 3], engine.fulladPriority);
@@ -73,7 +63,7 @@ public sealed class AdEngineConfigurationTests : IAsyncLifetime
         var (rt, run, engine, _) = Game("http://127.0.0.1:9/");
         using var __ = rt;
         engine.bannerId = engine.fullAdId = engine.rewardAdId = 0; // the hand-over puts each back to 3
-        RunUntil(run, () => rt.Routines.Count == 0);
+        run.RunUntil(() => rt.Routines.Count == 0, "the hand-over");
 
         Assert.Empty(engine.bannerPriority);
         Assert.Empty(engine.fulladPriority);
