@@ -113,7 +113,7 @@ public sealed class PlayerSettings
         try { return read(node); }
         catch (Exception e) when (e is FormatException or InvalidOperationException)
         {
-            _problems.Add($"setting {name} in {_path} is {node.ToJsonString()}, {e.Message}; using its default");
+            _problems.Add($"setting {name} in {_path} is {node.ToJsonString()}, {(e is FormatException ? e.Message : "not the kind of value it takes")}; using its default");
             return fallback;
         }
     }
