@@ -149,6 +149,9 @@ static async Task<int> ServeAsync(string db)
     {
         SubmitRate = new(int.MaxValue / 2, int.MaxValue / 2),
         FetchRate = new(int.MaxValue / 2, int.MaxValue / 2),
+        // Every client of the benchmark comes from 127.0.0.1.
+        AddressSubmitRate = new(int.MaxValue / 2, int.MaxValue / 2),
+        AddressFetchRate = new(int.MaxValue / 2, int.MaxValue / 2),
         // The same Kestrel, the same form post, a fixed two-byte answer: the HTTP limit.
         ExtraEndpoints = routes => routes.MapPost("/fixed", () => Results.Text("OK")),
     };

@@ -17,7 +17,8 @@ static class Seed
         var random = new Random(1);
         var now = DateTime.UtcNow;
         var times = Enumerable.Range(0, Records).Select(_ => now - TimeSpan.FromDays(random.NextDouble() * Days)).Order().ToList();
-        await using var store = ScoreStores.Open(database, new ScoreServerOptions());
+        await using var store = ScoreStores.Open(database, new ScoreServerOptions(), Microsoft.Extensions.Logging.Abstractions.NullLoggerFactory.Instance);
+        store.Open(() => now);
         var inserts = times.Select(at => store.InsertAsync(new StoredScore(0, "1077", Device(random.Next(Devices)), "Player " + random.Next(1000),
             random.Next(1, 30_000), random.Next(1, 11), random.Next(1, 6), "DE", "Germany", at))).ToList();
         await Task.WhenAll(inserts);

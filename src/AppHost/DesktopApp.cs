@@ -137,7 +137,7 @@ public sealed class DesktopApp : IDisposable
     {
         using var signals = new StopSignals();
         if (!_options.Headless) StartupJitProfile.Start(_profile.DataName);
-        // Read first: the window opens at the player's size while the runtime is made.
+        // Read first: the runtime is made with them while the window opens.
         var settings = PlayerSettings.Load(Path.Combine(_dataFolder, PlayerSettings.FileName));
         var setup = BuildRuntime(settings);
         int code;
@@ -146,7 +146,7 @@ public sealed class DesktopApp : IDisposable
             var replay = _script == null ? null : new ReplayPlayer(_script);
             var end = new RunEnd(_options.Frames, _options.Seconds, () => signals.Requested);
             if (!_options.Headless)
-                code = new WindowLoop(setup, _profile.Window, replay, end, _options.ScreenshotPath, _options.Window ?? settings.Window).Run(_errors)
+                code = new WindowLoop(setup, _profile.Window, replay, end, _options.ScreenshotPath, _options.Window).Run(_errors)
                     ? ExitCodes.Ok : ExitCodes.Failed;
             else
             {

@@ -8,7 +8,7 @@ namespace Engine.Desktop;
 /// The native window: resizable (the widget kit and the camera follow its size), paced to the app's
 /// frame rate, Escape left to the game as its back key, the close button ending the run.
 /// </summary>
-public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, ReplayPlayer? replay, RunEnd end, string? finalScreenshot, WindowMode opening)
+public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, ReplayPlayer? replay, RunEnd end, string? finalScreenshot, WindowMode? forced)
 {
     /// <summary>Runs the frames to their end; false when the window failed (it has said why on errors).</summary>
     public bool Run(TextWriter errors)
@@ -16,9 +16,9 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, ReplayPlay
         // The fonts need no window either: read and rasterise them while it opens.
         var fonts = setup.ContinueWith(t => new FontBank(t.Result.Resources, t.Result.Log), TaskContinuationOptions.OnlyOnRanToCompletion);
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var (width, height) = WindowSize.Opening(opening, window);
-        Raylib.InitWindow(width, height, window.Title);
+        // Hidden at the app's own size until the mode asked for is checked against the screen it opens on.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(window.Width, window.Height, window.Title);
         if (!Raylib.IsWindowReady())
         {
             RaylibLog.DrainTo(errors);
@@ -31,6 +31,9 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, ReplayPlay
             rt = setup.GetAwaiter().GetResult();
             RaylibLog.Attach(rt.Log);
             Raylib.SetWindowMinSize(window.Width / 2, window.Height / 2);
+            var opening = Opening(rt);
+            if (!opening.Fullscreen) WindowSize.Apply(opening, window);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             if (opening.Fullscreen) WindowSize.Apply(opening, window);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (window.TargetFps > 0) Raylib.SetTargetFPS(window.TargetFps);
@@ -47,6 +50,26 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, ReplayPlay
             Raylib.CloseWindow();
             RaylibLog.Detach();
         }
+    }
+
+    /// <summary>
+    /// The mode to open in: the command line's for this run, else the player's. A size that does not fit between the
+    /// smallest window and the screen opens at the app's own, with one log line; a stored one also stands aside for the run.
+    /// </summary>
+    WindowMode Opening(Runtime rt)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        string? Misfit(WindowMode mode) => mode.Misfit(window.Width / 2, window.Height / 2, screenWidth, screenHeight);
+        if (Misfit(rt.Settings.Window) is { } stored)
+        {
+            rt.Log.Warning($"the window of {PlayerSettings.FileName}, {stored}; opening at the app's own size");
+            rt.Settings.UseAppWindow();
+        }
+        if (forced is not { } flag) return rt.Settings.Window;
+        if (Misfit(flag) is not { } given) return flag;
+        rt.Log.Warning($"--window {given}; opening at the app's own size");
+        return WindowMode.AppDefault;
     }
 
     bool Loop(Runtime rt, FrameRenderer renderer, AudioOutput audio, DeviceInput devices, TextWriter errors)

@@ -5,8 +5,8 @@ namespace Engine.Desktop;
 /// <summary>Puts the open window into a mode: windowed at a size (the app's own when 0 by 0), or full screen on its monitor.</summary>
 static class WindowSize
 {
-    /// <summary>The size to open the window at: the mode's, or the app's own.</summary>
-    public static (int Width, int Height) Opening(WindowMode mode, AppWindow window) =>
+    /// <summary>The size of a windowed mode: its own, or the app's.</summary>
+    static (int Width, int Height) SizeOf(WindowMode mode, AppWindow window) =>
         !mode.Fullscreen && mode.Width > 0 && mode.Height > 0 ? (mode.Width, mode.Height) : (window.Width, window.Height);
 
     public static void Apply(WindowMode mode, AppWindow window)
@@ -20,7 +20,7 @@ static class WindowSize
             return;
         }
         if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-        var (w, h) = Opening(mode, window);
+        var (w, h) = SizeOf(mode, window);
         Raylib.SetWindowSize(w, h);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Engine;
 using Engine.Services;
@@ -7,9 +8,10 @@ namespace Platform;
 
 /// <summary>
 /// The usage-analytics service on a desktop: one JSON object a line in `analytics.log` in the data folder,
-/// with the time, the event's name and its parameters. A file that cannot be written is reported once.
+/// with the time, the event's name and its parameters, rotated by size as the log is. A file that cannot be written
+/// is reported once.
 /// </summary>
-public sealed class DesktopAnalytics(string? dataFolder, Log log) : IAnalyticsService
+public sealed class DesktopAnalytics(string? dataFolder, Log log, long maxBytes = LogRotation.MaxBytes) : IAnalyticsService
 {
     public const string FileName = "analytics.log";
     public const string GameStartEvent = "gameStart";
@@ -33,7 +35,14 @@ public sealed class DesktopAnalytics(string? dataFolder, Log log) : IAnalyticsSe
             ["event"] = name,
             ["parameters"] = parameters,
         });
-        try { File.AppendAllText(_path, line + "\n"); }
+        var bytes = Encoding.UTF8.GetBytes(line + "\n");
+        try
+        {
+            var file = new FileInfo(_path);
+            if (file.Exists && LogRotation.Due(file.Length, bytes.Length, maxBytes)) LogRotation.Rotate(_path);
+            using var append = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            append.Write(bytes);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _failed = true;

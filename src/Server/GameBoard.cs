@@ -52,13 +52,13 @@ internal sealed class GameBoard
     }
 
     /// <summary>The records to send to <paramref name="uid"/>, best first, and which of them carry its id.</summary>
-    public ScoreReply Reply(string uid, DateTime nowUtc, int maxRecords)
+    public ScoreReply Reply(string uid, DateTime nowUtc, int maxBytes)
     {
         var snapshot = _snapshot;
         var front = _byDevice.TryGetValue(uid, out var own) ? OwnFront(own) : [];
         // The reader's clock lies somewhere between these; a record in its period at both is surely in it.
         var plan = new ReplyPlanner(ToLocal(nowUtc - ClockAllowance), ToLocal(nowUtc + ClockAllowance));
-        return plan.Build(front, snapshot, maxRecords);
+        return plan.Build(front, snapshot, maxBytes, uid.Length);
     }
 
     /// <summary>The first ten records of a period as the game's top-ten tab shows them, for the web page.</summary>

@@ -11,22 +11,32 @@ internal interface IScoreStore : IAsyncDisposable
 
     /// <summary>
     /// Records once they are safe, each once and in id order. The board listens here; on a store several
-    /// instances share, records another instance saved arrive through <see cref="CatchUpAsync"/>.
+    /// instances share, records another instance saved arrive here too, within <see cref="IScoreStore.EnsureFreshAsync"/>'s bound.
     /// </summary>
     event Action<IReadOnlyList<StoredScore>>? Committed;
 
-    /// <summary>Every record received at or after <paramref name="sinceUtc"/>, in id order; later ones arrive through <see cref="Committed"/>.</summary>
-    List<StoredScore> LoadSince(DateTime sinceUtc);
+    /// <summary>
+    /// Raises every record received at or after the moment <paramref name="loadSince"/> names (asked when the
+    /// store is reached), then every later one. A store that cannot be reached yet is tried again in the
+    /// background, and refuses work until it has been reached and read.
+    /// </summary>
+    void Open(Func<DateTime> loadSince);
 
-    /// <summary>Stores a submission; completes with its id once it is durable, never before.</summary>
+    /// <summary>Stores a submission; completes with its id once it is durable and raised, never before.</summary>
     Task<StoredScore> InsertAsync(StoredScore unsaved);
 
-    /// <summary>When this completes, every record acknowledged anywhere before the call has been raised through <see cref="Committed"/>.</summary>
-    ValueTask CatchUpAsync(CancellationToken cancellationToken);
+    /// <summary>
+    /// Completes once every record acknowledged anywhere before the staleness bound of this store has been
+    /// raised; usually at once, without asking the store. Throws when the store cannot say.
+    /// </summary>
+    ValueTask EnsureFreshAsync(CancellationToken cancellationToken);
 
     /// <summary>True while the store answers.</summary>
     Task<bool> IsReachableAsync(CancellationToken cancellationToken);
 
-    /// <summary>A per-device limit that holds across every instance using this store.</summary>
+    /// <summary>What an operator sees on /health besides reachability.</summary>
+    StoreStatus Status { get; }
+
+    /// <summary>A per-key limit (a device id or a client address) that holds across every instance using this store.</summary>
     IRateLimiter RateLimiter(string kind, RequestRate rate, TimeProvider clock);
 }

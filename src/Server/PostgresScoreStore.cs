@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Npgsql;
 
 namespace Server;
@@ -7,32 +8,175 @@ namespace Server;
 /// that arrive together in one statement (one durable commit) and answers them after it. Ids come from one
 /// counter row that the writing statement locks until it commits, so ids commit in order on every instance:
 /// reading "every id above the last one seen" never skips a record another instance is still committing.
+/// Each commit is announced on a channel every instance listens to, and each instance reads what is new when
+/// told, and at least every <see cref="PollEvery"/> in case an announcement was lost; so fetches answer from
+/// memory and see every other instance's save within <see cref="FreshnessBound"/>.
 /// </summary>
-internal sealed class PostgresScoreStore : IScoreStore
+internal sealed partial class PostgresScoreStore : IScoreStore
 {
     const int ReadChunk = 5000;
 
+    /// <summary>A fetch answers from memory while the newest complete catch-up began at most this long ago; otherwise it waits for one.</summary>
+    public static readonly TimeSpan FreshnessBound = TimeSpan.FromMilliseconds(250);
+    // The safety net under the announcements, well inside the bound so a busy moment does not make fetches wait.
+    static readonly TimeSpan PollEvery = TimeSpan.FromMilliseconds(100);
+    static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
+
     readonly NpgsqlDataSource _source;
+    readonly string _listenConnectionString;
+    readonly ILogger _log;
     readonly InsertQueue _queue = new(nameof(PostgresScoreStore));
+    readonly CancellationTokenSource _stopping = new();
     readonly Task _writing;
     readonly object _catchUpGate = new();
     Task? _catchUpRunning, _catchUpNext;
+    Task _following = Task.CompletedTask;
+    TaskCompletionSource _wake = NewWake();
+    string _channel = "";
     long _lastSeenId;
+    long _freshAsOf;
+    long _lastNotificationTicks;
+    volatile bool _ready, _listening;
+    volatile string? _unavailable = "not opened yet";
 
     public event Action<IReadOnlyList<StoredScore>>? Committed;
 
     public string Description { get; }
 
-    public PostgresScoreStore(string connectionString)
+    public PostgresScoreStore(string connectionString, ILogger log)
     {
+        _log = log;
         _source = NpgsqlDataSource.Create(connectionString);
         var named = new NpgsqlConnectionStringBuilder(connectionString);
         Description = $"PostgreSQL database {named.Database ?? named.Username} on {named.Host}:{named.Port}";
-        Guard(() => PostgresSchema.CreateOrUpgrade(_source), "cannot prepare the score database");
+        // The listening connection waits for hours without a statement: keep-alives find a dead one.
+        _listenConnectionString = new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false, KeepAlive = 5, ApplicationName = ListenerName }.ConnectionString;
         _writing = Task.Run(WriteLoopAsync);
     }
 
-    public Task<StoredScore> InsertAsync(StoredScore unsaved) => _queue.Add(unsaved);
+    /// <summary>The application name of every instance's listening connection.</summary>
+    public const string ListenerName = "score-server listener";
+
+    public void Open(Func<DateTime> loadSince)
+    {
+        try
+        {
+            Prepare(loadSince);
+        }
+        catch (StoreUnavailableException e)
+        {
+            _unavailable = e.Message;
+            LogUnreachable(_log, Description, e.Message);
+        }
+        _following = Task.Run(() => FollowAsync(loadSince, _stopping.Token));
+    }
+
+    /// <summary>Brings the schema up to date and raises the window: what the instance needs before it serves.</summary>
+    void Prepare(Func<DateTime> loadSince) => Guard(() =>
+    {
+        PostgresSchema.CreateOrUpgrade(_source);
+        using (var schema = _source.CreateCommand("SELECT current_schema();"))
+            _channel = "score_commits:" + (string)schema.ExecuteScalar()!;
+        long started = Stopwatch.GetTimestamp();
+        var loaded = LoadSince(loadSince());
+        Committed?.Invoke(loaded);
+        Volatile.Write(ref _freshAsOf, started);
+        _unavailable = null;
+        _ready = true;
+    }, "cannot reach the score database");
+
+    async Task FollowAsync(Func<DateTime> loadSince, CancellationToken stopping)
+    {
+        try
+        {
+            while (!_ready)
+            {
+                await Task.Delay(RetryEvery, stopping);
+                try
+                {
+                    Prepare(loadSince);
+                    LogReached(_log, Description);
+                }
+                catch (Exception e) when (e is StoreUnavailableException or InvalidOperationException)
+                {
+                    if (e is InvalidOperationException && e.Message != _unavailable) LogRefused(_log, Description, e.Message);
+                    _unavailable = e.Message;
+                }
+            }
+            var listening = ListenAsync(stopping);
+            while (!stopping.IsCancellationRequested)
+            {
+                var wake = _wake;
+                await Task.WhenAny(wake.Task, Task.Delay(PollEvery, stopping));
+                if (wake.Task.IsCompleted) Interlocked.CompareExchange(ref _wake, NewWake(), wake);
+                try
+                {
+                    await CatchUpAsync(stopping);
+                }
+                catch (StoreUnavailableException)
+                {
+                    // Fetches see the lag and ask for themselves; the next round tries again.
+                }
+            }
+            await listening;
+        }
+        catch (OperationCanceledException) when (stopping.IsCancellationRequested)
+        {
+        }
+    }
+
+    /// <summary>Holds one connection that listens for the other instances' commits, and opens it again when it breaks.</summary>
+    async Task ListenAsync(CancellationToken stopping)
+    {
+        while (!stopping.IsCancellationRequested)
+        {
+            try
+            {
+                await using var connection = new NpgsqlConnection(_listenConnectionString);
+                connection.Notification += (_, _) =>
+                {
+                    Interlocked.Exchange(ref _lastNotificationTicks, DateTime.UtcNow.Ticks);
+                    _wake.TrySetResult();
+                };
+                await connection.OpenAsync(stopping);
+                var channel = '"' + _channel.Replace("\"", "\"\"", StringComparison.Ordinal) + '"';
+                await using (var listen = new NpgsqlCommand($"LISTEN {channel};", connection))
+                    await listen.ExecuteNonQueryAsync(stopping);
+                _listening = true;
+                // Whatever was announced while nobody listened.
+                _wake.TrySetResult();
+                while (true) await connection.WaitAsync(stopping);
+            }
+            catch (Exception e) when (IsUnavailable(e))
+            {
+                if (_listening) LogListenerBroke(_log, Description, e.Message);
+                _listening = false;
+                await Task.Delay(RetryEvery, stopping);
+            }
+            finally
+            {
+                _listening = false;
+            }
+        }
+    }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{Store}: {Reason}; answering 503 until it can be reached")]
+    static partial void LogUnreachable(ILogger log, string store, string reason);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Store}: reached, serving")]
+    static partial void LogReached(ILogger log, string store);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "{Store}: {Reason}")]
+    static partial void LogRefused(ILogger log, string store, string reason);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Store}: the listening connection broke, opening it again: {Reason}")]
+    static partial void LogListenerBroke(ILogger log, string store, string reason);
+
+    static TaskCompletionSource NewWake() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public Task<StoredScore> InsertAsync(StoredScore unsaved) =>
+        // Until the window is read, a record raised now would be raised again by the read.
+        _ready ? _queue.Add(unsaved) : Task.FromException<StoredScore>(new StoreUnavailableException(_unavailable ?? "the score database cannot be reached"));
 
     async Task WriteLoopAsync()
     {
@@ -43,6 +187,7 @@ internal sealed class PostgresScoreStore : IScoreStore
             try
             {
                 long firstId = await WriteAsync(batch);
+                await RaiseOwnAsync();
                 for (int i = 0; i < batch.Count; i++) batch[i].Done.SetResult(batch[i].Unsaved with { Id = firstId + i });
             }
             catch (Exception e) when (IsUnavailable(e))
@@ -54,7 +199,23 @@ internal sealed class PostgresScoreStore : IScoreStore
         }
     }
 
-    /// <summary>One statement, so one commit: take the batch's ids from the counter and insert its rows.</summary>
+    /// <summary>
+    /// A save is visible through the instance that took it once it is answered: the batch is read back in id
+    /// order with whatever other instances committed before it. It is durable already, so a database that
+    /// breaks away now costs its visibility here until the next catch-up, not its acknowledgement.
+    /// </summary>
+    async Task RaiseOwnAsync()
+    {
+        try
+        {
+            await CatchUpAsync(CancellationToken.None);
+        }
+        catch (StoreUnavailableException)
+        {
+        }
+    }
+
+    /// <summary>One statement, so one commit (which announces itself): take the batch's ids from the counter and insert its rows.</summary>
     async Task<long> WriteAsync(List<PendingInsert> batch)
     {
         await using var command = _source.CreateCommand("""
@@ -65,7 +226,7 @@ internal sealed class PostgresScoreStore : IScoreStore
                 FROM clock, unnest($2::text[], $3::text[], $4::text[], $5::integer[], $6::integer[], $7::integer[], $8::text[], $9::text[], $10::bigint[])
                     WITH ORDINALITY AS u(game_id, uid, name, score, icon, star, country, country_name, received_ms, n)
                 RETURNING 1)
-            SELECT last_id FROM clock;
+            SELECT last_id, pg_notify($11, '') FROM clock;
             """);
         var rows = batch.Select(p => p.Unsaved).ToArray();
         command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = rows.Length });
@@ -78,11 +239,12 @@ internal sealed class PostgresScoreStore : IScoreStore
         command.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.Country).ToArray() });
         command.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.CountryName).ToArray() });
         command.Parameters.Add(new NpgsqlParameter<long[]> { TypedValue = rows.Select(r => StoredScore.ToMs(r.ReceivedUtc)).ToArray() });
+        command.Parameters.Add(new NpgsqlParameter<string> { TypedValue = _channel });
         long lastId = (long)(await command.ExecuteScalarAsync())!;
         return lastId - rows.Length + 1;
     }
 
-    public List<StoredScore> LoadSince(DateTime sinceUtc) => Guard(() =>
+    List<StoredScore> LoadSince(DateTime sinceUtc) => Guard(() =>
     {
         using var connection = _source.OpenConnection();
         // One snapshot for both, so the records and the counter agree.
@@ -104,7 +266,7 @@ internal sealed class PostgresScoreStore : IScoreStore
     /// Reads what was committed since the last read. Callers that arrive while a read runs wait for the next
     /// one, which starts after their call; callers that arrive while that one waits share it.
     /// </summary>
-    public ValueTask CatchUpAsync(CancellationToken cancellationToken)
+    ValueTask CatchUpAsync(CancellationToken cancellationToken)
     {
         lock (_catchUpGate)
         {
@@ -129,6 +291,7 @@ internal sealed class PostgresScoreStore : IScoreStore
 
     async Task ReadNewAsync()
     {
+        long started = Stopwatch.GetTimestamp();
         try
         {
             while (true)
@@ -138,15 +301,36 @@ internal sealed class PostgresScoreStore : IScoreStore
                 var list = new List<StoredScore>();
                 await using (var reader = await command.ExecuteReaderAsync())
                     while (await reader.ReadAsync()) list.Add(StoredScore.Read(reader));
-                if (list.Count == 0) return;
-                Committed?.Invoke(list);
-                _lastSeenId = list[^1].Id;
-                if (list.Count < ReadChunk) return;
+                if (list.Count > 0)
+                {
+                    Committed?.Invoke(list);
+                    _lastSeenId = list[^1].Id;
+                }
+                if (list.Count < ReadChunk) break;
             }
+            Volatile.Write(ref _freshAsOf, started);
         }
         catch (Exception e) when (IsUnavailable(e))
         {
             throw new StoreUnavailableException("the score database cannot be reached", e);
+        }
+    }
+
+    public ValueTask EnsureFreshAsync(CancellationToken cancellationToken)
+    {
+        if (!_ready) throw new StoreUnavailableException(_unavailable ?? "the score database cannot be reached");
+        return CatchUpLag <= FreshnessBound ? ValueTask.CompletedTask : CatchUpAsync(cancellationToken);
+    }
+
+    TimeSpan CatchUpLag => Stopwatch.GetElapsedTime(Volatile.Read(ref _freshAsOf));
+
+    public StoreStatus Status
+    {
+        get
+        {
+            long notified = Interlocked.Read(ref _lastNotificationTicks);
+            return new StoreStatus(_ready ? null : _unavailable, _ready ? CatchUpLag : TimeSpan.Zero,
+                notified == 0 ? null : new DateTime(notified, DateTimeKind.Utc), _listening);
         }
     }
 
@@ -170,6 +354,9 @@ internal sealed class PostgresScoreStore : IScoreStore
     {
         _queue.Close();
         await _writing;
+        await _stopping.CancelAsync();
+        await _following;
+        _stopping.Dispose();
         await _source.DisposeAsync();
     }
 

@@ -23,10 +23,10 @@ internal sealed class RankedSnapshot
     public RankedList ThisMonth { get; }
 }
 
-/// <summary>A record as a walk sees it: what ranks and dates it, side by side in memory.</summary>
-internal readonly record struct RankedEntry(int Score, long Id, long LocalTicks, long UtcTicks, StoredScore Record)
+/// <summary>A record as a walk sees it: what ranks and dates it and the bytes it takes in a reply, side by side in memory.</summary>
+internal readonly record struct RankedEntry(int Score, int Bytes, long Id, long LocalTicks, long UtcTicks, StoredScore Record)
 {
-    public static RankedEntry Of(StoredScore s) => new(s.Score, s.Id, s.ReceivedLocal.Ticks, s.ReceivedUtc.Ticks, s);
+    public static RankedEntry Of(StoredScore s) => new(s.Score, RecordFormat.Bytes(s), s.Id, s.ReceivedLocal.Ticks, s.ReceivedUtc.Ticks, s);
 
     /// <summary>Best score first; among equal scores the earlier submission.</summary>
     public bool RanksBefore(in RankedEntry other) => Score != other.Score ? Score > other.Score : Id < other.Id;

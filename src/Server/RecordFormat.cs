@@ -17,16 +17,6 @@ internal static class RecordFormat
     /// <summary>The desktop client refuses a reply longer than this many bytes.</summary>
     public const int ClientReplyLimitBytes = 1 << 20;
 
-    /// <summary>
-    /// The longest a record can be written, separator included: the longest score, a name of the most UTF-16
-    /// units cleaning lets through at three bytes each, the longest device id, the longest country texts, the date.
-    /// </summary>
-    public const int MaxRecordBytes = 8 + 3 * ScoreFields.MaxRawName + 1 + 2 + ScoreFields.MaxUid + 2 + 3 * Country.MaxNameLength
-        + 20 + 7 * 2 + 6;
-
-    /// <summary>As many records as any reply can hold and still be read by the client.</summary>
-    public const int MaxRecordsClientAccepts = ClientReplyLimitBytes / MaxRecordBytes;
-
     /// <summary>Stands in the device field of every record that is not the caller's: valid device ids are longer.</summary>
     public const string OtherDevice = "-";
 
@@ -49,6 +39,24 @@ internal static class RecordFormat
         }
         return text.ToString();
     }
+
+    /// <summary>
+    /// The UTF-8 bytes <paramref name="s"/> takes in a reply with the separator before it, written as another
+    /// device's record; as its caller's own it takes the id's length less the other-device mark's more.
+    /// </summary>
+    public static int Bytes(StoredScore s) => RecordSeparator.Length + 7 * FieldSeparator.Length + Digits(s.Score) + Utf8(NonEmpty(s.Name))
+        + Digits(s.Star) + Digits(s.Icon) + OtherDevice.Length + Utf8(NonEmpty(s.Country)) + Utf8(NonEmpty(s.CountryName)) + DateLength;
+
+    const int DateLength = 20;
+
+    static int Digits(int value)
+    {
+        int digits = 1;
+        for (; value >= 10; value /= 10) digits++;
+        return digits;
+    }
+
+    static int Utf8(string text) => Encoding.UTF8.GetByteCount(text);
 
     /// <summary>
     /// ISO 8601 in UTC: the general date parser of every culture reads it and turns it into the reader's

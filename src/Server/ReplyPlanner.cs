@@ -2,9 +2,9 @@ namespace Server;
 
 /// <summary>
 /// Picks the fewest records that still let the game's six views show exactly what they would show with the
-/// whole month in hand, as far as the bound allows. A view numbers its rows by their position among the records of its period,
-/// so for each period we send every record down to the last row that view can show:
-/// the first ten, or, for the world ranking, up to four rows past the caller's own best of that period.
+/// whole month in hand, as far as the client's reply limit allows. A view numbers its rows by their position
+/// among the records of its period, so for each period we send every record down to the last row that view
+/// can show: the first ten, or, for the world ranking, up to four rows past the caller's own best of that period.
 /// Records of a period that rank below that row, and records of no period, are left out.
 /// </summary>
 internal sealed class ReplyPlanner
@@ -24,55 +24,101 @@ internal sealed class ReplyPlanner
 
     /// <summary>
     /// <paramref name="ownFront"/>: the caller's records that may carry its id, best first. The top tens always
-    /// go out; each world ranking is planned on its own, today first, and one that would take the reply past
-    /// <paramref name="maxRecords"/> is left out alone, so a deep month costs the month and not today.
+    /// go out; each world ranking is planned on its own, today first, and one whose records would take the reply
+    /// past <paramref name="maxBytes"/> is left out. A record that falls in a period left out carries no id, so
+    /// that view (and any view inside it) shows "No Record Found" rather than a rank among part of its records.
     /// </summary>
-    public ScoreReply Build(IReadOnlyList<StoredScore> ownFront, RankedSnapshot board, int maxRecords)
+    public ScoreReply Build(IReadOnlyList<StoredScore> ownFront, RankedSnapshot board, int maxBytes, int uidLength)
     {
-        var picked = new Dictionary<long, StoredScore>();
-        Walk(board.LastDay, [Need(BoardPeriod.Today, [])], picked, int.MaxValue, null);
-        Walk(board.LastEightDays, [Need(BoardPeriod.LastEightDays, [])], picked, int.MaxValue, null);
-        Walk(board.ThisMonth, [Need(BoardPeriod.Month, [])], picked, int.MaxValue, null);
+        var periods = new[] { (BoardPeriod.Today, board.LastDay), (BoardPeriod.WeekSinceSunday, board.LastEightDays), (BoardPeriod.Month, board.ThisMonth) }
+            .Select(p => new WorldRanking(p.Item1, p.Item2, Need(p.Item1, ownFront), ownFront)).ToList();
+        // Room for the caller's id in place of the other-device mark, on every record that may carry it.
+        int budget = maxBytes - periods.SelectMany(p => p.Carriers).Distinct().Count() * (uidLength - RecordFormat.OtherDevice.Length);
+        var picked = new PickedRecords();
+        TopTens(board, picked);
 
-        var served = new HashSet<BoardPeriod>();
-        var carriers = new HashSet<long>();
-        var tooDeep = new List<PeriodNeed>();
-        foreach (var (period, list) in new[] { (BoardPeriod.Today, board.LastDay), (BoardPeriod.WeekSinceSunday, board.LastEightDays), (BoardPeriod.Month, board.ThisMonth) })
+        var served = new List<WorldRanking>();
+        var leftOut = new List<PeriodNeed>();
+        foreach (var p in periods)
         {
-            var need = Need(period, ownFront);
+            var need = p.Need;
             if (need.Target is null)
             {
-                served.Add(period);
+                served.Add(p);
                 continue;
             }
-            // Most callers of a busy month rank too deep for the bound: find that out before collecting anything.
+            // Most callers of a busy month rank too deep for the limit: find that out before collecting anything.
             // A record too deep in a period is as deep in every period that holds all of that one.
-            if (tooDeep.Any(d => d.Target!.Id == need.Target.Id && need.Spans.Covers(d.Spans))) continue;
-            if (TooDeep(list, need, maxRecords))
+            if (leftOut.Any(d => d.Target!.Id == need.Target.Id && need.Spans.Covers(d.Spans)) || TooDeep(p.List, need, budget))
             {
-                tooDeep.Add(need);
+                leftOut.Add(need);
                 continue;
             }
-            var added = new List<long>();
-            if (!Walk(list, [need], picked, maxRecords, added))
+            var mark = picked.Mark();
+            if (Walk(p.List, need, picked, budget)) served.Add(p);
+            else
             {
-                foreach (var id in added) picked.Remove(id);
-                continue;
+                picked.RollBack(mark);
+                leftOut.Add(need);
             }
-            served.Add(period);
-            // The view centres on the first own line of its period and today's also reads the last own line,
-            // which is the newest record; only these carry the id, so a period left out finds as few as can be.
+        }
+
+        // A period sent whole whose id-carrying records fall in a period left out would rank the caller there
+        // among the few records sent: leave it out too, until no carrier falls in any period left out.
+        bool dropped = false;
+        for (int i = 0; i < served.Count; i++)
+        {
+            if (!served[i].Carriers.Any(c => leftOut.Any(l => l.Spans.Fit(c.ReceivedLocal.Ticks) != PeriodFit.Out))) continue;
+            leftOut.Add(served[i].Need);
+            served.RemoveAt(i);
+            dropped = true;
+            i = -1;
+        }
+        if (dropped)
+        {
+            // Records only a dropped period needed would be dead weight: collect the ones still needed again.
+            picked = new PickedRecords();
+            TopTens(board, picked);
+            foreach (var p in served)
+                if (p.Need.Target is not null) Walk(p.List, Need(p.Period, ownFront), picked, int.MaxValue);
+        }
+
+        var own = served.SelectMany(p => p.Carriers).Select(s => s.Id).ToHashSet();
+        return new ScoreReply(picked.InRankOrder(), own, served.Select(p => p.Period).ToHashSet());
+    }
+
+    /// <summary>
+    /// One period's world ranking: its records, what its view needs, and the caller's records that carry its id
+    /// when it is sent. The view centres on the first own line of its period, and today's also reads the last own
+    /// line, which is the newest record; only these carry the id, so a period left out finds as few as can be.
+    /// </summary>
+    sealed class WorldRanking(BoardPeriod period, RankedList list, PeriodNeed need, IReadOnlyList<StoredScore> ownFront)
+    {
+        public readonly BoardPeriod Period = period;
+        public readonly RankedList List = list;
+        public readonly PeriodNeed Need = need;
+        public readonly List<StoredScore> Carriers = CarriersOf(period, need, ownFront);
+
+        static List<StoredScore> CarriersOf(BoardPeriod period, PeriodNeed need, IReadOnlyList<StoredScore> ownFront)
+        {
+            var carriers = new List<StoredScore>();
+            if (need.Target is null) return carriers;
             foreach (var s in ownFront)
             {
                 if (need.Spans.Fit(s.ReceivedLocal.Ticks) == PeriodFit.Out) continue;
-                carriers.Add(s.Id);
+                carriers.Add(s);
                 if (s == need.Target) break;
             }
-            if (period == BoardPeriod.Today) carriers.Add(ownFront.MaxBy(s => s.Id)!.Id);
+            if (period == BoardPeriod.Today) carriers.Add(ownFront.MaxBy(s => s.Id)!);
+            return carriers;
         }
-        var records = picked.Values.Order(RankOrder.Instance).ToList();
-        var own = records.Where(s => carriers.Contains(s.Id)).Select(s => s.Id).ToHashSet();
-        return new ScoreReply(records, own, served);
+    }
+
+    void TopTens(RankedSnapshot board, PickedRecords picked)
+    {
+        Walk(board.LastDay, Need(BoardPeriod.Today, []), picked, int.MaxValue);
+        Walk(board.LastEightDays, Need(BoardPeriod.LastEightDays, []), picked, int.MaxValue);
+        Walk(board.ThisMonth, Need(BoardPeriod.Month, []), picked, int.MaxValue);
     }
 
     /// <summary>What one period still needs while its records are walked best first.</summary>
@@ -106,41 +152,66 @@ internal sealed class ReplyPlanner
         return new PeriodNeed(spans, target);
     }
 
-    /// <summary>More records of the period rank above the caller's record than the reply may hold.</summary>
-    static bool TooDeep(RankedList list, PeriodNeed need, int maxRecords)
+    /// <summary>The records of the period that rank above the caller's record alone take more bytes than the reply may.</summary>
+    static bool TooDeep(RankedList list, PeriodNeed need, int budget)
     {
-        int count = 0;
+        long bytes = 0;
         foreach (var entry in list)
         {
             if (entry.Id == need.Target!.Id) return false;
-            if (need.Spans.Fit(entry.LocalTicks) != PeriodFit.Out && ++count > maxRecords) return true;
+            if (need.Spans.Fit(entry.LocalTicks) != PeriodFit.Out && (bytes += entry.Bytes) > budget) return true;
         }
         return false;
     }
 
-    /// <summary>Adds the period's records its views need; false once the reply would pass <paramref name="maxRecords"/>.</summary>
-    static bool Walk(RankedList list, PeriodNeed[] needs, Dictionary<long, StoredScore> picked, int maxRecords, List<long>? added)
+    /// <summary>Adds the period's records its view needs; false once the reply would pass <paramref name="budget"/> bytes.</summary>
+    static bool Walk(RankedList list, PeriodNeed need, PickedRecords picked, int budget)
     {
         foreach (var entry in list)
         {
-            bool open = false;
-            foreach (var need in needs)
+            if (need.Done) break;
+            var fit = need.Spans.Fit(entry.LocalTicks);
+            if (fit == PeriodFit.Out) continue;
+            picked.Add(entry);
+            if (fit == PeriodFit.Surely)
             {
-                if (need.Done) continue;
-                open = true;
-                var fit = need.Spans.Fit(entry.LocalTicks);
-                if (fit == PeriodFit.Out) continue;
-                if (picked.TryAdd(entry.Id, entry.Record)) added?.Add(entry.Id);
-                if (fit == PeriodFit.Surely)
-                {
-                    need.Surely++;
-                    if (need.PassedTarget) need.SurelyBelowTarget++;
-                }
-                if (entry.Id == need.Target?.Id) need.PassedTarget = true;
+                need.Surely++;
+                if (need.PassedTarget) need.SurelyBelowTarget++;
             }
-            if (!open) break;
-            if (picked.Count > maxRecords) return false;
+            if (entry.Id == need.Target?.Id) need.PassedTarget = true;
+            if (picked.Bytes > budget) return false;
         }
         return true;
+    }
+
+    /// <summary>The records chosen so far and the bytes they take written out, separators included.</summary>
+    sealed class PickedRecords
+    {
+        readonly Dictionary<long, StoredScore> _byId = [];
+        readonly List<RankedEntry> _inOrderAdded = [];
+
+        public long Bytes { get; private set; }
+
+        public void Add(in RankedEntry entry)
+        {
+            if (!_byId.TryAdd(entry.Id, entry.Record)) return;
+            _inOrderAdded.Add(entry);
+            Bytes += entry.Bytes;
+        }
+
+        public int Mark() => _inOrderAdded.Count;
+
+        /// <summary>Forgets every record added since <paramref name="mark"/>.</summary>
+        public void RollBack(int mark)
+        {
+            for (int i = _inOrderAdded.Count - 1; i >= mark; i--)
+            {
+                _byId.Remove(_inOrderAdded[i].Id);
+                Bytes -= _inOrderAdded[i].Bytes;
+            }
+            _inOrderAdded.RemoveRange(mark, _inOrderAdded.Count - mark);
+        }
+
+        public List<StoredScore> InRankOrder() => _byId.Values.Order(RankOrder.Instance).ToList();
     }
 }

@@ -3,8 +3,9 @@ using System.Collections.Concurrent;
 namespace Server;
 
 /// <summary>
-/// Every game's board, filled from the store at start and kept in step with what it commits. Before answering,
-/// a board catches up with the store, so a record another instance acknowledged is never hidden.
+/// Every game's board, filled from the store at start and kept in step with what it commits. A board answers
+/// from memory while it is as fresh as the store promises (on PostgreSQL, every other instance's acknowledged
+/// saves but the last quarter second's), and otherwise waits for the store to catch up.
 /// </summary>
 internal sealed class ScoreBoards
 {
@@ -19,8 +20,8 @@ internal sealed class ScoreBoards
     {
         _store = store;
         _clock = clock;
-        foreach (var game in store.LoadSince(NowUtc - LoadBack).GroupBy(s => s.GameId)) Board(game.Key).Add(game.ToList(), NowUtc);
         store.Committed += OnCommitted;
+        store.Open(() => NowUtc - LoadBack);
     }
 
     public DateTime NowUtc => _clock.GetUtcNow().UtcDateTime;
@@ -32,18 +33,18 @@ internal sealed class ScoreBoards
         foreach (var game in batch.GroupBy(s => s.GameId)) Board(game.Key).Add(game.ToList(), NowUtc);
     }
 
-    public async ValueTask<ScoreReply> ReplyAsync(string gameId, string uid, int maxRecords, CancellationToken cancellationToken)
+    public async ValueTask<ScoreReply> ReplyAsync(string gameId, string uid, int maxBytes, CancellationToken cancellationToken)
     {
-        await _store.CatchUpAsync(cancellationToken);
+        await _store.EnsureFreshAsync(cancellationToken);
         return _games.TryGetValue(gameId, out var board)
-            ? board.Reply(uid, NowUtc, maxRecords)
+            ? board.Reply(uid, NowUtc, maxBytes)
             : new ScoreReply([], new HashSet<long>(), new HashSet<BoardPeriod>());
     }
 
-    /// <summary>The first ten records of each period, after one catch-up with the store for them all.</summary>
+    /// <summary>The first ten records of each period, as fresh as a fetch's.</summary>
     public async ValueTask<List<IReadOnlyList<StoredScore>>> TopTensAsync(string gameId, IEnumerable<BoardPeriod> periods, CancellationToken cancellationToken)
     {
-        await _store.CatchUpAsync(cancellationToken);
+        await _store.EnsureFreshAsync(cancellationToken);
         var board = _games.GetValueOrDefault(gameId);
         return periods.Select(period => board?.TopTen(period, NowUtc) ?? []).ToList();
     }

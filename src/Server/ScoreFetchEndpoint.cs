@@ -17,7 +17,7 @@ internal static class ScoreFetchEndpoint
             try
             {
                 if (!await limits.TryTakeAsync(uid, ClientAddress.Of(context, options.TrustedProxies))) return Results.Text("too many requests from this device", statusCode: StatusCodes.Status429TooManyRequests);
-                var reply = await boards.ReplyAsync(gameId, uid, options.MaxReplyRecords, context.RequestAborted);
+                var reply = await boards.ReplyAsync(gameId, uid, options.MaxReplyBytes, context.RequestAborted);
                 return Results.Text(RecordFormat.Write(reply, uid), "text/plain; charset=utf-8");
             }
             catch (StoreUnavailableException)

@@ -1,12 +1,10 @@
 using System.Globalization;
-using System.Text;
 
 namespace Server;
 
 /// <summary>Checks and cleans the fields of the two score forms. A failed check names the field.</summary>
 internal static class ScoreFields
 {
-    public const int MaxNameLength = 20;
     public const int MaxScore = 99_999_999;
     public const int MaxRawName = 200;
     const int MinUid = 9;   // longer than any score, star or icon field, so it can never be mistaken for one
@@ -27,33 +25,15 @@ internal static class ScoreFields
         return error is null;
     }
 
-    /// <summary>
-    /// '#' and ',' would break the reply format, and control characters, line breaks and invisible format
-    /// characters (direction overrides and isolates, zero-width spaces, byte-order marks) the display of the
-    /// rows around it, so they are dropped; the name is trimmed and cut to <see cref="MaxNameLength"/>
-    /// characters. An empty name stays allowed.
-    /// </summary>
+    /// <summary>The name as the board can show it (see <see cref="PlayerName"/>); an empty name stays allowed.</summary>
     public static bool TryName(string? text, out string name, out string? error)
     {
         name = "";
         if (text is null) { error = "name is missing"; return false; }
         if (text.Length > MaxRawName) { error = "name is too long"; return false; }
-        var kept = new StringBuilder(text.Length);
-        foreach (var rune in text.EnumerateRunes())
-            if (Shown(rune)) kept.Append(rune.ToString());
-        name = CutToTextElements(kept.ToString().Trim(), MaxNameLength);
+        name = PlayerName.Clean(text);
         error = null;
         return true;
-    }
-
-    // Joiners shape scripts such as Persian and Hindi and build emoji sequences; tag characters spell the
-    // subdivision flags. Neither turns text around nor hides anything outside its own sequence.
-    static bool Shown(Rune rune)
-    {
-        if (rune.Value is '#' or ',') return false;
-        if (rune.Value is 0x200C or 0x200D || rune.Value is >= 0xE0020 and <= 0xE007F) return true;
-        return Rune.GetUnicodeCategory(rune) is not (UnicodeCategory.Control or UnicodeCategory.Format
-            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator);
     }
 
     public static bool TryInt(string? text, string field, int min, int max, out int value, out string? error)
@@ -67,14 +47,5 @@ internal static class ScoreFields
         }
         error = $"{field} must be a whole number from {min} to {max}";
         return false;
-    }
-
-    static string CutToTextElements(string text, int max)
-    {
-        var elements = StringInfo.GetTextElementEnumerator(text);
-        int count = 0;
-        while (elements.MoveNext())
-            if (++count > max) return text[..elements.ElementIndex].TrimEnd();
-        return text;
     }
 }

@@ -41,7 +41,7 @@ public sealed class ScoreServerHost : IAsyncDisposable
             .AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         builder.Services.AddRoutingCore();
         builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton(_ => ScoreStores.Open(database, options));
+        builder.Services.AddSingleton(sp => ScoreStores.Open(database, options, sp.GetRequiredService<ILoggerFactory>()));
         builder.Services.AddSingleton(sp => new ScoreBoards(sp.GetRequiredService<IScoreStore>(), options.Clock));
         AddLimits(builder.Services, ScoreSubmissionEndpoint.LimiterKey, options.SubmitRate, options.AddressSubmitRate, options.Clock);
         AddLimits(builder.Services, ScoreFetchEndpoint.LimiterKey, options.FetchRate, options.AddressFetchRate, options.Clock);
@@ -56,7 +56,8 @@ public sealed class ScoreServerHost : IAsyncDisposable
         app.MapAdConfig();
         options.ExtraEndpoints?.Invoke(app);
 
-        // Open the database and load the board before the port answers, so a bad path fails here.
+        // Open the database and load the board before the port answers, so a bad path fails here; a PostgreSQL
+        // that cannot be reached yet is not a bad path: the instance answers 503 until it is.
         app.Services.GetRequiredService<ScoreBoards>();
         await app.StartAsync(cancellationToken);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

@@ -25,10 +25,10 @@ public sealed record ScoreServerOptions
     public IReadOnlyList<System.Net.IPNetwork> TrustedProxies { get; init; } = [];
 
     /// <summary>
-    /// Most records one board reply may hold: by default as many as the client reads however long the fields.
-    /// A world ranking that would need more is left out of the reply on its own.
+    /// Most bytes one board reply may take: by default what the desktop client reads. A world ranking whose
+    /// records would take more is left out, and so is every view its caller's records fall in.
     /// </summary>
-    public int MaxReplyRecords { get; init; } = RecordFormat.MaxRecordsClientAccepts;
+    public int MaxReplyBytes { get; init; } = RecordFormat.ClientReplyLimitBytes;
 
     /// <summary>The clock and time zone the board's periods are counted in.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;

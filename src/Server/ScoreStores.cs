@@ -11,9 +11,9 @@ internal static class ScoreStores
     // Every statement, and every wait for a connection, is bounded: a stuck database costs a 503, not a hang.
     const int StatementSeconds = 5;
 
-    public static IScoreStore Open(string database, ScoreServerOptions options) =>
+    public static IScoreStore Open(string database, ScoreServerOptions options, ILoggerFactory loggers) =>
         PostgresConnectionString(database) is { } connection
-            ? new PostgresScoreStore(connection)
+            ? new PostgresScoreStore(connection, loggers.CreateLogger<PostgresScoreStore>())
             : new SqliteScoreStore(database, options.DurableCommit);
 
     /// <summary>The Npgsql connection string <paramref name="database"/> names, or null for a file path.</summary>

@@ -168,7 +168,9 @@ internal sealed class SqliteScoreStore : IScoreStore
         return unsaved with { Id = (long)_insert.ExecuteScalar()! };
     }
 
-    public List<StoredScore> LoadSince(DateTime sinceUtc)
+    public void Open(Func<DateTime> loadSince) => Committed?.Invoke(LoadSince(loadSince()));
+
+    List<StoredScore> LoadSince(DateTime sinceUtc)
     {
         using var connection = Open();
         using var command = connection.CreateCommand();
@@ -181,7 +183,9 @@ internal sealed class SqliteScoreStore : IScoreStore
     }
 
     // This process is the file's only writer, and it raises each batch before answering it.
-    public ValueTask CatchUpAsync(CancellationToken cancellationToken) => ValueTask.CompletedTask;
+    public ValueTask EnsureFreshAsync(CancellationToken cancellationToken) => ValueTask.CompletedTask;
+
+    public StoreStatus Status { get; } = new(null, TimeSpan.Zero, null, null);
 
     public Task<bool> IsReachableAsync(CancellationToken cancellationToken)
     {

@@ -6,11 +6,13 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
-    {
-        if (Display.XvfbRun == null && !Display.Present)
-            Skip = "no xvfb-run and no DISPLAY: install xvfb (apt-get install -y xvfb) to run the real-window smoke test";
-    }
+    public WindowFactAttribute() => Skip = Display.Missing;
+}
+
+/// <summary>A theory that opens the real window, run or skipped as <see cref="WindowFactAttribute"/> says.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute() => Skip = Display.Missing;
 }
 
 static class Display
@@ -21,4 +23,9 @@ static class Display
         .FirstOrDefault(File.Exists);
 
     public static bool Present => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>Why a real window cannot be opened here, or null.</summary>
+    public static string? Missing => XvfbRun == null && !Present
+        ? "no xvfb-run and no DISPLAY: install xvfb (apt-get install -y xvfb) to run the real-window smoke test"
+        : null;
 }

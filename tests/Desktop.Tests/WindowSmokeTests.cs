@@ -40,6 +40,31 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(log.Split('\n').Count(l => l.Contains("warning: no audio device")) <= 1);
     }
 
+    /// <summary>The stored window size is checked against the screen (1280x1024 under xvfb-run) and the smallest window (400x240) before use.</summary>
+    [WindowTheory]
+    [InlineData(100000, 100000, 800, 480, "warning: the window of settings.json, 100000x100000 does not fit the screen, ")]
+    [InlineData(300, 300, 800, 480, "warning: the window of settings.json, 300x300 is below the smallest window, 400x240; opening at the app's own size")]
+    [InlineData(1000, 600, 1000, 600, null)]
+    public void A_stored_window_size_opens_only_if_it_fits_the_screen(int width, int height, int openWidth, int openHeight, string? warning)
+    {
+        var shot = Path.Combine(_dir, "sized.png");
+        var data = Path.Combine(_dir, "sized-data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"),
+            $$$"""{"version": 1, "volume": 0.4, "window": {"fullscreen": false, "width": {{{width}}}, "height": {{{height}}}}}""");
+        var (code, output) = Launch("Tiltavo", "--frames", "30", "--screenshot", shot, "--data-dir", data);
+        Assert.True(code == 0, $"exited with {code}:\n{output}");
+        var (w, h, _) = PngPixels.Read(shot);
+        Assert.Equal((openWidth, openHeight), (w, h));
+        var log = File.ReadAllLines(Path.Combine(data, "log.txt"));
+        if (warning == null) Assert.DoesNotContain(log, l => l.Contains("window of settings.json", StringComparison.Ordinal));
+        else
+        {
+            Assert.Single(log, l => l.Contains(warning, StringComparison.Ordinal));
+            Assert.Contains(warning, output);
+        }
+    }
+
     [WindowFact]
     public void A_stop_signal_ends_the_window_as_its_close_button_does()
     {

@@ -19,6 +19,7 @@ public sealed class PlayerSettingsTests : IDisposable
             rt.Settings.TiltSensitivity = 0.7f;
             rt.Settings.RampPerSecond = 9;
             rt.Settings.Ghost = false;
+            rt.Settings.AimGuide = false;
             rt.Settings.Window = new WindowMode(false, 1200, 720);
             Assert.Null(rt.Input.Bindings.Rebind(TiltModel.TiltLeft, 1, Key.J));
             Assert.Equal(0.3f, rt.Audio.PlayerVolume);
@@ -30,7 +31,7 @@ public sealed class PlayerSettingsTests : IDisposable
 
         using var again = Start();
         var s = again.Settings;
-        Assert.Equal((0.3f, 0.7f, 9f, false, new WindowMode(false, 1200, 720)), (s.Volume, s.TiltSensitivity, s.RampPerSecond, s.Ghost, s.Window));
+        Assert.Equal((0.3f, 0.7f, 9f, false, false, new WindowMode(false, 1200, 720)), (s.Volume, s.TiltSensitivity, s.RampPerSecond, s.Ghost, s.AimGuide, s.Window));
         Assert.Equal(0.7f, again.Input.TiltModel.Sensitivity);
         Assert.Equal(Key.J, again.Input.Bindings.Get(TiltModel.TiltLeft, 1));
         Assert.Equal(Key.Left, again.Input.Bindings.Get(TiltModel.TiltLeft, 0));
@@ -39,8 +40,8 @@ public sealed class PlayerSettingsTests : IDisposable
         s.Reset();
         again.Input.Bindings.Reset();
         using var reset = Start();
-        Assert.Equal((1f, 1f, TiltModel.DefaultRampPerSecond, true, WindowMode.AppDefault),
-            (reset.Settings.Volume, reset.Settings.TiltSensitivity, reset.Settings.RampPerSecond, reset.Settings.Ghost, reset.Settings.Window));
+        Assert.Equal((1f, 1f, TiltModel.DefaultRampPerSecond, true, true, WindowMode.AppDefault),
+            (reset.Settings.Volume, reset.Settings.TiltSensitivity, reset.Settings.RampPerSecond, reset.Settings.Ghost, reset.Settings.AimGuide, reset.Settings.Window));
         Assert.Equal(Key.A, reset.Input.Bindings.Get(TiltModel.TiltLeft, 1));
     }
 
@@ -49,9 +50,7 @@ public sealed class PlayerSettingsTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("""{"volume": 0.2}""")]                                  // no version
     [InlineData("""{"version": 99, "volume": 0.2}""")]
-    [InlineData("""{"version": 1, "volume": "loud"}""")]
-    [InlineData("""{"version": 1, "volume": 0.2, "window": {"width": -5}}""")]
-    [InlineData("""{"version": 1, "volume": 0.2, "keys": {"tilt_left": ["Left", "F13"]}}""")]
+    [InlineData("""{"version": "one", "volume": 0.2}""")]
     public void A_damaged_file_gives_the_defaults_with_one_log_line(string text)
     {
         File.WriteAllText(File_, text);
@@ -62,6 +61,54 @@ public sealed class PlayerSettingsTests : IDisposable
         rt.Settings.Volume = 0.5f; // the next change writes a good file over it
         Assert.Equal(0.5f, PlayerSettings.Load(File_).Volume);
     }
+
+    [Theory]
+    [InlineData("volume", "\"loud\"")]
+    [InlineData("volume", "7")]
+    [InlineData("volume", "-0.5")]
+    [InlineData("tiltSensitivity", "0.1")]
+    [InlineData("rampPerSecond", "1e300")]
+    [InlineData("ghost", "1")]
+    [InlineData("window", """{"width": -5, "height": 600}""")]
+    [InlineData("window", """{"width": 1000, "height": 0}""")]
+    [InlineData("window", """{"width": 1000.5, "height": 600}""")]
+    [InlineData("window", """{"width": 1e10, "height": 600}""")]
+    [InlineData("window", "\"big\"")]
+    [InlineData("keys", """{"tilt_left": ["J", "Left"], "tilt_up": ["W", "F13"]}""")]
+    public void A_value_that_does_not_read_or_is_out_of_range_falls_back_to_its_default_with_one_log_line(string name, string value)
+    {
+        var good = new Dictionary<string, string>
+        {
+            ["volume"] = "0.25", ["tiltSensitivity"] = "0.75", ["rampPerSecond"] = "8", ["ghost"] = "false",
+            ["window"] = """{"fullscreen": false, "width": 1200, "height": 720}""", ["keys"] = """{"tilt_left": ["J", "Left"]}""",
+        };
+        good[name] = value;
+        File.WriteAllText(File_, "{\"version\": 1, " + string.Join(", ", good.Select(p => $"\"{p.Key}\": {p.Value}")) + "}");
+        using var rt = Start();
+        var s = rt.Settings;
+        Assert.Equal(name == "volume" ? 1f : 0.25f, s.Volume);
+        Assert.Equal(name == "tiltSensitivity" ? 1f : 0.75f, s.TiltSensitivity);
+        Assert.Equal(name == "rampPerSecond" ? TiltModel.DefaultRampPerSecond : 8f, s.RampPerSecond);
+        Assert.Equal(name == "ghost", s.Ghost);
+        Assert.Equal(name == "window" ? WindowMode.AppDefault : new WindowMode(false, 1200, 720), s.Window);
+        Assert.Equal(Key.Up, rt.Input.Bindings.Get(TiltModel.TiltUp, 0));
+        Assert.Equal(Key.J, rt.Input.Bindings.Get(TiltModel.TiltLeft, 0));
+        Assert.Single(rt.Log.Lines, l => l.Contains("setting", StringComparison.Ordinal) && l.Contains(File_, StringComparison.Ordinal));
+        Assert.Single(rt.Log.Lines, l => l.StartsWith($"warning: setting {(name == "keys" ? "tilt_up" : name)} in {File_} is ", StringComparison.Ordinal) && l.EndsWith("; using its default", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false, 0, 0, null)]
+    [InlineData(true, 0, 0, null)]
+    [InlineData(false, 400, 240, null)]
+    [InlineData(false, 1280, 1024, null)]
+    [InlineData(false, 100000, 100000, "100000x100000 does not fit the screen, 1280x1024")]
+    [InlineData(false, 1281, 700, "1281x700 does not fit the screen, 1280x1024")]
+    [InlineData(false, 1000, 1025, "1000x1025 does not fit the screen, 1280x1024")]
+    [InlineData(false, 399, 600, "399x600 is below the smallest window, 400x240")]
+    [InlineData(false, 600, 239, "600x239 is below the smallest window, 400x240")]
+    public void A_window_size_fits_between_the_smallest_window_and_the_screen(bool fullscreen, int width, int height, string? misfit) =>
+        Assert.Equal(misfit, new WindowMode(fullscreen, width, height).Misfit(400, 240, 1280, 1024));
 
     [Fact]
     public void Stored_keys_that_bind_a_key_twice_are_not_taken()

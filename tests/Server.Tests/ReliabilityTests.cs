@@ -56,7 +56,7 @@ public class ReliabilityTests
         }
         Assert.Equal(0, server.StoredCount());
         await server.SaveOkAsync("device-000002", 77);
-        Assert.Equal("ok", await server.Client.GetStringAsync("/health"));
+        Assert.StartsWith("ok\n", await server.Client.GetStringAsync("/health"));
     }
 
     [Theory]

@@ -10,15 +10,16 @@ namespace Server.Tests;
 public class ReplyBoundTests
 {
     const string Me = "the-player-device";
+    static readonly int DefaultReplyLimit = new ScoreServerOptions().MaxReplyBytes;
 
-    sealed record Sent(long Order, string Uid, string Name, int Score, int Icon, int Star, DateTimeOffset At);
+    sealed record Sent(long Order, string Uid, string Name, int Score, int Icon, int Star, DateTimeOffset At, string Country = "-", string CountryName = "-");
 
-    static ScoreServerOptions Options(ManualClock clock, int maxReplyRecords = 1000) => RunningServer.ManyClients with
+    static ScoreServerOptions Options(ManualClock clock, int maxReplyBytes = RecordFormat.ClientReplyLimitBytes) => RunningServer.ManyClients with
     {
         Clock = clock,
         SubmitRate = new(1_000_000, 1_000_000),
         FetchRate = new(1_000_000, 1_000_000),
-        MaxReplyRecords = maxReplyRecords,
+        MaxReplyBytes = maxReplyBytes,
     };
 
     /// <summary>Submits <paramref name="count"/> records spread over the <paramref name="days"/> before <paramref name="now"/>, in time order.</summary>
@@ -49,7 +50,7 @@ public class ReplyBoundTests
         foreach (var s in ranked.Where(s => s.Uid == Me))
             if (s.Order > newest) { front.Add(s.Order); newest = s.Order; }
         return ranked.Select(s =>
-            $"{s.Score}##{s.Name}##{s.Star}##{s.Icon}##{(front.Contains(s.Order) ? Me : "-")}##-##-##{s.At.UtcDateTime:yyyy-MM-ddTHH:mm:ssZ}").ToList();
+            $"{s.Score}##{s.Name}##{s.Star}##{s.Icon}##{(front.Contains(s.Order) ? Me : "-")}##{s.Country}##{s.CountryName}##{s.At.UtcDateTime:yyyy-MM-ddTHH:mm:ssZ}").ToList();
     }
 
     static BoardView[] SixViews(IReadOnlyList<string> lines, DateTime currentDate, string uid = Me)
@@ -105,19 +106,19 @@ public class ReplyBoundTests
 
     public static TheoryData<int, string, int> Boards => new()
     {
-        { 11, "2026-12-23T14:00:00", 150 },
-        { 12, "2026-12-27T09:30:00", 300 },
-        { 13, "2027-01-02T23:55:00", 200 },
-        { 14, "2026-12-16T20:00:00", RecordFormat.MaxRecordsClientAccepts },
+        { 11, "2026-12-23T14:00:00", 7_000 },
+        { 12, "2026-12-27T09:30:00", 14_000 },
+        { 13, "2027-01-02T23:55:00", 9_000 },
+        { 14, "2026-12-16T20:00:00", RecordFormat.ClientReplyLimitBytes },
     };
 
     /// <summary>
     /// Every device of a generated board, in-process: the top tens always match the whole month's, and so does
-    /// each world ranking the reply says it holds; a period too deep for the bound costs only that period.
+    /// each world ranking the reply says it holds; one it cannot hold shows "No Record Found", never another rank.
     /// </summary>
     [Theory]
     [MemberData(nameof(Boards))]
-    public void Every_device_sees_the_views_of_every_period_its_reply_holds(int seed, string moment, int maxRecords)
+    public void Every_device_sees_the_views_of_every_period_its_reply_holds_and_no_rank_in_the_others(int seed, string moment, int maxBytes)
     {
         var now = new DateTimeOffset(DateTime.SpecifyKind(DateTime.Parse(moment, CultureInfo.InvariantCulture), DateTimeKind.Local));
         var random = new Random(seed);
@@ -130,50 +131,120 @@ public class ReplyBoundTests
         var board = new GameBoard(TimeZoneInfo.Local);
         foreach (var batch in records.Chunk(97)) board.Add(batch, batch[^1].ReceivedUtc);
         var currentDate = now.LocalDateTime;
-        int todayKept = 0, monthLeftOut = 0;
+        int allServed = 0, someLeftOut = 0;
 
         foreach (var uid in records.Select(r => r.Uid).Distinct())
         {
-            var reply = board.Reply(uid, now.UtcDateTime, maxRecords);
-            Assert.True(reply.Records.Count <= maxRecords, $"{uid}: {reply.Records.Count} records");
+            var reply = board.Reply(uid, now.UtcDateTime, maxBytes);
+            var text = RecordFormat.Write(reply, uid);
+            Assert.True(System.Text.Encoding.UTF8.GetByteCount(text) <= maxBytes, $"{uid}: {text.Length} characters");
             var expected = SixViews(WholeMonth(records, uid), currentDate, uid);
-            var actual = SixViews(ScoreReplyText.DataLines(RecordFormat.Write(reply, uid))!, currentDate, uid);
+            var actual = SixViews(ScoreReplyText.DataLines(text)!, currentDate, uid);
             BoardPeriod[] world = [BoardPeriod.Today, BoardPeriod.WeekSinceSunday, BoardPeriod.Month];
             for (int i = 0; i < 6; i++)
             {
-                if (i < 3 && !reply.Served.Contains(world[i])) continue;
                 Assert.False(actual[i].Failed);
+                if (i < 3 && !reply.Served.Contains(world[i]))
+                {
+                    Assert.True(actual[i].Rows.Count == 0 && actual[i].NoticeShown, $"{uid} view {i} left out but shows {Show(actual[i])}");
+                    continue;
+                }
                 Assert.True(expected[i].Rows.SequenceEqual(actual[i].Rows), $"{uid} view {i}: expected {Show(expected[i])} got {Show(actual[i])}");
                 Assert.Equal(expected[i].NoticeShown, actual[i].NoticeShown);
             }
-            // Today's need alone fits the bound (a margin for the top tens): then today is held, however deep the month.
-            if (expected[0].Rows.SingleOrDefault(r => r.Selected) is { } mine && int.Parse(mine.Number, CultureInfo.InvariantCulture) + 4 + 40 <= maxRecords)
-            {
-                Assert.Contains(BoardPeriod.Today, reply.Served);
-                todayKept++;
-                if (!reply.Served.Contains(BoardPeriod.Month)) monthLeftOut++;
-            }
+            if (reply.Served.Count == 3) allServed++;
+            else someLeftOut++;
         }
-        Assert.True(todayKept > 0);
-        if (maxRecords < count / 4) Assert.True(monthLeftOut > 0, "no device ranked deep enough in the month");
+        Assert.True(allServed > 0);
+        if (maxBytes < RecordFormat.ClientReplyLimitBytes) Assert.True(someLeftOut > 0, "no device ranked too deep for the reply");
+    }
+
+    public static TheoryData<int, string> BusyMoments => new()
+    {
+        { 21, "2026-12-26T20:00:00" },   // a Saturday late in the month: a full week inside a full month
+        { 22, "2026-12-09T10:00:00" },   // a Wednesday early in the month: the last eight days reach the month before
+    };
+
+    /// <summary>
+    /// 60,000 records of the last four weeks, players placed at many depths of each period, the client's real
+    /// reply limit: every view the game shows is the one over all records, or, for a world ranking the reply
+    /// cannot hold, "No Record Found". Never a rank among only part of the period.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(BusyMoments))]
+    public void On_a_busy_board_every_view_is_the_whole_boards_or_shows_no_record(int seed, string moment)
+    {
+        var now = new DateTimeOffset(DateTime.SpecifyKind(DateTime.Parse(moment, CultureInfo.InvariantCulture), DateTimeKind.Local));
+        var random = new Random(seed);
+        string[] names = ["Ann", "Bob", "Chandrasekhar", "Zoë", "李小龙", "Mohammed Ali", "xX_sniper_Xx", "Jo", "Ελένη", "Priya"];
+        (string Code, string Name)[] countries = [("DE", "Germany"), ("IN", "India"), ("US", "United States"), ("-", "-"), ("BR", "Brazil")];
+        const int MaxScore = 10_000_000;
+        var arrivals = new List<(DateTimeOffset At, string Uid, int Score)>();
+        for (int i = 0; i < 60_000; i++)
+            arrivals.Add((now - TimeSpan.FromDays(random.NextDouble() * 28), $"device-{random.Next(20_000):D6}", random.Next(1, MaxScore)));
+        // Each player: one record of a given age at a given depth (the share of records that beat it); some also
+        // played again today, worse.
+        var players = new List<string>();
+        foreach (var (age, ageName) in new[] { (TimeSpan.FromHours(2), "today"), (TimeSpan.FromDays(2.5), "week"), (TimeSpan.FromDays(12), "month") })
+            foreach (double depth in new[] { 0.01, 0.08, 0.2, 0.35, 0.9 })
+            {
+                var uid = $"player-{ageName}-{depth:F2}";
+                players.Add(uid);
+                arrivals.Add((now - age, uid, (int)(MaxScore * (1 - depth))));
+                if (depth > 0.1) arrivals.Add((now - TimeSpan.FromMinutes(30), uid, (int)(MaxScore * (0.95 - depth))));
+            }
+        var records = arrivals.OrderBy(a => a.At).Select((a, i) =>
+        {
+            var (code, name) = countries[random.Next(countries.Length)];
+            return new StoredScore(i + 1, RunningServer.Game, a.Uid, names[random.Next(names.Length)], a.Score, random.Next(1, 11), random.Next(1, 6),
+                code, name, a.At.UtcDateTime);
+        }).ToList();
+        var board = new GameBoard(TimeZoneInfo.Local);
+        foreach (var batch in records.Chunk(500)) board.Add(batch, batch[^1].ReceivedUtc);
+        var currentDate = now.LocalDateTime;
+        int deepWeekShown = 0, leftOut = 0;
+
+        foreach (var uid in players)
+        {
+            var reply = board.Reply(uid, now.UtcDateTime, DefaultReplyLimit);
+            var text = RecordFormat.Write(reply, uid);
+            Assert.True(System.Text.Encoding.UTF8.GetByteCount(text) <= RecordFormat.ClientReplyLimitBytes, $"{uid}: {text.Length} characters");
+            var expected = SixViews(WholeMonth(records, uid), currentDate, uid);
+            var actual = SixViews(ScoreReplyText.DataLines(text)!, currentDate, uid);
+            for (int i = 0; i < 6; i++)
+            {
+                Assert.False(actual[i].Failed);
+                bool exact = expected[i].Rows.SequenceEqual(actual[i].Rows) && expected[i].NoticeShown == actual[i].NoticeShown;
+                bool noRecord = i < 3 && actual[i].Rows.Count == 0 && actual[i].NoticeShown;
+                Assert.True(exact || noRecord, $"{uid} view {i}: expected {Show(expected[i])} got {Show(actual[i])}");
+                if (i < 3 && !exact) leftOut++;
+            }
+            if (expected[1].Rows.SingleOrDefault(r => r.Selected) is { } week && actual[1].Rows.Contains(week)
+                && int.Parse(week.Number, CultureInfo.InvariantCulture) > 2_000) deepWeekShown++;
+        }
+        // Both causes are in play: a player ranked past 2,000th of the week still gets its rank, and some cannot be sent.
+        Assert.True(deepWeekShown > 0, "no player deep in the week was shown its rank");
+        Assert.True(leftOut > 0, "no world ranking was too deep for the reply");
     }
 
     static List<string> WholeMonth(List<StoredScore> records, string uid) =>
-        WholeMonth(records.Select(r => new Sent(r.Id, r.Uid == uid ? Me : r.Uid, r.Name, r.Score, r.Icon, r.Star, new DateTimeOffset(r.ReceivedUtc))).ToList())
+        WholeMonth(records.Select(r => new Sent(r.Id, r.Uid == uid ? Me : r.Uid, r.Name, r.Score, r.Icon, r.Star, new DateTimeOffset(r.ReceivedUtc), r.Country, r.CountryName)).ToList())
             .Select(l => l.Replace("##" + Me + "##", "##" + uid + "##")).ToList();
 
     [Fact]
-    public void A_full_reply_of_the_longest_records_cleaning_lets_through_fits_what_the_client_reads()
+    public void A_record_takes_the_bytes_the_plan_counts_for_it()
     {
-        // Twenty text elements of ten three-byte units each: the most a name keeps.
-        var raw = string.Concat(Enumerable.Repeat("\u4E00" + new string('\u20D0', 9), 20));
-        Assert.True(ScoreFields.TryName(raw, out var name, out _));
-        Assert.Equal(200, name.Length);
         var uid = new string('u', 64);
-        var records = Enumerable.Range(1, RecordFormat.MaxRecordsClientAccepts).Select(i => new StoredScore(i, RunningServer.Game, uid, name,
-            ScoreFields.MaxScore, 10, 5, "GS", new string('\u2019', Country.MaxNameLength), new DateTime(2026, 12, 23, 0, 0, 0, DateTimeKind.Utc))).ToList();
-        var text = RecordFormat.Write(new ScoreReply(records, records.Select(r => r.Id).ToHashSet(), new HashSet<BoardPeriod>()), uid);
-        Assert.InRange(System.Text.Encoding.UTF8.GetByteCount(text), RecordFormat.ClientReplyLimitBytes * 9 / 10, RecordFormat.ClientReplyLimitBytes);
+        var records = new[]
+        {
+            new StoredScore(1, RunningServer.Game, uid, "李小龙🏳\uFE0F\u200D🌈", ScoreFields.MaxScore, 10, 5, "AT", "Österreich", new DateTime(2026, 12, 23, 0, 0, 0, DateTimeKind.Utc)),
+            new StoredScore(2, RunningServer.Game, "other-device-1", "", 7, 1, 1, "", "", new DateTime(2026, 12, 22, 23, 59, 59, DateTimeKind.Utc)),
+            new StoredScore(3, RunningServer.Game, uid, "Ann", 12_345, 3, 2, "-", "-", new DateTime(2026, 12, 1, 8, 0, 0, DateTimeKind.Utc)),
+        };
+        var own = new HashSet<long> { 1, 3 };
+        var text = RecordFormat.Write(new ScoreReply(records, own, new HashSet<BoardPeriod>()), uid);
+        int planned = records.Sum(RecordFormat.Bytes) - RecordFormat.RecordSeparator.Length + own.Count * (uid.Length - RecordFormat.OtherDevice.Length);
+        Assert.Equal(System.Text.Encoding.UTF8.GetByteCount(text), planned);
     }
 
     [Fact]
@@ -195,22 +266,26 @@ public class ReplyBoundTests
     }
 
     [Fact]
-    public async Task A_caller_ranked_past_the_bound_in_the_month_still_sees_its_today()
+    public async Task A_caller_ranked_past_the_bound_in_the_month_is_shown_no_rank_rather_than_a_wrong_one()
     {
         var now = new DateTimeOffset(2026, 12, 23, 14, 0, 0, TimeSpan.Zero);
         var clock = new ManualClock(now, TimeZoneInfo.Utc);
-        await using var server = await RunningServer.StartAsync(Options(clock, maxReplyRecords: 50));
+        await using var server = await RunningServer.StartAsync(Options(clock, maxReplyBytes: 2_500));
         var sent = await FillAsync(server, clock, now, seed: 9, count: 400, days: 20, mine: 0);
         await server.SaveOkAsync(Me, 1, "last");
         sent.Add(new Sent(sent.Count, Me, "last", 1, 3, 2, now));
 
-        var lines = ScoreReplyText.DataLines(await server.FetchAsync(Me))!;
+        var reply = await server.FetchAsync(Me);
+        var lines = ScoreReplyText.DataLines(reply)!;
 
-        Assert.InRange(lines.Count, 10, 50);
+        Assert.InRange(System.Text.Encoding.UTF8.GetByteCount(reply), 10 * 40, 2_500);
+        Assert.DoesNotContain(Me, reply);
         var expected = SixViews(WholeMonth(sent), now.UtcDateTime);
         var actual = SixViews(lines, now.UtcDateTime);
+        // Today's record is also this month's: with the month left out, today shows nothing too rather than a rank among the few sent.
         Assert.Equal("last", expected[0].Rows.Single(r => r.Selected).Name);
-        foreach (int i in new[] { 0, 3, 4, 5 }) Assert.Equal(expected[i].Rows, actual[i].Rows);
+        foreach (int i in new[] { 0, 1, 2 }) Assert.True(actual[i].Rows.Count == 0 && actual[i].NoticeShown, Show(actual[i]));
+        foreach (int i in new[] { 3, 4, 5 }) Assert.Equal(expected[i].Rows, actual[i].Rows);
     }
 
     [Fact]

@@ -98,6 +98,8 @@ public abstract class ScoreProtocolTests
     [InlineData("Robert'); DROP TABLE scores;--", "Robert'); DROP TABLE")]
     [InlineData("<i>hi</i>", "<i>hi</i>")]
     [InlineData("日本語の名前", "日本語の名前")]
+    [InlineData("Ann\U000E0049\U000E0047\U000E004E\U000E004F\U000E0052\U000E0045", "Ann")]   // hidden tag text
+    [InlineData("\u3164\u3164\u3164", "")]                           // Hangul fillers show nothing
     [InlineData("\u202Enimda", "nimda")]                              // right-to-left override
     [InlineData("a\u2067b\u2069c\u200Fd\u061Ce", "abcde")]          // isolates and direction marks
     [InlineData("zero\u200Bwidth\u2060join\uFEFF\u00AD", "zerowidthjoin")]
@@ -118,7 +120,8 @@ public abstract class ScoreProtocolTests
         var views = new ScoreBoardViews(lines, Ann, DateTime.Now, 31, (_, _) => 1);
         var today = views.SplitDataTodayWise_WorldRanking();
         Assert.False(today.Failed);
-        Assert.Equal(["first", shown == "" ? " " : shown, "last"], today.Rows.Select(r => r.Name));
+        // Ordinal: a culture's comparison passes over the very characters cleaning must drop.
+        Assert.Equal(["first", shown == "" ? " " : shown, "last"], today.Rows.Select(r => r.Name), StringComparer.Ordinal);
         Assert.Equal(3, server.StoredCount());
     }
 
@@ -290,7 +293,7 @@ public abstract class ScoreProtocolTests
     public async Task Health_answers_ok()
     {
         await using var server = await StartAsync();
-        Assert.Equal("ok", await server.Client.GetStringAsync("/health"));
+        Assert.StartsWith("ok\n", await server.Client.GetStringAsync("/health"));
     }
 
     [SkippableFact]

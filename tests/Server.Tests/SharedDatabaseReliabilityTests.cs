@@ -92,7 +92,7 @@ public class SharedDatabaseReliabilityTests
         var stored = await StoredScoresAsync(survivor);
         var lost = acknowledged.Where(i => !stored.Contains(i)).ToList();
         Assert.True(lost.Count == 0, $"{lost.Count} acknowledged scores lost, first {string.Join(", ", lost.Take(5))}");
-        Assert.Equal("ok", await survivor.Client.GetStringAsync("/health"));
+        Assert.StartsWith("ok\n", await survivor.Client.GetStringAsync("/health"));
     }
 
     [SkippableFact]
@@ -137,10 +137,55 @@ public class SharedDatabaseReliabilityTests
         await load;
 
         Assert.True(acknowledged.Count >= ackedAtStart + 200, "saves did not come back after the database did");
-        Assert.Equal("ok", await server.Client.GetStringAsync("/health"));
+        Assert.StartsWith("ok\n", await server.Client.GetStringAsync("/health"));
         var stored = await StoredScoresAsync(server);
         Assert.All(acknowledged, i => Assert.Contains(i, stored));
         Assert.StartsWith($"{acknowledged.Max()}##", await server.FetchAsync("reader-device-1"));
+    }
+
+    [SkippableFact]
+    public async Task An_instance_started_while_the_database_is_down_answers_503_and_serves_once_it_returns()
+    {
+        var control = Environment.GetEnvironmentVariable("SCORE_TEST_POSTGRES_CTL");
+        Skip.If(string.IsNullOrEmpty(control), "SCORE_TEST_POSTGRES_CTL is not set: bash .ci/run names the script that stops and starts its PostgreSQL");
+        var (schema, database) = await TestPostgres.NewSchemaAsync();
+        try
+        {
+            ServerProcess server;
+            await RunAsync(control!, "stop");
+            try
+            {
+                server = await ServerProcess.StartAsync(database);
+                using var client = ClientOf(server.BaseAddress);
+                using (var health = await client.GetAsync("/health"))
+                {
+                    Assert.Equal(HttpStatusCode.ServiceUnavailable, health.StatusCode);
+                    Assert.StartsWith("cannot reach the score database: ", await health.Content.ReadAsStringAsync());
+                }
+                using (var save = await client.PostAsync("/savescore.aspx", Save("ann-device-01", 42))) Assert.Equal(HttpStatusCode.ServiceUnavailable, save.StatusCode);
+                using (var fetch = await client.PostAsync("/getscore.aspx", new FormUrlEncodedContent(new Dictionary<string, string> { ["gameid"] = RunningServer.Game, ["uid"] = "ann-device-01" })))
+                    Assert.Equal(HttpStatusCode.ServiceUnavailable, fetch.StatusCode);
+            }
+            finally
+            {
+                await RunAsync(control!, "start");
+            }
+            using (server)
+            {
+                using var client = ClientOf(server.BaseAddress);
+                var waited = Stopwatch.StartNew();
+                HttpStatusCode status;
+                while ((status = (await client.GetAsync("/health")).StatusCode) != HttpStatusCode.OK && waited.Elapsed < TimeSpan.FromSeconds(20)) await Task.Delay(100);
+                Assert.Equal(HttpStatusCode.OK, status);
+                using (var save = await client.PostAsync("/savescore.aspx", Save("ann-device-01", 42))) Assert.Equal(HttpStatusCode.OK, save.StatusCode);
+                using var fetch = await client.PostAsync("/getscore.aspx", new FormUrlEncodedContent(new Dictionary<string, string> { ["gameid"] = RunningServer.Game, ["uid"] = "ann-device-01" }));
+                Assert.StartsWith("42##P42##1##1##ann-device-01##", await fetch.Content.ReadAsStringAsync());
+            }
+        }
+        finally
+        {
+            await TestPostgres.DropSchemaAsync(schema);
+        }
     }
 
     static async Task RunAsync(string script, string verb)

@@ -8,19 +8,69 @@ public class SharedDatabaseTests
 {
     static HttpClient ClientOf(ScoreServerHost host) => new() { BaseAddress = host.BaseAddress, Timeout = TimeSpan.FromSeconds(30) };
 
+    static async Task<string> FetchThroughAsync(HttpClient client)
+    {
+        using var response = await client.PostAsync("/getscore.aspx", new FormUrlEncodedContent(new Dictionary<string, string> { ["gameid"] = "1077", ["uid"] = "reader-device-1" }));
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        return await response.Content.ReadAsStringAsync();
+    }
+
+    /// <summary>Each save is better than the last, so it heads every reply that includes it.</summary>
+    static async Task SavesAreSeenAtOnceThroughTheirInstanceAndWithinTheBoundThroughTheOther(RunningServer a, HttpClient throughB, int from, int count)
+    {
+        using var throughA = ClientOf(a.Host);
+        for (int i = from; i < from + count; i++)
+        {
+            await a.SaveOkAsync($"device-{i:D6}", i * 10, "P" + i);
+            Assert.StartsWith($"{i * 10}##P{i}##", await FetchThroughAsync(throughA));
+            await Task.Delay(PostgresScoreStore.FreshnessBound);
+            Assert.StartsWith($"{i * 10}##P{i}##", await FetchThroughAsync(throughB));
+        }
+    }
+
     [SkippableFact]
-    public async Task A_fetch_through_one_instance_includes_what_another_just_acknowledged()
+    public async Task A_save_is_seen_through_its_own_instance_at_once_and_through_another_within_the_bound()
     {
         var open = RunningServer.ManyClients with { SubmitRate = new(1000, 1000), FetchRate = new(1000, 1000) };
         await using var a = await RunningServer.StartAsync(open, StoreKind.Postgres);
         await using var b = await a.StartAnotherAsync(open);
         using var throughB = ClientOf(b);
-        for (int i = 1; i <= 40; i++)
+        await SavesAreSeenAtOnceThroughTheirInstanceAndWithinTheBoundThroughTheOther(a, throughB, 1, 20);
+    }
+
+    [SkippableFact]
+    public async Task The_bound_holds_while_the_listening_connections_are_gone_and_they_come_back_by_themselves()
+    {
+        var open = RunningServer.ManyClients with { SubmitRate = new(1000, 1000), FetchRate = new(1000, 1000) };
+        await using var a = await RunningServer.StartAsync(open, StoreKind.Postgres);
+        await using var b = await a.StartAnotherAsync(open);
+        using var throughB = ClientOf(b);
+        await WaitForHealthAsync(throughB, "listening for other instances: yes");
+        var schema = (await TestPostgres.ListTextAsync(a.Database, "SELECT current_schema()")).Single();
+        var killed = await TestPostgres.CountAsync(a.Database, $"""
+            SELECT count(pg_terminate_backend(pid)) FROM pg_stat_activity
+            WHERE application_name = '{PostgresScoreStore.ListenerName}' AND query LIKE '%score_commits:{schema}%'
+            """);
+        Assert.Equal(2, killed);
+        await SavesAreSeenAtOnceThroughTheirInstanceAndWithinTheBoundThroughTheOther(a, throughB, 1, 5);
+
+        var listening = await WaitForHealthAsync(throughB, "listening for other instances: yes");
+        await a.SaveOkAsync("device-000100", 1000, "P100");
+        // B hears of A's commit again: its last notification is a newer one.
+        await WaitForHealthAsync(throughB, "last notification: ", line => line != LastNotification(listening));
+    }
+
+    static string LastNotification(string health) => health.Split('\n').Single(l => l.StartsWith("last notification: ", StringComparison.Ordinal)).Split(" (")[0];
+
+    static async Task<string> WaitForHealthAsync(HttpClient client, string linePrefix, Func<string, bool>? holds = null)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
         {
-            // Each save is better than the last, so it heads the other instance's very next reply.
-            await a.SaveOkAsync($"device-{i:D6}", i * 10, "P" + i);
-            using var response = await throughB.PostAsync("/getscore.aspx", new FormUrlEncodedContent(new Dictionary<string, string> { ["gameid"] = "1077", ["uid"] = "reader-device-1" }));
-            Assert.StartsWith($"{i * 10}##P{i}##", await response.Content.ReadAsStringAsync());
+            var health = await client.GetStringAsync("/health");
+            if (health.Split('\n').Any(l => l.StartsWith(linePrefix, StringComparison.Ordinal) && (holds?.Invoke(l.Split(" (")[0]) ?? true))) return health;
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), $"no '{linePrefix}' in /health:\n{health}");
+            await Task.Delay(50);
         }
     }
 
@@ -70,7 +120,7 @@ public class SharedDatabaseTests
             foreach (var host in hosts)
             {
                 using var client = ClientOf(host);
-                Assert.Equal("ok", await client.GetStringAsync("/health"));
+                Assert.StartsWith("ok\n", await client.GetStringAsync("/health"));
                 await host.DisposeAsync();
             }
             Assert.Equal(1, await TestPostgres.CountAsync(connection, $"SELECT count(*) FROM schema_version WHERE version = {PostgresSchema.Current}"));

@@ -71,4 +71,15 @@ static class TestPostgres
         while (await reader.ReadAsync()) list.Add(reader.GetInt32(0));
         return list;
     }
+
+    public static async Task<List<string>> ListTextAsync(string connectionString, string sql)
+    {
+        await using var connection = Connect(connectionString);
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        var list = new List<string>();
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync()) list.Add(reader.GetString(0));
+        return list;
+    }
 }

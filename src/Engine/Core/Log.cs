@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Engine;
 
 public enum LogLevel { Info, Warning, Error }
@@ -20,7 +22,9 @@ public sealed class Log : IDisposable
     readonly object _gate = new();
     // The warnings and errors shown on the terminal so far; the file still gets every repeat.
     readonly HashSet<string> _shown = new(StringComparer.Ordinal);
-    StreamWriter? _file;
+    FileStream? _file;
+    string? _filePath;
+    long _fileLength, _fileMaxBytes;
 
     /// <summary>False keeps the terminal silent (tests).</summary>
     public bool Echo { get; set; } = true;
@@ -35,13 +39,41 @@ public sealed class Log : IDisposable
         set => _terminal = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    public void OpenFile(string path)
+    /// <summary>Appends to the file at path from now on; past maxBytes it rotates, keeping a few old files beside it.</summary>
+    public void OpenFile(string path, long maxBytes = LogRotation.MaxBytes)
     {
         lock (_gate)
         {
             _file?.Dispose();
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _filePath = path;
+            _fileMaxBytes = maxBytes;
+            OpenAppending();
         }
+    }
+
+    void OpenAppending()
+    {
+        // Unbuffered: each entry reaches the file as it is written, so a killed app leaves its last lines.
+        _file = new FileStream(_filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        _fileLength = _file.Length;
+    }
+
+    void WriteToFile(string entry)
+    {
+        if (_file == null) return;
+        var bytes = Encoding.UTF8.GetBytes(entry);
+        if (LogRotation.Due(_fileLength, bytes.Length, _fileMaxBytes))
+        {
+            _file.Dispose();
+            _file = null;
+            // A folder that refuses the rotation keeps the one file growing rather than losing lines.
+            try { LogRotation.Rotate(_filePath!); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _fileMaxBytes = long.MaxValue; }
+            try { OpenAppending(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        }
+        _file!.Write(bytes);
+        _fileLength += bytes.Length;
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -84,8 +116,7 @@ public sealed class Log : IDisposable
         {
             if (_tail.Count == TailCapacity) _tail.Dequeue();
             _tail.Enqueue(line);
-            _file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}");
-            if (error != null) _file?.WriteLine(error.ToString());
+            WriteToFile(error == null ? $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}\n" : $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {line}\n{error}\n");
         }
         if (!Echo || (!Verbose && level == LogLevel.Info)) return;
         if (level != LogLevel.Info && !FirstShowing(line)) return;

@@ -96,7 +96,7 @@ public sealed class Runtime : IDisposable
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
         Settings = options.Settings ?? PlayerSettings.Load(options.DataFolder == null ? null : Path.Combine(options.DataFolder, PlayerSettings.FileName));
         Settings.Log = Log;
-        if (Settings.LoadProblem is { } problem) Log.Warning(problem);
+        foreach (var problem in Settings.LoadProblems) Log.Warning(problem);
         Settings.Changed += FollowSettings;
         FollowSettings();
         UseBindings(TiltModel.DefaultBindings());

@@ -3,17 +3,13 @@ using System.Text.Json.Nodes;
 
 namespace Engine;
 
-/// <summary>How a window should stand: windowed at a size (0 by 0 is the app's own), or full screen.</summary>
-public readonly record struct WindowMode(bool Fullscreen, int Width, int Height)
-{
-    public static readonly WindowMode AppDefault = new(false, 0, 0);
-}
-
 /// <summary>
 /// The player's own settings, kept apart from the game's preference keys in "settings.json" in the data folder:
-/// sound volume, tilt sensitivity, the keys' tilt ramp, the key bindings, the window mode and whether the ghost
-/// of the best run shows. Saved whole (write, flush, rename) on every change. A file that cannot be read as
-/// settings of this version is ignored with one log line and the defaults stand until the next change.
+/// sound volume, tilt sensitivity, the keys' tilt ramp, the key bindings, the window mode, whether the ghost
+/// of the best run shows and whether the bubble shooter draws its aim guide. Saved whole (write, flush, rename) on
+/// every change. A file that cannot be read as settings of this version is ignored with one log line and the
+/// defaults stand until the next change; within a readable file, each value that does not read or is out of range
+/// falls back to its default with one log line.
 /// </summary>
 public sealed class PlayerSettings
 {
@@ -27,13 +23,14 @@ public sealed class PlayerSettings
     readonly string? _path;
     float _volume = 1, _sensitivity = 1, _ramp = TiltModel.DefaultRampPerSecond;
     WindowMode _window = WindowMode.AppDefault;
-    bool _ghost = true;
+    bool _ghost = true, _aimGuide = true;
     Dictionary<string, Key[]> _keys = new(StringComparer.Ordinal);
 
     PlayerSettings(string? path) => _path = path;
 
-    /// <summary>Why the stored file was not used, for the runtime's log; null when it was read or absent.</summary>
-    public string? LoadProblem { get; private init; }
+    /// <summary>Why the stored file, or a value in it, was not used, for the runtime's log; empty when all was read.</summary>
+    public IReadOnlyList<string> LoadProblems => _problems;
+    readonly List<string> _problems = new();
     /// <summary>Where a failed save is reported (the runtime's log once it runs).</summary>
     internal Log? Log { get; set; }
 
@@ -44,6 +41,8 @@ public sealed class PlayerSettings
     public float TiltSensitivity { get => _sensitivity; set => Set(ref _sensitivity, Math.Clamp(value, MinSensitivity, MaxSensitivity)); }
     public float RampPerSecond { get => _ramp; set => Set(ref _ramp, Math.Clamp(value, MinRamp, MaxRamp)); }
     public bool Ghost { get => _ghost; set => Set(ref _ghost, value); }
+    /// <summary>The bubble shooter draws the shot's path up to its first wall bounce while the player aims.</summary>
+    public bool AimGuide { get => _aimGuide; set => Set(ref _aimGuide, value); }
     public WindowMode Window
     {
         get => _window;
@@ -66,6 +65,7 @@ public sealed class PlayerSettings
         _ramp = TiltModel.DefaultRampPerSecond;
         _window = WindowMode.AppDefault;
         _ghost = true;
+        _aimGuide = true;
         _keys = new(StringComparer.Ordinal);
         Save();
     }
@@ -77,50 +77,72 @@ public sealed class PlayerSettings
         Save();
     }
 
-    /// <summary>Reads the settings at path (null keeps them in memory only); a damaged file gives the defaults and a LoadProblem.</summary>
+    /// <summary>Reads the settings at path (null keeps them in memory only); what could not be used is in LoadProblems.</summary>
     public static PlayerSettings Load(string? path)
     {
         var settings = new PlayerSettings(path);
         if (path == null || !File.Exists(path)) return settings;
+        JsonObject o;
         try
         {
-            settings.Read(JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new FormatException("not a JSON object"));
+            o = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new FormatException("not a JSON object");
+            int version = o["version"]?.GetValue<int>() ?? throw new FormatException("no version");
+            if (version != Version) throw new FormatException($"version {version}, not {Version}");
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            return new PlayerSettings(path) { LoadProblem = $"settings in {path} cannot be read ({e.Message}); using the defaults" };
+            settings._problems.Add($"settings in {path} cannot be read ({e.Message}); using the defaults");
+            return settings;
         }
+        settings.Read(o);
         return settings;
     }
 
     void Read(JsonObject o)
     {
-        int version = o["version"]?.GetValue<int>() ?? throw new FormatException("no version");
-        if (version != Version) throw new FormatException($"version {version}, not {Version}");
-        _volume = Math.Clamp(Number(o, "volume", _volume), 0, 1);
-        _sensitivity = Math.Clamp(Number(o, "tiltSensitivity", _sensitivity), MinSensitivity, MaxSensitivity);
-        _ramp = Math.Clamp(Number(o, "rampPerSecond", _ramp), MinRamp, MaxRamp);
-        _ghost = o["ghost"]?.GetValue<bool>() ?? _ghost;
-        if (o["window"] is JsonObject w)
-        {
-            int width = w["width"]?.GetValue<int>() ?? 0, height = w["height"]?.GetValue<int>() ?? 0;
-            if (width < 0 || height < 0) throw new FormatException("a window size below zero");
-            _window = new WindowMode(w["fullscreen"]?.GetValue<bool>() ?? false, width, height);
-        }
+        _volume = Checked(o, "volume", _volume, n => Within(n, 0, 1));
+        _sensitivity = Checked(o, "tiltSensitivity", _sensitivity, n => Within(n, MinSensitivity, MaxSensitivity));
+        _ramp = Checked(o, "rampPerSecond", _ramp, n => Within(n, MinRamp, MaxRamp));
+        _ghost = Checked(o, "ghost", _ghost, n => n.GetValue<bool>());
+        _aimGuide = Checked(o, "aimGuide", _aimGuide, n => n.GetValue<bool>());
+        _window = Checked(o, "window", _window, ReadWindow);
         if (o["keys"] is JsonObject keys)
             foreach (var (action, value) in keys)
-            {
-                var names = value as JsonArray ?? throw new FormatException($"keys of {action} are not a list");
-                _keys[action] = names.Select(n => Enum.TryParse<Key>(n?.GetValue<string>(), out var k) && Enum.IsDefined(k)
-                    ? k : throw new FormatException($"unknown key {n} for {action}")).ToArray();
-            }
+                if (Checked(keys, action, null, ReadKeys) is { } bound) _keys[action] = bound;
     }
 
-    static float Number(JsonObject o, string name, float fallback)
+    /// <summary>The value under name read and checked by read, or the fallback with one problem line when it does not read or check.</summary>
+    T Checked<T>(JsonObject o, string name, T fallback, Func<JsonNode, T> read)
     {
-        var v = o[name]?.GetValue<double>() ?? fallback;
-        return double.IsFinite(v) ? (float)v : throw new FormatException($"{name} is not a number");
+        if (o[name] is not { } node) return fallback;
+        try { return read(node); }
+        catch (Exception e) when (e is FormatException or InvalidOperationException)
+        {
+            _problems.Add($"setting {name} in {_path} is {node.ToJsonString()}, {(e is FormatException ? e.Message : "not the kind of value it takes")}; using its default");
+            return fallback;
+        }
     }
+
+    static float Within(JsonNode n, float min, float max)
+    {
+        double v = n.GetValue<double>();
+        return v >= min && v <= max ? (float)v : throw new FormatException($"not {min} to {max}");
+    }
+
+    static WindowMode ReadWindow(JsonNode n)
+    {
+        var w = n as JsonObject ?? throw new FormatException("not an object");
+        int width = w["width"]?.GetValue<int>() ?? 0, height = w["height"]?.GetValue<int>() ?? 0;
+        if (width < 0 || height < 0 || (width == 0) != (height == 0)) throw new FormatException("not a window size");
+        return new WindowMode(w["fullscreen"]?.GetValue<bool>() ?? false, width, height);
+    }
+
+    static Key[]? ReadKeys(JsonNode n) => (n as JsonArray ?? throw new FormatException("not a list"))
+        .Select(k => Enum.TryParse<Key>(k?.GetValue<string>(), out var key) && Enum.IsDefined(key) ? key : throw new FormatException($"{k?.ToJsonString()} is no key"))
+        .ToArray();
+
+    /// <summary>Puts the window back to the app's own size for this run, unsaved: the stored one does not fit the screen.</summary>
+    public void UseAppWindow() => _window = WindowMode.AppDefault;
 
     void Save()
     {
@@ -151,6 +173,7 @@ public sealed class PlayerSettings
             ["tiltSensitivity"] = Math.Round(_sensitivity, 3),
             ["rampPerSecond"] = Math.Round(_ramp, 3),
             ["ghost"] = _ghost,
+            ["aimGuide"] = _aimGuide,
             ["window"] = new JsonObject { ["fullscreen"] = _window.Fullscreen, ["width"] = _window.Width, ["height"] = _window.Height },
             ["keys"] = keys,
         };

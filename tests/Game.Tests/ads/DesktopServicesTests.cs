@@ -87,6 +87,23 @@ public sealed class DesktopServicesTests : IDisposable
     }
 
     [Fact]
+    public void Analytics_rotates_its_file_by_size_and_keeps_the_newest_events()
+    {
+        const int max = 1000;
+        var analytics = new DesktopAnalytics(_data, _rt.Log, max);
+        var file = Path.Combine(_data, DesktopAnalytics.FileName);
+        for (int i = 0; i < 100; i++)
+            analytics.CustomEvent("Scene Change", new Dictionary<string, object> { ["Scene Name"] = "home", ["n"] = i });
+        // The newest first: the file, then its old copies, each within the bound.
+        var files = new[] { file }.Concat(Enumerable.Range(1, LogRotation.Kept).Select(k => $"{file}.{k}")).ToArray();
+        Assert.All(files, f => Assert.InRange(new FileInfo(f).Length, 1, max));
+        Assert.False(File.Exists($"{file}.{LogRotation.Kept + 1}"));
+        var kept = files.Reverse().SelectMany(File.ReadAllLines)
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("parameters").GetProperty("n").GetInt32()).ToArray();
+        Assert.Equal(Enumerable.Range(100 - kept.Length, kept.Length), kept);
+    }
+
+    [Fact]
     public void The_device_profile_answers_as_the_phone_would()
     {
         Register(() => "http://127.0.0.1:1");
@@ -101,12 +118,17 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => profile.GetPackageInfo("com.other.app", 0));
     }
 
-    [Fact]
-    public void Reachability_means_the_configured_server_answers_and_a_test_can_force_it_off()
+    [Theory]
+    [InlineData("200 OK")]
+    // No health page, or a database that is down: the server still answers, and serves its ad lists.
+    [InlineData("404 Not Found")]
+    [InlineData("503 Service Unavailable")]
+    public void Reachability_means_the_configured_server_answers_at_all_and_a_test_can_force_it_off(string status)
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var reply = System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok");
         var serving = Task.Run(async () =>
         {
             while (true)
@@ -115,7 +137,7 @@ public sealed class DesktopServicesTests : IDisposable
                 var stream = client.GetStream();
                 var buffer = new byte[4096];
                 _ = await stream.ReadAsync(buffer);
-                await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok"u8.ToArray());
+                await stream.WriteAsync(reply);
             }
         });
         string server = $"http://127.0.0.1:{port}";
