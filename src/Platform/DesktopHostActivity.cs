@@ -29,7 +29,7 @@ public sealed class DesktopHostActivity
         SignIn = new SignInDialog(Overlay, ConfirmSignIn);
         Interstitial = new HostInterstitial(Overlay);
         Splash = new SplashView(Overlay, rt.Device.ProductName);
-        Toast = Toast.Create(Overlay, Banner);
+        Toast = Toast.Create(Overlay);
         Overlay.Root.AddComponent(new HostBackKey(LeaderboardsView, SignIn, Interstitial));
         rt.App.LinkNotOpened += ShowLinkNotOpened;
         Splash.Show();

@@ -33,9 +33,15 @@ public sealed class HostOverlay
         return view;
     }
 
-    /// <summary>A dimmed backdrop over the whole overlay that keeps the pointer from the game below.</summary>
+    /// <summary>
+    /// A dimmed backdrop that keeps the pointer from the game below: far larger than the overlay, since a window of
+    /// another shape shows more than the overlay's own area at its sides or above and below.
+    /// </summary>
     public void AddBackdrop(SceneObject view, string sprite = "dim_overlay") =>
-        view.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = sprite, Size = new Vector2(Width, Height), BlocksPointer = true });
+        view.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = sprite, Size = new Vector2(Width, Height) * BackdropReach, BlocksPointer = true });
+
+    /// <summary>How many times the overlay's size a backdrop spans, so even a very wide or tall window is covered.</summary>
+    const float BackdropReach = 8;
 
     /// <summary>A framed card centred in the view.</summary>
     public static void AddCard(SceneObject view, float width, float height, string sprite = "panel_night") =>

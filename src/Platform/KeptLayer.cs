@@ -13,7 +13,7 @@ public static class KeptLayer
         bool portrait = rt.Screen.Portrait;
         float width = portrait ? 480 : 800, height = portrait ? 800 : 480;
         var root = rt.Objects.Create(name);
-        root.AddComponent(new UiRoot { VirtualWidth = width, VirtualHeight = height, Layer = layer });
+        root.AddComponent(new UiRoot { VirtualWidth = width, VirtualHeight = height, Layer = layer, FitBetweenStrips = false });
         rt.Objects.KeepAcrossScenes(root);
         return (root, width, height);
     }

@@ -17,7 +17,7 @@ public sealed class SignInDialog
     public const string Prompt = "Sign in to the game service to post your scores.";
     public const string NameNeeded = "Please type a name to sign in.";
     /// <summary>The card's height; game screens keep their first-start prompts below it.</summary>
-    public const float CardHeight = 100;
+    public const float CardHeight = 132;
     /// <summary>The scene count of the app's first screen.</summary>
     const int FirstScreen = 1;
 
@@ -36,16 +36,19 @@ public sealed class SignInDialog
         _watch = overlay.Root.AddComponent(new SceneWatch(this));
         float w = MathF.Min(600, overlay.Width - 16);
         _view.AddWidget("card", 0, 0, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, CardHeight), SliceBorder = 50, BlocksPointer = true });
-        _message = _view.AddWidget("message", 0, -19, new UiLabel { FontSize = 17, Size = new Vector2(w - 60, 24) });
+        _message = _view.AddWidget("message", 0, -34, new UiLabel { FontSize = 17, Size = new Vector2(w - 60, 24) });
 
-        float fieldWidth = w - 310, fieldX = -w / 2 + 26 + fieldWidth / 2, row = 19;
+        // Inside the card's rim on every side, with room between the message and the focus ring of the row below.
+        const float Inset = 30, ButtonWidth = 130, Gap = 10;
+        float fieldWidth = w - 2 * Inset - 2 * (ButtonWidth + Gap), fieldX = -w / 2 + Inset + fieldWidth / 2, row = 20;
         _name = _view.AddWidget("name", fieldX, row, new UiTextField
         {
             Placeholder = "Player name", MaxLength = GameServiceProfile.MaxNameLength, FontSize = 20, Size = new Vector2(fieldWidth, 38),
         });
         _name.Submitted += _ => Confirm();
-        _view.AddButton("sign_in", w / 2 - 215, row, new Vector2(130, 42), "btn_green", "Sign in", 20).Bind(ConfirmOperation, Confirm).DefaultFocus = true;
-        _view.AddButton("cancel", w / 2 - 78, row, new Vector2(130, 42), "btn_red", "Cancel", 20).Bind(CancelOperation, Close);
+        float cancelX = w / 2 - Inset - ButtonWidth / 2;
+        _view.AddButton("sign_in", cancelX - ButtonWidth - Gap, row, new Vector2(ButtonWidth, 42), "btn_green", "Sign in", 20).Bind(ConfirmOperation, Confirm).DefaultFocus = true;
+        _view.AddButton("cancel", cancelX, row, new Vector2(ButtonWidth, 42), "btn_red", "Cancel", 20).Bind(CancelOperation, Close);
     }
 
     public bool Showing => _view.ActiveSelf;

@@ -4,7 +4,7 @@ using Engine;
 namespace Platform;
 
 /// <summary>
-/// A short message at the bottom of the window, above the banner strip when that shows there (or at the top,
+/// A short message at the bottom of the window, above an edge strip (a banner) when one shows there (or at the top,
 /// clear of the buttons of a full-window prompt); it goes away by itself in real time, so a paused game still
 /// loses it. It is drawn above everything, the game's own prompts included.
 /// </summary>
@@ -17,18 +17,18 @@ public sealed class Toast : Component
     UiLabel? _label;
     UiSprite? _card;
     HostOverlay? _overlay;
-    HostBanner? _banner;
     float _left;
+    bool _atTop;
 
     public string Text => _label?.Text ?? "";
     public bool Showing => Object.ActiveSelf;
 
-    public static Toast Create(HostOverlay overlay, HostBanner banner)
+    public static Toast Create(HostOverlay overlay)
     {
         var view = overlay.Notices.AddGroup("host_toast");
         float w = MathF.Min(460, overlay.Width - 40);
         var card = view.AddWidget("card", 0, 0, new UiSprite { SpriteName = "panel_night", Size = new Vector2(w, LineHeight), SliceBorder = 40 });
-        var toast = view.AddComponent(new Toast { _overlay = overlay, _banner = banner, _card = card });
+        var toast = view.AddComponent(new Toast { _overlay = overlay, _card = card });
         toast._label = view.AddWidget("text", 0, -1, new UiLabel { FontSize = FontSize, Size = new Vector2(w - SidePadding, LineHeight - 8) });
         view.SetActive(false);
         return toast;
@@ -43,19 +43,21 @@ public sealed class Toast : Component
         float height = LineHeight + ExtraLineHeight * (lines - 1);
         _card!.Size = _card.Size with { Y = height };
         _label.Size = _label.Size with { Y = height - 8 };
-        float centre;
-        if (atTop)
-        {
-            bool bannerAbove = _banner!.Showing && _banner.AtTop;
-            centre = 10 + (bannerAbove ? HostBanner.StripHeight + 4 : 0) + height / 2;
-        }
-        else
-        {
-            bool bannerBelow = _banner!.Showing && !_banner.AtTop;
-            centre = _overlay!.Height - 10 - (bannerBelow ? HostBanner.StripHeight + 4 : 0) - height / 2;
-        }
-        Object.Transform.LocalPosition = new Vector3(_overlay!.Width / 2, centre, 0);
+        _atTop = atTop;
+        Place();
         Object.SetActive(true);
+    }
+
+    /// <summary>Against the window's edge, inside the banner strip when one shows there.</summary>
+    void Place()
+    {
+        var root = _card!.Root!;
+        var screen = Runtime.Screen;
+        float half = _card.Size.Y / 2;
+        float centre = _atTop
+            ? root.ToVirtual(new Vector2(0, screen.StripTop)).Y + 10 + half
+            : root.ToVirtual(new Vector2(0, screen.Height - screen.StripBottom)).Y - 10 - half;
+        Object.Transform.LocalPosition = new Vector3(_overlay!.Width / 2, centre, 0);
     }
 
     /// <summary>Lines the text takes at the toast's width, from an average glyph width (the host knows no font).</summary>
@@ -69,6 +71,7 @@ public sealed class Toast : Component
 
     protected override void Update()
     {
+        Place();
         _left -= Time.UnscaledDeltaTime;
         if (_left <= 0) Object.SetActive(false);
     }

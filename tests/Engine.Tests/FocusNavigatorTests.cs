@@ -173,4 +173,26 @@ public sealed class FocusNavigatorTests : IDisposable
         Do("pad:a");
         Assert.Equal("AC9", entered);
     }
+
+    [Fact]
+    public void An_icon_buttons_name_shows_while_it_has_the_focus_or_the_pointer()
+    {
+        var a = _rt.Objects.Find("a")!.GetComponent<UiButton>()!;
+        var tag = NameTag.Add(a, "How to play", "card_light", Color.White);
+        _run.Step();
+        Assert.False(tag.Showing);
+        Do("tab");
+        Assert.Equal("a", Focused);
+        Assert.True(tag.Showing);
+        Do("right");
+        Assert.False(tag.Showing);
+        _run.PointerMove(new Vector2(300, 200));
+        _run.Step();
+        Assert.True(tag.Showing);
+        _run.PointerMove(new Vector2(700, 450));
+        _run.Step();
+        Assert.False(tag.Showing);
+        // The name is no button: the focus never stops on it.
+        Assert.Equal("c d a b", string.Join(' ', Enumerable.Range(0, 4).Select(_ => { Do("tab"); return Focused; })));
+    }
 }

@@ -19,6 +19,7 @@ public sealed class PlayerSettingsTests : IDisposable
             rt.Settings.TiltSensitivity = 0.7f;
             rt.Settings.RampPerSecond = 9;
             rt.Settings.Ghost = false;
+            rt.Settings.AimGuide = false;
             rt.Settings.Window = new WindowMode(false, 1200, 720);
             Assert.Null(rt.Input.Bindings.Rebind(TiltModel.TiltLeft, 1, Key.J));
             Assert.Equal(0.3f, rt.Audio.PlayerVolume);
@@ -30,7 +31,7 @@ public sealed class PlayerSettingsTests : IDisposable
 
         using var again = Start();
         var s = again.Settings;
-        Assert.Equal((0.3f, 0.7f, 9f, false, new WindowMode(false, 1200, 720)), (s.Volume, s.TiltSensitivity, s.RampPerSecond, s.Ghost, s.Window));
+        Assert.Equal((0.3f, 0.7f, 9f, false, false, new WindowMode(false, 1200, 720)), (s.Volume, s.TiltSensitivity, s.RampPerSecond, s.Ghost, s.AimGuide, s.Window));
         Assert.Equal(0.7f, again.Input.TiltModel.Sensitivity);
         Assert.Equal(Key.J, again.Input.Bindings.Get(TiltModel.TiltLeft, 1));
         Assert.Equal(Key.Left, again.Input.Bindings.Get(TiltModel.TiltLeft, 0));
@@ -39,8 +40,8 @@ public sealed class PlayerSettingsTests : IDisposable
         s.Reset();
         again.Input.Bindings.Reset();
         using var reset = Start();
-        Assert.Equal((1f, 1f, TiltModel.DefaultRampPerSecond, true, WindowMode.AppDefault),
-            (reset.Settings.Volume, reset.Settings.TiltSensitivity, reset.Settings.RampPerSecond, reset.Settings.Ghost, reset.Settings.Window));
+        Assert.Equal((1f, 1f, TiltModel.DefaultRampPerSecond, true, true, WindowMode.AppDefault),
+            (reset.Settings.Volume, reset.Settings.TiltSensitivity, reset.Settings.RampPerSecond, reset.Settings.Ghost, reset.Settings.AimGuide, reset.Settings.Window));
         Assert.Equal(Key.A, reset.Input.Bindings.Get(TiltModel.TiltLeft, 1));
     }
 

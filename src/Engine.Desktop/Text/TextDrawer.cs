@@ -11,6 +11,12 @@ sealed class TextDrawer
     const float LineSpacing = 1.18f;
     readonly List<int> _codepoints = new();
     readonly List<(int start, int end, float width)> _lines = new();
+    // Made once, so laying text out every frame allocates nothing.
+    readonly Func<int, float> _layoutAdvance;
+    FontChain? _layoutFonts;
+    float _layoutSize;
+
+    public TextDrawer() => _layoutAdvance = cp => Advance(_layoutFonts!, cp, _layoutSize);
 
     public void Draw(FontChain fonts, string text, Engine.Rect rect, float size, TextAlign align, VerticalAlign valign,
         Raylib_cs.Color color, bool wrap = true, Raylib_cs.Color? outline = null)
@@ -77,47 +83,8 @@ sealed class TextDrawer
 
     void Layout(FontChain fonts, float size, float maxWidth)
     {
-        _lines.Clear();
-        int lineStart = 0, lastBreak = -1;
-        float width = 0, widthAtBreak = 0;
-        for (int i = 0; i < _codepoints.Count; i++)
-        {
-            int cp = _codepoints[i];
-            if (cp == '\r') continue;
-            if (cp == '\n')
-            {
-                _lines.Add((lineStart, i, width));
-                lineStart = i + 1; width = 0; lastBreak = -1;
-                continue;
-            }
-            float a = Advance(fonts, cp, size);
-            if (cp == ' ') { lastBreak = i; widthAtBreak = width; }
-            if (width + a > maxWidth && i > lineStart)
-            {
-                if (lastBreak > lineStart)
-                {
-                    _lines.Add((lineStart, lastBreak, widthAtBreak));
-                    lineStart = lastBreak + 1;
-                    width = Measure(fonts, lineStart, i, size);
-                }
-                else
-                {
-                    // No space to break at (a long word, or Japanese text): break between characters.
-                    _lines.Add((lineStart, i, width));
-                    lineStart = i; width = 0;
-                }
-                lastBreak = -1;
-            }
-            width += a;
-        }
-        _lines.Add((lineStart, _codepoints.Count, width));
-    }
-
-    float Measure(FontChain fonts, int start, int end, float size)
-    {
-        float w = 0;
-        for (int i = start; i < end; i++) w += Advance(fonts, _codepoints[i], size);
-        return w;
+        (_layoutFonts, _layoutSize) = (fonts, size);
+        LineBreaks.Split(_codepoints, _layoutAdvance, maxWidth, _lines);
     }
 
     void DrawLine(FontChain fonts, int start, int end, Vector2 at, float size, Raylib_cs.Color color)

@@ -72,6 +72,9 @@ public sealed class HeadlessRunner
         Runtime.Log.Info($"scene snapshot written to {path}");
     }
 
+    /// <summary>The pointer over that point with no button held (a hover).</summary>
+    public void PointerMove(Vector2 windowPoint) => _input.Pointer = windowPoint;
+
     public void PointerDown(Vector2 windowPoint)
     {
         _input.Pointer = windowPoint;

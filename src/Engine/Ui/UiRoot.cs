@@ -16,9 +16,17 @@ public sealed class UiRoot : Component
 
     /// <summary>Draw order among several roots; higher draws on top and gets the pointer first.</summary>
     public int Layer { get; set; }
+    /// <summary>
+    /// Laid out between the edge strips that show (a banner), so nothing of it lies under one. The layers that
+    /// draw the strips turn it off.
+    /// </summary>
+    public bool FitBetweenStrips { get; set; } = true;
 
-    public float Scale => MathF.Min(Runtime.Screen.Width / VirtualWidth, Runtime.Screen.Height / VirtualHeight);
-    Vector2 Offset => new((Runtime.Screen.Width - VirtualWidth * Scale) / 2, (Runtime.Screen.Height - VirtualHeight * Scale) / 2);
+    float Top => FitBetweenStrips ? Runtime.Screen.StripTop : 0;
+    float Room => MathF.Max(1, Runtime.Screen.Height - (FitBetweenStrips ? Runtime.Screen.StripTop + Runtime.Screen.StripBottom : 0));
+
+    public float Scale => MathF.Min(Runtime.Screen.Width / VirtualWidth, Room / VirtualHeight);
+    Vector2 Offset => new((Runtime.Screen.Width - VirtualWidth * Scale) / 2, Top + (Room - VirtualHeight * Scale) / 2);
 
     public Vector2 ToWindow(Vector2 virtualPoint) => virtualPoint * Scale + Offset;
     public Vector2 ToVirtual(Vector2 windowPoint) => (windowPoint - Offset) / Scale;

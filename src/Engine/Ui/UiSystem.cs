@@ -26,6 +26,7 @@ public sealed class UiSystem
 
     internal void Process(InputState input, float realDelta)
     {
+        MeasureStrips();
         Navigator.Step(input, realDelta);
         var hit = HitTest(input.PointerPosition, out var hitWidget);
         PointerOverUi = hitWidget != null;
@@ -48,6 +49,29 @@ public sealed class UiSystem
             else if (input.Typed.Length > 0 || input.GetKeyDown(Key.Backspace) || input.GetKeyDown(Key.Enter))
                 Focused.Type(input.Typed, input.GetKeyDown(Key.Backspace), input.GetKeyDown(Key.Enter));
         }
+    }
+
+    /// <summary>How much of the window's top and bottom the edge strips showing now take, margin included.</summary>
+    void MeasureStrips()
+    {
+        const float Margin = 2;
+        float top = 0, bottom = 0, height = _rt.Screen.Height;
+        var roots = Roots;
+        for (int r = 0; r < roots.Count; r++)
+        {
+            if (roots[r].FitBetweenStrips) continue;
+            _widgets.Clear();
+            roots[r].CollectWidgets(_widgets);
+            foreach (var w in _widgets)
+            {
+                if (!w.EdgeStrip) continue;
+                var rect = roots[r].ToWindow(w.VirtualRect);
+                if (rect.Center.Y < height / 2) top = MathF.Max(top, rect.YMax + Margin);
+                else bottom = MathF.Max(bottom, height - rect.Y + Margin);
+            }
+        }
+        _rt.Screen.StripTop = top;
+        _rt.Screen.StripBottom = bottom;
     }
 
     internal void SetFocus(UiTextField? field)

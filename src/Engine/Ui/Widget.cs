@@ -9,6 +9,8 @@ public abstract class Widget : Component
     public Color Color { get; set; } = Color.White;
     /// <summary>A widget that stops the pointer from reaching buttons drawn below it (a modal panel's backdrop).</summary>
     public bool BlocksPointer { get; set; }
+    /// <summary>A strip along the window's top or bottom edge (a banner) that the other roots' layouts keep clear of.</summary>
+    public bool EdgeStrip { get; set; }
 
     public UiRoot? Root
     {

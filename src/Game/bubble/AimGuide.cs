@@ -4,13 +4,15 @@ using Engine;
 namespace Game.bubble;
 
 /// <summary>
-/// A dotted line along the path a shot would take while the player aims: straight, bouncing off the walls,
-/// up to the first bubble it would touch or the ceiling. It only reads the controller; the aim is its own.
+/// A dotted line along the path the loaded shot would take, from the launcher to its first wall bounce (or the
+/// first bubble or the ceiling, when it meets one before a wall): enough to judge a bank shot, not to plan the
+/// whole flight. It shows whenever a shot is ready, however the player aims, unless the settings turn it off.
+/// It only reads the controller.
 /// </summary>
 public sealed class AimGuide : Component
 {
     public Texture? dot;
-    public int dotCount = 24;
+    public int dotCount = 30;
     public float spacing = 30;
     public float dotSize = 26;
     readonly List<SpriteRenderer> _dots = new();
@@ -41,7 +43,7 @@ public sealed class AimGuide : Component
 
     protected override void Update()
     {
-        bool aiming = !BubbleManager._stop && !BubbleManager._fired && _manager.Shooter != null && Input.PrimaryHeld && !Runtime.Ui.PointerOverUi;
+        bool aiming = Runtime.Settings.AimGuide && !BubbleManager._stop && !BubbleManager._fired && _manager.Shooter != null;
         int shown = aiming ? Trace() : 0;
         for (int i = shown; i < _dots.Count; i++) _dots[i].Object.SetActive(false);
     }
@@ -57,18 +59,18 @@ public sealed class AimGuide : Component
         var p = new Vector2(launcher.X, launcher.Y);
         int placed = 0;
         var tint = TintOf(_manager.Shooter?.type ?? Bubble.Type.None);
-        // Walk in small steps; drop a dot every `spacing` units, fading towards the end.
+        // Walk in small steps; drop a dot every `spacing` units, fading towards the end, and one on the bounce.
         float walked = 0;
         const float step = 2;
         while (placed < _dots.Count)
         {
             p += dir * step;
-            if (p.X < bounds.left + r) { p.X = bounds.left + r; dir.X = -dir.X; }
-            if (p.X > bounds.right - r) { p.X = bounds.right - r; dir.X = -dir.X; }
+            bool bounce = p.X < bounds.left + r || p.X > bounds.right - r;
+            if (bounce) p.X = Math.Clamp(p.X, bounds.left + r, bounds.right - r);
             if (p.Y > bounds.top - r) break;
             if (_manager.IsCollidingOthers(new Vector3(p, 0), _manager.collisionEpsilon)) break;
             walked += step;
-            if (walked < spacing) continue;
+            if (walked < spacing && !bounce) continue;
             walked = 0;
             var sprite = _dots[placed];
             sprite.Object.SetActive(true);
@@ -77,6 +79,7 @@ public sealed class AimGuide : Component
             sprite.Color = tint.WithAlpha(1f - 0.6f * along);
             sprite.Size = new Vector2(dotSize, dotSize) * (1f - 0.35f * along);
             placed++;
+            if (bounce) break;
         }
         return placed;
     }

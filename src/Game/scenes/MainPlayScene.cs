@@ -80,7 +80,7 @@ public static class MainPlayScene
         (manager._bubble_5, manager._bubble_6, manager._bubble_7, manager._bubble_8) = (colours[4], colours[5], colours[6], colours[7]);
         managerObject.AddComponent<AimGuide>().dot = res.LoadTexture("Bubbles/aim_dot");
 
-        var hud = BuildHud(rt, pauseComponent);
+        var hud = BuildHud(rt, pauseComponent, manager);
         managerObject.AddComponent<LevelBanner>().banner = hud.Banner;
         managerObject.AddComponent<LostFieldKeeper>();
         managerObject.AddComponent(new DangerSigns { LossLine = lossLine.GetComponent<SpriteRenderer>(), Countdown = hud.CeilingCountdown });
@@ -118,39 +118,50 @@ public static class MainPlayScene
         }
     }
 
-    /// <summary>The score, the next-shot caption, the level banner and the pause panel; returns the banner.</summary>
     /// <summary>The parts of the heads-up display that other pieces of the scene are handed.</summary>
     sealed record Hud(SceneObject Banner, SceneObject PausePanel, UiButton PauseButton, UiLabel CeilingCountdown);
 
-    static Hud BuildHud(Runtime rt, pause pauseComponent)
+    static Hud BuildHud(Runtime rt, pause pauseComponent, BubbleManager manager)
     {
         var ui = rt.Objects.Create("ui");
-        ui.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
+        var root = ui.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
+        // Everything of the display stands in the field's column, which the layout keeps on the field.
+        var column = ui.AddGroup("column");
+        var card = new Func<string, UiSprite>(name => column.AddWidget(name, 0, 0, new UiSprite { SpriteName = PanelStyle.Night.Sprite, SliceBorder = PanelStyle.Night.SliceBorder }));
+        var (leftCard, rightCard) = (card("side_left"), card("side_right"));
 
-        var scorePanel = ui.AddGroup("score_panel", 118, 36);
-        scorePanel.AddWidget("score_back", 0, 0, new UiSprite { SpriteName = "ribbon_night", Size = new Vector2(210, 62), SliceBorder = 50 });
-        scorePanel.AddWidget("score_caption", -46, -2, new UiLabel { Text = "SCORE", FontSize = 17, Size = new Vector2(80, 26) });
-        scorePanel.AddWidget("score_label", 40, -3, new UiLabel { Text = "0", FontSize = 28, Size = new Vector2(100, 36), Outline = true });
+        var scorePanel = column.AddGroup("score_panel");
+        var scoreBack = scorePanel.AddWidget("score_back", 118, 36, new UiSprite { SpriteName = "ribbon_night", Size = new Vector2(210, 62), SliceBorder = 50 });
+        var scoreCaption = scorePanel.AddWidget("score_caption", 72, 34, new UiLabel { Text = "SCORE", FontSize = 17, Size = new Vector2(80, 26) });
+        var score = scorePanel.AddWidget("score_label", 158, 33, new UiLabel { Text = "0", FontSize = 28, Size = new Vector2(100, 36), Outline = true });
+        var best = scorePanel.AddWidget("best_label", 118, 90, new UiLabel { FontSize = 30, Size = new Vector2(200, 40), Outline = true });
 
-        var countdown = ui.AddWidget("ceiling_countdown", 318, 36, new UiLabel { FontSize = 18, Size = new Vector2(180, 30), Outline = true });
+        var countdown = column.AddWidget("ceiling_countdown", 318, 36, new UiLabel { FontSize = 18, Size = new Vector2(180, 30), Outline = true });
 
-        ui.AddWidget("next_caption", 115, 778, new UiLabel { Text = "Next", FontSize = 16, Size = new Vector2(80, 22), Outline = true });
+        var nextCaption = column.AddWidget("next_caption", 115, 778, new UiLabel { Text = "Next", FontSize = 16, Size = new Vector2(80, 22), Outline = true });
+        var nextPicture = column.AddWidget("next_picture", 0, 0, new UiSprite { Size = new Vector2(96, 96) });
 
-        var pauseButton = IconButton(ui, "pause", W - 40, 36, "btn_square_purple", "icon_pause", 58).Bind(pauseComponent, nameof(pause.pause_));
+        var pauseButton = IconButton(column, "pause", W - 40, 36, "btn_square_purple", "icon_pause", 58).Bind(pauseComponent, nameof(pause.pause_));
 
-        var banner = ui.AddGroup("level_banner", W / 2, 480);
+        var banner = column.AddGroup("level_banner", W / 2, 480);
         banner.AddWidget("level_banner_ribbon", 0, 0, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(340, 96), SliceBorder = 70 });
         banner.AddWidget("level_banner_text", 0, -8, new UiLabel { Text = "Level cleared!", FontSize = 36, Size = new Vector2(290, 50), Outline = true });
 
-        var panel = ui.AddGroup("pause_panel", W / 2, H / 2);
+        var panel = column.AddGroup("pause_panel", W / 2, H / 2);
         panel.AddWidget("dim", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W * 8, H * 8), BlocksPointer = true });
         panel.AddWidget("pause_card", 0, 10, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(340, 350), SliceBorder = PanelStyle.Night.SliceBorder });
         var ribbon = panel.AddWidget("pause_title", 0, -160, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(300, 88), SliceBorder = 70 });
         ribbon.Object.AddWidget("pause_title_text", 0, -8, new UiLabel { Text = "Paused", FontSize = 36, Size = new Vector2(240, 50), Outline = true });
-        panel.AddWidget("pause_hint", 0, -80, new UiLabel { Text = "The ceiling waits for you.", FontSize = 19, Size = new Vector2(280, 40), Color = PanelStyle.Night.Text });
+        panel.AddWidget("pause_hint", 0, -80, new UiLabel { Text = "The ceiling waits for you.", FontSize = 21, Size = new Vector2(290, 40), Color = PanelStyle.Night.Text });
         var resume = panel.AddButton("resume", 0, 0, new Vector2(240, 80), "btn_green", "Resume", 32).Bind(pauseComponent, nameof(pause.resume));
         resume.DefaultFocus = true;
         panel.AddButton("menu", 0, 100, new Vector2(240, 80), "btn_orange", "Menu", 32).Bind(pauseComponent, nameof(pause.menu));
+
+        ui.AddComponent(new HudLayout
+        {
+            Manager = manager, Root = root, Column = column, ScoreBack = scoreBack, ScoreCaption = scoreCaption, Score = score, Best = best,
+            NextCaption = nextCaption, NextPicture = nextPicture, Countdown = countdown, LeftCard = leftCard, RightCard = rightCard, Pause = pauseButton.Object,
+        });
         return new Hud(banner, panel, pauseButton, countdown);
     }
 

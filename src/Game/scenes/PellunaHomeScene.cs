@@ -47,6 +47,9 @@ public static class PellunaHomeScene
     {
         var home = root.FindChild("home_panel")!;
         var settings = SettingsPage.Add(root, new Vector2(W, H), PanelStyle.Night, home, tilt: false, Windows, ((int)W, (int)H));
+        // The host's "+1" belongs to the home panel, like the rest of its top row; it would stand over the page's card.
+        settings.Opened = () => HostActivity.hideplusOneButton(root.Runtime, true);
+        settings.Closed = () => HostActivity.hideplusOneButton(root.Runtime, false);
         home.AddButton("settings", 320, 44, new Vector2(140, 54), "btn_blue", "Settings", 22).Bind(settings, nameof(SettingsPanel.settings_open));
     }
 

@@ -28,8 +28,8 @@ public static class PrivacyPrompt
         float w = MathF.Min(640, screen.X - 40), h = MathF.Min(screen.Y > screen.X ? 540 : 360, screen.Y - 40);
         var (prompt, _) = ModalPrompt.Add(root, "privacy_policy_prompt", screen, style, new Vector2(w, h));
         prompt.AddWidget("title", 0, -h / 2 + 44, new UiLabel { Text = "Privacy Policy", FontSize = 34, Size = new Vector2(w - 60, 48), Color = style.Text });
-        prompt.AddWidget("text", 0, -4, new UiLabel { Text = text, FontSize = 18, Size = new Vector2(w - 80, h - 160), Color = style.Text });
-        prompt.AddButton("button", 0, h / 2 - 46, new Vector2(200, 66), "btn_green", buttonCaption, 28).Bind(target, operation);
+        prompt.AddWidget("text", 0, -4, new UiLabel { Text = text, FontSize = 18, Size = new Vector2(w - 80, h - 176), Color = style.Text });
+        prompt.AddButton("button", 0, h / 2 - 62, new Vector2(200, 66), "btn_green", buttonCaption, 28).Bind(target, operation);
         return prompt;
     }
 }

@@ -34,7 +34,7 @@ public static class RewardWidgets
         card.AddWidget("coin", -44, -22, new UiSprite { SpriteName = "coin", Size = new Vector2(64, 64) });
         card.AddWidget("videoAmount", 34, -24, new UiLabel { Text = "0", FontSize = 46, Size = new Vector2(120, 60), Color = style.Text });
         card.AddWidget("lbl", 0, 38, new UiLabel { Text = english.Rewards, FontSize = 34, Size = new Vector2(w - 50, 48), Color = style.Text });
-        card.AddButton("okBtn", 0, h / 2 - 56, new Vector2(220, 70), "btn_green", english.Claim, 28).Bind(reward, nameof(AdCoVideoAdCalling.videoOkyBtn));
+        card.AddButton("okBtn", 0, h / 2 - 68, new Vector2(220, 70), "btn_green", english.Claim, 28).Bind(reward, nameof(AdCoVideoAdCalling.videoOkyBtn));
         prompt.SetActive(false);
         return prompt;
     }

@@ -13,7 +13,7 @@ public static class SettingsPage
 {
     const float Row = 50, LabelWidth = 140, KeyLabelWidth = 110, StepSize = 40, ValueWidth = 120, SlotWidth = 88;
 
-    /// <param name="tilt">the game tilts a ball: offer sensitivity, ramp and the ghost</param>
+    /// <param name="tilt">the game tilts a ball: offer sensitivity, ramp and the ghost (else the bubble shooter's aim guide)</param>
     public static SettingsPanel Add(SceneObject root, Vector2 screen, PanelStyle style, SceneObject homePage, bool tilt, IReadOnlyList<WindowMode> windows, (int, int) appSize)
     {
         var panelObject = root.CreateChild("settings");
@@ -23,7 +23,7 @@ public static class SettingsPage
         float w = wide ? screen.X - 40 : screen.X - 24, h = wide ? screen.Y - 24 : MathF.Min(screen.Y - 60, 700);
         var (page, _) = ModalPrompt.Add(root, "settings_page", screen, style, new Vector2(w, h));
         panel.Page = page;
-        page.AddWidget("title", 0, -h / 2 + 36, new UiLabel { Text = "Settings", FontSize = 32, Size = new Vector2(300, 44), Color = style.Text });
+        page.AddWidget("title", 0, -h / 2 + 42, new UiLabel { Text = "Settings", FontSize = 32, Size = new Vector2(300, 44), Color = style.Text });
 
         float columnWidth = LabelWidth + 2 * StepSize + ValueWidth + 16;
         float left = wide ? -w / 2 + 30 : -columnWidth / 2, top = -h / 2 + 90;
@@ -35,6 +35,7 @@ public static class SettingsPage
             panel.RampText = Setting(page, style, panel, "Key tilt speed", left, ref y, nameof(SettingsPanel.ramp_down), nameof(SettingsPanel.ramp_up));
             panel.GhostText = Setting(page, style, panel, "Best-run ghost", left, ref y, nameof(SettingsPanel.ghost_switch), nameof(SettingsPanel.ghost_switch));
         }
+        else panel.AimGuideText = Setting(page, style, panel, "Aim guide", left, ref y, nameof(SettingsPanel.aim_guide_switch), nameof(SettingsPanel.aim_guide_switch));
         panel.WindowText = Setting(page, style, panel, "Window", left, ref y, nameof(SettingsPanel.window_prev), nameof(SettingsPanel.window_next));
         panel.LanguageText = Setting(page, style, panel, "Language", left, ref y, nameof(SettingsPanel.language_prev), nameof(SettingsPanel.language_next));
 
@@ -42,10 +43,11 @@ public static class SettingsPage
         else y += 10;
         foreach (var action in root.Runtime.Input.Bindings.Actions) KeyRow(page, style, panel, action, left, ref y);
 
-        float bottom = h / 2 - 44;
+        // Reset and Back inside the card's rim, however narrow the card.
+        float bottom = h / 2 - 50, buttonWidth = MathF.Min(190, (w - 110) / 2);
         panel.MessageText = page.AddWidget("message", 0, bottom - 56, new UiLabel { Text = "", FontSize = 20, Size = new Vector2(w - 60, 30), Color = style.Text });
-        page.AddButton("reset", -110, bottom, new Vector2(190, 60), "btn_orange", "Reset", 26).Bind(panel, nameof(SettingsPanel.settings_reset));
-        var back = page.AddButton("back", 110, bottom, new Vector2(190, 60), "btn_green", "Back", 26).Bind(panel, nameof(SettingsPanel.settings_close));
+        page.AddButton("reset", -buttonWidth / 2 - 15, bottom, new Vector2(buttonWidth, 60), "btn_orange", "Reset", 26).Bind(panel, nameof(SettingsPanel.settings_reset));
+        var back = page.AddButton("back", buttonWidth / 2 + 15, bottom, new Vector2(buttonWidth, 60), "btn_green", "Back", 26).Bind(panel, nameof(SettingsPanel.settings_close));
         back.DefaultFocus = true;
         return panel;
     }

@@ -64,12 +64,12 @@ public static class TiltavoHomeScene
         page.AddButton("play", W / 2, 262, new Vector2(260, 90), "btn_green", "Play", 38).Bind(menu, nameof(tiltavo_menu.mode)).DefaultFocus = true;
 
         float y = 370, step = 100, x0 = W / 2 - 2 * step;
-        IconButton(page, "help", x0, y, "btn_square_blue", "icon_help").Bind(menu, nameof(tiltavo_menu.help));
-        IconButton(page, "leaderboards", x0 + step, y, "btn_square_purple", "icon_leaderboard").Bind(menu, nameof(tiltavo_menu.score));
+        IconButton(page, "help", x0, y, "btn_square_blue", "icon_help", "How to play").Bind(menu, nameof(tiltavo_menu.help));
+        IconButton(page, "leaderboards", x0 + step, y, "btn_square_purple", "icon_leaderboard", "Leaderboards").Bind(menu, nameof(tiltavo_menu.score));
         var sound = page.AddWidget("sound", x0 + 2 * step, y, new UiSprite { SpriteName = tiltavo_menu.SoundOnSprite, Size = new Vector2(84, 84) });
-        sound.Object.AddComponent(new UiButton { Size = new Vector2(84, 84) }).Bind(menu, nameof(tiltavo_menu.sound));
-        IconButton(page, "share", x0 + 3 * step, y, "btn_square_green", "icon_share").Bind(menu, nameof(tiltavo_menu.share));
-        IconButton(page, "privacy", x0 + 4 * step, y, "btn_square_yellow", "icon_privacy").Bind(menu, nameof(tiltavo_menu.privacy_open));
+        Named(sound.Object.AddComponent(new UiButton { Size = new Vector2(84, 84) }).Bind(menu, nameof(tiltavo_menu.sound)), "Sound on/off");
+        IconButton(page, "share", x0 + 3 * step, y, "btn_square_green", "icon_share", "Share").Bind(menu, nameof(tiltavo_menu.share));
+        IconButton(page, "privacy", x0 + 4 * step, y, "btn_square_yellow", "icon_privacy", "Privacy").Bind(menu, nameof(tiltavo_menu.privacy_open));
     }
 
     static void AddModePage(SceneObject root, tiltavo_menu menu)
@@ -94,7 +94,7 @@ public static class TiltavoHomeScene
             .Object.AddComponent<ModeCaption>();
         var hint = page.AddWidget(LockedLevelNudge.HintName, 96, 330, new UiLabel { FontSize = 19, Size = new Vector2(172, 120), Outline = true });
         hint.Object.AddComponent<HintFade>();
-        LevelPage.AddButtons(page, W / 2 + 40, H / 2 - 30, hint);
+        LevelPage.AddButtons(page, W / 2 + 40, H / 2 - 20, hint);
     }
 
     static void AddHelpPanel(SceneObject root, tiltavo_menu menu)
@@ -128,13 +128,19 @@ public static class TiltavoHomeScene
     static void Card(SceneObject page, float w, float h) =>
         page.AddWidget("card", W / 2, 258, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(w, h), SliceBorder = PanelStyle.Warm.SliceBorder });
 
-    static UiButton BackButton(SceneObject page) => IconButton(page, "back_button", 56, 56, "btn_square_red", "icon_back", 72);
+    static UiButton BackButton(SceneObject page) => IconButton(page, "back_button", 56, 56, "btn_square_red", "icon_back", "Back", 72);
 
-    /// <summary>A square button with an icon drawn over its face.</summary>
-    static UiButton IconButton(SceneObject parent, string name, float x, float y, string face, string icon, float size = 84)
+    /// <summary>A square button with an icon drawn over its face, and its name under it while it has the focus or the pointer.</summary>
+    static UiButton IconButton(SceneObject parent, string name, float x, float y, string face, string icon, string shownName, float size = 84)
     {
         var button = parent.AddButton(name, x, y, new Vector2(size, size), face, "");
         button.Object.AddWidget("icon", 0, -3, new UiSprite { SpriteName = icon, Size = new Vector2(size * 0.62f, size * 0.62f) });
+        return Named(button, shownName);
+    }
+
+    static UiButton Named(UiButton button, string name)
+    {
+        NameTag.Add(button, name, "card_light", PanelStyle.Warm.Text);
         return button;
     }
 

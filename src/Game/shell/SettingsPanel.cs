@@ -6,7 +6,7 @@ namespace Game.shell;
 
 /// <summary>
 /// The settings page of both games, opened from the home screen: sound volume, the tilt's sensitivity and its
-/// ramp on the keys, the ghost of the best run, the window, the reward prompt's language and the key bindings,
+/// ramp on the keys, the ghost of the best run, the bubble shooter's aim guide, the window, the reward prompt's language and the key bindings,
 /// each saved as it changes, with a reset to the defaults. A key slot pressed waits for the next key: Escape
 /// cancels, a key bound elsewhere is refused with a message. The back key closes the page.
 /// </summary>
@@ -34,7 +34,10 @@ public sealed class SettingsPanel : Component
     /// <summary>The app's own window size, shown for the first mode.</summary>
     public (int Width, int Height) AppSize { get; set; }
 
-    public UiLabel? VolumeText, SensitivityText, RampText, GhostText, WindowText, LanguageText, MessageText;
+    /// <summary>Called as the page opens and closes (the bubble shooter's home hides the host's "+1" over it).</summary>
+    public Action? Opened, Closed;
+
+    public UiLabel? VolumeText, SensitivityText, RampText, GhostText, AimGuideText, WindowText, LanguageText, MessageText;
     /// <summary>Per action, the captions of its two key slots.</summary>
     public Dictionary<string, UiLabel[]> KeyTexts { get; } = new(StringComparer.Ordinal);
 
@@ -96,6 +99,7 @@ public sealed class SettingsPanel : Component
         Page?.SetActive(true);
         if (MessageText != null) MessageText.Text = "";
         Show();
+        Opened?.Invoke();
     }
 
     public void settings_close()
@@ -103,6 +107,7 @@ public sealed class SettingsPanel : Component
         if (_waiting != null) StopWaiting("");
         Page?.SetActive(false);
         HomePage?.SetActive(true);
+        Closed?.Invoke();
     }
 
     public void volume_down() => S.Volume = Step(S.Volume, -0.1f, 0, 1);
@@ -112,6 +117,7 @@ public sealed class SettingsPanel : Component
     public void ramp_down() => S.RampPerSecond = Step(S.RampPerSecond, -1, PlayerSettings.MinRamp, PlayerSettings.MaxRamp);
     public void ramp_up() => S.RampPerSecond = Step(S.RampPerSecond, 1, PlayerSettings.MinRamp, PlayerSettings.MaxRamp);
     public void ghost_switch() => S.Ghost = !S.Ghost;
+    public void aim_guide_switch() => S.AimGuide = !S.AimGuide;
 
     public void window_prev() => StepWindow(-1);
     public void window_next() => StepWindow(1);
@@ -171,6 +177,7 @@ public sealed class SettingsPanel : Component
         if (SensitivityText != null) SensitivityText.Text = Percent(S.TiltSensitivity);
         if (RampText != null) RampText.Text = S.RampPerSecond.ToString("0", CultureInfo.InvariantCulture) + " / s";
         if (GhostText != null) GhostText.Text = S.Ghost ? "On" : "Off";
+        if (AimGuideText != null) AimGuideText.Text = S.AimGuide ? "On" : "Off";
         if (WindowText != null) WindowText.Text = WindowName(S.Window);
         if (LanguageText != null)
         {

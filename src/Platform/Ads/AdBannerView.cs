@@ -8,26 +8,26 @@ public sealed class AdBannerView
 {
     readonly AdOverlay _overlay;
     readonly SceneObject _view;
+    readonly BannerStrip _strip;
 
     internal AdBannerView(AdOverlay overlay, int network, string networkName)
     {
         _overlay = overlay;
         Network = network;
         _view = overlay.Root.AddGroup($"ad_{network}_banner");
-        HostBanner.AddStrip(_view, overlay.Width, networkName + " banner - test ad");
+        _strip = BannerStrip.Add(_view, overlay.Width, networkName + " banner - test ad");
         _view.AddComponent(new Line(this));
         _view.SetActive(false);
-        Place();
     }
 
     public int Network { get; }
     public bool Showing => _view.ActiveSelf && !_view.IsDestroyed;
-    public bool AtTop { get; private set; }
+    public bool AtTop => _strip.AtTop;
 
     public void Show(bool top)
     {
-        AtTop = top;
-        Place();
+        _strip.AtTop = top;
+        _strip.Place();
         _view.SetActive(true);
     }
 
@@ -35,8 +35,6 @@ public sealed class AdBannerView
 
     /// <summary>Removes the view for good (a network's destroyed banner).</summary>
     public void Destroy() => _overlay.Runtime.Objects.Destroy(_view);
-
-    void Place() => _view.Transform.LocalPosition = HostBanner.StripCentre(AtTop, _overlay.Width, _overlay.Height);
 
     sealed class Line(AdBannerView banner) : Component, ISnapshotLine
     {

@@ -18,11 +18,11 @@ public sealed class PlayFixture : IDisposable
 
     public const int Width = 480, Height = 800;
 
-    public PlayFixture(string levelText)
+    public PlayFixture(string levelText, int width = Width, int height = Height)
     {
         _resources = Directory.CreateTempSubdirectory("pelluna-test-").FullName;
         File.WriteAllText(Path.Combine(_resources, "leveldata.txt"), levelText);
-        Runtime = new Runtime(new RuntimeOptions { EchoLog = false, ResourcesRoot = _resources, ScreenWidth = Width, ScreenHeight = Height });
+        Runtime = new Runtime(new RuntimeOptions { EchoLog = false, ResourcesRoot = _resources, ScreenWidth = width, ScreenHeight = height });
         Runtime.Host.RegisterClass(Game.shell.HostActivity.ClassName, Game.shell.HostActivity.ContextField, () => Host);
         Runner = new HeadlessRunner(Runtime);
         Runtime.Scenes.Register(MainPlayScene.Name, MainPlayScene.Build);
@@ -78,7 +78,7 @@ public sealed class PlayFixture : IDisposable
     public Vector2 ToWindow(Vector3 world)
     {
         var s = Camera.Main(Runtime)!.WorldToScreenPoint(world);
-        return new Vector2(s.X, Height - s.Y);
+        return new Vector2(s.X, Runtime.Screen.Height - s.Y);
     }
 
     /// <summary>Fires at an angle in degrees and flies until the shot parks (or the frame limit passes).</summary>

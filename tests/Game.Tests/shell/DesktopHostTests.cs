@@ -256,18 +256,46 @@ public sealed class DesktopHostTests : IDisposable
         Assert.False(host.Toast.Showing);
     }
 
+    // Window 800x600: the host's layer is letterboxed to 800x480 at a scale of 1, 60 pixels from the window's top,
+    // and the strips and the toast keep to the window's edges, not the layer's.
     [Theory]
-    [InlineData(false, 0, 470f)]
-    [InlineData(true, 0, 470f - HostBanner.StripHeight - 4)]
-    [InlineData(true, 1, 470f)]
-    public void The_toast_sits_at_the_bottom_above_a_bottom_banner(bool banner, int top, float bottom)
+    [InlineData(480, false, 0, 470f)]
+    [InlineData(480, true, 0, 470f - HostBanner.StripHeight - 4)]
+    [InlineData(480, true, 1, 470f)]
+    [InlineData(600, false, 0, 530f)]
+    [InlineData(600, true, 0, 530f - HostBanner.StripHeight - 4)]
+    public void The_toast_sits_at_the_windows_bottom_above_a_bottom_banner(int windowHeight, bool banner, int top, float bottom)
     {
-        var (rt, _, host) = Start();
+        var (rt, run, host) = Start(800, windowHeight);
         HostActivity.setAdLayout(rt, top, 0);
         HostActivity.hideAds(rt, !banner);
         HostActivity.ShareOption(rt, "look");
+        run.Step();
         var card = rt.Objects.Find("host_toast")!.FindChild("card")!.GetComponent<UiSprite>()!;
         Assert.Equal(bottom, card.VirtualRect.YMax, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(480, false, 478f)]
+    [InlineData(600, false, 538f)]
+    [InlineData(600, true, -58f + HostBanner.StripHeight)]
+    public void The_banner_strip_keeps_to_the_windows_edge_and_game_layouts_fit_above_it(int windowHeight, bool top, float stripEdge)
+    {
+        var (rt, run, _) = Start(800, windowHeight);
+        var game = rt.Objects.Create("game").AddComponent(new UiRoot { VirtualWidth = 800, VirtualHeight = 480 });
+        HostActivity.setAdLayout(rt, top ? 1 : 0, 0);
+        HostActivity.hideAds(rt, false);
+        run.Step();
+        var strip = rt.Objects.Find("host_banner")!.FindChild("strip")!.GetComponent<UiSprite>()!;
+        Assert.Equal(stripEdge, strip.VirtualRect.YMax, 0.01f);
+        // The game's root keeps the window's top or bottom that the strip takes (and a margin) out of its area.
+        var stripInWindow = strip.Root!.ToWindow(strip.VirtualRect);
+        var gameArea = game.ToWindow(new Rect(0, 0, 800, 480));
+        if (top) Assert.True(gameArea.Y >= stripInWindow.YMax, $"{gameArea} under {stripInWindow}");
+        else Assert.True(gameArea.YMax <= stripInWindow.Y, $"{gameArea} under {stripInWindow}");
+        HostActivity.hideAds(rt, true);
+        run.Step();
+        Assert.Equal((windowHeight - 480) / 2f, game.ToWindow(new Rect(0, 0, 800, 480)).Y, 0.01f);
     }
 
     [Fact]

@@ -1,0 +1,48 @@
+namespace Engine.Desktop;
+
+/// <summary>Where wrapped text breaks into lines: at spaces, after a web address's separators, else between characters.</summary>
+static class LineBreaks
+{
+    /// <summary>Fills lines with (start, end, width) of each line of the codepoints, none wider than maxWidth unless one character is.</summary>
+    public static void Split(IReadOnlyList<int> codepoints, Func<int, float> advance, float maxWidth, List<(int start, int end, float width)> lines)
+    {
+        lines.Clear();
+        // The last place to break the line: where it would end, where the next would start, and its width there.
+        int lineStart = 0, breakEnd = -1, breakNext = -1;
+        float width = 0, widthAtBreak = 0;
+        for (int i = 0; i < codepoints.Count; i++)
+        {
+            int cp = codepoints[i];
+            if (cp == '\r') continue;
+            if (cp == '\n')
+            {
+                lines.Add((lineStart, i, width));
+                lineStart = i + 1; width = 0; breakNext = -1;
+                continue;
+            }
+            float a = advance(cp);
+            if (cp == ' ') { breakEnd = i; breakNext = i + 1; widthAtBreak = width; }
+            if (width + a > maxWidth && i > lineStart)
+            {
+                if (breakNext > lineStart)
+                {
+                    lines.Add((lineStart, breakEnd, widthAtBreak));
+                    lineStart = breakNext;
+                    width = 0;
+                    for (int k = lineStart; k < i; k++) width += advance(codepoints[k]);
+                }
+                else
+                {
+                    // No place to break at (a long word, or Japanese text): break between characters.
+                    lines.Add((lineStart, i, width));
+                    lineStart = i; width = 0;
+                }
+                breakNext = -1;
+            }
+            width += a;
+            // A web address breaks after its separators rather than inside a word.
+            if (cp is '/' or '?' or '&' or '=' or '-') { breakEnd = i + 1; breakNext = i + 1; widthAtBreak = width; }
+        }
+        lines.Add((lineStart, codepoints.Count, width));
+    }
+}
