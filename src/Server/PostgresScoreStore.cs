@@ -40,6 +40,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     long _freshAsOf;
     long _lastNotificationTicks;
     readonly Guid _instance = Guid.NewGuid();
+    readonly string _instancePayload;
     volatile int _instances = 1;
     volatile bool _ready, _listening;
     volatile string? _unavailable = "not opened yet";
@@ -56,6 +57,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         Description = $"PostgreSQL database {named.Database ?? named.Username} on {named.Host}:{named.Port}";
         // The listening connection waits for hours without a statement: keep-alives find a dead one.
         _listenConnectionString = new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false, KeepAlive = 5, ApplicationName = ListenerName }.ConnectionString;
+        _instancePayload = _instance.ToString("N");
         _writing = Task.Run(WriteLoopAsync);
     }
 
@@ -140,8 +142,10 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             try
             {
                 await using var connection = new NpgsqlConnection(_listenConnectionString);
-                connection.Notification += (_, _) =>
+                connection.Notification += (_, e) =>
                 {
+                    // This instance raised its own commits before answering them.
+                    if (e.Payload == _instancePayload) return;
                     Interlocked.Exchange(ref _lastNotificationTicks, DateTime.UtcNow.Ticks);
                     _wake.TrySetResult();
                 };
@@ -275,7 +279,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
                 FROM clock, unnest($2::text[], $3::text[], $4::text[], $5::integer[], $6::integer[], $7::integer[], $8::text[], $9::text[], $10::bigint[])
                     WITH ORDINALITY AS u(game_id, uid, name, score, icon, star, country, country_name, received_ms, n)
                 RETURNING 1)
-            SELECT last_id, pg_notify($11, '') FROM clock;
+            SELECT last_id, pg_notify($11, $12) FROM clock;
             """);
         var rows = batch.Select(p => p.Unsaved).ToArray();
         command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = rows.Length });
@@ -289,6 +293,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         command.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.CountryName).ToArray() });
         command.Parameters.Add(new NpgsqlParameter<long[]> { TypedValue = rows.Select(r => StoredScore.ToMs(r.ReceivedUtc)).ToArray() });
         command.Parameters.Add(new NpgsqlParameter<string> { TypedValue = _channel });
+        command.Parameters.Add(new NpgsqlParameter<string> { TypedValue = _instancePayload });
         long lastId = (long)(await command.ExecuteScalarAsync())!;
         return lastId - rows.Length + 1;
     }

@@ -36,6 +36,12 @@ public sealed record ScoreServerOptions
     /// <summary>Lowest level written to the console; the games embed the server quietly.</summary>
     public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Warning;
 
+    /// <summary>How often the server logs its rates and lag while it has work; tests shorten it.</summary>
+    internal TimeSpan ActivityEvery { get; init; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>Where the log goes besides the console; tests read it here.</summary>
+    internal ILoggerProvider? LogTo { get; init; }
+
     /// <summary>Runs the SQLite store's commit, which returns once synced; tests wrap it to see what waits for it.</summary>
     internal Action<Action>? DurableCommit { get; init; }
 

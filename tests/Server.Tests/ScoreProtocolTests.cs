@@ -290,10 +290,32 @@ public abstract class ScoreProtocolTests
     }
 
     [SkippableFact]
-    public async Task Health_answers_ok()
+    public async Task Health_answers_ok_and_tells_the_store_the_instances_and_the_catch_up_lag()
     {
         await using var server = await StartAsync();
-        Assert.StartsWith("ok\n", await server.Client.GetStringAsync("/health"));
+        var lines = (await server.Client.GetStringAsync("/health")).TrimEnd('\n').Split('\n');
+        Assert.Equal("ok", lines[0]);
+        Assert.Equal("store: " + server.Host.StoreDescription, lines[1]);
+        Assert.Equal("instances sharing the limits: 1", lines[2]);
+        Assert.Matches(@"^catch-up lag: \d+ ms$", lines[3]);
+        if (Store == StoreKind.Sqlite)
+        {
+            Assert.Equal(4, lines.Length);
+            return;
+        }
+        Assert.Matches("^listening for other instances: (yes|no)$", lines[4]);
+        Assert.Equal("last notification: none yet", lines[5]);
+        await server.SaveOkAsync(Ann, 10);
+        Assert.Contains("\nlast notification: none yet\n", await server.Client.GetStringAsync("/health"));
+        // Another instance's commit is announced.
+        await using var other = await server.StartAnotherAsync();
+        using (var otherClient = new HttpClient { BaseAddress = other.BaseAddress })
+            Assert.Equal(HttpStatusCode.OK, (await otherClient.PostAsync("/savescore.aspx", new FormUrlEncodedContent(Form().Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))))).StatusCode);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        string health;
+        while (!(health = await server.Client.GetStringAsync("/health")).Contains("last notification: 20", StringComparison.Ordinal) && waited.Elapsed < TimeSpan.FromSeconds(10))
+            await Task.Delay(50);
+        Assert.Matches(@"\nlast notification: \d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z \(\d+\.\d s ago\)\n", health);
     }
 
     [SkippableFact]
