@@ -305,12 +305,32 @@ public sealed class FocusNavigatorTests : IDisposable
         root.AddWidget("rate", 390, 260, new UiButton { Size = new Vector2(180, 70), DefaultFocus = true }).Bind("rate", () => { });
         root.AddWidget("back", 700, 260, new UiButton { Size = new Vector2(120, 70) }).Bind("back", () => { });
         root.AddWidget("download", 440, 360, new UiButton { Size = new Vector2(300, 70) }).Bind("download", () => { });
+        root.AddWidget("exit", 90, 255, new UiButton { Size = new Vector2(160, 70) }).Bind("exit", () => { }); // a little higher, far aside
         run.Step();
         run.Tap(Key.Tab);
-        Assert.Equal("rate", rt.Ui.Navigator.Widget?.Object.Name);
+        run.Tap(Key.Up);
+        Assert.Equal("rate", rt.Ui.Navigator.Widget?.Object.Name); // nothing lies above: Up stays, it never jumps to Exit
         run.Tap(Key.Right);
         Assert.Equal("back", rt.Ui.Navigator.Widget?.Object.Name);
         run.Tap(Key.Down);
         Assert.Equal("download", rt.Ui.Navigator.Widget?.Object.Name);
+    }
+
+    [Fact]
+    public void A_move_with_nothing_that_way_but_a_button_far_aside_stays()
+    {
+        using var rt = new Runtime(new RuntimeOptions { EchoLog = false });
+        var run = new HeadlessRunner(rt);
+        var root = rt.Objects.Create("UI Root");
+        root.AddComponent<UiRoot>();
+        // A video button in a home screen's top row, the help button far below and a little left of it.
+        root.AddWidget("video", 300, 40, new UiButton { Size = new Vector2(60, 60), DefaultFocus = true }).Bind("video", () => { });
+        root.AddWidget("help", 230, 440, new UiButton { Size = new Vector2(88, 88) }).Bind("help", () => { });
+        run.Step();
+        run.Tap(Key.Tab);
+        run.Tap(Key.Left);
+        Assert.Equal("video", rt.Ui.Navigator.Widget?.Object.Name);
+        run.Tap(Key.Down);
+        Assert.Equal("help", rt.Ui.Navigator.Widget?.Object.Name);
     }
 }

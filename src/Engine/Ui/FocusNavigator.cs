@@ -330,8 +330,8 @@ public sealed class FocusNavigator
 
     /// <summary>
     /// The closest target ahead in that direction, by distance ahead plus the sideways part: of those in line
-    /// (overlapping the current one across the move) if any, else of the rest with the sideways part counted
-    /// double. The current one when none lies ahead.
+    /// (overlapping the current one across the move) if any, else of the rest that lie clear ahead within a wide
+    /// cone, with the sideways part counted double. The current one when none lies ahead.
     /// </summary>
     Target Nearest(int current, Vector2 direction)
     {
@@ -350,6 +350,9 @@ public sealed class FocusNavigator
                 : t.Rect.X < here.XMax && t.Rect.XMax > here.X;
             if (bestInLine && !inLine) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            // Off the line, only what lies clear ahead and not far more aside than ahead: Up from a row must not land
+            // on a button of the same row, nor Left from the top row on one at the bottom.
+            if (!inLine && (along < (direction.X != 0 ? here.Width : here.Height) / 2 || across > along * 3)) continue;
             float score = inLine ? along + across : along + across * 2;
             if ((inLine && !bestInLine) || score < bestScore) { bestScore = score; best = t; bestInLine = inLine; }
         }
