@@ -3,9 +3,11 @@ using Engine;
 namespace Platform;
 
 /// <summary>
-/// Network reachability on a desktop: the configured server answers its health check. The check is repeated
-/// every few seconds through the game's HTTP client, so headless runs (which wait for replies) see the same
-/// answer on the same frame every time. Until the first answer the network counts as unreachable.
+/// Network reachability on a desktop: the configured ad configuration server answers at all. Any reply counts,
+/// an error status too (a server without a health page, or whose database is down, still serves its ad lists);
+/// only no reply (no connection, time-out) does not. The check is repeated every few seconds through the game's
+/// HTTP client, so headless runs (which wait for replies) see the same answer on the same frame every time.
+/// Until the first answer the network counts as unreachable.
 /// </summary>
 public sealed class ServerReachability : Component
 {
@@ -32,7 +34,7 @@ public sealed class ServerReachability : Component
         if (_pending != null)
         {
             if (!_pending.IsDone) return;
-            bool now = _pending.Error == null;
+            bool now = _pending.Answered;
             if (now != Reachable) Log.Info(now ? "the server answers: ads can be requested" : $"the server does not answer ({_pending.Error}): no ads for now");
             Reachable = now;
             _pending = null;
@@ -40,6 +42,6 @@ public sealed class ServerReachability : Component
         }
         _untilNext -= Time.UnscaledDeltaTime;
         if (_untilNext > 0) return;
-        _pending = Runtime.Http.Get(_serverBase().TrimEnd('/') + "/health");
+        _pending = Runtime.Http.Get(_serverBase().TrimEnd('/') + "/");
     }
 }

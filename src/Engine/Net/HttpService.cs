@@ -43,7 +43,7 @@ public sealed class HttpService : IDisposable
                 using var msg = make();
                 using var resp = await _client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
                 var body = await ReadBounded(resp, deadline.Token).ConfigureAwait(false);
-                req.Complete(body, resp.IsSuccessStatusCode ? null : $"HTTP {(int)resp.StatusCode}");
+                req.Complete(body, resp.IsSuccessStatusCode ? null : $"HTTP {(int)resp.StatusCode}", answered: true);
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException)
             {

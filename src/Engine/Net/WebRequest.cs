@@ -10,13 +10,16 @@ public sealed class WebRequest
     /// <summary>Null on success; a short reason on a transport error, time-out or non-success status.</summary>
     public string? Error { get; private set; }
     public string Text { get; private set; } = "";
+    /// <summary>The server sent a reply, whatever its status; false when none came (no connection, time-out).</summary>
+    public bool Answered { get; private set; }
 
     internal WebRequest(string url) => Url = url;
 
-    internal void Complete(string text, string? error)
+    internal void Complete(string text, string? error, bool answered = false)
     {
         Text = text;
         Error = error;
+        Answered = answered;
         _done = true;
     }
 }

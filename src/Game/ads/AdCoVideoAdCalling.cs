@@ -6,7 +6,8 @@ namespace Game.ads;
 /// <summary>
 /// The rewarded-video button and the congratulation prompt: the button asks the engine for a video; when a
 /// reward falls due the prompt offers the amount in the player's language, and the confirm button adds it to
-/// the stored coin total (or gem total) once.
+/// the stored coin total (or gem total) once. What is due is kept in the store (<see cref="RewardDue"/>), so a
+/// start that finds an unclaimed reward opens the prompt again.
 /// </summary>
 public sealed class AdCoVideoAdCalling : Component
 {
@@ -28,7 +29,14 @@ public sealed class AdCoVideoAdCalling : Component
     /// <summary>What the prompt offers; 0 once claimed.</summary>
     public int amountForVideo;
 
-    protected override void Start() => VideoAddCongoPrompt?.SetActive(false);
+    protected override void Start()
+    {
+        VideoAddCongoPrompt?.SetActive(false);
+        if (RewardDue.Amount(Prefs) > 0) RewardRecieved();
+    }
+
+    /// <summary>What one watched video pays in that scene.</summary>
+    public static int AmountIn(string? scene) => scene == SceneNames.Home ? HomeAmount : OtherAmount;
 
     protected override void Update()
     {
@@ -48,10 +56,10 @@ public sealed class AdCoVideoAdCalling : Component
 
     public void RewardRecieved()
     {
-        // A second reward while the prompt is still open adds to what is due: each watched video is paid.
-        int amount = Runtime.Scenes.Current == SceneNames.Home ? HomeAmount : OtherAmount;
-        bool open = VideoAddCongoPrompt?.ActiveSelf == true;
-        amountForVideo = open ? SaturatingAdd(amountForVideo, amount) : amount;
+        // The engine adds each watched video to what is due as the network reports it, so a second reward while
+        // the prompt is open is added too; a hand-over that came without a record earns this scene's amount.
+        if (RewardDue.Amount(Prefs) == 0) RewardDue.Add(Prefs, AmountIn(Runtime.Scenes.Current));
+        amountForVideo = RewardDue.Amount(Prefs);
         VideoAddCongoPrompt?.SetActive(true);
         VideoAddCongoPrompt_Language();
         SetLabel(VideoAddCongoPrompt?.FindChild("videoBg/videoAmount"), amountForVideo.ToString(CultureInfo.InvariantCulture));
@@ -69,19 +77,22 @@ public sealed class AdCoVideoAdCalling : Component
     /// <summary>Claims the amount as coins.</summary>
     public void videoOkyBtn()
     {
-        int total = SaturatingAdd(Prefs.GetInt(MoneyKey), amountForVideo);
-        Prefs.SetInt(MoneyKey, total);
+        int total = Claim(MoneyKey);
         SetLabel(homeCoinsLbl, total.ToString(CultureInfo.InvariantCulture));
-        amountForVideo = 0;
-        VideoAddCongoPrompt?.SetActive(false);
     }
 
     /// <summary>Claims the amount as gems.</summary>
-    public void videoOkyBtn1()
+    public void videoOkyBtn1() => Claim(GemKey);
+
+    /// <summary>Moves the amount into that total and ends what is due in the same frame, so one save pays it.</summary>
+    int Claim(string totalKey)
     {
-        Prefs.SetInt(GemKey, SaturatingAdd(Prefs.GetInt(GemKey), amountForVideo));
+        int total = RewardDue.SaturatingAdd(Prefs.GetInt(totalKey), amountForVideo);
+        Prefs.SetInt(totalKey, total);
+        RewardDue.Clear(Prefs);
         amountForVideo = 0;
         VideoAddCongoPrompt?.SetActive(false);
+        return total;
     }
 
     public void ShowButton()
@@ -95,9 +106,6 @@ public sealed class AdCoVideoAdCalling : Component
         AdCoButton?.SetActive(false);
         AdCoButton_exit?.SetActive(false);
     }
-
-    // A total at the top of the range stays there rather than wrapping to a negative number.
-    static int SaturatingAdd(int total, int amount) => (int)Math.Clamp((long)total + amount, int.MinValue, int.MaxValue);
 
     static void SetLabel(SceneObject? o, string text)
     {

@@ -7,16 +7,11 @@ namespace Game.ads;
 // Mediation: the list filter, SDK start-ups, the request tables, the banner rotation and the AdColony set-up.
 public sealed partial class AdEngine
 {
-    /// <summary>Drops every id the set does not hold, keeping the server's order and its repeats of held ids.</summary>
-    static void RemoveUnsupported(List<int> list, int[] supported)
-    {
-        int i = 0;
-        while (i < list.Count)
-        {
-            if (Array.IndexOf(supported, list[i]) < 0) list.Remove(list[i]);
-            else i++;
-        }
-    }
+    /// <summary>
+    /// Drops every id the set does not hold, keeping the server's order and its repeats of held ids, in one pass:
+    /// a long reply must not stall start-up.
+    /// </summary>
+    static void RemoveUnsupported(List<int> list, int[] supported) => list.RemoveAll(id => Array.IndexOf(supported, id) < 0);
 
     public void removeExtraBanId() => RemoveUnsupported(bannerPriority, BannersdkArray);
     public void removeExtraFullId() => RemoveUnsupported(fulladPriority, FullsdkArray);

@@ -83,11 +83,15 @@ public sealed partial class AdEngine
         rewardedAd = false;
     }
 
-    /// <summary>A network reports a video watched to its end: a rewarded request pays once, anything else nothing.</summary>
+    /// <summary>
+    /// A network reports a video watched to its end: a rewarded request pays once, anything else nothing. What
+    /// it pays is stored as due at once, so the reward outlives an app that ends before the player claims it.
+    /// </summary>
     public void RewardEarned()
     {
         if (!rewardedAd) return;
         rewardedAd = false;
+        RewardDue.Add(Runtime.Prefs, AdCoVideoAdCalling.AmountIn(Runtime.Scenes.Current));
         startappReward = true;
     }
 

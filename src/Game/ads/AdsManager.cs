@@ -62,8 +62,9 @@ public sealed class AdsManager : Component, IVendorInitializationListener
 
     public void OnInitializationComplete() => isInitializeAds = true;
 
+    /// <summary>Nothing the player can act on (the next request asks again): the log file only.</summary>
     public void OnInitializationFailed(VendorInitializationError error, string message) =>
-        Runtime.Log.Warning($"vendor ad network did not start: {error} {message}");
+        Runtime.Log.Info($"vendor ad network did not start: {error} {message}");
 
     public void ShowBanner(BannerPos bannerPos)
     {

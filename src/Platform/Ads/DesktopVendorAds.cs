@@ -72,12 +72,17 @@ public sealed class DesktopVendorAds : StandInNetwork, IVendorAds
             () => listener.OnShowFailure(unitId, VendorShowError.InternalError, "the fault plan fails the show"));
     }
 
-    /// <summary>One banner at a time, loaded at the position set before its load.</summary>
+    /// <summary>
+    /// One banner at a time, loaded at the position set before its load. A load asked for while one is still
+    /// pending joins it: the one answer goes to the latest caller, so one pending load gives one failure.
+    /// </summary>
     sealed class VendorBanner(DesktopVendorAds network, AdBannerView view) : IVendorBanner
     {
         VendorBannerPosition _position = VendorBannerPosition.BottomCenter;
         VendorBannerPosition _loadedAt;
         int _loads;
+        /// <summary>The pending load's unit and the options its answer goes to; null when none is pending.</summary>
+        (string Unit, VendorBannerLoadOptions Options)? _pending;
 
         public bool IsLoaded { get; private set; }
 
@@ -85,18 +90,36 @@ public sealed class DesktopVendorAds : StandInNetwork, IVendorAds
 
         public void Load(string unitId, VendorBannerLoadOptions options)
         {
+            if (_pending is { } pending && pending.Unit == unitId)
+            {
+                _pending = (unitId, options);
+                return;
+            }
             int load = ++_loads;
+            _pending = (unitId, options);
             var at = _position;
             bool known = network._placements.TryGetValue(unitId, out var format) && format == AdFormat.Banner;
             network.Answer(known ? network.LoadAnswer(AdFormat.Banner, network.IsInitialized) : AdAnswer.Fail, LoadSeconds, "banner load",
                 () =>
                 {
                     if (load != _loads) return; // a newer load replaced this one
+                    var answered = Answered();
                     IsLoaded = true;
                     _loadedAt = at;
-                    options.LoadCallback?.Invoke();
+                    answered.LoadCallback?.Invoke();
                 },
-                () => options.ErrorCallback?.Invoke(known ? "no fill" : $"no banner placement '{unitId}'"));
+                () =>
+                {
+                    if (load != _loads) return;
+                    Answered().ErrorCallback?.Invoke(known ? "no fill" : $"no banner placement '{unitId}'");
+                });
+        }
+
+        VendorBannerLoadOptions Answered()
+        {
+            var options = _pending!.Value.Options;
+            _pending = null;
+            return options;
         }
 
         public void Show(string unitId, VendorBannerShowOptions options)
@@ -117,6 +140,7 @@ public sealed class DesktopVendorAds : StandInNetwork, IVendorAds
             if (!destroy) return;
             IsLoaded = false;
             _loads++;
+            _pending = null;
         }
     }
 }

@@ -118,12 +118,17 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => profile.GetPackageInfo("com.other.app", 0));
     }
 
-    [Fact]
-    public void Reachability_means_the_configured_server_answers_and_a_test_can_force_it_off()
+    [Theory]
+    [InlineData("200 OK")]
+    // No health page, or a database that is down: the server still answers, and serves its ad lists.
+    [InlineData("404 Not Found")]
+    [InlineData("503 Service Unavailable")]
+    public void Reachability_means_the_configured_server_answers_at_all_and_a_test_can_force_it_off(string status)
     {
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var reply = System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok");
         var serving = Task.Run(async () =>
         {
             while (true)
@@ -132,7 +137,7 @@ public sealed class DesktopServicesTests : IDisposable
                 var stream = client.GetStream();
                 var buffer = new byte[4096];
                 _ = await stream.ReadAsync(buffer);
-                await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok"u8.ToArray());
+                await stream.WriteAsync(reply);
             }
         });
         string server = $"http://127.0.0.1:{port}";

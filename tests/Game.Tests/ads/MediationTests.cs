@@ -70,4 +70,19 @@ public sealed class MediationTests : IDisposable
         Assert.Equal(3, _f.Engine.bannerId);
         Assert.Equal(0, _f.Engine.bannerPriorityIndex);
     }
+
+    [Fact]
+    public void A_failed_vendor_start_goes_to_the_log_file_only_and_the_next_request_asks_again()
+    {
+        var terminal = new StringWriter();
+        _f.Rt.Log.Echo = true;
+        _f.Rt.Log.Terminal = terminal;
+        _f.Banners("3#5");
+        _f.Vendor.InitListener!.OnInitializationFailed(Engine.Ads.VendorInitializationError.InternalError, "no network");
+        Assert.Equal("", terminal.ToString());
+        Assert.True(_f.Rt.Log.Contains("vendor ad network did not start"));
+        Assert.False(Game.ads.AdsManager.isInitializeAds);
+        _f.Engine.UnHideAds();
+        Assert.Equal(2, _f.Vendor.Calls.Count(c => c.StartsWith("Initialize(", StringComparison.Ordinal)));
+    }
 }

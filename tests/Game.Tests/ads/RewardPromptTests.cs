@@ -47,20 +47,40 @@ public sealed class RewardPromptTests : IDisposable
     string Coins => _reward.homeCoinsLbl!.GetComponent<UiLabel>()!.Text;
     bool PromptShown => _reward.VideoAddCongoPrompt!.ActiveSelf;
 
+    AdEngine? _engine;
+
+    /// <summary>A network reports a watched video to an engine that asked for one, as a real report does.</summary>
     void Reward()
+    {
+        if (_engine == null)
+        {
+            _rt.Host.RegisterClass(Game.shell.HostActivity.ClassName, Game.shell.HostActivity.ContextField, () => new Game.Tests.shell.RecordingHost());
+            _engine = _rt.Objects.Create("ads").AddComponent<AdEngine>();
+            _rt.Objects.KeepAcrossScenes(_engine.Object);
+        }
+        _engine.rewardedAd = true;
+        _engine.RewardEarned();
+        _run.Step();
+    }
+
+    /// <summary>Only the class-level hand-over, with nothing recorded as due.</summary>
+    void HandOver()
     {
         AdEngine.startappReward = true;
         _run.Step();
     }
 
     [Theory]
-    [InlineData("home", 50)]
-    [InlineData("level", 1)]
-    public void A_due_reward_opens_the_prompt_on_the_next_frame_with_the_scene_amount_once(string scene, int amount)
+    [InlineData("home", 50, false)]
+    [InlineData("level", 1, false)]
+    [InlineData("home", 50, true)]
+    [InlineData("level", 1, true)]
+    public void A_due_reward_opens_the_prompt_on_the_next_frame_with_the_scene_amount_once(string scene, int amount, bool handOverOnly)
     {
         Open(scene);
         Assert.False(PromptShown);
-        Reward();
+        if (handOverOnly) HandOver();
+        else Reward();
         Assert.True(PromptShown);
         Assert.False(AdEngine.startappReward);
         Assert.Equal(amount.ToString(System.Globalization.CultureInfo.InvariantCulture), Text("videoBg/videoAmount"));
@@ -187,5 +207,81 @@ public sealed class RewardPromptTests : IDisposable
         Assert.Equal(Scene(first), Text("videoBg/lbl_2"));
         Assert.Equal(Scene(second), Text("videoBg/lbl"));
         Assert.Equal(Scene(claim), Text("videoBg/okBtn/Label"));
+    }
+
+    [Fact]
+    public void A_reward_left_on_the_prompt_when_the_app_ends_is_offered_again_at_the_next_start_and_paid_once()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "reward-due-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new RewardApp(folder))
+            {
+                first.Rt.Prefs.SetInt("Total_money", 120);
+                first.Open("home");
+                first.Reward();
+                // On disk from the report on, before the frame ends.
+                Assert.Contains("\"reward_due\"", File.ReadAllText(Path.Combine(folder, "prefs.json")));
+                first.Run.Step();
+                Assert.True(first.PromptShown);
+            } // the app ends on the prompt
+
+            using (var second = new RewardApp(folder))
+            {
+                second.Open("home");
+                Assert.True(second.PromptShown);
+                Assert.Equal(50, second.Component.amountForVideo);
+                Assert.True(second.Run.Press(nameof(AdCoVideoAdCalling.videoOkyBtn)));
+                Assert.Equal(170, second.Rt.Prefs.GetInt("Total_money"));
+                Assert.False(second.Rt.Prefs.HasKey(RewardDue.Key));
+            }
+
+            using var third = new RewardApp(folder);
+            third.Open("home");
+            Assert.False(third.PromptShown);
+            Assert.Equal(170, third.Rt.Prefs.GetInt("Total_money"));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    /// <summary>One run of an app in a data folder: a home scene with the reward parts, and an ad engine.</summary>
+    sealed class RewardApp : IDisposable
+    {
+        public readonly Runtime Rt;
+        public readonly HeadlessRunner Run;
+        public AdCoVideoAdCalling Component = null!;
+        AdEngine? _engine;
+
+        public RewardApp(string folder)
+        {
+            Rt = new Runtime(new RuntimeOptions { EchoLog = false, DataFolder = folder });
+            Run = new HeadlessRunner(Rt);
+            Rt.Host.RegisterClass(Game.shell.HostActivity.ClassName, Game.shell.HostActivity.ContextField, () => new Game.Tests.shell.RecordingHost());
+            Rt.Scenes.Register("home", rt =>
+            {
+                var root = rt.Objects.Create("UI Root");
+                root.AddComponent(new UiRoot { VirtualWidth = 800, VirtualHeight = 480 });
+                Component = rt.Objects.Create("reward").AddComponent<AdCoVideoAdCalling>();
+                Component.homeCoinsLbl = RewardWidgets.AddCoins(rt, root, 90, 40, 160, PanelStyle.Warm.Text);
+                Component.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(800, 480), PanelStyle.Warm, Component);
+                _engine = rt.Objects.Create("ads").AddComponent<AdEngine>();
+            });
+        }
+
+        public bool PromptShown => Component.VideoAddCongoPrompt!.ActiveSelf;
+
+        public void Open(string scene)
+        {
+            Rt.Scenes.Load(scene);
+            Run.Step();
+        }
+
+        public void Reward()
+        {
+            _engine!.rewardedAd = true;
+            _engine.RewardEarned();
+        }
+
+        public void Dispose() => Rt.Dispose();
     }
 }

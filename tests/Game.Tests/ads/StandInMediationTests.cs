@@ -78,6 +78,21 @@ public sealed class StandInMediationTests : IDisposable
     }
 
     [Fact]
+    public void Two_banner_requests_while_the_failing_load_is_pending_rotate_the_list_once()
+    {
+        // As at start-up: the privacy accept and the menu's start each want a banner before the first load answers.
+        Start("""{"3": {"banner": {"load": "fail"}}}""");
+        Configure(banner: "3#5");
+        _engine.UnHideAds();
+        _engine.UnHideAds();
+        _run.RunSeconds(2);
+        Assert.Equal(5, _engine.bannerId);
+        _engine.UnHideAds();
+        _run.Step();
+        Assert.Equal(["ad 5 banner bottom"], AdLines());
+    }
+
+    [Fact]
     public void A_working_vendor_banner_loads_on_one_request_and_shows_on_the_next()
     {
         Start();

@@ -236,6 +236,21 @@ public sealed class StandInNetworkTests : IDisposable
         Assert.False(vendor.Banner.IsLoaded);
     }
 
+    [Fact]
+    public void A_banner_load_asked_for_while_one_is_pending_joins_it_and_hears_its_one_answer()
+    {
+        var vendor = StartedVendor("""{"3": {"banner": {"load": "fail"}}}""");
+        vendor.Banner.Load("Banner_Android", new VendorBannerLoadOptions { ErrorCallback = m => _heard.Add("first error") });
+        _run.RunSeconds(StandInNetwork.LoadSeconds / 2);
+        vendor.Banner.Load("Banner_Android", new VendorBannerLoadOptions { ErrorCallback = m => _heard.Add("second error") });
+        _run.RunSeconds(StandInNetwork.LoadSeconds * 2);
+        Assert.Equal(["second error"], _heard);
+
+        vendor.Banner.Load("Banner_Android", new VendorBannerLoadOptions { ErrorCallback = m => _heard.Add("after the answer") });
+        _run.RunSeconds(StandInNetwork.LoadSeconds);
+        Assert.Equal(["second error", "after the answer"], _heard);
+    }
+
     IStartAppAd StartAppAd(DesktopStartApp startApp)
     {
         var ad = startApp.CreateInterstitial();
