@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Ads;
-using Game.shell;
 
 namespace Game.ads;
 
@@ -112,9 +111,10 @@ public sealed partial class AdEngine
     /// <summary>The host's interstitial, alternating its argument from false on each call that returns normally.</summary>
     public void showfullAds()
     {
+        if (HostAds is not { } host) return;
         try
         {
-            HostActivity.loadInterstital(Runtime, is_alternate_ads);
+            host.loadInterstital(is_alternate_ads);
             is_alternate_ads = !is_alternate_ads;
         }
         catch (HostCallException e) { Runtime.Log.Failure("host interstitial failed", e); }

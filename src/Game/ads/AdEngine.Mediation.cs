@@ -1,6 +1,4 @@
 using Engine.Ads;
-using Game.tiltball;
-using Game.shell;
 
 namespace Game.ads;
 
@@ -125,8 +123,7 @@ public sealed partial class AdEngine
         SdkCall("AdColony configure", () => sdk.Configure(Constants.AppID, options, Constants.InterstitialZoneID, Constants.AdViewZoneID, Constants.CurrencyZoneID));
     }
 
-    /// <summary>The privacy prompt stores false once the player has accepted the terms.</summary>
-    bool PlayerConsented() => Runtime.Prefs.HasKey(velkaro_engine.PrivacyKey) && !Runtime.Prefs.load_bool(velkaro_engine.PrivacyKey);
+    bool PlayerConsented() => Runtime.Services.Consent?.Given ?? false;
 
     void OnAdColonyConfigured(IReadOnlyList<string>? zones)
     {

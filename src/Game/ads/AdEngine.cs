@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Ads;
-using Game.shell;
 
 namespace Game.ads;
 
@@ -91,7 +90,7 @@ public sealed partial class AdEngine : Component
         _instance = this;
         Configure_play_service();
         getAndroidId();
-        HostActivity.IntializeIntertital(Runtime);
+        HostAds?.IntializeIntertital();
     }
 
     protected override void Start()
@@ -116,6 +115,8 @@ public sealed partial class AdEngine : Component
     }
 
     IStartAppSdk? StartAppSdk => Runtime.Services.StartApp;
+    /// <summary>The host's own banner and interstitial (network 5), as the shell reaches them.</summary>
+    IHostAds? HostAds => Runtime.Services.HostAds;
     IAdColonySdk? AdColonySdk => Runtime.Services.AdColony;
     IAudienceNetworkSdk? AudienceSdk => Runtime.Services.AudienceNetwork;
 
