@@ -32,10 +32,10 @@ public sealed class TiltModel
 
     /// <summary>The tilt actions on the arrow keys and WASD.</summary>
     public static KeyBindings DefaultBindings() => new KeyBindings()
-        .Define(TiltLeft, Key.Left, Key.A)
-        .Define(TiltRight, Key.Right, Key.D)
-        .Define(TiltUp, Key.Up, Key.W)
-        .Define(TiltDown, Key.Down, Key.S);
+        .Define(TiltLeft, "Tilt left", Key.Left, Key.A)
+        .Define(TiltRight, "Tilt right", Key.Right, Key.D)
+        .Define(TiltUp, "Tilt up", Key.Up, Key.W)
+        .Define(TiltDown, "Tilt down", Key.Down, Key.S);
 
     public Vector2 Step(IReadOnlySet<Key> down, Vector2? pointerOffset, Vector2 stick, float dt) =>
         Step(DefaultBindings(), down, pointerOffset, stick, dt);

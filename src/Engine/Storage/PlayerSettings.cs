@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -156,7 +157,7 @@ public sealed class PlayerSettings
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-                AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(ToJson(), Indented));
+                AtomicFile.Write(_path, Encoding.UTF8.GetBytes(ToJson().ToJsonString(Indented)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

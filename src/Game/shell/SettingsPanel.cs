@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Game.bubble;
 
 namespace Game.shell;
 
@@ -19,12 +18,6 @@ public sealed class SettingsPanel : Component
     static readonly string[] LanguageNames = ["English", "Français", "Deutsch", "Italiano", "Español", "Português", "Русский", "日本語", "한국어"];
     public const string GameTexts = "Game's own";
     public const string WaitingForKey = "Press a key (Escape cancels)";
-
-    static readonly Dictionary<string, string> ActionNames = new(StringComparer.Ordinal)
-    {
-        [TiltModel.TiltLeft] = "Tilt left", [TiltModel.TiltRight] = "Tilt right", [TiltModel.TiltUp] = "Tilt up", [TiltModel.TiltDown] = "Tilt down",
-        [ShooterKeys.AimLeft] = "Aim left", [ShooterKeys.AimRight] = "Aim right", [ShooterKeys.Fire] = "Fire", [ShooterKeys.Pause] = "Pause",
-    };
 
     /// <summary>The home screen's page, hidden while this page shows.</summary>
     public SceneObject? HomePage { get; set; }
@@ -47,7 +40,8 @@ public sealed class SettingsPanel : Component
 
     PlayerSettings S => Runtime.Settings;
 
-    public static string ActionName(string action) => ActionNames.TryGetValue(action, out var n) ? n : action;
+    /// <summary>The title each game gave its action when it defined its keys.</summary>
+    public string ActionName(string action) => Input.Bindings.Title(action);
 
     public static string KeyName(Key k) => k switch
     {
