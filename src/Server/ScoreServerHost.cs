@@ -30,6 +30,7 @@ public sealed class ScoreServerHost : IAsyncDisposable
         ScoreServerOptions? options = null, CancellationToken cancellationToken = default)
     {
         options ??= new ScoreServerOptions();
+        ArgumentOutOfRangeException.ThrowIfLessThan(options.RetentionMonths, Retention.FewestMonths, nameof(options.RetentionMonths));
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ApplicationName = typeof(ScoreServerHost).Assembly.GetName().Name });
         builder.WebHost.UseKestrelCore().UseUrls(url).ConfigureKestrel(k =>
         {

@@ -30,6 +30,12 @@ public sealed record ScoreServerOptions
     /// </summary>
     public int MaxReplyBytes { get; init; } = RecordFormat.ClientReplyLimitBytes;
 
+    /// <summary>
+    /// Raw records older than this many months are deleted (on PostgreSQL a month's partition goes once all of
+    /// it is older); at least two, since the board shows up to a month.
+    /// </summary>
+    public int RetentionMonths { get; init; } = Retention.DefaultMonths;
+
     /// <summary>The clock and time zone the board's periods are counted in.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
