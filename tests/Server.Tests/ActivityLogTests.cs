@@ -31,22 +31,27 @@ public partial class ActivityLogTests
         await using var server = await RunningServer.StartAsync(RunningServer.ManyClients with { ActivityEvery = every, LogTo = lines, SubmitRate = new(40, 1), FetchRate = RunningServer.Wide });
         var load = System.Diagnostics.Stopwatch.StartNew();
         int saves = 0, refused = 0, fetches = 0;
-        while (load.Elapsed < every * 4)
+        // Past the device's 40 saves, and over several intervals.
+        for (int n = 0; n < 50 || load.Elapsed < every * 4; n++)
         {
             using (var save = await server.SaveAsync("ann-device-0001", 10)) _ = save.StatusCode == HttpStatusCode.OK ? ++saves : ++refused;
             await server.FetchAsync("bob-device-0002");
             fetches++;
         }
-        await Task.Delay(every * 3);
-        var written = lines.Written.ToList();
-        await Task.Delay(every * 3);
+        static int Sum(IEnumerable<Match> lines, int group) => lines.Sum(m => int.Parse(m.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture));
+        List<Match> Matches() => [.. lines.Written.Select(l => Line().Match(l)).Select(m => Assert.IsType<Match>(m.Success ? m : null))];
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Sum(Matches(), 1) < fetches && waited.Elapsed < TimeSpan.FromSeconds(20)) await Task.Delay(50);
+        var counts = Matches();
+        var elapsed = load.Elapsed;
 
-        Assert.Equal(written.Count, lines.Written.Count);
-        Assert.InRange(written.Count, 2, 6);
-        var counts = written.Select(l => Line().Match(l)).Select(m => Assert.IsType<Match>(m.Success ? m : null)).ToList();
-        Assert.Equal(fetches, counts.Sum(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)));
-        Assert.Equal(saves, counts.Sum(m => int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)));
-        Assert.Equal(refused, counts.Sum(m => int.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture)));
+        // One line per interval at most (the first may come early), never one per request.
+        Assert.InRange(counts.Count, 1, (int)(elapsed / every) + 2);
+        Assert.Equal(fetches, Sum(counts, 1));
+        Assert.Equal(saves, Sum(counts, 2));
+        Assert.Equal(refused, Sum(counts, 3));
+        await Task.Delay(every * 3);
+        Assert.Equal(counts.Count, lines.Written.Count);
         Assert.True(refused > 0 && saves == 40, $"{saves} saved, {refused} refused");
     }
 }
