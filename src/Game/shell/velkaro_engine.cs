@@ -126,6 +126,8 @@ public sealed class velkaro_engine : Component
 
         if (gui.Button(ButtonRect(5, 255, txt_exit), txt_exit)) HostActivity.exit_Activity(Runtime);
         if (gui.Button(ButtonRect(300, 260, _txt_rateus), _txt_rateus)) Runtime.App.OpenUrl(Settings.RateLink);
+        // The keyboard's focus starts on the way back, not on the way out.
+        gui.NextButtonIsDefault();
         if (gui.Button(ButtonRect(640, 260, txt_back), txt_back))
         {
             is_show_prompt = false;
