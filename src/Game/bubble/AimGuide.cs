@@ -43,7 +43,7 @@ public sealed class AimGuide : Component
 
     protected override void Update()
     {
-        bool aiming = Runtime.Settings.AimGuide && !BubbleManager._stop && !BubbleManager._fired && _manager.Shooter != null;
+        bool aiming = Runtime.Settings.AimGuide.Value && !BubbleManager._stop && !BubbleManager._fired && _manager.Shooter != null;
         int shown = aiming ? Trace() : 0;
         for (int i = shown; i < _dots.Count; i++) _dots[i].Object.SetActive(false);
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Game.bubble;
 
 namespace Game.shell;
 
@@ -19,12 +18,8 @@ public sealed class SettingsPanel : Component
     static readonly string[] LanguageNames = ["English", "Français", "Deutsch", "Italiano", "Español", "Português", "Русский", "日本語", "한국어"];
     public const string GameTexts = "Game's own";
     public const string WaitingForKey = "Press a key (Escape cancels)";
-
-    static readonly Dictionary<string, string> ActionNames = new(StringComparer.Ordinal)
-    {
-        [TiltModel.TiltLeft] = "Tilt left", [TiltModel.TiltRight] = "Tilt right", [TiltModel.TiltUp] = "Tilt up", [TiltModel.TiltDown] = "Tilt down",
-        [ShooterKeys.AimLeft] = "Aim left", [ShooterKeys.AimRight] = "Aim right", [ShooterKeys.Fire] = "Fire", [ShooterKeys.Pause] = "Pause",
-    };
+    /// <summary>How long the answer to a change (a key refused, the defaults back) stays on the message line.</summary>
+    public const float MessageSeconds = 4;
 
     /// <summary>The home screen's page, hidden while this page shows.</summary>
     public SceneObject? HomePage { get; set; }
@@ -42,12 +37,14 @@ public sealed class SettingsPanel : Component
     public Dictionary<string, UiLabel[]> KeyTexts { get; } = new(StringComparer.Ordinal);
 
     (string Action, int Slot)? _waiting;
+    float _messageLeft;
     /// <summary>Every key, looked through each frame a slot waits.</summary>
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     PlayerSettings S => Runtime.Settings;
 
-    public static string ActionName(string action) => ActionNames.TryGetValue(action, out var n) ? n : action;
+    /// <summary>The title each game gave its action when it defined its keys.</summary>
+    public string ActionName(string action) => Input.Bindings.Title(action);
 
     public static string KeyName(Key k) => k switch
     {
@@ -68,6 +65,7 @@ public sealed class SettingsPanel : Component
     protected override void Update()
     {
         if (Page == null || !Page.ActiveInHierarchy) return;
+        if (_messageLeft > 0 && (_messageLeft -= Time.UnscaledDeltaTime) <= 0) Say("");
         if (_waiting is { } w)
         {
             if (Input.TakeBackKey()) { StopWaiting(""); return; }
@@ -89,15 +87,22 @@ public sealed class SettingsPanel : Component
     {
         _waiting = null;
         Runtime.Ui.Navigator.Hold = false;
-        if (MessageText != null) MessageText.Text = message;
+        Say(message, MessageSeconds);
         Show();
+    }
+
+    /// <summary>Writes the message line; an answer goes away by itself after a while, a prompt to act stays.</summary>
+    void Say(string message, float seconds = 0)
+    {
+        if (MessageText != null) MessageText.Text = message;
+        _messageLeft = seconds;
     }
 
     public void settings_open()
     {
         HomePage?.SetActive(false);
         Page?.SetActive(true);
-        if (MessageText != null) MessageText.Text = "";
+        Say("");
         Show();
         Opened?.Invoke();
     }
@@ -110,22 +115,22 @@ public sealed class SettingsPanel : Component
         Closed?.Invoke();
     }
 
-    public void volume_down() => S.Volume = Step(S.Volume, -0.1f, 0, 1);
-    public void volume_up() => S.Volume = Step(S.Volume, 0.1f, 0, 1);
-    public void sensitivity_down() => S.TiltSensitivity = Step(S.TiltSensitivity, -0.1f, PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity);
-    public void sensitivity_up() => S.TiltSensitivity = Step(S.TiltSensitivity, 0.1f, PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity);
-    public void ramp_down() => S.RampPerSecond = Step(S.RampPerSecond, -1, PlayerSettings.MinRamp, PlayerSettings.MaxRamp);
-    public void ramp_up() => S.RampPerSecond = Step(S.RampPerSecond, 1, PlayerSettings.MinRamp, PlayerSettings.MaxRamp);
-    public void ghost_switch() => S.Ghost = !S.Ghost;
-    public void aim_guide_switch() => S.AimGuide = !S.AimGuide;
+    public void volume_down() => S.Volume.Value = Step(S.Volume.Value, -0.1f, 0, 1);
+    public void volume_up() => S.Volume.Value = Step(S.Volume.Value, 0.1f, 0, 1);
+    public void sensitivity_down() => S.TiltSensitivity.Value = Step(S.TiltSensitivity.Value, -0.1f, PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity);
+    public void sensitivity_up() => S.TiltSensitivity.Value = Step(S.TiltSensitivity.Value, 0.1f, PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity);
+    public void ramp_down() => S.RampPerSecond.Value = Step(S.RampPerSecond.Value, -1, PlayerSettings.MinRamp, PlayerSettings.MaxRamp);
+    public void ramp_up() => S.RampPerSecond.Value = Step(S.RampPerSecond.Value, 1, PlayerSettings.MinRamp, PlayerSettings.MaxRamp);
+    public void ghost_switch() => S.Ghost.Value = !S.Ghost.Value;
+    public void aim_guide_switch() => S.AimGuide.Value = !S.AimGuide.Value;
 
     public void window_prev() => StepWindow(-1);
     public void window_next() => StepWindow(1);
 
     void StepWindow(int step)
     {
-        int at = IndexOf(WindowModes, S.Window);
-        S.Window = WindowModes[((at < 0 ? 0 : at) + step + WindowModes.Count) % WindowModes.Count];
+        int at = IndexOf(WindowModes, S.Window.Value);
+        S.Window.Value = WindowModes[((at < 0 ? 0 : at) + step + WindowModes.Count) % WindowModes.Count];
         Show();
     }
 
@@ -156,7 +161,7 @@ public sealed class SettingsPanel : Component
     {
         _waiting = (action, slot);
         Runtime.Ui.Navigator.Hold = true;
-        if (MessageText != null) MessageText.Text = WaitingForKey;
+        Say(WaitingForKey);
         Show();
     }
 
@@ -164,7 +169,7 @@ public sealed class SettingsPanel : Component
     {
         S.Reset();
         Input.Bindings.Reset();
-        if (MessageText != null) MessageText.Text = "Settings are back to their defaults";
+        Say("Settings are back to their defaults", MessageSeconds);
         Show();
     }
 
@@ -173,12 +178,12 @@ public sealed class SettingsPanel : Component
     /// <summary>Writes every value into its label.</summary>
     public void Show()
     {
-        if (VolumeText != null) VolumeText.Text = Percent(S.Volume);
-        if (SensitivityText != null) SensitivityText.Text = Percent(S.TiltSensitivity);
-        if (RampText != null) RampText.Text = S.RampPerSecond.ToString("0", CultureInfo.InvariantCulture) + " / s";
-        if (GhostText != null) GhostText.Text = S.Ghost ? "On" : "Off";
-        if (AimGuideText != null) AimGuideText.Text = S.AimGuide ? "On" : "Off";
-        if (WindowText != null) WindowText.Text = WindowName(S.Window);
+        if (VolumeText != null) VolumeText.Text = Percent(S.Volume.Value);
+        if (SensitivityText != null) SensitivityText.Text = Percent(S.TiltSensitivity.Value);
+        if (RampText != null) RampText.Text = S.RampPerSecond.Value.ToString("0", CultureInfo.InvariantCulture) + " / s";
+        if (GhostText != null) GhostText.Text = S.Ghost.Value ? "On" : "Off";
+        if (AimGuideText != null) AimGuideText.Text = S.AimGuide.Value ? "On" : "Off";
+        if (WindowText != null) WindowText.Text = WindowName(S.Window.Value);
         if (LanguageText != null)
         {
             int at = LanguageIndex();
