@@ -67,6 +67,19 @@ public sealed class Runtime : IDisposable
     /// <summary>This runtime's class-level values; a new runtime starts every one at its initial value.</summary>
     internal ClassLevelValues ClassLevel { get; } = new();
 
+    readonly RuntimeStates _states = new();
+
+    /// <summary>This runtime's state object of type T (a subsystem's class-level values), made on first use.</summary>
+    public T State<T>() where T : class, IRuntimeState, new() => _states.Get<T>();
+
+    /// <summary>
+    /// The state object of type T of the runtime current on this flow of control, for the games' static names.
+    /// With no runtime current it throws: that is a fault to fix, not a value to guess.
+    /// </summary>
+    public static T CurrentState<T>() where T : class, IRuntimeState, new() =>
+        (Current ?? throw new InvalidOperationException("class-level state of " + typeof(T).Name + " was used with no runtime running on this flow of control"))
+        .State<T>();
+
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -17,7 +18,7 @@ public static class MainPlayScene
     public const float CameraY = -25;
     public const float BubbleSize = 54;
     /// <summary>The colour a window shows around the layout's area.</summary>
-    static readonly string[] SplashPictures = ["splash_nice", "splash_great", "splash_super", "splash_wow"];
+    static readonly ImmutableArray<string> SplashPictures = ["splash_nice", "splash_great", "splash_super", "splash_wow"];
     static readonly Color BarColour = new(0.08f, 0.07f, 0.12f);
     const float W = 480, H = 800;
 

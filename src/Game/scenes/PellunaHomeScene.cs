@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 using Game.bubble;
@@ -40,7 +41,7 @@ public static class PellunaHomeScene
         reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(W, H), PanelStyle.Night, reward);
     }
 
-    static readonly WindowMode[] Windows = [WindowMode.AppDefault, new(false, 540, 900), new(false, 600, 1000), new(true, 0, 0)];
+    static readonly ImmutableArray<WindowMode> Windows = [WindowMode.AppDefault, new(false, 540, 900), new(false, 600, 1000), new(true, 0, 0)];
 
     /// <summary>The settings page, opened by a button in the home panel's top row, between the coins and the host's own button.</summary>
     static void AddSettings(SceneObject root)

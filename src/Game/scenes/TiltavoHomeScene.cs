@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 using Game.shell;
@@ -47,7 +48,7 @@ public static class TiltavoHomeScene
         reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(W, H), PanelStyle.Warm, reward);
     }
 
-    static readonly WindowMode[] Windows = [WindowMode.AppDefault, new(false, 1200, 720), new(false, 1600, 960), new(true, 0, 0)];
+    static readonly ImmutableArray<WindowMode> Windows = [WindowMode.AppDefault, new(false, 1200, 720), new(false, 1600, 960), new(true, 0, 0)];
 
     /// <summary>The settings page, opened by a button in the home page's corner.</summary>
     static void AddSettings(SceneObject root)

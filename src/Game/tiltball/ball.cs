@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -20,7 +21,7 @@ public sealed class ball : Component
     public const string LitStarSprite = "star";
 
     /// <summary>Time-attack clock of each level in seconds, level 1 first.</summary>
-    public static readonly int[] ClockSeconds = [4, 8, 5, 6, 6, 9, 7, 6, 6, 6, 7, 9, 10, 7, 8, 9, 7, 6, 6, 9, 17, 23, 25, 45, 50];
+    public static readonly ImmutableArray<int> ClockSeconds = [4, 8, 5, 6, 6, 9, 7, 6, 6, 6, 7, 9, 10, 7, 8, 9, 7, 6, 6, 9, 17, 23, 25, 45, 50];
 
     // Label and sprite handles of the display, found at level start.
     static readonly PerRuntime<UiLabel?> _score_Value = new(null);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 
@@ -41,7 +42,7 @@ public sealed class change_line : Component
     readonly record struct Gate(int Index, int Level, int Switch, Axis Moving, float WhenTrue, float WhenFalse, float FixedA, float FixedZ);
 
     // Rows 0 and 1 take their targets from the fields (the scene may set them); see TargetOf.
-    static readonly Gate[] Gates =
+    static readonly ImmutableArray<Gate> Gates =
     [
         new(0, 25, 0, Axis.Y, float.NaN, float.NaN, -3.1524f, 0.03388719f),
         new(1, 25, 1, Axis.Y, float.NaN, float.NaN, 1.958149f, 0.03388719f),
@@ -54,10 +55,10 @@ public sealed class change_line : Component
     ];
 
     /// <summary>The contact tag of each gate's switch, by gate index.</summary>
-    public static readonly string[] SwitchTags = ["control_", "control1_", "control2_", "control3_", "control4_", "control5_", "control6_", "control7_"];
+    public static readonly ImmutableArray<string> SwitchTags = ["control_", "control1_", "control2_", "control3_", "control4_", "control5_", "control6_", "control7_"];
 
     /// <summary>The gate object names, by gate index.</summary>
-    public static readonly string[] GateNames = ["line_change", "line_change1", "line_change2", "line_change3", "line_change4", "line_change5", "line_change6", "line_change7"];
+    public static readonly ImmutableArray<string> GateNames = ["line_change", "line_change1", "line_change2", "line_change3", "line_change4", "line_change5", "line_change6", "line_change7"];
 
     protected override void Start()
     {

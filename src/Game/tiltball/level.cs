@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Engine;
 
 namespace Game.tiltball;
@@ -30,7 +31,7 @@ public sealed class level : Component
     UiSprite? number;
     UiSprite? background;
 
-    static readonly string[] StarSprites = ["nostar", "onestar", "twostar", "threestar"];
+    static readonly ImmutableArray<string> StarSprites = ["nostar", "onestar", "twostar", "threestar"];
 
     /// <summary>Level 1 open, the rest locked.</summary>
     public static int[] DefaultUnlocks()

@@ -59,10 +59,10 @@ public sealed class tiltavo_menu : Component
     {
         Runtime.Screen.SleepTimeout = SleepTimeout.NeverSleep;
 
-        if (velkaro_engine.is_active_menu)
+        if (Runtime.Shell.is_active_menu)
         {
             AdEngine._instance!.UnHideAds();
-            velkaro_engine.is_active_menu = false;
+            Runtime.Shell.is_active_menu = false;
             home_page!.SetActive(true);
         }
 
@@ -76,14 +76,14 @@ public sealed class tiltavo_menu : Component
             if (home_page!.ActiveSelf)
             {
                 AdEngine._instance!.HideAds();
-                velkaro_engine.is_show_prompt = true;
+                Runtime.Shell.is_show_prompt = true;
                 home_page.SetActive(false);
             }
-            else if (velkaro_engine.is_show_prompt)
+            else if (Runtime.Shell.is_show_prompt)
             {
-                velkaro_engine.is_show_prompt = false;
+                Runtime.Shell.is_show_prompt = false;
                 home_page.SetActive(true);
-                velkaro_engine.is_active_menu = false;
+                Runtime.Shell.is_active_menu = false;
             }
         }
         if (back && help_panel!.ActiveSelf) { home_page!.SetActive(true); help_panel.SetActive(false); }
