@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace ScoreServer.Bench;
 
-/// <summary>One score server instance in a child process, as it runs in production.</summary>
+/// <summary>One score server instance in a child process of its own, pinned to its cores, as it runs in production.</summary>
 sealed class ServerChild : IDisposable
 {
     readonly Process _process;
@@ -15,10 +15,13 @@ sealed class ServerChild : IDisposable
 
     public Uri BaseAddress { get; }
 
-    public static async Task<ServerChild> StartAsync(string database)
+    public static async Task<ServerChild> StartAsync(string database, string cores)
     {
+        var start = new ProcessStartInfo("taskset") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(cores);
+        start.ArgumentList.Add(Environment.ProcessPath!);
         // Started through "dotnet Bench.dll" the child needs the dll; through the app host it does not.
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(Seed).Assembly.Location);
         start.ArgumentList.Add("--serve");
         start.ArgumentList.Add(database);

@@ -136,7 +136,8 @@ public sealed class DesktopApp : IDisposable
     int RunFrames()
     {
         using var signals = new StopSignals();
-        if (!_options.Headless) StartupJitProfile.Start(_profile.DataName);
+        // A native build has no JIT to profile.
+        if (!_options.Headless && System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported) StartupJitProfile.Start(_profile.DataName);
         // Read first: the runtime is made with them while the window opens.
         var settings = PlayerSettings.Load(Path.Combine(_dataFolder, PlayerSettings.FileName));
         var setup = BuildRuntime(settings);

@@ -61,12 +61,12 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, ReplayPlay
         int monitor = Raylib.GetCurrentMonitor();
         int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
         string? Misfit(WindowMode mode) => mode.Misfit(window.Width / 2, window.Height / 2, screenWidth, screenHeight);
-        if (Misfit(rt.Settings.Window) is { } stored)
+        if (Misfit(rt.Settings.Window.Value) is { } stored)
         {
             rt.Log.Warning($"the window of {PlayerSettings.FileName}, {stored}; opening at the app's own size");
             rt.Settings.UseAppWindow();
         }
-        if (forced is not { } flag) return rt.Settings.Window;
+        if (forced is not { } flag) return rt.Settings.Window.Value;
         if (Misfit(flag) is not { } given) return flag;
         rt.Log.Warning($"--window {given}; opening at the app's own size");
         return WindowMode.AppDefault;
@@ -76,13 +76,15 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, ReplayPlay
     {
         bool first = true;
         // The settings page changes the window as the player picks a mode; a mode from the command line stands until then.
-        var chosen = rt.Settings.Window;
+        // The change comes during a frame; the window follows it before the next.
+        WindowMode? picked = null;
+        rt.Settings.Window.Changed += mode => picked = mode;
         while (!Raylib.WindowShouldClose())
         {
-            if (rt.Settings.Window != chosen)
+            if (picked is { } mode)
             {
-                chosen = rt.Settings.Window;
-                WindowSize.Apply(chosen, window);
+                picked = null;
+                WindowSize.Apply(mode, window);
             }
             rt.Screen.Width = Raylib.GetScreenWidth();
             rt.Screen.Height = Raylib.GetScreenHeight();

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
@@ -32,7 +33,7 @@ public sealed class DataFile(string? path, Log log)
         if (Path == null) return;
         try
         {
-            AtomicFile.Write(Path, JsonSerializer.SerializeToUtf8Bytes(value, Indented));
+            AtomicFile.Write(Path, Encoding.UTF8.GetBytes(value.ToJsonString(Indented)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

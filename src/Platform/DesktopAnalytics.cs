@@ -34,7 +34,7 @@ public sealed class DesktopAnalytics(string? dataFolder, Log log, long maxBytes 
             ["time"] = DateTimeOffset.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
             ["event"] = name,
             ["parameters"] = parameters,
-        });
+        }, AnalyticsJson.Default.DictionaryStringObject);
         var bytes = Encoding.UTF8.GetBytes(line + "\n");
         try
         {

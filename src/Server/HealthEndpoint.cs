@@ -17,6 +17,7 @@ internal static class HealthEndpoint
             string? down = status.Unavailable ?? (await store.IsReachableAsync(context.RequestAborted) ? null : "database unavailable");
             var body = new StringBuilder(down ?? "ok").Append('\n');
             body.Append("store: ").Append(store.Description).Append('\n');
+            body.Append(CultureInfo.InvariantCulture, $"instances sharing the limits: {store.Instances}\n");
             if (status.Unavailable is null)
                 body.Append(CultureInfo.InvariantCulture, $"catch-up lag: {status.CatchUpLag.TotalMilliseconds:F0} ms\n");
             if (status.Listening is { } listening)

@@ -37,6 +37,6 @@ internal interface IScoreStore : IAsyncDisposable
     /// <summary>What an operator sees on /health besides reachability.</summary>
     StoreStatus Status { get; }
 
-    /// <summary>A per-key limit (a device id or a client address) that holds across every instance using this store.</summary>
-    IRateLimiter RateLimiter(string kind, RequestRate rate, TimeProvider clock);
+    /// <summary>How many server instances use this store now, this one included: each enforces its share of the rate limits.</summary>
+    int Instances { get; }
 }

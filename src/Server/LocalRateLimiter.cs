@@ -3,20 +3,25 @@ using System.Collections.Concurrent;
 namespace Server;
 
 /// <summary>
-/// A token bucket per key (a device id or a client address) in this process: a burst, then a steady rate. Buckets refill lazily when a device
-/// comes back; buckets that have refilled completely are dropped now and then, so idle clients cost nothing.
+/// A token bucket per key (a device id or a client address) in this process: a burst, then a steady rate. When
+/// several instances share a database, each allows its share of the limit (1/N of the burst and of the rate), so
+/// no request waits on the database for it. Buckets refill lazily when a client comes back; buckets that have
+/// refilled completely are dropped now and then, so idle clients cost nothing.
 /// </summary>
-internal sealed class LocalRateLimiter : IRateLimiter
+internal sealed class LocalRateLimiter
 {
     readonly RequestRate _rate;
     readonly TimeProvider _clock;
+    readonly Func<int> _instances;
     readonly ConcurrentDictionary<string, Bucket> _buckets = new(StringComparer.Ordinal);
     long _nextSweepTicks;
 
-    public LocalRateLimiter(RequestRate rate, TimeProvider clock)
+    /// <param name="instances">how many instances share the limit now, this one included</param>
+    public LocalRateLimiter(RequestRate rate, TimeProvider clock, Func<int> instances)
     {
         _rate = rate;
         _clock = clock;
+        _instances = instances;
     }
 
     sealed class Bucket(double tokens, long ticks)
@@ -25,39 +30,43 @@ internal sealed class LocalRateLimiter : IRateLimiter
         public long LastTicks = ticks;
     }
 
-    double TokensPerTick => _rate.PerMinute / (double)TimeSpan.TicksPerMinute;
-
-    public ValueTask<bool> TryTakeAsync(string key) => ValueTask.FromResult(TryTake(key));
-
-    bool TryTake(string key)
+    /// <summary>True when <paramref name="key"/> may make one more request now.</summary>
+    public bool TryTake(string key)
     {
         long now = _clock.GetUtcNow().UtcTicks;
-        SweepIfDue(now);
-        var bucket = _buckets.GetOrAdd(key, static (_, state) => new Bucket(state.Burst, state.Now), (Burst: (double)_rate.Burst, Now: now));
+        var share = Share();
+        SweepIfDue(now, share);
+        var bucket = _buckets.GetOrAdd(key, static (_, state) => new Bucket(state.Burst, state.Now), (share.Burst, Now: now));
         lock (bucket)
         {
-            Refill(bucket, now);
+            Refill(bucket, now, share);
             if (bucket.Tokens < 1) return false;
             bucket.Tokens -= 1;
             return true;
         }
     }
 
-    void Refill(Bucket bucket, long now)
+    (double Burst, double PerTick) Share()
     {
-        bucket.Tokens = Math.Min(_rate.Burst, bucket.Tokens + Math.Max(0, now - bucket.LastTicks) * TokensPerTick);
+        double part = 1.0 / Math.Max(1, _instances());
+        return (_rate.Burst * part, _rate.PerMinute * part / TimeSpan.TicksPerMinute);
+    }
+
+    static void Refill(Bucket bucket, long now, (double Burst, double PerTick) share)
+    {
+        bucket.Tokens = Math.Min(share.Burst, bucket.Tokens + Math.Max(0, now - bucket.LastTicks) * share.PerTick);
         bucket.LastTicks = now;
     }
 
-    void SweepIfDue(long now)
+    void SweepIfDue(long now, (double Burst, double PerTick) share)
     {
         long due = Interlocked.Read(ref _nextSweepTicks);
         if (now < due || Interlocked.CompareExchange(ref _nextSweepTicks, now + TimeSpan.TicksPerMinute, due) != due) return;
         foreach (var (key, bucket) in _buckets)
             lock (bucket)
             {
-                Refill(bucket, now);
-                if (bucket.Tokens >= _rate.Burst) _buckets.TryRemove(new KeyValuePair<string, Bucket>(key, bucket));
+                Refill(bucket, now, share);
+                if (bucket.Tokens >= share.Burst) _buckets.TryRemove(new KeyValuePair<string, Bucket>(key, bucket));
             }
     }
 }

@@ -41,6 +41,12 @@ internal static class PostgresSchema
         // Rate-limit buckets need no durability, and every request writes one: a crash that empties them only
         // gives every device a fresh burst, while logging them cost every fetch a synced commit.
         "ALTER TABLE device_buckets SET UNLOGGED;",
+        // Rate limits moved into the instances, each enforcing its share; they need to know how many there are.
+        // A crash that empties this table costs a few seconds of a wrong count, so it is not logged either.
+        """
+        DROP TABLE device_buckets;
+        CREATE UNLOGGED TABLE score_instances (instance uuid PRIMARY KEY, seen_ms bigint NOT NULL);
+        """,
     ];
 
     public static int Current => Versions.Length;

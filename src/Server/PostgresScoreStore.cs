@@ -21,6 +21,9 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     // The safety net under the announcements, well inside the bound so a busy moment does not make fetches wait.
     static readonly TimeSpan PollEvery = TimeSpan.FromMilliseconds(100);
     static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
+    // Every instance says it is alive this often; one not heard from for LiveFor is not counted.
+    static readonly TimeSpan BeatEvery = TimeSpan.FromSeconds(2);
+    static readonly TimeSpan LiveFor = TimeSpan.FromSeconds(10);
 
     readonly NpgsqlDataSource _source;
     readonly string _listenConnectionString;
@@ -36,6 +39,8 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     long _lastSeenId;
     long _freshAsOf;
     long _lastNotificationTicks;
+    readonly Guid _instance = Guid.NewGuid();
+    volatile int _instances = 1;
     volatile bool _ready, _listening;
     volatile string? _unavailable = "not opened yet";
 
@@ -104,6 +109,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
                 }
             }
             var listening = ListenAsync(stopping);
+            var beating = BeatAsync(stopping);
             while (!stopping.IsCancellationRequested)
             {
                 var wake = _wake;
@@ -119,6 +125,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
                 }
             }
             await listening;
+            await beating;
         }
         catch (OperationCanceledException) when (stopping.IsCancellationRequested)
         {
@@ -171,6 +178,48 @@ internal sealed partial class PostgresScoreStore : IScoreStore
 
     [LoggerMessage(Level = LogLevel.Information, Message = "{Store}: the listening connection broke, opening it again: {Reason}")]
     static partial void LogListenerBroke(ILogger log, string store, string reason);
+
+    /// <summary>Says this instance is alive and counts the live ones, by the database's clock so the instances' own clocks do not matter.</summary>
+    async Task BeatAsync(CancellationToken stopping)
+    {
+        while (!stopping.IsCancellationRequested)
+        {
+            try
+            {
+                await using var command = _source.CreateCommand("""
+                    WITH now AS (SELECT (extract(epoch FROM clock_timestamp()) * 1000)::bigint AS ms),
+                    beat AS (INSERT INTO score_instances SELECT $1, ms FROM now ON CONFLICT (instance) DO UPDATE SET seen_ms = excluded.seen_ms),
+                    gone AS (DELETE FROM score_instances USING now WHERE seen_ms < ms - $3)
+                    SELECT count(*) FROM score_instances, now WHERE seen_ms >= ms - $2 AND instance <> $1;
+                    """);
+                command.Parameters.Add(new NpgsqlParameter<Guid> { TypedValue = _instance });
+                command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = (long)LiveFor.TotalMilliseconds });
+                command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = (long)(LiveFor * 6).TotalMilliseconds });
+                _instances = 1 + (int)(long)(await command.ExecuteScalarAsync(stopping))!;
+            }
+            catch (Exception e) when (IsUnavailable(e))
+            {
+                // The count stays as last seen until the database answers again.
+            }
+            await Task.Delay(BeatEvery, stopping);
+        }
+    }
+
+    /// <summary>Leaves the count at once rather than when the others stop hearing from it.</summary>
+    async Task LeaveAsync()
+    {
+        try
+        {
+            await using var command = _source.CreateCommand("DELETE FROM score_instances WHERE instance = $1;");
+            command.Parameters.Add(new NpgsqlParameter<Guid> { TypedValue = _instance });
+            await command.ExecuteNonQueryAsync();
+        }
+        catch (Exception e) when (IsUnavailable(e))
+        {
+        }
+    }
+
+    public int Instances => _instances;
 
     static TaskCompletionSource NewWake() => new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -348,7 +397,6 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         }
     }
 
-    public IRateLimiter RateLimiter(string kind, RequestRate rate, TimeProvider clock) => new SharedRateLimiter(_source, kind, rate, clock);
 
     public async ValueTask DisposeAsync()
     {
@@ -357,6 +405,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         await _stopping.CancelAsync();
         await _following;
         _stopping.Dispose();
+        if (_ready) await LeaveAsync();
         await _source.DisposeAsync();
     }
 

@@ -4,8 +4,7 @@ namespace Server;
 /// One kind of request's limits: per device id and per client address, so a client that changes its device id
 /// with every request still runs into its address's limit.
 /// </summary>
-internal sealed class RequestLimits(IRateLimiter perDevice, IRateLimiter perAddress)
+internal sealed class RequestLimits(LocalRateLimiter perDevice, LocalRateLimiter perAddress)
 {
-    public async ValueTask<bool> TryTakeAsync(string uid, string clientAddress) =>
-        await perDevice.TryTakeAsync(uid) && await perAddress.TryTakeAsync(clientAddress);
+    public bool TryTake(string uid, string clientAddress) => perDevice.TryTake(uid) && perAddress.TryTake(clientAddress);
 }

@@ -16,7 +16,7 @@ internal static class ScoreFetchEndpoint
                 return Results.Text(error, statusCode: StatusCodes.Status400BadRequest);
             try
             {
-                if (!await limits.TryTakeAsync(uid, ClientAddress.Of(context, options.TrustedProxies))) return Results.Text("too many requests from this device", statusCode: StatusCodes.Status429TooManyRequests);
+                if (!limits.TryTake(uid, ClientAddress.Of(context, options.TrustedProxies))) return Results.Text("too many requests from this device", statusCode: StatusCodes.Status429TooManyRequests);
                 var reply = await boards.ReplyAsync(gameId, uid, options.MaxReplyBytes, context.RequestAborted);
                 return Results.Text(RecordFormat.Write(reply, uid), "text/plain; charset=utf-8");
             }

@@ -68,7 +68,7 @@ public sealed class ScoreServerHost : IAsyncDisposable
         services.AddKeyedSingleton(kind, (sp, _) =>
         {
             var store = sp.GetRequiredService<IScoreStore>();
-            return new RequestLimits(store.RateLimiter(kind, perDevice, clock), store.RateLimiter(kind + "-address", perAddress, clock));
+            return new RequestLimits(new LocalRateLimiter(perDevice, clock, () => store.Instances), new LocalRateLimiter(perAddress, clock, () => store.Instances));
         });
 
     /// <summary>Completes when the server is asked to stop (Ctrl+C when standalone).</summary>

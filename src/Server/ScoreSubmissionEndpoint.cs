@@ -14,7 +14,7 @@ internal static class ScoreSubmissionEndpoint
             if (!TryRead(form, options.GameIds, context.Request, out var unsaved, out var error)) return Results.Text(error!, statusCode: StatusCodes.Status400BadRequest);
             try
             {
-                if (!await limits.TryTakeAsync(unsaved.Uid, ClientAddress.Of(context, options.TrustedProxies))) return Results.Text("too many scores from this device", statusCode: StatusCodes.Status429TooManyRequests);
+                if (!limits.TryTake(unsaved.Uid, ClientAddress.Of(context, options.TrustedProxies))) return Results.Text("too many scores from this device", statusCode: StatusCodes.Status429TooManyRequests);
                 await boards.SubmitAsync(unsaved);
             }
             catch (StoreUnavailableException)

@@ -203,8 +203,8 @@ internal sealed class SqliteScoreStore : IScoreStore
         }
     }
 
-    // One process owns the file, so its own buckets are the only ones.
-    public IRateLimiter RateLimiter(string kind, RequestRate rate, TimeProvider clock) => new LocalRateLimiter(rate, clock);
+    // One process owns the file.
+    public int Instances => 1;
 
     public async ValueTask DisposeAsync()
     {

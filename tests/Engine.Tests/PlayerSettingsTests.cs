@@ -15,15 +15,18 @@ public sealed class PlayerSettingsTests : IDisposable
     {
         using (var rt = Start())
         {
-            rt.Settings.Volume = 0.3f;
-            rt.Settings.TiltSensitivity = 0.7f;
-            rt.Settings.RampPerSecond = 9;
-            rt.Settings.Ghost = false;
-            rt.Settings.AimGuide = false;
-            rt.Settings.Window = new WindowMode(false, 1200, 720);
+            rt.Settings.Volume.Value = 0.3f;
+            rt.Settings.TiltSensitivity.Value = 0.7f;
+            rt.Settings.RampPerSecond.Value = 9;
+            rt.Settings.Ghost.Value = false;
+            rt.Settings.AimGuide.Value = false;
+            rt.Settings.Window.Value = new WindowMode(false, 1200, 720);
             Assert.Null(rt.Input.Bindings.Rebind(TiltModel.TiltLeft, 1, Key.J));
-            Assert.Equal(0.3f, rt.Audio.PlayerVolume);
-            Assert.Equal(9, rt.Input.TiltModel.RampPerSecond);
+            // One holder per value: the audio and the tilt read the setting itself.
+            Assert.Same(rt.Settings.Volume, rt.Audio.PlayerVolume);
+            Assert.Same(rt.Settings.TiltSensitivity, rt.Input.TiltModel.Sensitivity);
+            Assert.Equal(0.3f, rt.Audio.PlayerVolume.Value);
+            Assert.Equal(9, rt.Input.TiltModel.RampPerSecond.Value);
         }
         Assert.Contains("\"tiltSensitivity\": 0.7", File.ReadAllText(File_));
         var prefs = Path.Combine(_dir, "prefs.json");
@@ -31,8 +34,8 @@ public sealed class PlayerSettingsTests : IDisposable
 
         using var again = Start();
         var s = again.Settings;
-        Assert.Equal((0.3f, 0.7f, 9f, false, false, new WindowMode(false, 1200, 720)), (s.Volume, s.TiltSensitivity, s.RampPerSecond, s.Ghost, s.AimGuide, s.Window));
-        Assert.Equal(0.7f, again.Input.TiltModel.Sensitivity);
+        Assert.Equal((0.3f, 0.7f, 9f, false, false, new WindowMode(false, 1200, 720)), (s.Volume.Value, s.TiltSensitivity.Value, s.RampPerSecond.Value, s.Ghost.Value, s.AimGuide.Value, s.Window.Value));
+        Assert.Equal(0.7f, again.Input.TiltModel.Sensitivity.Value);
         Assert.Equal(Key.J, again.Input.Bindings.Get(TiltModel.TiltLeft, 1));
         Assert.Equal(Key.Left, again.Input.Bindings.Get(TiltModel.TiltLeft, 0));
         Assert.DoesNotContain(again.Log.Lines, l => l.Contains("settings", StringComparison.Ordinal));
@@ -41,7 +44,7 @@ public sealed class PlayerSettingsTests : IDisposable
         again.Input.Bindings.Reset();
         using var reset = Start();
         Assert.Equal((1f, 1f, TiltModel.DefaultRampPerSecond, true, true, WindowMode.AppDefault),
-            (reset.Settings.Volume, reset.Settings.TiltSensitivity, reset.Settings.RampPerSecond, reset.Settings.Ghost, reset.Settings.AimGuide, reset.Settings.Window));
+            (reset.Settings.Volume.Value, reset.Settings.TiltSensitivity.Value, reset.Settings.RampPerSecond.Value, reset.Settings.Ghost.Value, reset.Settings.AimGuide.Value, reset.Settings.Window.Value));
         Assert.Equal(Key.A, reset.Input.Bindings.Get(TiltModel.TiltLeft, 1));
     }
 
@@ -55,11 +58,11 @@ public sealed class PlayerSettingsTests : IDisposable
     {
         File.WriteAllText(File_, text);
         using var rt = Start();
-        Assert.Equal(1f, rt.Settings.Volume);
+        Assert.Equal(1f, rt.Settings.Volume.Value);
         Assert.Equal(Key.Left, rt.Input.Bindings.Get(TiltModel.TiltLeft, 0));
         Assert.Single(rt.Log.Lines, l => l.Contains("settings in", StringComparison.Ordinal) && l.Contains("using the defaults", StringComparison.Ordinal));
-        rt.Settings.Volume = 0.5f; // the next change writes a good file over it
-        Assert.Equal(0.5f, PlayerSettings.Load(File_).Volume);
+        rt.Settings.Volume.Value = 0.5f; // the next change writes a good file over it
+        Assert.Equal(0.5f, PlayerSettings.Load(File_).Volume.Value);
     }
 
     [Theory]
@@ -86,11 +89,11 @@ public sealed class PlayerSettingsTests : IDisposable
         File.WriteAllText(File_, "{\"version\": 1, " + string.Join(", ", good.Select(p => $"\"{p.Key}\": {p.Value}")) + "}");
         using var rt = Start();
         var s = rt.Settings;
-        Assert.Equal(name == "volume" ? 1f : 0.25f, s.Volume);
-        Assert.Equal(name == "tiltSensitivity" ? 1f : 0.75f, s.TiltSensitivity);
-        Assert.Equal(name == "rampPerSecond" ? TiltModel.DefaultRampPerSecond : 8f, s.RampPerSecond);
-        Assert.Equal(name == "ghost", s.Ghost);
-        Assert.Equal(name == "window" ? WindowMode.AppDefault : new WindowMode(false, 1200, 720), s.Window);
+        Assert.Equal(name == "volume" ? 1f : 0.25f, s.Volume.Value);
+        Assert.Equal(name == "tiltSensitivity" ? 1f : 0.75f, s.TiltSensitivity.Value);
+        Assert.Equal(name == "rampPerSecond" ? TiltModel.DefaultRampPerSecond : 8f, s.RampPerSecond.Value);
+        Assert.Equal(name == "ghost", s.Ghost.Value);
+        Assert.Equal(name == "window" ? WindowMode.AppDefault : new WindowMode(false, 1200, 720), s.Window.Value);
         Assert.Equal(Key.Up, rt.Input.Bindings.Get(TiltModel.TiltUp, 0));
         Assert.Equal(Key.J, rt.Input.Bindings.Get(TiltModel.TiltLeft, 0));
         Assert.Single(rt.Log.Lines, l => l.Contains("setting", StringComparison.Ordinal) && l.Contains(File_, StringComparison.Ordinal));

@@ -16,8 +16,11 @@ public class SharedDatabaseReliabilityTests
         ["gameid"] = RunningServer.Game, ["name"] = "P" + score, ["score"] = score.ToString(System.Globalization.CultureInfo.InvariantCulture), ["iconid"] = "1", ["star"] = "1", ["uid"] = uid, ["date"] = "x",
     });
 
-    // The default limits allow ten scores per device at once, so each device sends ten.
     static string Device(int i) => $"device-{i / 10:D6}";
+
+    // These tests are about what is kept, not about limits: each instance's share of a device's limit (half of
+    // it with two) would refuse some of a device's ten scores.
+    static readonly ScoreServerOptions Open = RunningServer.ManyClients with { SubmitRate = RunningServer.Wide };
 
     static async Task<HashSet<int>> StoredScoresAsync(RunningServer server) =>
         (await TestPostgres.ListAsync(server.Database, "SELECT score FROM scores")).ToHashSet();
@@ -26,8 +29,8 @@ public class SharedDatabaseReliabilityTests
     public async Task Two_instances_take_ten_thousand_scores_from_sixty_four_clients_lose_none_and_answer_alike()
     {
         const int clients = 64, total = 10_000;
-        await using var a = await RunningServer.StartAsync(RunningServer.ManyClients, StoreKind.Postgres);
-        await using var bHost = await a.StartAnotherAsync(RunningServer.ManyClients);
+        await using var a = await RunningServer.StartAsync(Open, StoreKind.Postgres);
+        await using var bHost = await a.StartAnotherAsync(Open);
         using var b = ClientOf(bHost.BaseAddress);
         HttpClient[] instances = [a.Client, b];
         var statuses = new int[total];
@@ -57,7 +60,7 @@ public class SharedDatabaseReliabilityTests
     [SkippableFact]
     public async Task An_instance_killed_mid_burst_loses_nothing_it_acknowledged()
     {
-        await using var survivor = await RunningServer.StartAsync(RunningServer.ManyClients, StoreKind.Postgres);
+        await using var survivor = await RunningServer.StartAsync(Open, StoreKind.Postgres);
         using var victim = await ServerProcess.StartAsync(survivor.Database);
         using var toVictim = ClientOf(victim.BaseAddress);
         var acknowledged = new ConcurrentBag<int>();
@@ -100,7 +103,7 @@ public class SharedDatabaseReliabilityTests
     {
         var control = Environment.GetEnvironmentVariable("SCORE_TEST_POSTGRES_CTL");
         Skip.If(string.IsNullOrEmpty(control), "SCORE_TEST_POSTGRES_CTL is not set: bash .ci/run names the script that stops and starts its PostgreSQL");
-        await using var server = await RunningServer.StartAsync(RunningServer.ManyClients, StoreKind.Postgres);
+        await using var server = await RunningServer.StartAsync(Open, StoreKind.Postgres);
         var acknowledged = new ConcurrentBag<int>();
         int next = 0, unavailable = 0;
         using var stop = new CancellationTokenSource();

@@ -75,19 +75,39 @@ public class SharedDatabaseTests
     }
 
     [SkippableFact]
-    public async Task A_devices_rate_limit_holds_across_instances()
+    public async Task Each_of_two_instances_allows_half_of_every_limit_so_a_client_gets_half_to_all_of_it()
     {
-        var options = new ScoreServerOptions { SubmitRate = new(3, 1), FetchRate = new(2, 1) };
+        var options = RunningServer.ManyClients with { SubmitRate = new(4, 1), AddressFetchRate = new(6, 1) };
         await using var a = await RunningServer.StartAsync(options, StoreKind.Postgres);
         await using var b = await a.StartAnotherAsync(options);
+        using var throughA = ClientOf(a.Host);
         using var throughB = ClientOf(b);
-        await a.SaveOkAsync("ann-device-0001", 1);
-        await a.SaveOkAsync("ann-device-0001", 2);
-        using (var third = await throughB.PostAsync("/savescore.aspx", Form("ann-device-0001", 3))) Assert.Equal(HttpStatusCode.OK, third.StatusCode);
-        using (var fourth = await throughB.PostAsync("/savescore.aspx", Form("ann-device-0001", 4))) Assert.Equal(HttpStatusCode.TooManyRequests, fourth.StatusCode);
-        using (var again = await a.SaveAsync("ann-device-0001", 5)) Assert.Equal(HttpStatusCode.TooManyRequests, again.StatusCode);
-        await a.SaveOkAsync("bob-device-0002", 6);
-        Assert.Equal(4, a.StoredCount());
+        await WaitForHealthAsync(throughA, "instances sharing the limits: 2");
+        await WaitForHealthAsync(throughB, "instances sharing the limits: 2");
+        static async Task<HttpStatusCode> Save(HttpClient client, string uid, int score)
+        {
+            using var response = await client.PostAsync("/savescore.aspx", Form(uid, score));
+            return response.StatusCode;
+        }
+
+        // A device whose every save reaches one instance gets that instance's half of the burst.
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.TooManyRequests],
+            [await Save(throughA, "ann-device-0001", 1), await Save(throughA, "ann-device-0001", 2), await Save(throughA, "ann-device-0001", 3)]);
+        // One whose saves are spread over both gets the whole burst, and no more.
+        var spread = new List<HttpStatusCode>();
+        for (int n = 0; n < 6; n++) spread.Add(await Save(n % 2 == 0 ? throughA : throughB, "bob-device-0002", 10 + n));
+        Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.OK, 4), HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], spread);
+        Assert.Equal(6, a.StoredCount());
+
+        // The same for a client address, whatever device ids it sends.
+        var fetches = new List<HttpStatusCode>();
+        for (int n = 0; n < 8; n++)
+        {
+            using var response = await (n % 2 == 0 ? throughA : throughB).PostAsync("/getscore.aspx",
+                new FormUrlEncodedContent(new Dictionary<string, string> { ["gameid"] = "1077", ["uid"] = $"rotating-id-{n:D4}" }));
+            fetches.Add(response.StatusCode);
+        }
+        Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.OK, 6), HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], fetches);
     }
 
     [SkippableFact]
@@ -152,7 +172,7 @@ public class SharedDatabaseTests
                 Assert.Equal(HttpStatusCode.OK, saved.StatusCode);
             }
             Assert.Equal(PostgresSchema.Current, await TestPostgres.CountAsync(connection, "SELECT max(version)::bigint FROM schema_version"));
-            Assert.Equal(1, await TestPostgres.CountAsync(connection, "SELECT count(*) FROM pg_class WHERE relname = 'device_buckets' AND relpersistence = 'u' AND relnamespace = current_schema()::regnamespace"));
+            Assert.Equal(1, await TestPostgres.CountAsync(connection, "SELECT count(*) FROM pg_class WHERE relname = 'score_instances' AND relpersistence = 'u' AND relnamespace = current_schema()::regnamespace"));
             Assert.Equal(2, await TestPostgres.CountAsync(connection, "SELECT count(*) FROM scores"));
         }
         finally

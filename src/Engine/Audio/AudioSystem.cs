@@ -9,7 +9,7 @@ public readonly record struct PlayRequest(AudioClip Clip, float Volume, Vector3?
 public sealed class AudioSystem
 {
     readonly List<PlayRequest> _pending = new();
-    float _volume = 1f, _playerVolume = 1f;
+    float _volume = 1f;
 
     public float ListenerVolume
     {
@@ -17,15 +17,12 @@ public sealed class AudioSystem
         set => _volume = Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>The player's own volume setting, on top of the listener volume the game switches.</summary>
-    public float PlayerVolume
-    {
-        get => _playerVolume;
-        set => _playerVolume = Math.Clamp(value, 0f, 1f);
-    }
+    /// <summary>The player's own volume, 0 to 1, on top of the listener volume the game switches: the runtime
+    /// hands over the player's setting itself.</summary>
+    public Bindable<float> PlayerVolume { get; set; } = new(1f);
 
     /// <summary>What the backend plays at: the game's listener volume times the player's setting.</summary>
-    public float OutputVolume => _volume * _playerVolume;
+    public float OutputVolume => _volume * PlayerVolume.Value;
 
     /// <summary>Every clip played since start, for tests and diagnostics.</summary>
     public int PlayedCount { get; private set; }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -10,11 +11,16 @@ static class CallbackOverrides
 {
     static readonly ConcurrentDictionary<Type, (bool update, bool gui)> Cache = new();
 
-    public static (bool update, bool gui) Of(Type t) => Cache.GetOrAdd(t, static type => (
-        Overrides(type, nameof(Component.Update)),
-        Overrides(type, nameof(Component.OnGUI))));
+    public static (bool update, bool gui) Of([DynamicallyAccessedMembers(Looked)] Type type)
+    {
+        if (!Cache.TryGetValue(type, out var found))
+            Cache[type] = found = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.OnGUI)));
+        return found;
+    }
 
-    static bool Overrides(Type type, string name)
+    const DynamicallyAccessedMemberTypes Looked = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    static bool Overrides([DynamicallyAccessedMembers(Looked)] Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return m != null && m.DeclaringType != typeof(Component);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Engine;
 
@@ -16,6 +17,9 @@ public readonly record struct Contact(SceneObject Other)
 /// OnGUI once per frame in the immediate-mode GUI pass; OnDisable when disabled or deactivated; OnDestroy when destroyed.
 /// An exception thrown by a callback abandons that callback only; the engine logs it and goes on.
 /// </summary>
+// Buttons, replays and StartRoutine find a component's operations and routines by name on its own type, and the
+// registry looks for its per-frame callbacks: the trimmer keeps every method of every component type for that.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     bool _enabled = true;
@@ -23,7 +27,7 @@ public abstract class Component
     // The registry's compaction count when this was destroyed: once it has moved on, no list holds this any more.
     internal int DestroyedAtCompaction;
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1720", Justification = "a component's scene object is its Object, in every Part")]
+    [SuppressMessage("Naming", "CA1720", Justification = "a component's scene object is its Object, in every Part")]
     public SceneObject Object { get; internal set; } = null!;
     public Runtime Runtime => Object.Runtime;
     public Transform Transform => Object.Transform;

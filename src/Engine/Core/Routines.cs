@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -68,9 +69,8 @@ public sealed class RoutineScheduler
 
     public Routine StartByName(Component owner, string methodName)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } m
-            && typeof(IEnumerator).IsAssignableFrom(m.ReturnType) ? m : null);
+        var type = owner.GetType();
+        if (!Methods.TryGetValue((type, methodName), out var method)) Methods[(type, methodName)] = method = FindRoutine(type, methodName);
         if (method == null)
         {
             _rt.Log.Error($"{owner.GetType().Name} has no routine named {methodName}");
@@ -81,6 +81,11 @@ public sealed class RoutineScheduler
         catch (TargetInvocationException e) { _rt.Objects.Report(owner, methodName, e.InnerException ?? e); return new Routine(owner, Array.Empty<object>().GetEnumerator(), methodName) { Stopped = true }; }
         return Start(owner, body, methodName);
     }
+
+    static MethodInfo? FindRoutine(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is { } m
+        && typeof(IEnumerator).IsAssignableFrom(m.ReturnType) ? m : null;
 
     /// <summary>Stops every routine of that component started under that name; nothing running is fine.</summary>
     public void Stop(Component owner, string name)

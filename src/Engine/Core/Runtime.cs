@@ -110,8 +110,10 @@ public sealed class Runtime : IDisposable
         Settings = options.Settings ?? PlayerSettings.Load(options.DataFolder == null ? null : Path.Combine(options.DataFolder, PlayerSettings.FileName));
         Settings.Log = Log;
         foreach (var problem in Settings.LoadProblems) Log.Warning(problem);
-        Settings.Changed += FollowSettings;
-        FollowSettings();
+        // The audio and the tilt read the player's settings themselves: each value has one holder.
+        Audio.PlayerVolume = Settings.Volume;
+        Input.TiltModel.Sensitivity = Settings.TiltSensitivity;
+        Input.TiltModel.RampPerSecond = Settings.RampPerSecond;
         UseBindings(TiltModel.DefaultBindings());
     }
 
@@ -121,17 +123,10 @@ public sealed class Runtime : IDisposable
     /// <summary>The game's actions and their first keys; the player's stored keys replace them, and every rebinding is kept.</summary>
     public void UseBindings(KeyBindings bindings)
     {
-        if (Settings.Keys.Count > 0 && !bindings.Load(Settings.Keys))
+        if (Settings.Keys.Value.Count > 0 && !bindings.Load(Settings.Keys.Value))
             Log.Warning("the stored key bindings bind a key twice or bind Escape; using the game's own keys");
-        bindings.Changed += () => Settings.SetKeys(bindings.Snapshot());
+        bindings.Changed += () => Settings.Keys.Value = bindings.Snapshot();
         Input.Bindings = bindings;
-    }
-
-    void FollowSettings()
-    {
-        Audio.PlayerVolume = Settings.Volume;
-        Input.TiltModel.Sensitivity = Settings.TiltSensitivity;
-        Input.TiltModel.RampPerSecond = Settings.RampPerSecond;
     }
 
     public string? DataFolder { get; }

@@ -11,20 +11,26 @@ public sealed class KeyBindings
     readonly List<string> _actions = new();
     readonly Dictionary<string, Key[]> _keys = new(StringComparer.Ordinal);
     readonly Dictionary<string, Key[]> _defaults = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _titles = new(StringComparer.Ordinal);
 
     /// <summary>Raised after any change of a key, so the settings can be saved.</summary>
     public event Action? Changed;
 
     public IReadOnlyList<string> Actions => _actions;
 
-    public KeyBindings Define(string action, Key first, Key second = Key.None)
+    /// <param name="title">what the player reads for the action (the settings page); the action's name when none</param>
+    public KeyBindings Define(string action, string title, Key first, Key second = Key.None)
     {
         if (_keys.ContainsKey(action)) throw new ArgumentException($"action {action} is defined twice");
         _actions.Add(action);
+        _titles[action] = title;
         _defaults[action] = [first, second];
         _keys[action] = [first, second];
         return this;
     }
+
+    /// <summary>The title the game gave the action; the action's own name when it is unknown.</summary>
+    public string Title(string action) => _titles.TryGetValue(action, out var t) ? t : action;
 
     public bool Has(string action) => _keys.ContainsKey(action);
 

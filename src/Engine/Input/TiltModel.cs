@@ -26,15 +26,16 @@ public sealed class TiltModel
 
     Vector2 _current;
 
-    public float Sensitivity { get; set; } = 1f;
-    public float RampPerSecond { get; set; } = DefaultRampPerSecond;
+    /// <summary>How far a push tilts, and how fast the keys tilt and level out: the player's settings, handed over by the runtime.</summary>
+    public Bindable<float> Sensitivity { get; set; } = new(1f);
+    public Bindable<float> RampPerSecond { get; set; } = new(DefaultRampPerSecond);
 
     /// <summary>The tilt actions on the arrow keys and WASD.</summary>
     public static KeyBindings DefaultBindings() => new KeyBindings()
-        .Define(TiltLeft, Key.Left, Key.A)
-        .Define(TiltRight, Key.Right, Key.D)
-        .Define(TiltUp, Key.Up, Key.W)
-        .Define(TiltDown, Key.Down, Key.S);
+        .Define(TiltLeft, "Tilt left", Key.Left, Key.A)
+        .Define(TiltRight, "Tilt right", Key.Right, Key.D)
+        .Define(TiltUp, "Tilt up", Key.Up, Key.W)
+        .Define(TiltDown, "Tilt down", Key.Down, Key.S);
 
     public Vector2 Step(IReadOnlySet<Key> down, Vector2? pointerOffset, Vector2 stick, float dt) =>
         Step(DefaultBindings(), down, pointerOffset, stick, dt);
@@ -45,22 +46,22 @@ public sealed class TiltModel
         if (pointerOffset is { } offset)
         {
             // Screen y grows downward; pushing the pointer up tilts the top of the board away.
-            _current = Vector2.Clamp(new Vector2(offset.X, -offset.Y) / PointerRange * KeyTilt * Sensitivity, -limit, limit);
+            _current = Vector2.Clamp(new Vector2(offset.X, -offset.Y) / PointerRange * KeyTilt * Sensitivity.Value, -limit, limit);
             return _current;
         }
         if (stick.LengthSquared() > 0.01f)
         {
-            _current = Vector2.Clamp(stick * KeyTilt * Sensitivity, -limit, limit);
+            _current = Vector2.Clamp(stick * KeyTilt * Sensitivity.Value, -limit, limit);
             return _current;
         }
         var target = Vector2.Zero;
-        float full = MathF.Min(KeyTilt, KeyTilt * Sensitivity);
+        float full = MathF.Min(KeyTilt, KeyTilt * Sensitivity.Value);
         if (keys.IsAmong(TiltLeft, down)) target.X -= full;
         if (keys.IsAmong(TiltRight, down)) target.X += full;
         if (keys.IsAmong(TiltUp, down)) target.Y += full;
         if (keys.IsAmong(TiltDown, down)) target.Y -= full;
-        _current.X = Approach(_current.X, target.X, RampPerSecond * dt);
-        _current.Y = Approach(_current.Y, target.Y, RampPerSecond * dt);
+        _current.X = Approach(_current.X, target.X, RampPerSecond.Value * dt);
+        _current.Y = Approach(_current.Y, target.Y, RampPerSecond.Value * dt);
         return _current;
     }
 

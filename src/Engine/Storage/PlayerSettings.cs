@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -9,7 +10,9 @@ namespace Engine;
 /// of the best run shows and whether the bubble shooter draws its aim guide. Saved whole (write, flush, rename) on
 /// every change. A file that cannot be read as settings of this version is ignored with one log line and the
 /// defaults stand until the next change; within a readable file, each value that does not read or is out of range
-/// falls back to its default with one log line.
+/// falls back to its default with one log line. Each setting is a <see cref="Bindable{T}"/>: the one holder of
+/// its value, which the systems that use it (the audio, the tilt, the window, the settings page) are handed and
+/// read, so nothing keeps a copy to bring in line.
 /// </summary>
 public sealed class PlayerSettings
 {
@@ -21,12 +24,20 @@ public sealed class PlayerSettings
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     readonly string? _path;
-    float _volume = 1, _sensitivity = 1, _ramp = TiltModel.DefaultRampPerSecond;
-    WindowMode _window = WindowMode.AppDefault;
-    bool _ghost = true, _aimGuide = true;
-    Dictionary<string, Key[]> _keys = new(StringComparer.Ordinal);
+    // Set while values are read, reset or put aside for one run: those are not the player's changes to save.
+    bool _quiet;
 
-    PlayerSettings(string? path) => _path = path;
+    PlayerSettings(string? path)
+    {
+        _path = path;
+        Volume.Changed += Save;
+        TiltSensitivity.Changed += Save;
+        RampPerSecond.Changed += Save;
+        Ghost.Changed += Save;
+        AimGuide.Changed += Save;
+        Window.Changed += Save;
+        Keys.Changed += Save;
+    }
 
     /// <summary>Why the stored file, or a value in it, was not used, for the runtime's log; empty when all was read.</summary>
     public IReadOnlyList<string> LoadProblems => _problems;
@@ -34,47 +45,37 @@ public sealed class PlayerSettings
     /// <summary>Where a failed save is reported (the runtime's log once it runs).</summary>
     internal Log? Log { get; set; }
 
-    /// <summary>Raised after any change has been saved, so the runtime can follow it.</summary>
+    /// <summary>Raised after any change has been saved, for a page that shows every setting.</summary>
     public event Action? Changed;
 
-    public float Volume { get => _volume; set => Set(ref _volume, Math.Clamp(value, 0, 1)); }
-    public float TiltSensitivity { get => _sensitivity; set => Set(ref _sensitivity, Math.Clamp(value, MinSensitivity, MaxSensitivity)); }
-    public float RampPerSecond { get => _ramp; set => Set(ref _ramp, Math.Clamp(value, MinRamp, MaxRamp)); }
-    public bool Ghost { get => _ghost; set => Set(ref _ghost, value); }
+    public Bindable<float> Volume { get; } = new(1, v => Math.Clamp(v, 0, 1));
+    public Bindable<float> TiltSensitivity { get; } = new(1, v => Math.Clamp(v, MinSensitivity, MaxSensitivity));
+    public Bindable<float> RampPerSecond { get; } = new(TiltModel.DefaultRampPerSecond, v => Math.Clamp(v, MinRamp, MaxRamp));
+    public Bindable<bool> Ghost { get; } = new(true);
     /// <summary>The bubble shooter draws the shot's path up to its first wall bounce while the player aims.</summary>
-    public bool AimGuide { get => _aimGuide; set => Set(ref _aimGuide, value); }
-    public WindowMode Window
-    {
-        get => _window;
-        set => Set(ref _window, value.Width < 0 || value.Height < 0 ? WindowMode.AppDefault : value);
-    }
+    public Bindable<bool> AimGuide { get; } = new(true);
+    public Bindable<WindowMode> Window { get; } = new(WindowMode.AppDefault, v => v.Width < 0 || v.Height < 0 ? WindowMode.AppDefault : v);
     /// <summary>The keys of the game's actions as last bound (empty until the player rebinds one).</summary>
-    public IReadOnlyDictionary<string, Key[]> Keys => _keys;
+    public Bindable<IReadOnlyDictionary<string, Key[]>> Keys { get; } = new(new Dictionary<string, Key[]>(StringComparer.Ordinal));
 
-    public void SetKeys(Dictionary<string, Key[]> keys)
+    /// <summary>Everything back to the defaults (the keys to the game's own), saved once.</summary>
+    public void Reset() => Quietly(() =>
     {
-        _keys = new Dictionary<string, Key[]>(keys, StringComparer.Ordinal);
-        Save();
-    }
+        Volume.Value = 1;
+        TiltSensitivity.Value = 1;
+        RampPerSecond.Value = TiltModel.DefaultRampPerSecond;
+        Window.Value = WindowMode.AppDefault;
+        Ghost.Value = true;
+        AimGuide.Value = true;
+        Keys.Value = new Dictionary<string, Key[]>(StringComparer.Ordinal);
+    }, thenSave: true);
 
-    /// <summary>Everything back to the defaults (the keys to the game's own), saved.</summary>
-    public void Reset()
+    void Quietly(Action change, bool thenSave)
     {
-        _volume = 1;
-        _sensitivity = 1;
-        _ramp = TiltModel.DefaultRampPerSecond;
-        _window = WindowMode.AppDefault;
-        _ghost = true;
-        _aimGuide = true;
-        _keys = new(StringComparer.Ordinal);
-        Save();
-    }
-
-    void Set<T>(ref T field, T value)
-    {
-        if (EqualityComparer<T>.Default.Equals(field, value)) return;
-        field = value;
-        Save();
+        _quiet = true;
+        try { change(); }
+        finally { _quiet = false; }
+        if (thenSave) Save();
     }
 
     /// <summary>Reads the settings at path (null keeps them in memory only); what could not be used is in LoadProblems.</summary>
@@ -94,21 +95,23 @@ public sealed class PlayerSettings
             settings._problems.Add($"settings in {path} cannot be read ({e.Message}); using the defaults");
             return settings;
         }
-        settings.Read(o);
+        settings.Quietly(() => settings.Read(o), thenSave: false);
         return settings;
     }
 
     void Read(JsonObject o)
     {
-        _volume = Checked(o, "volume", _volume, n => Within(n, 0, 1));
-        _sensitivity = Checked(o, "tiltSensitivity", _sensitivity, n => Within(n, MinSensitivity, MaxSensitivity));
-        _ramp = Checked(o, "rampPerSecond", _ramp, n => Within(n, MinRamp, MaxRamp));
-        _ghost = Checked(o, "ghost", _ghost, n => n.GetValue<bool>());
-        _aimGuide = Checked(o, "aimGuide", _aimGuide, n => n.GetValue<bool>());
-        _window = Checked(o, "window", _window, ReadWindow);
-        if (o["keys"] is JsonObject keys)
-            foreach (var (action, value) in keys)
-                if (Checked(keys, action, null, ReadKeys) is { } bound) _keys[action] = bound;
+        Volume.Value = Checked(o, "volume", Volume.Value, n => Within(n, 0, 1));
+        TiltSensitivity.Value = Checked(o, "tiltSensitivity", TiltSensitivity.Value, n => Within(n, MinSensitivity, MaxSensitivity));
+        RampPerSecond.Value = Checked(o, "rampPerSecond", RampPerSecond.Value, n => Within(n, MinRamp, MaxRamp));
+        Ghost.Value = Checked(o, "ghost", Ghost.Value, n => n.GetValue<bool>());
+        AimGuide.Value = Checked(o, "aimGuide", AimGuide.Value, n => n.GetValue<bool>());
+        Window.Value = Checked(o, "window", Window.Value, ReadWindow);
+        if (o["keys"] is not JsonObject keys) return;
+        var bound = new Dictionary<string, Key[]>(StringComparer.Ordinal);
+        foreach (var (action, value) in keys)
+            if (Checked(keys, action, null, ReadKeys) is { } actionKeys) bound[action] = actionKeys;
+        Keys.Value = bound;
     }
 
     /// <summary>The value under name read and checked by read, or the fallback with one problem line when it does not read or check.</summary>
@@ -142,16 +145,19 @@ public sealed class PlayerSettings
         .ToArray();
 
     /// <summary>Puts the window back to the app's own size for this run, unsaved: the stored one does not fit the screen.</summary>
-    public void UseAppWindow() => _window = WindowMode.AppDefault;
+    public void UseAppWindow() => Quietly(() => Window.Value = WindowMode.AppDefault, thenSave: false);
+
+    void Save<T>(T _) => Save();
 
     void Save()
     {
+        if (_quiet) return;
         if (_path != null)
         {
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-                AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(ToJson(), Indented));
+                AtomicFile.Write(_path, Encoding.UTF8.GetBytes(ToJson().ToJsonString(Indented)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -164,17 +170,17 @@ public sealed class PlayerSettings
     JsonObject ToJson()
     {
         var keys = new JsonObject();
-        foreach (var (action, k) in _keys.OrderBy(p => p.Key, StringComparer.Ordinal))
+        foreach (var (action, k) in Keys.Value.OrderBy(p => p.Key, StringComparer.Ordinal))
             keys[action] = new JsonArray(k.Select(x => (JsonNode)JsonValue.Create(x.ToString())).ToArray());
         return new JsonObject
         {
             ["version"] = Version,
-            ["volume"] = Math.Round(_volume, 3),
-            ["tiltSensitivity"] = Math.Round(_sensitivity, 3),
-            ["rampPerSecond"] = Math.Round(_ramp, 3),
-            ["ghost"] = _ghost,
-            ["aimGuide"] = _aimGuide,
-            ["window"] = new JsonObject { ["fullscreen"] = _window.Fullscreen, ["width"] = _window.Width, ["height"] = _window.Height },
+            ["volume"] = Math.Round(Volume.Value, 3),
+            ["tiltSensitivity"] = Math.Round(TiltSensitivity.Value, 3),
+            ["rampPerSecond"] = Math.Round(RampPerSecond.Value, 3),
+            ["ghost"] = Ghost.Value,
+            ["aimGuide"] = AimGuide.Value,
+            ["window"] = new JsonObject { ["fullscreen"] = Window.Value.Fullscreen, ["width"] = Window.Value.Width, ["height"] = Window.Value.Height },
             ["keys"] = keys,
         };
     }

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Ads;
-using Game.shell;
 
 namespace Game.ads;
 
@@ -63,21 +62,22 @@ public sealed partial class AdEngine
         if (is_banner) UnHideAds();
     }
 
-    public void showNativeBanner(bool Top) => HostBannerCall(() =>
+    public void showNativeBanner(bool Top) => HostBannerCall(host =>
     {
-        HostActivity.setAdLayout(Runtime, Top ? 1 : 0, 0);
-        HostActivity.hideAds(Runtime, false);
+        host.setAdLayout(Top ? 1 : 0, 0);
+        host.hideAds(false);
     });
 
-    public void hideNativeBanner() => HostBannerCall(() => HostActivity.hideAds(Runtime, true));
+    public void hideNativeBanner() => HostBannerCall(host => host.hideAds(true));
 
     /// <summary>
     /// The host's banner is one network among several: a host that fails is logged and the caller goes on, so a
     /// level start or the start-up shell is never abandoned over a banner.
     /// </summary>
-    void HostBannerCall(Action call)
+    void HostBannerCall(Action<IHostAds> call)
     {
-        try { call(); }
+        if (HostAds is not { } host) return;
+        try { call(host); }
         catch (HostCallException e) { Runtime.Log.Failure("host banner call failed", e); }
     }
 

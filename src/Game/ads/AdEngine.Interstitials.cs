@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Ads;
-using Game.shell;
 
 namespace Game.ads;
 
@@ -15,13 +14,11 @@ public sealed partial class AdEngine
     public IAdColonyAd? Ad_interstitial;
     public IAudienceInterstitialAd? interstitialAd;
     public bool isLoaded, didClose;
-    /// <summary>The player backed out of the loading prompt: the cycle's later reports show nothing.</summary>
-    bool _interstitialGivenUp;
 
     /// <summary>Raises the interstitial loading prompt at once, then asks for an interstitial.</summary>
     public void fullAd()
     {
-        _interstitialGivenUp = false;
+        _interstitials.GivenUp = false;
         _onInterLoadingAd.Value?.Invoke();
         fullAd_Inter();
     }
@@ -62,9 +59,8 @@ public sealed partial class AdEngine
     public void showIntertetialAd()
     {
         rewardedAd = false;
-        fullAdId = fulladPriority[0];
-        fullAdPriorityIndex = 0;
-        AskCurrentInterstitialNetwork();
+        _interstitials.StartAtHead();
+        _interstitials.RequestCurrent();
     }
 
     /// <summary>Asks the network whose turn it is; the host's own interstitial has nothing to load first, so its turn shows it at once.</summary>
@@ -80,41 +76,31 @@ public sealed partial class AdEngine
     }
 
     /// <summary>The current network's report: an interstitial loaded (show it) or failed (ask the next network).</summary>
-    public void showAfterResponse(bool show)
+    public void showAfterResponse(bool show) => _interstitials.Report(show);
+
+    void ShowInterstitialOf(int id)
     {
-        if (_interstitialGivenUp) return;
-        if (show)
+        switch (id)
         {
-            _onInterAdLoaded.Value?.Invoke();
-            switch (fullAdId)
-            {
-                case StartAppId: startAppfullAd(); break;
-                case VendorId: SdkCall("vendor interstitial show", () => AdsManager.instance?.ShowInterstitial()); break;
-                case AdColonyId: Fullad_adc(); break;
-                case AudienceId: ShowFbInterstitial(); break;
-            }
-            return;
+            case StartAppId: startAppfullAd(); break;
+            case VendorId: SdkCall("vendor interstitial show", () => AdsManager.instance?.ShowInterstitial()); break;
+            case AdColonyId: Fullad_adc(); break;
+            case AudienceId: ShowFbInterstitial(); break;
         }
-        if (fullAdPriorityIndex < fulladPriority.Count - 1)
-        {
-            fullAdPriorityIndex++;
-            fullAdId = fulladPriority[fullAdPriorityIndex];
-            AskCurrentInterstitialNetwork();
-        }
-        else InterstitialCycleEnded();
     }
 
     /// <summary>The player stopped waiting for the interstitial: nothing the networks report for this request shows.</summary>
-    public void GiveUpInterstitial() => _interstitialGivenUp = true;
+    public void GiveUpInterstitial() => _interstitials.GivenUp = true;
 
     void InterstitialCycleEnded() => _onInterAdLoaded.Value?.Invoke();
 
     /// <summary>The host's interstitial, alternating its argument from false on each call that returns normally.</summary>
     public void showfullAds()
     {
+        if (HostAds is not { } host) return;
         try
         {
-            HostActivity.loadInterstital(Runtime, is_alternate_ads);
+            host.loadInterstital(is_alternate_ads);
             is_alternate_ads = !is_alternate_ads;
         }
         catch (HostCallException e) { Runtime.Log.Failure("host interstitial failed", e); }
@@ -134,9 +120,8 @@ public sealed partial class AdEngine
             {
                 rewardedAd = false;
                 interstitialVideo = true;
-                _videoGivenUp = false;
-                rewardAdId = videoadPriority[0];
-                videoAdPriorityIndex = 0;
+                _videos.GivenUp = false;
+                _videos.StartAtHead();
                 // The video loading prompt takes over from the interstitial one.
                 InterstitialCycleEnded();
                 _onLoadingAd.Value?.Invoke();

@@ -1,32 +1,27 @@
 using Engine.Ads;
-using Game.tiltball;
-using Game.shell;
 
 namespace Game.ads;
 
 // Mediation: the list filter, SDK start-ups, the request tables, the banner rotation and the AdColony set-up.
 public sealed partial class AdEngine
 {
-    /// <summary>
-    /// Drops every id the set does not hold, keeping the server's order and its repeats of held ids, in one pass:
-    /// a long reply must not stall start-up.
-    /// </summary>
-    static void RemoveUnsupported(List<int> list, int[] supported) => list.RemoveAll(id => Array.IndexOf(supported, id) < 0);
-
-    public void removeExtraBanId() => RemoveUnsupported(bannerPriority, BannersdkArray);
-    public void removeExtraFullId() => RemoveUnsupported(fulladPriority, FullsdkArray);
-    public void removeExtraVideoId() => RemoveUnsupported(videoadPriority, RewardedsdkArray);
+    public void removeExtraBanId() => _banners.Filter();
+    public void removeExtraFullId() => _interstitials.Filter();
+    public void removeExtraVideoId() => _videos.Filter();
 
     public void initializebannerSdk()
     {
-        if (bannerPriority.Count == 0)
-        {
-            bannerId = VendorId;
-            return;
-        }
-        removeExtraBanId();
-        if (bannerPriorityIndex < bannerPriority.Count) bannerId = bannerPriority[bannerPriorityIndex];
-        init_banner(bannerId);
+        if (_banners.Initialize()) init_banner(bannerId);
+    }
+
+    public void initializefulladSdk()
+    {
+        if (_interstitials.Initialize()) StartNetworksOf(fulladPriority);
+    }
+
+    public void initializevideoadSdk()
+    {
+        if (_videos.Initialize()) StartNetworksOf(videoadPriority);
     }
 
     /// <summary>Starts the SDK that banner network <paramref name="id"/> needs.</summary>
@@ -44,30 +39,6 @@ public sealed partial class AdEngine
                 if (!is_ADC_Configured) ConfigureAds();
                 break;
         }
-    }
-
-    public void initializefulladSdk()
-    {
-        if (fulladPriority.Count == 0)
-        {
-            fullAdId = VendorId;
-            return;
-        }
-        removeExtraFullId();
-        StartNetworksOf(fulladPriority);
-        if (fullAdPriorityIndex < fulladPriority.Count) fullAdId = fulladPriority[fullAdPriorityIndex];
-    }
-
-    public void initializevideoadSdk()
-    {
-        if (videoadPriority.Count == 0)
-        {
-            rewardAdId = VendorId;
-            return;
-        }
-        removeExtraVideoId();
-        StartNetworksOf(videoadPriority);
-        if (videoAdPriorityIndex < videoadPriority.Count) rewardAdId = videoadPriority[videoAdPriorityIndex];
     }
 
     void StartNetworksOf(List<int> list)
@@ -125,8 +96,7 @@ public sealed partial class AdEngine
         SdkCall("AdColony configure", () => sdk.Configure(Constants.AppID, options, Constants.InterstitialZoneID, Constants.AdViewZoneID, Constants.CurrencyZoneID));
     }
 
-    /// <summary>The privacy prompt stores false once the player has accepted the terms.</summary>
-    bool PlayerConsented() => Runtime.Prefs.HasKey(velkaro_engine.PrivacyKey) && !Runtime.Prefs.load_bool(velkaro_engine.PrivacyKey);
+    bool PlayerConsented() => Runtime.Services.Consent?.Given ?? false;
 
     void OnAdColonyConfigured(IReadOnlyList<string>? zones)
     {
@@ -199,14 +169,7 @@ public sealed partial class AdEngine
     public void CheckfulladRequestVideoad() => CheckRequestVideoad();
 
     /// <summary>Moves the banner to the next network of its list, wrapping to the head; an empty list stays where it is.</summary>
-    public int change_bannerPriority()
-    {
-        if (bannerPriority.Count == 0) return bannerId;
-        if (bannerPriorityIndex < bannerPriority.Count - 1) bannerPriorityIndex++;
-        else bannerPriorityIndex = 0;
-        bannerId = bannerPriority[bannerPriorityIndex];
-        return bannerId;
-    }
+    public int change_bannerPriority() => _banners.Rotate();
 
     /// <summary>A banner network failed: the next one serves from the next <see cref="UnHideAds(bool)"/> on.</summary>
     public void Banner_load_failed()

@@ -14,8 +14,6 @@ public sealed partial class AdEngine
     public bool isLoadedvideo, didClosevideo, inException;
     /// <summary>The video cycle running serves an interstitial video (mode 2), which nobody pressed for.</summary>
     bool interstitialVideo;
-    /// <summary>The player backed out of the loading prompt: the cycle's later reports show and pay nothing.</summary>
-    bool _videoGivenUp;
 
     /// <summary>Asks for a rewarded video; without network reachability the sorry prompt shows at once.</summary>
     public void videoAd()
@@ -28,7 +26,7 @@ public sealed partial class AdEngine
         try
         {
             interstitialVideo = false;
-            _videoGivenUp = false;
+            _videos.GivenUp = false;
             if (videoadPriority.Count == 0)
             {
                 startaap_requestIntertetial();
@@ -39,10 +37,9 @@ public sealed partial class AdEngine
                 return;
             }
             rewardedAd = true;
-            rewardAdId = videoadPriority[0];
-            videoAdPriorityIndex = 0;
+            _videos.StartAtHead();
             _onLoadingAd.Value?.Invoke();
-            CheckRequestVideoad();
+            _videos.RequestCurrent();
         }
         catch (Exception e) when (e is not OutOfMemoryException) { Runtime.Log.Failure("rewarded video request failed", e); }
     }
@@ -50,27 +47,24 @@ public sealed partial class AdEngine
     /// <summary>The current network's report: a video loaded (show it) or failed (ask the next network).</summary>
     public void showVideoAfterResponse(bool show)
     {
-        if (_videoGivenUp) return;
-        if (show)
+        // A failure with the index past the list (no cycle asked) has no network to move on from.
+        if (!show && videoAdPriorityIndex >= videoadPriority.Count) return;
+        _videos.Report(show);
+    }
+
+    void ShowVideoOf(int id)
+    {
+        switch (id)
         {
-            _onAdLoaded.Value?.Invoke();
-            switch (rewardAdId)
-            {
-                case StartAppId: startAppVideoAd(); break;
-                case VendorId: SdkCall("vendor rewarded show", () => AdsManager.instance?.ShowRewarded()); break;
-                case AdColonyId: PlayAd(); break;
-                case AudienceId: ShowRewardedVideo(); break;
-            }
-            return;
+            case StartAppId: startAppVideoAd(); break;
+            case VendorId: SdkCall("vendor rewarded show", () => AdsManager.instance?.ShowRewarded()); break;
+            case AdColonyId: PlayAd(); break;
+            case AudienceId: ShowRewardedVideo(); break;
         }
-        if (videoAdPriorityIndex >= videoadPriority.Count) return;
-        if (videoAdPriorityIndex < videoadPriority.Count - 1)
-        {
-            videoAdPriorityIndex++;
-            rewardAdId = videoadPriority[videoAdPriorityIndex];
-            CheckRequestVideoad();
-            return;
-        }
+    }
+
+    void VideoCycleExhausted()
+    {
         _onAdLoaded.Value?.Invoke();
         // An interstitial video was never asked for by the player, so its failure needs no apology.
         if (!interstitialVideo) _onSorryPrompt.Value?.Invoke();
@@ -79,7 +73,7 @@ public sealed partial class AdEngine
     /// <summary>The player stopped waiting for the video: nothing the networks report for this request shows or pays.</summary>
     public void GiveUpVideo()
     {
-        _videoGivenUp = true;
+        _videos.GivenUp = true;
         rewardedAd = false;
     }
 

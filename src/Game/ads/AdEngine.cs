@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Ads;
-using Game.shell;
 
 namespace Game.ads;
 
@@ -54,18 +53,37 @@ public sealed partial class AdEngine : Component
     public string url = Settings.AdAvailabilityUrl;
     public string appid = Settings.AppId;
 
-    public readonly List<int> bannerPriority = new();
-    public readonly List<int> fulladPriority = new();
-    public readonly List<int> videoadPriority = new();
+    // One mediator per format owns its list, its current network and the networks this build drives for it;
+    // the names below are the engine's own for them.
+    readonly AdMediator _banners, _interstitials, _videos;
+
+    public AdEngine()
+    {
+        _banners = new AdMediator([VendorId, HostId]);
+        _interstitials = new AdMediator([VendorId, StartAppId, HostId],
+            request: _ => AskCurrentInterstitialNetwork(), show: ShowInterstitialOf,
+            loaded: () => _onInterAdLoaded.Value?.Invoke(), exhausted: InterstitialCycleEnded);
+        _videos = new AdMediator([VendorId, StartAppId],
+            request: _ => CheckRequestVideoad(), show: ShowVideoOf,
+            loaded: () => _onAdLoaded.Value?.Invoke(), exhausted: VideoCycleExhausted);
+    }
+
+    public List<int> bannerPriority => _banners.Priority;
+    public List<int> fulladPriority => _interstitials.Priority;
+    public List<int> videoadPriority => _videos.Priority;
     /// <summary>1 ordinary interstitials, 2 interstitial videos.</summary>
     public int fulladType = 1;
-    public int bannerId = VendorId, fullAdId = VendorId, rewardAdId = VendorId;
-    public int bannerPriorityIndex, fullAdPriorityIndex, videoAdPriorityIndex;
+    public int bannerId { get => _banners.Id; set => _banners.Id = value; }
+    public int fullAdId { get => _interstitials.Id; set => _interstitials.Id = value; }
+    public int rewardAdId { get => _videos.Id; set => _videos.Id = value; }
+    public int bannerPriorityIndex { get => _banners.Index; set => _banners.Index = value; }
+    public int fullAdPriorityIndex { get => _interstitials.Index; set => _interstitials.Index = value; }
+    public int videoAdPriorityIndex { get => _videos.Index; set => _videos.Index = value; }
 
     /// <summary>The networks this build can drive per format.</summary>
-    public readonly int[] BannersdkArray = [VendorId, HostId];
-    public readonly int[] FullsdkArray = [VendorId, StartAppId, HostId];
-    public readonly int[] RewardedsdkArray = [VendorId, StartAppId];
+    public int[] BannersdkArray => _banners.Supported;
+    public int[] FullsdkArray => _interstitials.Supported;
+    public int[] RewardedsdkArray => _videos.Supported;
 
     /// <summary>Which networks the interstitial or rewarded list names (the later start-up wins).</summary>
     public bool startApp, adCol, facebook, applovin, vendorad;
@@ -91,7 +109,7 @@ public sealed partial class AdEngine : Component
         _instance = this;
         Configure_play_service();
         getAndroidId();
-        HostActivity.IntializeIntertital(Runtime);
+        HostAds?.IntializeIntertital();
     }
 
     protected override void Start()
@@ -116,6 +134,8 @@ public sealed partial class AdEngine : Component
     }
 
     IStartAppSdk? StartAppSdk => Runtime.Services.StartApp;
+    /// <summary>The host's own banner and interstitial (network 5), as the shell reaches them.</summary>
+    IHostAds? HostAds => Runtime.Services.HostAds;
     IAdColonySdk? AdColonySdk => Runtime.Services.AdColony;
     IAudienceNetworkSdk? AudienceSdk => Runtime.Services.AudienceNetwork;
 

@@ -44,7 +44,7 @@ public sealed class AimGuide : Component
 
     protected override void Update()
     {
-        bool aiming = Runtime.Settings.AimGuide && Runtime.BubbleGame is { _stop: false, _fired: false } && _manager.Shooter != null;
+        bool aiming = Runtime.Settings.AimGuide.Value && Runtime.BubbleGame is { _stop: false, _fired: false } && _manager.Shooter != null;
         int shown = aiming ? Trace() : 0;
         for (int i = shown; i < _dots.Count; i++) _dots[i].Object.SetActive(false);
     }

@@ -19,10 +19,10 @@ public sealed class ShooterKeys : Component
     public SceneObject? PausePanel { get; set; }
 
     public static KeyBindings DefaultBindings() => new KeyBindings()
-        .Define(AimLeft, Key.Left, Key.A)
-        .Define(AimRight, Key.Right, Key.D)
-        .Define(Fire, Key.Space, Key.Up)
-        .Define(Pause, Key.P);
+        .Define(AimLeft, "Aim left", Key.Left, Key.A)
+        .Define(AimRight, "Aim right", Key.Right, Key.D)
+        .Define(Fire, "Fire", Key.Space, Key.Up)
+        .Define(Pause, "Pause", Key.P);
 
     /// <summary>The keyboard's or the gamepad's fire went down this frame: what a pointer press is to the pause's hold.</summary>
     public static bool FirePressed(InputState input) =>

@@ -70,7 +70,7 @@ public static class SettingsPage
     static void KeyRow(SceneObject page, PanelStyle style, SettingsPanel panel, string action, float left, ref float y)
     {
         var row = page.AddGroup("keys_" + action, left, y);
-        row.AddWidget("name", KeyLabelWidth / 2, 0, new UiLabel { Text = SettingsPanel.ActionName(action), FontSize = 20, Size = new Vector2(KeyLabelWidth, Row - 8), Align = TextAlign.Left, Color = style.Text });
+        row.AddWidget("name", KeyLabelWidth / 2, 0, new UiLabel { Text = panel.Runtime.Input.Bindings.Title(action), FontSize = 20, Size = new Vector2(KeyLabelWidth, Row - 8), Align = TextAlign.Left, Color = style.Text });
         var labels = new UiLabel[KeyBindings.Slots];
         for (int slot = 0; slot < KeyBindings.Slots; slot++)
         {

@@ -20,6 +20,7 @@ public static class StartupScene
 
     public static void Build(Runtime rt, StartupLook look)
     {
+        ShellServices.Register(rt);
         var ads = rt.Objects.Create("AdEngine");
         ads.AddComponent<AdsManager>();
         ads.AddComponent<App_Analytics>();

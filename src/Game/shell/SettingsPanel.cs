@@ -1,7 +1,6 @@
 using System.Collections.Immutable;
 using System.Globalization;
 using Engine;
-using Game.bubble;
 
 namespace Game.shell;
 
@@ -20,12 +19,6 @@ public sealed class SettingsPanel : Component
     static readonly ImmutableArray<string> LanguageNames = ["English", "Français", "Deutsch", "Italiano", "Español", "Português", "Русский", "日本語", "한국어"];
     public const string GameTexts = "Game's own";
     public const string WaitingForKey = "Press a key (Escape cancels)";
-
-    static readonly Dictionary<string, string> ActionNames = new(StringComparer.Ordinal)
-    {
-        [TiltModel.TiltLeft] = "Tilt left", [TiltModel.TiltRight] = "Tilt right", [TiltModel.TiltUp] = "Tilt up", [TiltModel.TiltDown] = "Tilt down",
-        [ShooterKeys.AimLeft] = "Aim left", [ShooterKeys.AimRight] = "Aim right", [ShooterKeys.Fire] = "Fire", [ShooterKeys.Pause] = "Pause",
-    };
 
     /// <summary>The home screen's page, hidden while this page shows.</summary>
     public SceneObject? HomePage { get; set; }
@@ -48,7 +41,8 @@ public sealed class SettingsPanel : Component
 
     PlayerSettings S => Runtime.Settings;
 
-    public static string ActionName(string action) => ActionNames.TryGetValue(action, out var n) ? n : action;
+    /// <summary>The title each game gave its action when it defined its keys.</summary>
+    public string ActionName(string action) => Input.Bindings.Title(action);
 
     public static string KeyName(Key k) => k switch
     {
@@ -111,22 +105,22 @@ public sealed class SettingsPanel : Component
         Closed?.Invoke();
     }
 
-    public void volume_down() => S.Volume = Step(S.Volume, -0.1f, 0, 1);
-    public void volume_up() => S.Volume = Step(S.Volume, 0.1f, 0, 1);
-    public void sensitivity_down() => S.TiltSensitivity = Step(S.TiltSensitivity, -0.1f, PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity);
-    public void sensitivity_up() => S.TiltSensitivity = Step(S.TiltSensitivity, 0.1f, PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity);
-    public void ramp_down() => S.RampPerSecond = Step(S.RampPerSecond, -1, PlayerSettings.MinRamp, PlayerSettings.MaxRamp);
-    public void ramp_up() => S.RampPerSecond = Step(S.RampPerSecond, 1, PlayerSettings.MinRamp, PlayerSettings.MaxRamp);
-    public void ghost_switch() => S.Ghost = !S.Ghost;
-    public void aim_guide_switch() => S.AimGuide = !S.AimGuide;
+    public void volume_down() => S.Volume.Value = Step(S.Volume.Value, -0.1f, 0, 1);
+    public void volume_up() => S.Volume.Value = Step(S.Volume.Value, 0.1f, 0, 1);
+    public void sensitivity_down() => S.TiltSensitivity.Value = Step(S.TiltSensitivity.Value, -0.1f, PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity);
+    public void sensitivity_up() => S.TiltSensitivity.Value = Step(S.TiltSensitivity.Value, 0.1f, PlayerSettings.MinSensitivity, PlayerSettings.MaxSensitivity);
+    public void ramp_down() => S.RampPerSecond.Value = Step(S.RampPerSecond.Value, -1, PlayerSettings.MinRamp, PlayerSettings.MaxRamp);
+    public void ramp_up() => S.RampPerSecond.Value = Step(S.RampPerSecond.Value, 1, PlayerSettings.MinRamp, PlayerSettings.MaxRamp);
+    public void ghost_switch() => S.Ghost.Value = !S.Ghost.Value;
+    public void aim_guide_switch() => S.AimGuide.Value = !S.AimGuide.Value;
 
     public void window_prev() => StepWindow(-1);
     public void window_next() => StepWindow(1);
 
     void StepWindow(int step)
     {
-        int at = IndexOf(WindowModes, S.Window);
-        S.Window = WindowModes[((at < 0 ? 0 : at) + step + WindowModes.Count) % WindowModes.Count];
+        int at = IndexOf(WindowModes, S.Window.Value);
+        S.Window.Value = WindowModes[((at < 0 ? 0 : at) + step + WindowModes.Count) % WindowModes.Count];
         Show();
     }
 
@@ -174,12 +168,12 @@ public sealed class SettingsPanel : Component
     /// <summary>Writes every value into its label.</summary>
     public void Show()
     {
-        if (VolumeText != null) VolumeText.Text = Percent(S.Volume);
-        if (SensitivityText != null) SensitivityText.Text = Percent(S.TiltSensitivity);
-        if (RampText != null) RampText.Text = S.RampPerSecond.ToString("0", CultureInfo.InvariantCulture) + " / s";
-        if (GhostText != null) GhostText.Text = S.Ghost ? "On" : "Off";
-        if (AimGuideText != null) AimGuideText.Text = S.AimGuide ? "On" : "Off";
-        if (WindowText != null) WindowText.Text = WindowName(S.Window);
+        if (VolumeText != null) VolumeText.Text = Percent(S.Volume.Value);
+        if (SensitivityText != null) SensitivityText.Text = Percent(S.TiltSensitivity.Value);
+        if (RampText != null) RampText.Text = S.RampPerSecond.Value.ToString("0", CultureInfo.InvariantCulture) + " / s";
+        if (GhostText != null) GhostText.Text = S.Ghost.Value ? "On" : "Off";
+        if (AimGuideText != null) AimGuideText.Text = S.AimGuide.Value ? "On" : "Off";
+        if (WindowText != null) WindowText.Text = WindowName(S.Window.Value);
         if (LanguageText != null)
         {
             int at = LanguageIndex();

@@ -34,7 +34,7 @@ public sealed class BestRunGhost : Component
             return;
         }
         _best = Load();
-        if (_best != null && Runtime.Settings.Ghost) _ghost = MakeGhost();
+        if (_best != null && Runtime.Settings.Ghost.Value) _ghost = MakeGhost();
     }
 
     protected override void Update()

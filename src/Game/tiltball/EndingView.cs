@@ -5,16 +5,16 @@ namespace Game.tiltball;
 
 /// <summary>
 /// Lets the player see how a level was lost while the fail prompt shows: a crack breaks into shards under the
-/// ball and the ball drops through the gap into the catch box; a ball that rolls into a hole is seen dropping
-/// to the catch box and settling there. The rules are the level controller's; this only draws, with stand-ins for the
-/// ball, since the real one is pinned or shrunk to nothing by then.
+/// ball and the ball drops through the gap; a ball that rolls into a hole is seen dropping down it. The falling
+/// ball darkens as it sinks into the pit and is gone where it meets the catch box, as the real ball is. The rules
+/// are the level controller's; this only draws, with stand-ins for the ball, since the real one is pinned or
+/// shrunk to nothing by then.
 /// </summary>
 public sealed class EndingView : Component
 {
     /// <summary>The ball hangs over the breaking tile this long before it drops.</summary>
     public const float CrackHold = 0.25f;
     const float BallRadius = 0.5f;
-    const float CatchBoxTop = -2f;
 
     bool _ended;
 
@@ -32,7 +32,7 @@ public sealed class EndingView : Component
                 DropStandIn(new Vector3(contact.Other.Transform.Position.X, LevelBuilder.BallHeight, contact.Other.Transform.Position.Z), Vector3.Zero, CrackHold);
                 break;
             case "box":
-                DropIntoHole(Transform.Position);
+                DropIntoHole(Transform.Position, Transform.Position);
                 break;
             case "cube":
                 _ended = true;
@@ -42,20 +42,28 @@ public sealed class EndingView : Component
 
     protected override void Update()
     {
-        // Sunk below the floor's top, the ball is in a hole for good: from here the stand-in shows the drop,
-        // falling nearly straight so it lands in sight inside the hole, not under the floor beyond it. A ball
+        // The real ball has met the catch box and vanished there; the one seen falling goes with it.
+        if (StandIn is { IsDestroyed: false } falling && GetComponent<ball>()?.flag_box == true) Runtime.Objects.Destroy(falling);
+        // Sunk below the floor's top, the ball is in a hole for good: from here the stand-in shows the drop. A ball
         // without its collider (the clock ran out) is gone, not falling.
         if (!_ended && Transform.Position.Y < LevelBuilder.FloorTop && GetComponent<SphereCollider>()?.Enabled == true)
-            DropIntoHole(Transform.Position);
+            DropIntoHole(Transform.Position, Transform.Position);
     }
 
-    /// <summary>The ball goes down a hole from that point: the stand-in drops from there.</summary>
-    public void DropIntoHole(Vector3 from)
+    /// <summary>Time for the stand-in to move over from the hole's edge to where the ball goes down.</summary>
+    const float IntoHoleSeconds = 0.25f;
+
+    /// <summary>
+    /// The ball goes down a hole, from a point at its edge to a point clear of the edges: the stand-in drops at the
+    /// ball's own speed down, moving over into the hole, so it falls inside it and not through the floor beside.
+    /// </summary>
+    public void DropIntoHole(Vector3 from, Vector3 into)
     {
         if (_ended) return;
         _ended = true;
         var v = GetComponent<RigidBody>()?.Velocity ?? Vector3.Zero;
-        DropStandIn(from, new Vector3(v.X * 0.15f, MathF.Min(v.Y, 0) * 0.5f, v.Z * 0.15f), 0);
+        var across = (into - from) / IntoHoleSeconds;
+        DropStandIn(from, new Vector3(across.X, MathF.Min(v.Y, 0), across.Z), 0);
     }
 
     /// <summary>The tile and the floor under it give way: the cells' pictures go and shards of the tile fall.</summary>
@@ -95,7 +103,7 @@ public sealed class EndingView : Component
             }
     }
 
-    /// <summary>Hides the ball and lets a copy of it fall from where it is onto the catch box, where it stays.</summary>
+    /// <summary>Hides the ball and lets a copy of it fall from where it is down to the catch box, where it is gone.</summary>
     void DropStandIn(Vector3 from, Vector3 velocity, float delay)
     {
         var renderer = GetComponent<MeshRenderer>();
@@ -104,12 +112,14 @@ public sealed class EndingView : Component
         StandIn = copy;
         copy.Transform.Position = from;
         copy.Transform.Rotation = Transform.Rotation;
-        copy.AddComponent(new MeshRenderer { Shape = renderer.Shape, Material = renderer.Material, CastsShadow = true });
+        var look = new Material { MainTexture = renderer.Material.MainTexture, Color = renderer.Material.Color };
+        copy.AddComponent(new MeshRenderer { Shape = renderer.Shape, Material = look, CastsShadow = true });
         copy.AddComponent(new FallingPiece
         {
             Velocity = velocity,
             Delay = delay,
-            RestHeight = CatchBoxTop + BallRadius,
+            SinkBelow = LevelBuilder.FloorTop,
+            RemoveBelow = LevelBuilder.CatchBoxTop + BallRadius,
             Spin = 120,
             SpinAxis = velocity.X != 0 || velocity.Z != 0 ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, velocity with { Y = 0 })) : Vector3.UnitX,
         });

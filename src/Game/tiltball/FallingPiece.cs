@@ -5,8 +5,9 @@ namespace Game.tiltball;
 
 /// <summary>
 /// A piece of an ending picture that drops under its own gravity, turning as it goes, and either comes to rest
-/// on a floor height with a few damped bounces or, with no floor, is removed once it has fallen out of sight.
-/// Only looks: it has no collider and moves nothing else.
+/// on a floor height with a few damped bounces or, with no floor, is removed once it has fallen that far.
+/// Below a sinking height it darkens and shrinks as it goes down, as into a deep pit, nearly gone where it is
+/// removed. Only looks: it has no collider and moves nothing else.
 /// </summary>
 public sealed class FallingPiece : Component
 {
@@ -21,6 +22,20 @@ public sealed class FallingPiece : Component
     /// <summary>The height its centre rests at, or null to fall away and be removed below <see cref="RemoveBelow"/>.</summary>
     public float? RestHeight { get; set; }
     public float RemoveBelow { get; set; } = -6f;
+    /// <summary>The height below which it darkens and shrinks, or null to keep its look; its renderer's material is its own.</summary>
+    public float? SinkBelow { get; set; }
+    /// <summary>The share of its size and light left where it is removed.</summary>
+    const float Deepest = 0.35f;
+
+    Color _colour;
+    Vector3 _size;
+
+    // Taken when added: a piece made in a frame's updates may move before its start.
+    protected override void Awake()
+    {
+        _size = Transform.LocalScale;
+        if (GetComponent<MeshRenderer>() is { } r) _colour = r.Material.Color;
+    }
 
     protected override void Update()
     {
@@ -42,6 +57,12 @@ public sealed class FallingPiece : Component
         Velocity = v;
         Transform.Position = p;
         if (Spin != 0) Transform.Rotation = Quaternion.CreateFromAxisAngle(SpinAxis, Spin * dt * MathF.PI / 180f) * Transform.Rotation;
-        if (RestHeight == null && p.Y < RemoveBelow) Runtime.Objects.Destroy(Object);
+        if (SinkBelow is { } top && top > RemoveBelow)
+        {
+            float left = Deepest + (1 - Deepest) * Math.Clamp((p.Y - RemoveBelow) / (top - RemoveBelow), 0, 1);
+            Transform.LocalScale = _size * left;
+            if (GetComponent<MeshRenderer>() is { } r) r.Material.Color = new Color(_colour.R * left, _colour.G * left, _colour.B * left, _colour.A);
+        }
+        if (RestHeight == null && p.Y <= RemoveBelow) Runtime.Objects.Destroy(Object);
     }
 }

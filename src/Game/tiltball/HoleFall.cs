@@ -7,7 +7,7 @@ namespace Game.tiltball;
 /// On the ball: a ball whose centre passes over a hole falls in, whichever way it goes. Rolling fast across a
 /// hole's corner or at a slant, the ball is held up by the hole's edges for longer than it takes to pass, so the
 /// physics alone would let it cross; once its centre has been over the hole it is set down inside the hole, below
-/// the floor, and drops onto the catch box.
+/// the floor, and goes straight down it onto the catch box (its steering moves it again from there).
 /// </summary>
 public sealed class HoleFall : Component
 {
@@ -21,7 +21,7 @@ public sealed class HoleFall : Component
     const float Below = 0.05f;
 
     Vector3 _last;
-    bool _fallen;
+    Vector3? _down;
 
     protected override void Start() => _last = Transform.Position;
 
@@ -30,7 +30,13 @@ public sealed class HoleFall : Component
         var now = Transform.Position;
         var from = _last;
         _last = now;
-        if (_fallen || control_sphere.is_ball_stop || Controller.flag_box) return;
+        if (Controller.flag_box) return;
+        if (_down is { } down)
+        {
+            Transform.Position = now with { X = down.X, Z = down.Z };
+            return;
+        }
+        if (control_sphere.is_ball_stop) return;
         if (Controller.board?.GetComponent<BoardHoles>() is not { } holes) return;
         if (GetComponent<SphereCollider>() is not { Enabled: true } collider) return;
         float boardTop = Controller.board.Transform.Position.Y + LevelBuilder.FloorTop;
@@ -43,8 +49,8 @@ public sealed class HoleFall : Component
         {
             var p = samples == 0 ? now : Vector3.Lerp(now, from, i / (float)samples);
             if (!holes.Over(p, radius, boardTop - radius - Below, out var dropAt)) continue;
-            _fallen = true;
-            Ending.DropIntoHole(p);
+            _down = dropAt;
+            Ending.DropIntoHole(p, dropAt with { Y = p.Y });
             Transform.Position = dropAt;
             _last = dropAt;
             return;

@@ -13,7 +13,8 @@ public static class LevelBuilder
     public const float FloorTop = 0.5f;
     public const float WallHeight = 1.2f;
     public const float BallHeight = FloorTop + 0.5f;
-    const float CatchBoxTop = -2f;
+    /// <summary>Deep enough below the floor that a ball going down a hole is seen falling before it lands.</summary>
+    public const float CatchBoxTop = -4f;
 
     sealed class Looks(Runtime rt)
     {
@@ -23,6 +24,7 @@ public static class LevelBuilder
         public readonly Material Crack = Make(rt, "Board/crack", "#8A7F74");
         public readonly Material Exit = Make(rt, "Board/exit_pad", "#2EC4B6");
         public readonly Material CatchBox = Make(rt, "Board/catch_box", "#3A2A22");
+        public readonly Material Pit = new() { Color = Color.FromHex("#1E120C") };
         public readonly Material Gate = Make(rt, "Board/gate", "#F2C230");
         public readonly Material Spinner = Make(rt, "Board/gate", "#F2C230");
         public readonly Material Switch = Make(rt, "Board/switch", "#B0B0B0");
@@ -46,6 +48,7 @@ public static class LevelBuilder
         AddFloor(rt, layout, root, looks);
         AddWalls(rt, layout, root, looks);
         AddCatchBox(rt, layout, root, looks);
+        AddPitWalls(rt, layout, root, looks);
         root.AddComponent(new BoardHoles { Rectangles = Rectangles(layout, ch => !HasFloor(ch)) });
         AddPieces(rt, layout, root, looks);
         AddSpinners(rt, layout, root, looks);
@@ -97,6 +100,43 @@ public static class LevelBuilder
         box.AddComponent(new BoxCollider { Friction = 0 });
         box.AddComponent(new MeshRenderer { Shape = Shape.Box, Material = looks.CatchBox });
     }
+
+    /// <summary>
+    /// Dark walls down each hole from the floor to the catch box, so a hole reads as a pit and a ball falling into
+    /// it is seen going down, not sitting on a floor just below. Looks only: the catch box is what the ball touches.
+    /// </summary>
+    static void AddPitWalls(Runtime rt, LevelLayout layout, SceneObject root, Looks looks)
+    {
+        const float thin = 0.04f;
+        float depth = -CatchBoxTop, mid = CatchBoxTop / 2;
+        var pits = root.CreateChild("pit_walls");
+        // Each run of hole cells along a row (or column) whose neighbours on one side have floor is one wall.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            for (int r = 0; r < layout.Height; r++)
+                for (int c = 0; c < layout.Width; c++)
+                {
+                    if (!IsPitEdge(layout, c, r, 0, side) || IsPitEdge(layout, c - 1, r, 0, side)) continue;
+                    int c1 = c;
+                    while (IsPitEdge(layout, c1 + 1, r, 0, side)) c1++;
+                    float z = -(r + 0.5f + side * (0.5f - thin / 2));
+                    Tile(pits, "pit_wall", new Vector3((c + c1 + 1) / 2f, mid, z), new Vector3(c1 - c + 1, depth, thin), looks.Pit);
+                }
+            for (int c = 0; c < layout.Width; c++)
+                for (int r = 0; r < layout.Height; r++)
+                {
+                    if (!IsPitEdge(layout, c, r, side, 0) || IsPitEdge(layout, c, r - 1, side, 0)) continue;
+                    int r1 = r;
+                    while (IsPitEdge(layout, c, r1 + 1, side, 0)) r1++;
+                    float x = c + 0.5f + side * (0.5f - thin / 2);
+                    Tile(pits, "pit_wall", new Vector3(x, mid, -(r + r1 + 1) / 2f), new Vector3(thin, depth, r1 - r + 1), looks.Pit);
+                }
+        }
+    }
+
+    /// <summary>A hole cell whose neighbour that way has floor.</summary>
+    static bool IsPitEdge(LevelLayout layout, int c, int r, int dc, int dr) =>
+        c >= 0 && r >= 0 && c < layout.Width && r < layout.Height && !HasFloor(layout.At(c, r)) && HasFloor(layout.At(c + dc, r + dr));
 
     static void AddPieces(Runtime rt, LevelLayout layout, SceneObject root, Looks looks)
     {

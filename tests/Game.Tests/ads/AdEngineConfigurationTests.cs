@@ -33,6 +33,7 @@ public sealed class AdEngineConfigurationTests : IAsyncLifetime
         Settings.ServerBase = serverBase;
         var host = new AdHost();
         rt.Host.RegisterClass(HostActivity.ClassName, HostActivity.ContextField, () => host);
+        ShellServices.Register(rt);
         var engine = rt.Objects.Create("AdEngine").AddComponent<AdEngine>();
         return (rt, new HeadlessRunner(rt), engine, host);
     }

@@ -19,6 +19,7 @@ sealed class AdsFixture : IDisposable
     public AdsFixture()
     {
         Rt.Host.RegisterClass(HostActivity.ClassName, HostActivity.ContextField, () => Host);
+        ShellServices.Register(Rt);
         Rt.Services.VendorAds = Vendor;
         Rt.Services.StartApp = StartApp;
         Rt.Device.ReachabilityOverride = true;

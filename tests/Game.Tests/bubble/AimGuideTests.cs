@@ -50,10 +50,10 @@ public sealed class AimGuideTests
     {
         using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         f.Manager.Aim(70);
-        f.Runtime.Settings.AimGuide = false;
+        f.Runtime.Settings.AimGuide.Value = false;
         f.Runner.Step();
         Assert.Empty(Dots(f));
-        f.Runtime.Settings.AimGuide = true;
+        f.Runtime.Settings.AimGuide.Value = true;
         f.Runner.Step();
         Assert.NotEmpty(Dots(f));
     }

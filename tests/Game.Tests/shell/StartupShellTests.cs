@@ -22,7 +22,7 @@ public sealed class StartupShellTests : IDisposable
     }
 
     /// <summary>A run of the app up to its first frame: the start-up scene first, "home" a bare marker scene.</summary>
-    (Runtime rt, HeadlessRunner run) Launch(object host)
+    (Runtime rt, HeadlessRunner run) Launch<T>(T host) where T : class
     {
         var rt = _res.NewRuntime(dataFolder: _data);
         rt.Host.RegisterClass(HostActivity.ClassName, HostActivity.ContextField, () => host);

@@ -15,4 +15,8 @@ public sealed class PlatformServices
     public ISocialSignIn? SignIn { get; set; }
     public IAnalyticsService? Analytics { get; set; }
     public IDeviceProfile? DeviceProfile { get; set; }
+    /// <summary>The host's banner and interstitial, as the shell reaches them for the ad engine.</summary>
+    public IHostAds? HostAds { get; set; }
+    /// <summary>The player's privacy choice, as the shell keeps it.</summary>
+    public IPlayerConsent? Consent { get; set; }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -11,16 +12,19 @@ public sealed class HostCallException(string message, Exception? inner = null) :
 /// </summary>
 public sealed class HostBridge
 {
-    readonly Dictionary<string, Dictionary<string, Func<object?>>> _classes = new(StringComparer.Ordinal);
+    internal const DynamicallyAccessedMemberTypes Called = DynamicallyAccessedMemberTypes.PublicMethods;
+
+    readonly Dictionary<string, Dictionary<string, HostField>> _classes = new(StringComparer.Ordinal);
 
     /// <summary>Handles taken and not yet released (a leak shows here).</summary>
     public int OpenHandles { get; internal set; }
     public int CallCount { get; internal set; }
 
-    public void RegisterClass(string className, string staticField, Func<object?> value)
+    /// <summary>A static field of a host class; its methods are the public instance methods of <typeparamref name="T"/>.</summary>
+    public void RegisterClass<[DynamicallyAccessedMembers(Called)] T>(string className, string staticField, Func<T?> value) where T : class
     {
         if (!_classes.TryGetValue(className, out var fields)) _classes[className] = fields = new(StringComparer.Ordinal);
-        fields[staticField] = value;
+        fields[staticField] = new HostField(value, typeof(T));
     }
 
     public void UnregisterClass(string className) => _classes.Remove(className);
@@ -36,10 +40,10 @@ public sealed class HostBridge
 public sealed class HostClass : IDisposable
 {
     readonly HostBridge _bridge;
-    readonly Dictionary<string, Func<object?>> _fields;
+    readonly Dictionary<string, HostField> _fields;
     bool _released;
 
-    internal HostClass(HostBridge bridge, string name, Dictionary<string, Func<object?>> fields)
+    internal HostClass(HostBridge bridge, string name, Dictionary<string, HostField> fields)
     {
         _bridge = bridge;
         Name = name;
@@ -51,10 +55,10 @@ public sealed class HostClass : IDisposable
     public HostObject GetStatic(string field)
     {
         ObjectDisposedException.ThrowIf(_released, this);
-        if (!_fields.TryGetValue(field, out var get) || get() is not { } value)
+        if (!_fields.TryGetValue(field, out var read) || read.Get() is not { } value)
             throw new HostCallException($"static field {field} of {Name} not found");
         _bridge.OpenHandles++;
-        return new HostObject(_bridge, value);
+        return new HostObject(_bridge, value, read.Type);
     }
 
     public void Dispose()
@@ -69,12 +73,14 @@ public sealed class HostObject : IDisposable
 {
     readonly HostBridge _bridge;
     readonly object _target;
+    [DynamicallyAccessedMembers(HostBridge.Called)] readonly Type _type;
     bool _released;
 
-    internal HostObject(HostBridge bridge, object target)
+    internal HostObject(HostBridge bridge, object target, [DynamicallyAccessedMembers(HostBridge.Called)] Type type)
     {
         _bridge = bridge;
         _target = target;
+        _type = type;
     }
 
     public void Call(string method, params object[] args) => Invoke(method, args);
@@ -86,7 +92,7 @@ public sealed class HostObject : IDisposable
     {
         ObjectDisposedException.ThrowIf(_released, this);
         var types = Array.ConvertAll(args, a => a.GetType());
-        var m = _target.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, types)
+        var m = _type.GetMethod(method, BindingFlags.Public | BindingFlags.Instance, types)
             ?? throw new HostCallException($"host method {method}({string.Join(", ", types.Select(t => t.Name))}) not found");
         _bridge.CallCount++;
         try { return m.Invoke(_target, args); }
@@ -99,4 +105,11 @@ public sealed class HostObject : IDisposable
         _released = true;
         _bridge.OpenHandles--;
     }
+}
+
+/// <summary>How a registered static field is read, and the type whose methods its value offers.</summary>
+sealed class HostField(Func<object?> get, [DynamicallyAccessedMembers(HostBridge.Called)] Type type)
+{
+    public Func<object?> Get { get; } = get;
+    [DynamicallyAccessedMembers(HostBridge.Called)] public Type Type { get; } = type;
 }

@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace ScoreServer.Bench;
+
+/// <summary>
+/// Which cores each part of a run may use, so that the instances, the database and the load generator never take
+/// each other's: two cores per server instance, two for the database, the rest for the load generator.
+/// </summary>
+sealed record Cores(string[] Instances, string Database, string Load, int LoadCount)
+{
+    const int PerInstance = 2;
+    const int ForDatabase = 2;
+    const int InstancesAtMost = 2;
+
+    public static Cores Plan(int available)
+    {
+        int loadFrom = PerInstance * InstancesAtMost + ForDatabase;
+        if (available < loadFrom + 2)
+            throw new InvalidOperationException($"{available} cores: the run needs at least {loadFrom + 2} (two per instance, two for the database, two for the load)");
+        var instances = Enumerable.Range(0, InstancesAtMost).Select(i => Range(i * PerInstance, PerInstance)).ToArray();
+        return new Cores(instances, Range(PerInstance * InstancesAtMost, ForDatabase), Range(loadFrom, available - loadFrom), available - loadFrom);
+    }
+
+    static string Range(int first, int count) => string.Create(CultureInfo.InvariantCulture, $"{first}-{first + count - 1}");
+}

@@ -1,0 +1,49 @@
+namespace ScoreServer.Bench;
+
+/// <summary>One configuration's three measurements in one round.</summary>
+sealed record Row(string Configuration, int Round, Wrk.Result Static, Wrk.Result Fetch, Wrk.Result Save)
+{
+    public double FetchShare => Fetch.PerSecond / Static.PerSecond;
+    public double SaveShare => Save.PerSecond / Static.PerSecond;
+}
+
+/// <summary>The rounds as they come, then each configuration's median round and the two-instance ratios.</summary>
+static class Report
+{
+    const string One = "PostgreSQL, 1 instance", Two = "PostgreSQL, 2 instances";
+
+    public static void PrintRound(Row r)
+    {
+        Console.WriteLine($"round {r.Round} {r.Configuration,-24} static {r.Static.PerSecond,8:F0}/s | fetch {r.Fetch.PerSecond,8:F0}/s {r.FetchShare,5:P0} " +
+            $"p99 {r.Fetch.P99Ms,6:F1} ms {r.Fetch.ReplyBytes,6} B | save {r.Save.PerSecond,8:F0}/s {r.SaveShare,5:P0} p99 {r.Save.P99Ms,6:F1} ms" +
+            (r.Static.Failures + r.Fetch.Failures + r.Save.Failures > 0 ? $" | FAILED {r.Static.Failures}/{r.Fetch.Failures}/{r.Save.Failures}" : ""));
+    }
+
+    public static void Print(List<Row> rows)
+    {
+        Console.WriteLine();
+        Console.WriteLine("median round of each configuration (shares are of the same instances' fixed reply in the same round):");
+        Console.WriteLine();
+        Console.WriteLine("| configuration | fixed reply | `/getscore.aspx` | share, p99 | `/savescore.aspx` | share, p99 |");
+        Console.WriteLine("|---|---|---|---|---|---|");
+        foreach (var group in rows.GroupBy(r => r.Configuration))
+        {
+            var m = group.OrderBy(r => r.FetchShare).ElementAt(group.Count() / 2);
+            double saveShare = Median(group.Select(r => r.SaveShare));
+            Console.WriteLine($"| {m.Configuration} | {m.Static.PerSecond:N0} req/s | {m.Fetch.PerSecond:N0} req/s | {m.FetchShare:P0}, {m.Fetch.P99Ms:F1} ms " +
+                $"| {m.Save.PerSecond:N0} req/s | {saveShare:P0}, {m.Save.P99Ms:F1} ms |");
+        }
+        var pairs = rows.Where(r => r.Configuration == One).Join(rows.Where(r => r.Configuration == Two), r => r.Round, r => r.Round, (one, two) => (one, two)).ToList();
+        if (pairs.Count == 0) return;
+        Console.WriteLine();
+        Console.WriteLine($"two PostgreSQL instances / one, median of the rounds: fetch {Median(pairs.Select(p => p.two.Fetch.PerSecond / p.one.Fetch.PerSecond)):F2}x, " +
+            $"save {Median(pairs.Select(p => p.two.Save.PerSecond / p.one.Save.PerSecond)):F2}x, " +
+            $"fixed reply {Median(pairs.Select(p => p.two.Static.PerSecond / p.one.Static.PerSecond)):F2}x (what the load generator and the machine allow)");
+    }
+
+    static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
+}
