@@ -100,7 +100,7 @@ public static class LevelScene
         var clock = panel.AddWidget("timer_", 648, 36, Plate(120));
         clock.Object.AddComponent(new EdgeAnchor { Root = ui, Horizontal = 1, Vertical = -1 });
         clock.Object.AddWidget("icon", -32, 0, new UiSprite { SpriteName = "icon_clock", Size = new Vector2(40, 40), Color = Color.FromHex("#FF8C42") });
-        int n = level.level_;
+        int n = root.Runtime.Tiltball.level_;
         var seconds = n is >= 1 and <= level.LevelCount ? NumberText.Of(ball.ClockSeconds[n - 1]) : "";
         clock.Object.AddWidget("time", 18, 0, new UiLabel { Text = seconds, FontSize = 30, Size = new Vector2(64, 40), Color = Cocoa })
             .Object.AddComponent(new ClockWarning { Normal = Cocoa });
