@@ -34,11 +34,11 @@ public static class LevelScene
         var (controller, ending) = AddBall(rt);
         rt.Objects.Create("best_run").AddComponent(new BestRunGhost { Ball = controller });
         var root = rt.Objects.Create("UI Root");
-        root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
+        var ui = root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
         root.AddComponent<AudioSource>();
         var click = rt.Resources.LoadClip("button-6");
 
-        var pause = AddHud(root, controller, click);
+        var pause = AddHud(root, ui, controller, click);
         // Under the prompts: the ball rolls while the tutorial shows, so a level can end before it is closed.
         AddTutorial(rt, root, controller);
         var resume = AddPausePanel(root, click);
@@ -77,9 +77,8 @@ public static class LevelScene
     // ---- heads-up display ------------------------------------------------------------------------------
 
     /// <summary>The heads-up bar; returns the pause button's prompt.</summary>
-    static prompt AddHud(SceneObject root, ball controller, AudioClip? click)
+    static prompt AddHud(SceneObject root, UiRoot ui, ball controller, AudioClip? click)
     {
-        var ui = root.GetComponent<UiRoot>()!;
         var badge = root.AddGroup("level_badge", 78, 36);
         badge.AddComponent(new EdgeAnchor { Root = ui, Horizontal = -1, Vertical = -1 });
         badge.AddWidget("plate", 0, 0, Plate(132));
