@@ -19,8 +19,11 @@ static class Report
             (r.Static.Failures + r.Fetch.Failures + r.Save.Failures > 0 ? $" | FAILED {r.Static.Failures}/{r.Fetch.Failures}/{r.Save.Failures}" : ""));
     }
 
+    const string Sqlite = "SQLite, 1 instance";
+
     public static void Print(List<Row> rows)
     {
+        var medians = new Dictionary<string, (double Fetch, double Save)>();
         Console.WriteLine();
         Console.WriteLine("median round of each configuration (shares are of the same instances' fixed reply in the same round):");
         Console.WriteLine();
@@ -30,15 +33,36 @@ static class Report
         {
             var m = group.OrderBy(r => r.FetchShare).ElementAt(group.Count() / 2);
             double saveShare = Median(group.Select(r => r.SaveShare));
+            medians[group.Key] = (m.FetchShare, saveShare);
             Console.WriteLine($"| {m.Configuration} | {m.Static.PerSecond:N0} req/s | {m.Fetch.PerSecond:N0} req/s | {m.FetchShare:P0}, {m.Fetch.P99Ms:F1} ms " +
                 $"| {m.Save.PerSecond:N0} req/s | {saveShare:P0}, {m.Save.P99Ms:F1} ms |");
         }
+        var targets = new List<(string What, double Seen, double Target, string Unit)>();
         var pairs = rows.Where(r => r.Configuration == One).Join(rows.Where(r => r.Configuration == Two), r => r.Round, r => r.Round, (one, two) => (one, two)).ToList();
-        if (pairs.Count == 0) return;
+        if (pairs.Count > 0)
+        {
+            double fetchRatio = Median(pairs.Select(p => p.two.Fetch.PerSecond / p.one.Fetch.PerSecond));
+            Console.WriteLine();
+            Console.WriteLine($"two PostgreSQL instances / one, median of the rounds: fetch {fetchRatio:F2}x, " +
+                $"save {Median(pairs.Select(p => p.two.Save.PerSecond / p.one.Save.PerSecond)):F2}x, " +
+                $"fixed reply {Median(pairs.Select(p => p.two.Static.PerSecond / p.one.Static.PerSecond)):F2}x (what the load generator and the machine allow)");
+            targets.Add(("PostgreSQL x2 fetch over x1", fetchRatio, 1.6, "x"));
+        }
+        if (medians.TryGetValue(One, out var one))
+        {
+            targets.Add(("PostgreSQL x1 fetch share", one.Fetch, 0.40, "%"));
+            targets.Add(("PostgreSQL x1 save share", one.Save, 0.15, "%"));
+        }
+        if (medians.TryGetValue(Sqlite, out var sqlite))
+        {
+            targets.Add(("SQLite fetch share", sqlite.Fetch, 0.60, "%"));
+            targets.Add(("SQLite save share", sqlite.Save, 0.20, "%"));
+        }
         Console.WriteLine();
-        Console.WriteLine($"two PostgreSQL instances / one, median of the rounds: fetch {Median(pairs.Select(p => p.two.Fetch.PerSecond / p.one.Fetch.PerSecond)):F2}x, " +
-            $"save {Median(pairs.Select(p => p.two.Save.PerSecond / p.one.Save.PerSecond)):F2}x, " +
-            $"fixed reply {Median(pairs.Select(p => p.two.Static.PerSecond / p.one.Static.PerSecond)):F2}x (what the load generator and the machine allow)");
+        foreach (var (what, seen, target, unit) in targets)
+            Console.WriteLine(unit == "x"
+                ? $"{what}: {seen:F2}x, target {target:F1}x: {(seen >= target ? "met" : "NOT met")}"
+                : $"{what}: {seen:P0}, target {target:P0}: {(seen >= target ? "met" : "NOT met")}");
     }
 
     static double Median(IEnumerable<double> values)

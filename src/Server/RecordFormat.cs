@@ -28,14 +28,10 @@ internal static class RecordFormat
         {
             var s = reply.Records[i];
             if (i > 0) text.Append(RecordSeparator);
-            text.Append(s.Score.ToString(CultureInfo.InvariantCulture)).Append(FieldSeparator)
-                .Append(NonEmpty(s.Name)).Append(FieldSeparator)
-                .Append(s.Star.ToString(CultureInfo.InvariantCulture)).Append(FieldSeparator)
-                .Append(s.Icon.ToString(CultureInfo.InvariantCulture)).Append(FieldSeparator)
-                .Append(reply.Own.Contains(s.Id) ? callerUid : OtherDevice).Append(FieldSeparator)
-                .Append(NonEmpty(s.Country)).Append(FieldSeparator)
-                .Append(NonEmpty(s.CountryName)).Append(FieldSeparator)
-                .Append(Date(s.ReceivedUtc));
+            // The date in ISO 8601 UTC: the general date parser of every culture reads it and turns it into the reader's local
+            // time, which a date written in one culture's own format would not give a reader in another.
+            text.Append(CultureInfo.InvariantCulture, $"{s.Score}##{NonEmpty(s.Name)}##{s.Star}##{s.Icon}##{(reply.Own.Contains(s.Id) ? callerUid : OtherDevice)}")
+                .Append(CultureInfo.InvariantCulture, $"##{NonEmpty(s.Country)}##{NonEmpty(s.CountryName)}##{s.ReceivedUtc:s}Z");
         }
         return text.ToString();
     }
@@ -57,12 +53,6 @@ internal static class RecordFormat
     }
 
     static int Utf8(string text) => Encoding.UTF8.GetByteCount(text);
-
-    /// <summary>
-    /// ISO 8601 in UTC: the general date parser of every culture reads it and turns it into the reader's
-    /// local time, which a date written in one culture's own format would not give a reader in another.
-    /// </summary>
-    public static string Date(DateTime utc) => utc.ToString("yyyy'-'MM'-'dd'T'HH':'mm':'ss'Z'", CultureInfo.InvariantCulture);
 
     // An empty field would leave "####" in the line, and the game deletes every "###" it finds.
     static string NonEmpty(string field) => field.Length == 0 ? " " : field;
