@@ -5,14 +5,11 @@ using Engine;
 static class ClassLevelAccess
 {
     const int Reads = 50_000_000;
-    static readonly PerRuntime<int> Level = new(3);
 
     public static void Run(Runtime rt)
     {
         rt.MakeCurrent();
         Report("plain static field", () => { int s = 0; for (int i = 0; i < Reads; i++) s += Plain.Value; return s; });
-        Report("PerRuntime<int>.Value", () => { int s = 0; for (int i = 0; i < Reads; i++) s += Level.Value; return s; });
-        Report("PerRuntime<int>.In(runtime)", () => { int s = 0; for (int i = 0; i < Reads; i++) s += Level.In(rt); return s; });
         Report("runtime.State<T>().field (a component's own runtime)", () => { int s = 0; for (int i = 0; i < Reads; i++) s += rt.State<Levels>().Level; return s; });
         Report("Runtime.CurrentState<T>().field (a static facade)", () => { int s = 0; for (int i = 0; i < Reads; i++) s += Runtime.CurrentState<Levels>().Level; return s; });
     }

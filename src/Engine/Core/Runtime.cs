@@ -30,7 +30,7 @@ public sealed class RuntimeOptions
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    // The runtime whose class-level values this flow of control sees: the one made or run last on it.
+    // The runtime whose state objects the games' static names reach on this flow of control: the one made or run last on it.
     static readonly AsyncLocal<Runtime?> _current = new();
 
     float _physicsAccumulator;
@@ -55,7 +55,7 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    /// <summary>The runtime that class-level values (<see cref="PerRuntime{T}"/>) belong to here, or null.</summary>
+    /// <summary>The runtime that the games' static names (<see cref="CurrentState{T}"/>) reach here, or null.</summary>
     public static Runtime? Current => _current.Value;
 
     /// <summary>
@@ -63,9 +63,6 @@ public sealed class Runtime : IDisposable
     /// frame do it; code that reaches a runtime made in another flow (an awaited set-up) calls it first.
     /// </summary>
     public void MakeCurrent() => _current.Value = this;
-
-    /// <summary>This runtime's class-level values; a new runtime starts every one at its initial value.</summary>
-    internal ClassLevelValues ClassLevel { get; } = new();
 
     readonly RuntimeStates _states = new();
 

@@ -74,7 +74,7 @@ public sealed class SubmitScoreUI : Component
 
     public void GameOverStart()
     {
-        AdEngine._instance?.fullAd();
+        Runtime.Ads._instance?.fullAd();
         if (Prefs.HasKey(BestScoreKey)) high_score = Prefs.GetInt(BestScoreKey);
         else Prefs.SetInt(BestScoreKey, 0);
         if (high_score < FinalScore)

@@ -55,7 +55,7 @@ public sealed class velkaro_engine : Component
         if (!Prefs.HasKey(PrivacyKey)) Prefs.save_bool(PrivacyKey, true);
         if (Prefs.load_bool(PrivacyKey))
         {
-            AdEngine._instance!.HideAds();
+            Runtime.Ads._instance!.HideAds();
             privacy_policy_prompt?.SetActive(true);
         }
         else
@@ -68,7 +68,7 @@ public sealed class velkaro_engine : Component
     /// <summary>Bound to the privacy prompt's accept button.</summary>
     public void accept_privacy()
     {
-        AdEngine._instance!.UnHideAds();
+        Runtime.Ads._instance!.UnHideAds();
         Prefs.save_bool(PrivacyKey, false);
         Runtime.Scenes.Load(SceneNames.Home);
         privacy_policy_prompt?.SetActive(false);

@@ -64,7 +64,7 @@ public sealed class ball : Component
 
     protected override void Start()
     {
-        AdEngine._instance!.HideAds();
+        Runtime.Ads._instance!.HideAds();
         tut = Find("tut");
         tut_btn = Find("tut_btn");
         tut!.SetActive(false);

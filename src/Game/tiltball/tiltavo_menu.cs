@@ -33,7 +33,7 @@ public sealed class tiltavo_menu : Component
     protected override void Start()
     {
         HostActivity.hideSplashView(Runtime);
-        AdEngine._instance!.UnHideAds();
+        Runtime.Ads._instance!.UnHideAds();
 
         play_sound = Find("sound");
         pause_sound = play_sound!.GetComponent<UiSprite>();
@@ -60,7 +60,7 @@ public sealed class tiltavo_menu : Component
 
         if (Runtime.Shell.is_active_menu)
         {
-            AdEngine._instance!.UnHideAds();
+            Runtime.Ads._instance!.UnHideAds();
             Runtime.Shell.is_active_menu = false;
             home_page!.SetActive(true);
         }
@@ -74,7 +74,7 @@ public sealed class tiltavo_menu : Component
         {
             if (home_page!.ActiveSelf)
             {
-                AdEngine._instance!.HideAds();
+                Runtime.Ads._instance!.HideAds();
                 Runtime.Shell.is_show_prompt = true;
                 home_page.SetActive(false);
             }
