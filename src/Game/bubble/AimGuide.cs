@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
+using Game.shell;
 
 namespace Game.bubble;
 
@@ -26,10 +27,12 @@ public sealed class AimGuide : Component
         Color.FromHex("#22C9D6"), Color.FromHex("#3A7BF2"), Color.FromHex("#9A55F0"), Color.FromHex("#FF6FB8"),
     ];
     BubbleManager _manager = null!;
+    Bindable<bool> _shown = null!;
 
     protected override void Start()
     {
         _manager = GetComponent<BubbleManager>()!;
+        _shown = PlayerSettings.Of(Runtime).AimGuide;
         for (int i = 0; i < dotCount; i++)
         {
             var o = Object.CreateChild("aim_dot");
@@ -44,7 +47,7 @@ public sealed class AimGuide : Component
 
     protected override void Update()
     {
-        bool aiming = Runtime.Settings.AimGuide.Value && Runtime.BubbleGame is { _stop: false, _fired: false } && _manager.Shooter != null;
+        bool aiming = _shown.Value && Runtime.BubbleGame is { _stop: false, _fired: false } && _manager.Shooter != null;
         int shown = aiming ? Trace() : 0;
         for (int i = shown; i < _dots.Count; i++) _dots[i].Object.SetActive(false);
     }
