@@ -13,7 +13,7 @@ sealed class LevelSession : IDisposable
     {
         Run = new HeadlessRunner(Rt);
         Rt.Host.RegisterClass("com.games.apps.main.MainPanelActivity", "ctx", () => new QuietHost());
-        Game.shell.ShellServices.Register(Rt);
+        Game.shell.ShellServices.Register(Rt, new Game.tiltball.BoolRecords(Rt.Prefs));
         var ads = Rt.Objects.Create("AdEngine");
         ads.AddComponent<AdEngine>();
         Rt.Objects.KeepAcrossScenes(ads);

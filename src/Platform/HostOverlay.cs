@@ -38,7 +38,7 @@ public sealed class HostOverlay
     /// another shape shows more than the overlay's own area at its sides or above and below.
     /// </summary>
     public void AddBackdrop(SceneObject view, string sprite = "dim_overlay") =>
-        view.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = sprite, Size = new Vector2(Width, Height) * BackdropReach, BlocksPointer = true });
+        view.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = sprite, Size = new Vector2(Width, Height) * BackdropReach, BlocksPointer = true, TrapsFocus = true });
 
     /// <summary>How many times the overlay's size a backdrop spans, so even a very wide or tall window is covered.</summary>
     const float BackdropReach = 8;

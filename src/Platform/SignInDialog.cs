@@ -47,7 +47,7 @@ public sealed class SignInDialog
         });
         _name.Submitted += _ => Confirm();
         float cancelX = w / 2 - Inset - ButtonWidth / 2;
-        _view.AddButton("sign_in", cancelX - ButtonWidth - Gap, row, new Vector2(ButtonWidth, 42), "btn_green", "Sign in", 20).Bind(ConfirmOperation, Confirm).DefaultFocus = true;
+        _view.AddButton("sign_in", cancelX - ButtonWidth - Gap, row, new Vector2(ButtonWidth, 42), "btn_green", "Sign in", 20).Bind(ConfirmOperation, Confirm);
         _view.AddButton("cancel", cancelX, row, new Vector2(ButtonWidth, 42), "btn_red", "Cancel", 20).Bind(CancelOperation, Close);
     }
 

@@ -17,7 +17,7 @@ public sealed partial class FocusOrderTests
         ["Tiltavo"] =
         [
             ("privacy prompt", [], 2),
-            ("sign-in card", ["press accept_privacy"], 4),
+            ("sign-in card", ["press accept_privacy"], 12),
             ("home", ["press host_sign_in_cancel"], 8),
             ("settings page", ["press settings_open"], 4),
             ("exit prompt", ["back", "back"], 5),
@@ -28,22 +28,22 @@ public sealed partial class FocusOrderTests
         ],
         ["Pelluna"] =
         [
-            ("home with the sign-in card", ["press accept_privacy"], 9),
+            ("home with the sign-in card", ["press accept_privacy"], 13),
             ("pause panel", ["press play", "back"], 3),
         ],
     };
 
     [Theory]
-    [InlineData("Tiltavo", "sign-in card", "host_sign_in host_sign_in_cancel mode onVideoAddCalling")]
+    [InlineData("Tiltavo", "sign-in card", "mode onVideoAddCalling help score sound share privacy_open settings_open name host_sign_in host_sign_in_cancel mode")] // the page first, the card in turn
     [InlineData("Tiltavo", "privacy prompt", "accept_privacy accept_privacy")] // the only button, round to itself
     [InlineData("Tiltavo", "home", "mode onVideoAddCalling help score sound share privacy_open settings_open")]
     [InlineData("Tiltavo", "settings page", "settings_close volume_down volume_up rebind_tilt_left_0")]
-    [InlineData("Tiltavo", "exit prompt", "_txt_rateus txt_back download_games txt_exit _txt_rateus")]
+    [InlineData("Tiltavo", "exit prompt", "download_games txt_exit _txt_rateus txt_back download_games")] // from Back, its first focus
     [InlineData("Tiltavo", "mode page", "mode1 mode2 back_mode mode1")]
     [InlineData("Tiltavo", "level page", "level_1 level_2 level_3")]
     [InlineData("Tiltavo", "level in play", "pause")]
     [InlineData("Tiltavo", "pause panel", "retry menu play_resume retry")]
-    [InlineData("Pelluna", "home with the sign-in card", "host_sign_in host_sign_in_cancel play help trophy share sound privacy_open scores")]
+    [InlineData("Pelluna", "home with the sign-in card", "play help trophy share sound privacy_open scores name host_sign_in host_sign_in_cancel play help trophy")]
     [InlineData("Pelluna", "pause panel", "resume menu resume")]
     public async Task Each_screen_has_its_focus_order(string app, string screen, string order)
     {

@@ -57,4 +57,24 @@ public sealed class SettingsPageReplayTests : IDisposable
         Assert.Contains("label \"D\" key", again); // the refused key left tilt right as it was
         Assert.Contains("label \"Français\" value", again);
     }
+
+    [Fact]
+    public async Task The_answer_to_a_refused_key_goes_away_by_itself_while_the_page_stays_open()
+    {
+        await Run("""
+            1.2 press accept_privacy
+            1.5 press host_sign_in_cancel
+            1.8 press settings_open
+            2.0 press rebind_tilt_right_1
+            2.2 key down w
+            2.25 key up w
+            3.2 screenshot soon.txt
+            6.4 screenshot later.txt
+            6.5 quit
+            """);
+        Assert.Contains("label \"W is already bound to Tilt up\" message", File.ReadAllText(Path.Combine(_dir, "soon.txt")));
+        var later = File.ReadAllText(Path.Combine(_dir, "later.txt"));
+        Assert.DoesNotContain("already bound", later);
+        Assert.Contains("button settings_close back", later); // still on the page
+    }
 }

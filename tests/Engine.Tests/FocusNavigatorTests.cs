@@ -149,10 +149,12 @@ public sealed class FocusNavigatorTests : IDisposable
     sealed class GuiPrompt : Component
     {
         public List<string> Pressed { get; } = new();
+        public bool SecondIsDefault { get; init; }
 
         protected override void OnGUI()
         {
             if (Runtime.Gui.Button(new Rect(100, 100, 100, 40), "yes")) Pressed.Add("yes");
+            if (SecondIsDefault) Runtime.Gui.NextButtonIsDefault();
             if (Runtime.Gui.Button(new Rect(300, 100, 100, 40), "no")) Pressed.Add("no");
         }
     }
@@ -194,5 +196,141 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.False(tag.Showing);
         // The name is no button: the focus never stops on it.
         Assert.Equal("c d a b", string.Join(' ', Enumerable.Range(0, 4).Select(_ => { Do("tab"); return Focused; })));
+    }
+
+    UiButton Add(SceneObject parent, string name, float x, float y, bool isDefault = false, Action? then = null) =>
+        parent.AddWidget(name, x, y, new UiButton { Size = new Vector2(120, 60), DefaultFocus = isDefault }).Bind(name, () => { _clicked.Add(name); then?.Invoke(); });
+
+    static SceneObject Modal(SceneObject parent, string name)
+    {
+        var prompt = parent.AddGroup(name);
+        prompt.AddWidget("backdrop", 400, 240, new UiSprite { Size = new Vector2(4000, 4000), BlocksPointer = true, TrapsFocus = true });
+        return prompt;
+    }
+
+    [Fact]
+    public void A_modal_prompt_keeps_the_focus_among_its_own_buttons_even_beside_a_card_on_a_higher_layer()
+    {
+        var host = _rt.Objects.Create("host");
+        host.AddComponent(new UiRoot { Layer = 1000 });
+        Add(host, "plus_one", 740, 40, isDefault: true);
+        var prompt = Modal(_root, "prompt");
+        Add(prompt, "yes", 330, 240);
+        Add(prompt, "no", 470, 240, isDefault: true);
+        _run.Step();
+        Do("tab");
+        Assert.Equal("no", Focused); // the prompt's own default, not the higher card's
+        Assert.Equal("yes no yes no", string.Join(' ', Enumerable.Range(0, 4).Select(_ => { Do("tab"); return Focused; })));
+        Do("up");
+        Do("right");
+        Assert.Equal("no", Focused);
+        Do("enter");
+        Assert.Equal(["no"], _clicked);
+
+        prompt.SetActive(false);
+        _run.Step();
+        Assert.Equal("plus_one", Focused); // the prompt gone, the screen's own default again
+    }
+
+    [Fact]
+    public void A_press_from_the_hidden_focus_takes_the_screens_default_at_once()
+    {
+        _rt.Objects.Find("c")!.GetComponent<UiButton>()!.DefaultFocus = true;
+        _run.Tap(Key.Enter);
+        Assert.Equal(["c"], _clicked);
+        Assert.Equal("c", Focused);
+    }
+
+    [Fact]
+    public void Right_after_a_new_scene_a_press_only_shows_the_focus_so_a_tap_from_before_does_not_act_on_it()
+    {
+        using var rt = new Runtime(new RuntimeOptions { EchoLog = false });
+        var run = new HeadlessRunner(rt);
+        var pressed = new List<string>();
+        rt.Scenes.Register("card", r =>
+        {
+            var root = r.Objects.Create("UI Root");
+            root.AddComponent<UiRoot>();
+            root.AddWidget("ok", 400, 240, new UiButton { Size = new Vector2(120, 60) }).Bind("ok", () => pressed.Add("ok"));
+        });
+        rt.Scenes.Load("card");
+        run.Step();
+        run.Tap(Key.Enter);
+        Assert.Empty(pressed);
+        Assert.Equal("ok", rt.Ui.Navigator.Widget?.Object.Name);
+        run.RunSeconds(FocusNavigator.SettleSeconds);
+        run.Tap(Key.Enter);
+        Assert.Equal(["ok"], pressed);
+    }
+
+    [Fact]
+    public void Closing_a_page_gives_the_focus_back_to_the_button_that_opened_it()
+    {
+        var page = Modal(_root, "page");
+        Add(page, "close", 400, 240, isDefault: true, then: () => page.SetActive(false));
+        page.SetActive(false);
+        Add(_root, "open", 700, 400, then: () => page.SetActive(true));
+        _run.Step();
+        foreach (var _ in Enumerable.Range(0, 5)) Do("tab");
+        Assert.Equal("open", Focused);
+        Do("enter");
+        _run.Step();
+        Assert.Equal("close", Focused);
+        _run.RunSeconds(FocusNavigator.SettleSeconds);
+        Do("enter");
+        _run.Step();
+        Assert.Equal(["open", "close"], _clicked);
+        Assert.Equal("open", Focused);
+    }
+
+    [Fact]
+    public void A_gui_pass_names_the_button_its_focus_starts_on()
+    {
+        var prompt = _rt.Objects.Create("prompt").AddComponent(new GuiPrompt { SecondIsDefault = true });
+        _run.Step();
+        _run.Tap(Key.Tab);
+        Assert.Equal(1, _rt.Gui.FocusedButton);
+        _run.Tap(Key.Enter);
+        Assert.Equal(["no"], prompt.Pressed);
+    }
+
+    [Fact]
+    public void A_move_goes_to_the_button_in_line_before_a_nearer_one_off_the_line()
+    {
+        using var rt = new Runtime(new RuntimeOptions { EchoLog = false });
+        var run = new HeadlessRunner(rt);
+        var root = rt.Objects.Create("UI Root");
+        root.AddComponent<UiRoot>();
+        // The exit prompt's shape: a wide button below, its centre right of the one in focus.
+        root.AddWidget("rate", 390, 260, new UiButton { Size = new Vector2(180, 70), DefaultFocus = true }).Bind("rate", () => { });
+        root.AddWidget("back", 700, 260, new UiButton { Size = new Vector2(120, 70) }).Bind("back", () => { });
+        root.AddWidget("download", 440, 360, new UiButton { Size = new Vector2(300, 70) }).Bind("download", () => { });
+        root.AddWidget("exit", 90, 255, new UiButton { Size = new Vector2(160, 70) }).Bind("exit", () => { }); // a little higher, far aside
+        run.Step();
+        run.Tap(Key.Tab);
+        run.Tap(Key.Up);
+        Assert.Equal("rate", rt.Ui.Navigator.Widget?.Object.Name); // nothing lies above: Up stays, it never jumps to Exit
+        run.Tap(Key.Right);
+        Assert.Equal("back", rt.Ui.Navigator.Widget?.Object.Name);
+        run.Tap(Key.Down);
+        Assert.Equal("download", rt.Ui.Navigator.Widget?.Object.Name);
+    }
+
+    [Fact]
+    public void A_move_with_nothing_that_way_but_a_button_far_aside_stays()
+    {
+        using var rt = new Runtime(new RuntimeOptions { EchoLog = false });
+        var run = new HeadlessRunner(rt);
+        var root = rt.Objects.Create("UI Root");
+        root.AddComponent<UiRoot>();
+        // A video button in a home screen's top row, the help button far below and a little left of it.
+        root.AddWidget("video", 300, 40, new UiButton { Size = new Vector2(60, 60), DefaultFocus = true }).Bind("video", () => { });
+        root.AddWidget("help", 230, 440, new UiButton { Size = new Vector2(88, 88) }).Bind("help", () => { });
+        run.Step();
+        run.Tap(Key.Tab);
+        run.Tap(Key.Left);
+        Assert.Equal("video", rt.Ui.Navigator.Widget?.Object.Name);
+        run.Tap(Key.Down);
+        Assert.Equal("help", rt.Ui.Navigator.Widget?.Object.Name);
     }
 }

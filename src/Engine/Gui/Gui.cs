@@ -5,7 +5,7 @@ namespace Engine;
 public enum GuiCommandKind { Texture, Button, Label }
 
 /// <summary>One drawing step recorded by the immediate-mode GUI pass, in screen pixels (origin top-left).</summary>
-public readonly record struct GuiCommand(GuiCommandKind Kind, Rect Rect, Texture? Texture, string? Text, Color Tint, GuiSkin Skin, bool Hover, bool Active, bool Focused = false);
+public readonly record struct GuiCommand(GuiCommandKind Kind, Rect Rect, Texture? Texture, string? Text, Color Tint, GuiSkin Skin, bool Hover, bool Active, bool Focused = false, bool DefaultFocus = false);
 
 /// <summary>
 /// The immediate-mode GUI: during OnGUI, components draw pictures and buttons over screen rectangles.
@@ -19,6 +19,7 @@ public sealed class Gui
     Vector2 _pressPoint;
     bool _pressLive;
     int _buttonIndex, _pressRequest = -1;
+    bool _nextIsDefault;
 
     internal Gui(Runtime rt) => _rt = rt;
 
@@ -38,6 +39,7 @@ public sealed class Gui
         Color = Color.White;
         Skin = GuiSkin.Default;
         _buttonIndex = 0;
+        _nextIsDefault = false;
         var input = _rt.Input;
         if (input.PrimaryPressed) { _pressPoint = input.PointerPosition; _pressLive = true; }
     }
@@ -56,6 +58,9 @@ public sealed class Gui
     public void Label(Rect rect, string text) =>
         _commands.Add(new GuiCommand(GuiCommandKind.Label, rect, null, text, Color, Skin, false, false));
 
+    /// <summary>The next button drawn is where the keyboard's focus lands first (the safe choice of a prompt).</summary>
+    public void NextButtonIsDefault() => _nextIsDefault = true;
+
     public bool Button(Rect rect, Texture? image) => Button(rect, image, null);
     public bool Button(Rect rect, string text) => Button(rect, null, text);
 
@@ -65,7 +70,8 @@ public sealed class Gui
         bool over = rect.Contains(input.PointerPosition);
         bool pressedHere = _pressLive && rect.Contains(_pressPoint);
         int index = _buttonIndex++;
-        _commands.Add(new GuiCommand(GuiCommandKind.Button, rect, image, text, Color, Skin, over, pressedHere && input.PrimaryHeld, index == FocusedButton));
+        _commands.Add(new GuiCommand(GuiCommandKind.Button, rect, image, text, Color, Skin, over, pressedHere && input.PrimaryHeld, index == FocusedButton, _nextIsDefault));
+        _nextIsDefault = false;
         return (input.PrimaryReleased && over && pressedHere) || index == _pressRequest;
     }
 }

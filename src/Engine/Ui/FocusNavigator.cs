@@ -5,9 +5,12 @@ namespace Engine;
 /// <summary>
 /// Keyboard and gamepad focus over the buttons a player can reach: the arrow keys, the D-pad or the stick move
 /// it to the nearest button that way (held, they repeat), Tab and Shift+Tab step through the screen in reading
-/// order, Enter, Space or the gamepad's A press the focused button (on a text field, A enters it). The immediate GUI's buttons, drawn over
-/// everything, take the focus while they show. The first of these keys only shows where the focus is; a
-/// pointer press hides it again. Keys that the play in front owns (PlayKeys) are left to the game.
+/// order, Enter, Space or the gamepad's A press the focused button (on a text field, A enters it). The immediate
+/// GUI's buttons, drawn over everything, take the focus while they show; while a modal prompt shows (a backdrop
+/// that traps the focus), the focus keeps to that prompt's own widgets. A move or Tab from a hidden focus only
+/// shows where it stands; a press presses the screen's default button at once. A page that closes gives the
+/// focus back to the button that opened it. A pointer press hides the focus again. Keys that the play in front
+/// owns (PlayKeys) are left to the game.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -15,18 +18,24 @@ public sealed class FocusNavigator
     /// <summary>How long a focus the screen placed by itself ignores presses: a fire key still being tapped as
     /// a game ends must not close the card or press the button that has just appeared under it.</summary>
     public const float SettleSeconds = 0.5f;
+    /// <summary>How many pages back the buttons that opened them are remembered.</summary>
+    const int OpenersKept = 8;
 
     /// <summary>A place the focus can stand: a widget of the kit, or the n-th button of the last GUI pass.</summary>
-    readonly record struct Target(Widget? Widget, int Gui, Rect Rect);
+    readonly record struct Target(Widget? Widget, int Gui, Rect Rect, bool Default);
 
     readonly Runtime _rt;
     readonly UiSystem _ui;
     readonly List<Target> _targets = new();
     readonly List<Widget> _widgets = new();
+    /// <summary>The buttons whose press took their page away, the latest last: closing the page returns to them.</summary>
+    readonly List<Widget> _openers = new();
     Vector2 _heldDirection;
     float _heldFor;
     float _settling;
     bool _playBefore;
+    int _scenesBefore;
+    Widget? _pressed;
 
     internal FocusNavigator(Runtime rt, UiSystem ui)
     {
@@ -55,6 +64,10 @@ public sealed class FocusNavigator
         // Keys held down in play (the tilt still pressed as a prompt opens) are no move for the focus.
         bool handedOver = (play != null) != _playBefore;
         _playBefore = play != null;
+        // A new scene, or play that has just ended, is a screen that appeared by itself: a press still being
+        // tapped from before must not act on it, whether or not the focus shows.
+        if ((handedOver && play == null) || _rt.Scenes.LoadCount != _scenesBefore) _settling = SettleSeconds;
+        _scenesBefore = _rt.Scenes.LoadCount;
         bool onField = Widget is UiTextField;
         if (onField) WriteWithGamepad(input, (UiTextField)Widget!);
         var direction = Direction(input, play, dt, handedOver, onField);
@@ -72,7 +85,14 @@ public sealed class FocusNavigator
         if (_targets.Count == 0) return;
         Active = true;
         int current = IndexOfFocus();
-        if (current < 0) { FocusDefault(); return; }
+        if (current < 0)
+        {
+            // A move only shows where the focus starts; a press takes the screen's default button at once (in play,
+            // where the keys are the game's, it only shows the focus too).
+            var first = FocusDefault();
+            if (press && _settling <= 0 && play == null) Activate(first);
+            return;
+        }
         if (direction != Vector2.Zero) Focus(Nearest(current, direction));
         else if (tab != 0) Focus(Stepped(current, tab));
         else if (_settling <= 0) Activate(_targets[current]);
@@ -81,12 +101,36 @@ public sealed class FocusNavigator
 
     void Refocus(PlayKeys? play)
     {
+        // The button just pressed took its page away (or a prompt opened over it): it is where to come back to.
+        if (Widget != null && Widget == _pressed) Remember(Widget);
         Clear();
         if (play != null) return;
         Collect();
         if (_targets.Count == 0) return;
-        FocusDefault();
+        if (!FocusOpener()) FocusDefault();
         _settling = SettleSeconds;
+    }
+
+    void Remember(Widget opener)
+    {
+        _openers.Remove(opener);
+        _openers.Add(opener);
+        if (_openers.Count > OpenersKept) _openers.RemoveAt(0);
+    }
+
+    /// <summary>Focuses the latest opener that stands again (its page closed), forgetting those opened after it.</summary>
+    bool FocusOpener()
+    {
+        for (int i = _openers.Count - 1; i >= 0; i--)
+        {
+            int at = _targets.FindIndex(t => t.Widget == _openers[i]);
+            if (at < 0) continue;
+            _openers.RemoveRange(i, _openers.Count - i);
+            Focus(_targets[at]);
+            return true;
+        }
+        _openers.RemoveAll(o => o.Destroyed || o.Object.IsDestroyed);
+        return false;
     }
 
     PlayKeys? LivePlay()
@@ -164,15 +208,19 @@ public sealed class FocusNavigator
         input.TakeButtonDown(GamepadButton.A);
     }
 
-    /// <summary>The GUI pass's buttons when it drew any, otherwise every button and text field the pointer can reach.</summary>
+    /// <summary>
+    /// The GUI pass's buttons when it drew any, otherwise every button and text field the pointer can reach (of the
+    /// prompt in front, while one traps the focus).
+    /// </summary>
     void Collect()
     {
         _targets.Clear();
         var commands = _rt.Gui.Commands;
         int n = 0;
         for (int i = 0; i < commands.Count; i++)
-            if (commands[i].Kind == GuiCommandKind.Button) _targets.Add(new Target(null, n++, commands[i].Rect));
+            if (commands[i].Kind == GuiCommandKind.Button) _targets.Add(new Target(null, n++, commands[i].Rect, commands[i].DefaultFocus));
         if (_targets.Count > 0) return;
+        var trap = FrontTrap();
         foreach (var root in _ui.Roots.ToArray())
         {
             _widgets.Clear();
@@ -180,9 +228,10 @@ public sealed class FocusNavigator
             foreach (var w in _widgets)
             {
                 if (w is not (UiButton or UiTextField)) continue;
+                if (trap != null && !Inside(w, trap)) continue;
                 var rect = root.ToWindow(w.VirtualRect);
                 _ui.HitTest(rect.Center, out var hit);
-                if (hit == w) _targets.Add(new Target(w, -1, rect));
+                if (hit == w) _targets.Add(new Target(w, -1, rect, w.DefaultFocus));
             }
         }
         SortReadingOrder();
@@ -206,11 +255,31 @@ public sealed class FocusNavigator
         _targets.AddRange(ordered);
     }
 
-    /// <summary>The focused widget or GUI button is still drawn where the pointer could reach it.</summary>
+    /// <summary>The prompt in front that traps the focus: the parent of the last trapping backdrop of the topmost root that shows one.</summary>
+    SceneObject? FrontTrap()
+    {
+        foreach (var root in _ui.Roots)
+        {
+            _widgets.Clear();
+            root.CollectWidgets(_widgets);
+            for (int i = _widgets.Count - 1; i >= 0; i--)
+                if (_widgets[i].TrapsFocus) return _widgets[i].Object.Parent ?? _widgets[i].Object;
+        }
+        return null;
+    }
+
+    static bool Inside(Widget w, SceneObject prompt)
+    {
+        for (var o = w.Object; o != null; o = o.Parent)
+            if (o == prompt) return true;
+        return false;
+    }
+
+    /// <summary>The focused widget or GUI button is still drawn where the pointer could reach it, inside the prompt in front.</summary>
     bool StillThere()
     {
         // A GUI pass that draws buttons now stands in front of every widget.
-        if (Widget != null) return _ui.Reachable(Widget) && !GuiHasButtons();
+        if (Widget != null) return _ui.Reachable(Widget) && !GuiHasButtons() && (FrontTrap() is not { } trap || Inside(Widget, trap));
         int gui = _rt.Gui.FocusedButton;
         return gui >= 0 && gui < GuiButtonCount();
     }
@@ -234,34 +303,58 @@ public sealed class FocusNavigator
         return -1;
     }
 
-    void FocusDefault()
+    /// <summary>Focuses the screen's default and returns it.</summary>
+    Target FocusDefault()
     {
-        // A card in front (a higher layer) with its own first button comes before the screen under it.
+        var chosen = DefaultTarget();
+        Focus(chosen);
+        return chosen;
+    }
+
+    Target DefaultTarget()
+    {
+        // A card in front (a higher layer) with its own first widget comes before the screen under it.
         Target? chosen = null;
         int layer = int.MinValue;
         foreach (var t in _targets)
-            if (t.Widget is UiButton { DefaultFocus: true } b && (b.Root?.Layer ?? 0) > layer) { chosen = t; layer = b.Root?.Layer ?? 0; }
-        if (chosen is { } c) { Focus(c); return; }
+        {
+            int l = t.Widget?.Root?.Layer ?? int.MaxValue; // the GUI is drawn over every root
+            if (t.Default && l > layer) { chosen = t; layer = l; }
+        }
+        if (chosen is { } c) return c;
         // A button before a text field: a gamepad can press it, and typing needs a keyboard anyway.
         foreach (var t in _targets)
-            if (t.Widget is not UiTextField) { Focus(t); return; }
-        Focus(_targets[0]);
+            if (t.Widget is not UiTextField) return t;
+        return _targets[0];
     }
 
-    /// <summary>The closest target ahead in that direction, favouring those in line; the current one when none lies ahead.</summary>
+    /// <summary>
+    /// The closest target ahead in that direction, by distance ahead plus the sideways part: of those in line
+    /// (overlapping the current one across the move) if any, else of the rest that lie clear ahead within a wide
+    /// cone, with the sideways part counted double. The current one when none lies ahead.
+    /// </summary>
     Target Nearest(int current, Vector2 direction)
     {
-        var from = _targets[current].Rect.Center;
+        var here = _targets[current].Rect;
+        var from = here.Center;
         var best = _targets[current];
         float bestScore = float.MaxValue;
+        bool bestInLine = false;
         foreach (var t in _targets)
         {
             var d = t.Rect.Center - from;
             float along = Vector2.Dot(d, direction);
             if (along <= 1) continue;
+            bool inLine = direction.X != 0
+                ? t.Rect.Y < here.YMax && t.Rect.YMax > here.Y
+                : t.Rect.X < here.XMax && t.Rect.XMax > here.X;
+            if (bestInLine && !inLine) continue;
             float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            float score = along + across * 2;
-            if (score < bestScore) { bestScore = score; best = t; }
+            // Off the line, only what lies clear ahead and not far more aside than ahead: Up from a row must not land
+            // on a button of the same row, nor Left from the top row on one at the bottom.
+            if (!inLine && (along < (direction.X != 0 ? here.Width : here.Height) / 2 || across > along * 3)) continue;
+            float score = inLine ? along + across : along + across * 2;
+            if ((inLine && !bestInLine) || score < bestScore) { bestScore = score; best = t; bestInLine = inLine; }
         }
         return best;
     }
@@ -290,6 +383,7 @@ public sealed class FocusNavigator
 
     void Activate(Target t)
     {
+        _pressed = t.Widget;
         switch (t.Widget)
         {
             case UiButton b: b.Click(); break;

@@ -14,8 +14,6 @@ public sealed class UiButton : Widget
     public bool Pressed { get; internal set; }
     /// <summary>The keyboard's or gamepad's focus is on it.</summary>
     public bool Focused { get; internal set; }
-    /// <summary>Where the focus lands first on its screen (otherwise the first button in reading order).</summary>
-    public bool DefaultFocus { get; set; }
     /// <summary>Played on every click, through the global volume.</summary>
     public AudioClip? ClickSound { get; set; }
 

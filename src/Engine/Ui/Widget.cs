@@ -9,6 +9,13 @@ public abstract class Widget : Component
     public Color Color { get; set; } = Color.White;
     /// <summary>A widget that stops the pointer from reaching buttons drawn below it (a modal panel's backdrop).</summary>
     public bool BlocksPointer { get; set; }
+    /// <summary>Where the focus lands first on its screen (otherwise the first button in reading order).</summary>
+    public bool DefaultFocus { get; set; }
+    /// <summary>
+    /// A modal prompt's backdrop: while it shows, the keyboard's focus keeps to the widgets of its parent (the
+    /// prompt), the prompt in front first.
+    /// </summary>
+    public bool TrapsFocus { get; set; }
     /// <summary>A strip along the window's top or bottom edge (a banner) that the other roots' layouts keep clear of.</summary>
     public bool EdgeStrip { get; set; }
 

@@ -25,7 +25,7 @@ public static class GameOverPanel
         over.Main.Bind(submit, nameof(SubmitScoreUI.main_btn));
 
         var board = ui.AddGroup(SubmitBoardName, W / 2, H / 2);
-        board.AddWidget("submit_card", 0, 0, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(440, 620), SliceBorder = PanelStyle.Night.SliceBorder, BlocksPointer = true });
+        board.AddWidget("submit_card", 0, 0, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(440, 620), SliceBorder = PanelStyle.Night.SliceBorder, BlocksPointer = true, TrapsFocus = true });
         var ribbon = board.AddWidget("submit_title", 0, -300, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(330, 96), SliceBorder = 80 });
         ribbon.Object.AddWidget("submit_title_text", 0, -8, new UiLabel { Text = "Submit score", FontSize = 34, Size = new Vector2(280, 56), Outline = true });
         MainPlayScene.IconButton(board, "close", 186, -262, "btn_square_red", "icon_close", 56).Bind(submit, nameof(SubmitScoreUI.closeButtonClick));
@@ -37,7 +37,8 @@ public static class GameOverPanel
         board.AddWidget("DefaultNameText", -24, -84, new UiLabel { FontSize = 28, Size = new Vector2(300, 48), Outline = true });
         MainPlayScene.IconButton(board, "EditName", 160, -84, "btn_square_blue", "icon_edit", 56).Bind(submit, nameof(SubmitScoreUI.editButtonClick));
         var entry = board.AddWidget("NameSprite", 0, -84, new UiSprite { SpriteName = "text_field", Size = new Vector2(340, 60), SliceBorder = 24 });
-        entry.Object.AddWidget("NameText", 0, 0, new UiTextField { Placeholder = SubmitScoreUI.NoName, FontSize = 26, Size = new Vector2(310, 50), MaxLength = 20 });
+        // The board opens on the name to write; Enter there submits as the button does.
+        var name = entry.Object.AddWidget("NameText", 0, 0, new UiTextField { Placeholder = SubmitScoreUI.NoName, FontSize = 26, Size = new Vector2(310, 50), MaxLength = 20, DefaultFocus = true });
 
         var icons = board.AddGroup("Icon List", 0, 0);
         var marker = icons.AddWidget("chosen", -152, 0, new UiSprite { SpriteName = "btn_square_yellow", Size = new Vector2(78, 78) });
@@ -51,7 +52,9 @@ public static class GameOverPanel
         }
 
         board.AddWidget("NoticeBoardText", 0, 150, new UiLabel { FontSize = 24, Size = new Vector2(400, 36), Outline = true });
-        board.AddButton("SubmitButton", 0, 228, new Vector2(220, 76), "btn_green", "Submit", 32).Bind(submit, nameof(SubmitScoreUI.submitButtonClick));
+        var send = board.AddButton("SubmitButton", 0, 228, new Vector2(220, 76), "btn_green", "Submit", 32).Bind(submit, nameof(SubmitScoreUI.submitButtonClick));
+        send.DefaultFocus = true;
+        name.Submitted += _ => { if (send.IsActiveAndEnabled) submit.submitButtonClick(); };
         board.AddButton("OkName", 0, 228, new Vector2(220, 76), "btn_blue", "OK", 32).Bind(submit, nameof(SubmitScoreUI.okButtonClick));
 
         var offer = panelOver.AddButton("submit", 0, 300, new Vector2(260, 84), "btn_purple", "Submit score", 30);

@@ -124,7 +124,7 @@ public static class LevelScene
     {
         var group = root.AddGroup(name);
         // Oversized, so a window wider or taller than the layout is dimmed and blocked to its edges too.
-        group.AddWidget("dim", W / 2, H / 2, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W * 3, H * 3), BlocksPointer = true, Color = new Color(1, 1, 1, veil) });
+        group.AddWidget("dim", W / 2, H / 2, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W * 3, H * 3), BlocksPointer = true, TrapsFocus = true, Color = new Color(1, 1, 1, veil) });
         group.AddWidget("panel", W / 2, centreY, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(width, height), SliceBorder = PanelStyle.Warm.SliceBorder });
         var ribbon = group.AddWidget("ribbon", W / 2, centreY - height / 2, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(340, 99), SliceBorder = 80 });
         ribbon.Object.AddWidget("title", 0, -6, new UiLabel { Text = title, FontSize = 30, Size = new Vector2(280, 50), Outline = true });

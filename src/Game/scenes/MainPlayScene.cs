@@ -148,7 +148,7 @@ public static class MainPlayScene
         banner.AddWidget("level_banner_text", 0, -8, new UiLabel { Text = "Level cleared!", FontSize = 36, Size = new Vector2(290, 50), Outline = true });
 
         var panel = column.AddGroup("pause_panel", W / 2, H / 2);
-        panel.AddWidget("dim", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W * 8, H * 8), BlocksPointer = true });
+        panel.AddWidget("dim", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W * 8, H * 8), BlocksPointer = true, TrapsFocus = true });
         panel.AddWidget("pause_card", 0, 10, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(340, 350), SliceBorder = PanelStyle.Night.SliceBorder });
         var ribbon = panel.AddWidget("pause_title", 0, -160, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(300, 88), SliceBorder = 70 });
         ribbon.Object.AddWidget("pause_title_text", 0, -8, new UiLabel { Text = "Paused", FontSize = 36, Size = new Vector2(240, 50), Outline = true });

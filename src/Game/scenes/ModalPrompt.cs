@@ -13,7 +13,7 @@ public static class ModalPrompt
     public static (SceneObject Prompt, SceneObject Card) Add(SceneObject root, string name, Vector2 screen, PanelStyle style, Vector2 cardSize, string cardName = "card")
     {
         var prompt = root.AddGroup(name, screen.X / 2, screen.Y / 2);
-        prompt.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = screen * 8, BlocksPointer = true });
+        prompt.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = screen * 8, BlocksPointer = true, TrapsFocus = true });
         var card = prompt.AddWidget(cardName, 0, 0, new UiSprite { SpriteName = style.Sprite, Size = cardSize, SliceBorder = style.SliceBorder, BlocksPointer = true });
         return (prompt, card.Object);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.ads;
 using Game.shell;
+using Game.tiltball;
 
 namespace Game.scenes;
 
@@ -20,7 +21,8 @@ public static class StartupScene
 
     public static void Build(Runtime rt, StartupLook look)
     {
-        ShellServices.Register(rt);
+        var records = new BoolRecords(rt.Prefs);
+        ShellServices.Register(rt, records);
         var ads = rt.Objects.Create("AdEngine");
         ads.AddComponent<AdsManager>();
         ads.AddComponent<App_Analytics>();
@@ -31,6 +33,7 @@ public static class StartupScene
         var shellObject = rt.Objects.Create("velkaro_engine");
         var shell = shellObject.AddComponent(new velkaro_engine
         {
+            Records = records,
             game_bg = Picture(rt, "game_bg"),
             txt_bg = Picture(rt, "txt_bg"),
             txt_exit_text = Picture(rt, "txt_exit_text"),

@@ -18,6 +18,8 @@ public sealed class SettingsPanel : Component
     static readonly string[] LanguageNames = ["English", "Français", "Deutsch", "Italiano", "Español", "Português", "Русский", "日本語", "한국어"];
     public const string GameTexts = "Game's own";
     public const string WaitingForKey = "Press a key (Escape cancels)";
+    /// <summary>How long the answer to a change (a key refused, the defaults back) stays on the message line.</summary>
+    public const float MessageSeconds = 4;
 
     /// <summary>The home screen's page, hidden while this page shows.</summary>
     public SceneObject? HomePage { get; set; }
@@ -35,6 +37,7 @@ public sealed class SettingsPanel : Component
     public Dictionary<string, UiLabel[]> KeyTexts { get; } = new(StringComparer.Ordinal);
 
     (string Action, int Slot)? _waiting;
+    float _messageLeft;
     /// <summary>Every key, looked through each frame a slot waits.</summary>
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
@@ -62,6 +65,7 @@ public sealed class SettingsPanel : Component
     protected override void Update()
     {
         if (Page == null || !Page.ActiveInHierarchy) return;
+        if (_messageLeft > 0 && (_messageLeft -= Time.UnscaledDeltaTime) <= 0) Say("");
         if (_waiting is { } w)
         {
             if (Input.TakeBackKey()) { StopWaiting(""); return; }
@@ -83,15 +87,22 @@ public sealed class SettingsPanel : Component
     {
         _waiting = null;
         Runtime.Ui.Navigator.Hold = false;
-        if (MessageText != null) MessageText.Text = message;
+        Say(message, MessageSeconds);
         Show();
+    }
+
+    /// <summary>Writes the message line; an answer goes away by itself after a while, a prompt to act stays.</summary>
+    void Say(string message, float seconds = 0)
+    {
+        if (MessageText != null) MessageText.Text = message;
+        _messageLeft = seconds;
     }
 
     public void settings_open()
     {
         HomePage?.SetActive(false);
         Page?.SetActive(true);
-        if (MessageText != null) MessageText.Text = "";
+        Say("");
         Show();
         Opened?.Invoke();
     }
@@ -150,7 +161,7 @@ public sealed class SettingsPanel : Component
     {
         _waiting = (action, slot);
         Runtime.Ui.Navigator.Hold = true;
-        if (MessageText != null) MessageText.Text = WaitingForKey;
+        Say(WaitingForKey);
         Show();
     }
 
@@ -158,7 +169,7 @@ public sealed class SettingsPanel : Component
     {
         S.Reset();
         Input.Bindings.Reset();
-        if (MessageText != null) MessageText.Text = "Settings are back to their defaults";
+        Say("Settings are back to their defaults", MessageSeconds);
         Show();
     }
 

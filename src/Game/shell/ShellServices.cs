@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Services;
-using Game.tiltball;
 
 namespace Game.shell;
 
@@ -10,10 +9,11 @@ namespace Game.shell;
 /// </summary>
 public static class ShellServices
 {
-    public static void Register(Runtime rt)
+    /// <param name="records">the bool record the privacy choice is kept in</param>
+    public static void Register(Runtime rt, IBoolRecords records)
     {
         rt.Services.HostAds = new HostAds(rt);
-        rt.Services.Consent = new PrivacyConsent(rt.Prefs);
+        rt.Services.Consent = new PrivacyConsent(rt.Prefs, records);
     }
 
     sealed class HostAds(Runtime rt) : IHostAds
@@ -25,8 +25,8 @@ public static class ShellServices
     }
 
     /// <summary>The privacy prompt stores false once the player has accepted the terms.</summary>
-    sealed class PrivacyConsent(PreferenceStore prefs) : IPlayerConsent
+    sealed class PrivacyConsent(PreferenceStore prefs, IBoolRecords records) : IPlayerConsent
     {
-        public bool Given => prefs.HasKey(velkaro_engine.PrivacyKey) && !prefs.load_bool(velkaro_engine.PrivacyKey);
+        public bool Given => prefs.HasKey(velkaro_engine.PrivacyKey) && !records.load_bool(velkaro_engine.PrivacyKey);
     }
 }

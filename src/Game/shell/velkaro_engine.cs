@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Game.ads;
-using Game.tiltball;
 
 namespace Game.shell;
 
@@ -31,6 +30,8 @@ public sealed class velkaro_engine : Component
     public static bool is_active_menu { get => _is_active_menuValue.Value; set => _is_active_menuValue.Value = value; }
 
     public bool is_login;
+    /// <summary>The bool record the privacy choice is kept in, the form the game gives it.</summary>
+    public required IBoolRecords Records { get; init; }
     public SceneObject? privacy_policy_prompt;
     /// <summary>Frame counter of the more-games picture alternation.</summary>
     public int temp;
@@ -58,8 +59,8 @@ public sealed class velkaro_engine : Component
         });
         StartRoutine(nameof(Hide));
 
-        if (!Prefs.HasKey(PrivacyKey)) Prefs.save_bool(PrivacyKey, true);
-        if (Prefs.load_bool(PrivacyKey))
+        if (!Prefs.HasKey(PrivacyKey)) Records.save_bool(PrivacyKey, true);
+        if (Records.load_bool(PrivacyKey))
         {
             AdEngine._instance!.HideAds();
             privacy_policy_prompt?.SetActive(true);
@@ -75,7 +76,7 @@ public sealed class velkaro_engine : Component
     public void accept_privacy()
     {
         AdEngine._instance!.UnHideAds();
-        Prefs.save_bool(PrivacyKey, false);
+        Records.save_bool(PrivacyKey, false);
         Runtime.Scenes.Load(SceneNames.Home);
         privacy_policy_prompt?.SetActive(false);
     }
@@ -125,6 +126,8 @@ public sealed class velkaro_engine : Component
 
         if (gui.Button(ButtonRect(5, 255, txt_exit), txt_exit)) HostActivity.exit_Activity(Runtime);
         if (gui.Button(ButtonRect(300, 260, _txt_rateus), _txt_rateus)) Runtime.App.OpenUrl(Settings.RateLink);
+        // The keyboard's focus starts on the way back, not on the way out.
+        gui.NextButtonIsDefault();
         if (gui.Button(ButtonRect(640, 260, txt_back), txt_back))
         {
             is_show_prompt = false;

@@ -72,3 +72,10 @@ public static class PrefRecords
 
     public static bool load_bool(this PreferenceStore prefs, string key) => prefs.GetInt(key, 0) == 1;
 }
+
+/// <summary>The bool record of <see cref="PrefRecords"/> for those who keep one without knowing its form.</summary>
+public sealed class BoolRecords(PreferenceStore prefs) : IBoolRecords
+{
+    public bool save_bool(string key, bool value) => prefs.save_bool(key, value);
+    public bool load_bool(string key) => prefs.load_bool(key);
+}

@@ -35,7 +35,7 @@ public sealed class AdCard
         _view = overlay.Root.AddGroup($"ad_{network}_card", overlay.Width / 2, overlay.Height / 2);
         _view.SetActive(false);
         _view.AddComponent(new Countdown(this));
-        _view.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = overlay.Size * 3, BlocksPointer = true });
+        _view.AddWidget("backdrop", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = overlay.Size * 8, BlocksPointer = true, TrapsFocus = true });
         // The card wraps the picture: as wide as the window allows, no taller than the picture needs.
         float w = overlay.Width * 0.86f, room = overlay.Height * 0.84f;
         float scale = MathF.Min((w - 60) / 480, (room - Chrome) / 320);

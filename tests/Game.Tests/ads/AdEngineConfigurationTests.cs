@@ -33,7 +33,7 @@ public sealed class AdEngineConfigurationTests : IAsyncLifetime
         Settings.ServerBase = serverBase;
         var host = new AdHost();
         rt.Host.RegisterClass(HostActivity.ClassName, HostActivity.ContextField, () => host);
-        ShellServices.Register(rt);
+        ShellServices.Register(rt, new Game.tiltball.BoolRecords(rt.Prefs));
         var engine = rt.Objects.Create("AdEngine").AddComponent<AdEngine>();
         return (rt, new HeadlessRunner(rt), engine, host);
     }

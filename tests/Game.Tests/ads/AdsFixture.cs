@@ -19,7 +19,7 @@ sealed class AdsFixture : IDisposable
     public AdsFixture()
     {
         Rt.Host.RegisterClass(HostActivity.ClassName, HostActivity.ContextField, () => Host);
-        ShellServices.Register(Rt);
+        ShellServices.Register(Rt, new Game.tiltball.BoolRecords(Rt.Prefs));
         Rt.Services.VendorAds = Vendor;
         Rt.Services.StartApp = StartApp;
         Rt.Device.ReachabilityOverride = true;

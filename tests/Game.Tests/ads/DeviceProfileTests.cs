@@ -19,7 +19,7 @@ public sealed class DeviceProfileTests
     {
         var host = new RecordingHost();
         rt.Host.RegisterClass(HostActivity.ClassName, HostActivity.ContextField, () => host);
-        ShellServices.Register(rt);
+        ShellServices.Register(rt, new Game.tiltball.BoolRecords(rt.Prefs));
         rt.Services.DeviceProfile = profile;
         rt.Device.Model = "Desktop X64";
         rt.Device.OperatingSystem = "Linux 6.1";

@@ -35,7 +35,7 @@ public sealed class StandInMediationTests : IDisposable
         File.WriteAllText(Path.Combine(_data, AdFaultPlan.FileName), faultPlan);
         _rt = new Runtime(new RuntimeOptions { EchoLog = false, DataFolder = _data });
         _host = DesktopHostActivity.Register(_rt);
-        Game.shell.ShellServices.Register(_rt);
+        Game.shell.ShellServices.Register(_rt, new Game.tiltball.BoolRecords(_rt.Prefs));
         DesktopServices.Register(_rt, _host, "com.velkaro.tiltavo", new PackageVersion(1, "1.0"), () => "http://127.0.0.1:9/", Zones);
         _rt.Device.ReachabilityOverride = true;
         var ads = _rt.Objects.Create("AdEngine");

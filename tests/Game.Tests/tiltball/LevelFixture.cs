@@ -23,7 +23,7 @@ public sealed class LevelFixture : IDisposable
         Rt = new Runtime(new RuntimeOptions { EchoLog = false, DataFolder = dataFolder });
         Run = new HeadlessRunner(Rt);
         Rt.Host.RegisterClass("com.games.apps.main.MainPanelActivity", "ctx", () => Host);
-        Game.shell.ShellServices.Register(Rt);
+        Game.shell.ShellServices.Register(Rt, new Game.tiltball.BoolRecords(Rt.Prefs));
         var ads = Rt.Objects.Create("AdEngine");
         ads.AddComponent<AdEngine>();
         Rt.Objects.KeepAcrossScenes(ads);
