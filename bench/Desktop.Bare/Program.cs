@@ -1,0 +1,3 @@
+using Desktop.Bench;
+
+BareSide.Run();
