@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Desktop;
 using Engine.Replay;
+using Game.shell;
 
 namespace AppHost;
 
@@ -120,12 +121,13 @@ public sealed class DesktopApp : IDisposable
             ScreenWidth = _profile.Width,
             ScreenHeight = _profile.Height,
             ProductName = _profile.Name,
-            Settings = settings,
             UserAgent = _profile.Name + "/1.0",
             VerboseLog = _options.Verbose,
             // A replayed or headless run is a repeatable one: the same chances every time.
             RandomSeed = _options.Headless || _script != null ? 1 : null,
         });
+        // Before the scenes: the key bindings they put in use take the player's keys.
+        PlayerSettings.Attach(rt, settings);
         _profile.RegisterScenes(rt);
         rt.Scenes.Load(_options.Scene ?? _profile.FirstScene);
         _started = _profile.BeforeFirstFrame?.Invoke(_options, rt);
@@ -147,8 +149,11 @@ public sealed class DesktopApp : IDisposable
             var replay = _script == null ? null : new ReplayPlayer(_script);
             var end = new RunEnd(_options.Frames, _options.Seconds, () => signals.Requested);
             if (!_options.Headless)
-                code = new WindowLoop(setup, _profile.Window, replay, end, _options.ScreenshotPath, _options.Window).Run(_errors)
+            {
+                var player = new PlayerWindow(settings.Window, PlayerSettings.FileName, settings.UseAppWindow);
+                code = new WindowLoop(setup, _profile.Window, player, replay, end, _options.ScreenshotPath, _options.Window).Run(_errors)
                     ? ExitCodes.Ok : ExitCodes.Failed;
+            }
             else
             {
                 new HeadlessRunner(setup.GetAwaiter().GetResult()).Play(replay, end, _options.ScreenshotPath);

@@ -8,7 +8,7 @@ namespace Engine.Desktop;
 /// The native window: resizable (the widget kit and the camera follow its size), paced to the app's
 /// frame rate, Escape left to the game as its back key, the close button ending the run.
 /// </summary>
-public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, ReplayPlayer? replay, RunEnd end, string? finalScreenshot, WindowMode? forced)
+public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWindow player, ReplayPlayer? replay, RunEnd end, string? finalScreenshot, WindowMode? forced)
 {
     /// <summary>Runs the frames to their end; false when the window failed (it has said why on errors).</summary>
     public bool Run(TextWriter errors)
@@ -61,12 +61,12 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, ReplayPlay
         int monitor = Raylib.GetCurrentMonitor();
         int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
         string? Misfit(WindowMode mode) => mode.Misfit(window.Width / 2, window.Height / 2, screenWidth, screenHeight);
-        if (Misfit(rt.Settings.Window.Value) is { } stored)
+        if (Misfit(player.Mode.Value) is { } stored)
         {
-            rt.Log.Warning($"the window of {PlayerSettings.FileName}, {stored}; opening at the app's own size");
-            rt.Settings.UseAppWindow();
+            rt.Log.Warning($"the window of {player.KeptIn}, {stored}; opening at the app's own size");
+            player.UseAppWindowThisRun();
         }
-        if (forced is not { } flag) return rt.Settings.Window.Value;
+        if (forced is not { } flag) return player.Mode.Value;
         if (Misfit(flag) is not { } given) return flag;
         rt.Log.Warning($"--window {given}; opening at the app's own size");
         return WindowMode.AppDefault;
@@ -78,7 +78,7 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, ReplayPlay
         // The settings page changes the window as the player picks a mode; a mode from the command line stands until then.
         // The change comes during a frame; the window follows it before the next.
         WindowMode? picked = null;
-        rt.Settings.Window.Changed += mode => picked = mode;
+        player.Mode.Changed += mode => picked = mode;
         while (!Raylib.WindowShouldClose())
         {
             if (picked is { } mode)

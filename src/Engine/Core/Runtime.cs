@@ -17,8 +17,6 @@ public sealed class RuntimeOptions
     public bool VerboseLog { get; init; }
     /// <summary>Fixes the games' chances (headless runs and replays repeat exactly); null differs every run.</summary>
     public int? RandomSeed { get; init; }
-    /// <summary>The player's settings when already read (the window needs them first); null reads them from the data folder.</summary>
-    public PlayerSettings? Settings { get; init; }
 }
 
 /// <summary>
@@ -94,27 +92,10 @@ public sealed class Runtime : IDisposable
         Ui = new UiSystem(this);
         Gui = new Gui(this);
         Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
-        Settings = options.Settings ?? PlayerSettings.Load(options.DataFolder == null ? null : Path.Combine(options.DataFolder, PlayerSettings.FileName));
-        Settings.Log = Log;
-        foreach (var problem in Settings.LoadProblems) Log.Warning(problem);
-        // The audio and the tilt read the player's settings themselves: each value has one holder.
-        Audio.PlayerVolume = Settings.Volume;
-        Input.TiltModel.Sensitivity = Settings.TiltSensitivity;
-        Input.TiltModel.RampPerSecond = Settings.RampPerSecond;
-        UseBindings(TiltModel.DefaultBindings());
     }
 
-    /// <summary>The player's own settings (volume, tilt, keys, window, ghost).</summary>
-    public PlayerSettings Settings { get; }
-
-    /// <summary>The game's actions and their first keys; the player's stored keys replace them, and every rebinding is kept.</summary>
-    public void UseBindings(KeyBindings bindings)
-    {
-        if (Settings.Keys.Value.Count > 0 && !bindings.Load(Settings.Keys.Value))
-            Log.Warning("the stored key bindings bind a key twice or bind Escape; using the game's own keys");
-        bindings.Changed += () => Settings.Keys.Value = bindings.Snapshot();
-        Input.Bindings = bindings;
-    }
+    /// <summary>The game's actions and their first keys, for the scenes that follow (the app's settings keep the player's keys in them).</summary>
+    public void UseBindings(KeyBindings bindings) => Input.Bindings = bindings;
 
     public string? DataFolder { get; }
     public Log Log { get; }

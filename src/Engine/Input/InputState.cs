@@ -48,7 +48,19 @@ public sealed class InputState
     public void WithholdFromGame() => _withheld = true;
 
     /// <summary>The game's own actions and their keys.</summary>
-    public KeyBindings Bindings { get; internal set; } = TiltModel.DefaultBindings();
+    public KeyBindings Bindings
+    {
+        get => _bindings;
+        internal set
+        {
+            _bindings = value;
+            BindingsReplaced?.Invoke(value);
+        }
+    }
+    KeyBindings _bindings = TiltModel.DefaultBindings();
+
+    /// <summary>Raised when a game puts other bindings in use, for whoever keeps the player's keys.</summary>
+    public event Action<KeyBindings>? BindingsReplaced;
     /// <summary>How the simulated tilt answers the keys, the pointer and the stick.</summary>
     public TiltModel TiltModel => _tilt;
     /// <summary>The gamepad's left stick, x right and y up, each -1..1.</summary>

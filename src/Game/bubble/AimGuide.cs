@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.shell;
 
 namespace Game.bubble;
 
@@ -25,10 +26,12 @@ public sealed class AimGuide : Component
         Color.FromHex("#22C9D6"), Color.FromHex("#3A7BF2"), Color.FromHex("#9A55F0"), Color.FromHex("#FF6FB8"),
     ];
     BubbleManager _manager = null!;
+    Bindable<bool> _shown = null!;
 
     protected override void Start()
     {
         _manager = GetComponent<BubbleManager>()!;
+        _shown = PlayerSettings.Of(Runtime).AimGuide;
         for (int i = 0; i < dotCount; i++)
         {
             var o = Object.CreateChild("aim_dot");
@@ -43,7 +46,7 @@ public sealed class AimGuide : Component
 
     protected override void Update()
     {
-        bool aiming = Runtime.Settings.AimGuide.Value && !BubbleManager._stop && !BubbleManager._fired && _manager.Shooter != null;
+        bool aiming = _shown.Value && !BubbleManager._stop && !BubbleManager._fired && _manager.Shooter != null;
         int shown = aiming ? Trace() : 0;
         for (int i = shown; i < _dots.Count; i++) _dots[i].Object.SetActive(false);
     }

@@ -41,7 +41,7 @@ public sealed class SettingsPanel : Component
     /// <summary>Every key, looked through each frame a slot waits.</summary>
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
-    PlayerSettings S => Runtime.Settings;
+    PlayerSettings S => PlayerSettings.Of(Runtime);
 
     /// <summary>The title each game gave its action when it defined its keys.</summary>
     public string ActionName(string action) => Input.Bindings.Title(action);

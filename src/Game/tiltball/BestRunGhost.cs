@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.shell;
 
 namespace Game.tiltball;
 
@@ -34,7 +35,7 @@ public sealed class BestRunGhost : Component
             return;
         }
         _best = Load();
-        if (_best != null && Runtime.Settings.Ghost.Value) _ghost = MakeGhost();
+        if (_best != null && PlayerSettings.Of(Runtime).Ghost.Value) _ghost = MakeGhost();
     }
 
     protected override void Update()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.shell;
 using Game.bubble;
 
 namespace Game.Tests.bubble;
@@ -50,10 +51,10 @@ public sealed class AimGuideTests
     {
         using var f = new PlayFixture(PlayFixture.OneBubbleLevels);
         f.Manager.Aim(70);
-        f.Runtime.Settings.AimGuide.Value = false;
+        PlayerSettings.Of(f.Runtime).AimGuide.Value = false;
         f.Runner.Step();
         Assert.Empty(Dots(f));
-        f.Runtime.Settings.AimGuide.Value = true;
+        PlayerSettings.Of(f.Runtime).AimGuide.Value = true;
         f.Runner.Step();
         Assert.NotEmpty(Dots(f));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.shell;
 using Engine;
 using Game.tiltball;
 
@@ -122,7 +123,7 @@ public sealed class GhostTests : IDisposable
         // No key held: the ball stayed near the start while the ghost went on, pushing nothing.
         Assert.True(ghost.Transform.Position.X > f.BallPosition.X + 3, $"ghost {ghost.Transform.Position}, ball {f.BallPosition}");
 
-        f.Rt.Settings.Ghost.Value = false;
+        PlayerSettings.Of(f.Rt).Ghost.Value = false;
         f.Start(1, tiltavo_menu.TimeAttackMode);
         Assert.Null(f.Rt.Objects.Find("ghost_ball"));
     }

@@ -1,8 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Engine;
 
-namespace Engine;
+namespace Game.shell;
 
 /// <summary>
 /// The player's own settings, kept apart from the game's preference keys in "settings.json" in the data folder:
@@ -12,7 +13,8 @@ namespace Engine;
 /// defaults stand until the next change; within a readable file, each value that does not read or is out of range
 /// falls back to its default with one log line. Each setting is a <see cref="Bindable{T}"/>: the one holder of
 /// its value, which the systems that use it (the audio, the tilt, the window, the settings page) are handed and
-/// read, so nothing keeps a copy to bring in line.
+/// read, so nothing keeps a copy to bring in line. They belong to the app, not to the engine: the app host
+/// attaches them to its runtime, and the engine's systems only hold the values they are handed.
 /// </summary>
 public sealed class PlayerSettings
 {
@@ -22,6 +24,7 @@ public sealed class PlayerSettings
     public const float MinRamp = 1f, MaxRamp = 10f;
 
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    static readonly PerRuntime<PlayerSettings?> _inUse = new(null);
 
     readonly string? _path;
     // Set while values are read, reset or put aside for one run: those are not the player's changes to save.
@@ -42,8 +45,8 @@ public sealed class PlayerSettings
     /// <summary>Why the stored file, or a value in it, was not used, for the runtime's log; empty when all was read.</summary>
     public IReadOnlyList<string> LoadProblems => _problems;
     readonly List<string> _problems = new();
-    /// <summary>Where a failed save is reported (the runtime's log once it runs).</summary>
-    internal Log? Log { get; set; }
+    // Where a failed save is reported: the log of the runtime they are attached to.
+    Log? _log;
 
     /// <summary>Raised after any change has been saved, for a page that shows every setting.</summary>
     public event Action? Changed;
@@ -76,6 +79,34 @@ public sealed class PlayerSettings
         try { change(); }
         finally { _quiet = false; }
         if (thenSave) Save();
+    }
+
+    /// <summary>The settings of that runtime: those the app attached, else the ones in its data folder, attached now.</summary>
+    public static PlayerSettings Of(Runtime rt) =>
+        _inUse.In(rt) ?? Attach(rt, Load(rt.DataFolder == null ? null : Path.Combine(rt.DataFolder, FileName)));
+
+    /// <summary>
+    /// Makes these the runtime's settings: what could not be read goes to its log, the audio and the tilt take the
+    /// values themselves, and the key bindings in use (and any a scene set uses later) take the stored keys and keep them.
+    /// </summary>
+    public static PlayerSettings Attach(Runtime rt, PlayerSettings settings)
+    {
+        _inUse.In(rt) = settings;
+        settings._log = rt.Log;
+        foreach (var problem in settings.LoadProblems) rt.Log.Warning(problem);
+        rt.Audio.PlayerVolume = settings.Volume;
+        rt.Input.TiltModel.Sensitivity = settings.TiltSensitivity;
+        rt.Input.TiltModel.RampPerSecond = settings.RampPerSecond;
+        settings.KeepKeys(rt.Input.Bindings, rt.Log);
+        rt.Input.BindingsReplaced += bindings => settings.KeepKeys(bindings, rt.Log);
+        return settings;
+    }
+
+    void KeepKeys(KeyBindings bindings, Log log)
+    {
+        if (Keys.Value.Count > 0 && !bindings.Load(Keys.Value))
+            log.Warning("the stored key bindings bind a key twice or bind Escape; using the game's own keys");
+        bindings.Changed += () => Keys.Value = bindings.Snapshot();
     }
 
     /// <summary>Reads the settings at path (null keeps them in memory only); what could not be used is in LoadProblems.</summary>
@@ -161,7 +192,7 @@ public sealed class PlayerSettings
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log?.Error($"settings could not be saved to {_path}: {e.Message}");
+                _log?.Error($"settings could not be saved to {_path}: {e.Message}");
             }
         }
         Changed?.Invoke();

@@ -1,4 +1,7 @@
-namespace Engine.Tests;
+using Engine;
+using Game.shell;
+
+namespace Game.Tests.shell;
 
 /// <summary>The player's settings file beside the store: kept across runs, damaged files ignored, keys never bound twice.</summary>
 public sealed class PlayerSettingsTests : IDisposable
@@ -8,23 +11,30 @@ public sealed class PlayerSettingsTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    Runtime Start() => new(new RuntimeOptions { DataFolder = _dir, EchoLog = false });
+    /// <summary>A runtime with the settings of the data folder attached, as the app host starts one.</summary>
+    Runtime Start()
+    {
+        var rt = new Runtime(new RuntimeOptions { DataFolder = _dir, EchoLog = false });
+        PlayerSettings.Attach(rt, PlayerSettings.Load(File_));
+        return rt;
+    }
 
     [Fact]
     public void Every_change_is_saved_at_once_and_the_next_start_follows_it()
     {
         using (var rt = Start())
         {
-            rt.Settings.Volume.Value = 0.3f;
-            rt.Settings.TiltSensitivity.Value = 0.7f;
-            rt.Settings.RampPerSecond.Value = 9;
-            rt.Settings.Ghost.Value = false;
-            rt.Settings.AimGuide.Value = false;
-            rt.Settings.Window.Value = new WindowMode(false, 1200, 720);
+            var set = PlayerSettings.Of(rt);
+            set.Volume.Value = 0.3f;
+            set.TiltSensitivity.Value = 0.7f;
+            set.RampPerSecond.Value = 9;
+            set.Ghost.Value = false;
+            set.AimGuide.Value = false;
+            set.Window.Value = new WindowMode(false, 1200, 720);
             Assert.Null(rt.Input.Bindings.Rebind(TiltModel.TiltLeft, 1, Key.J));
             // One holder per value: the audio and the tilt read the setting itself.
-            Assert.Same(rt.Settings.Volume, rt.Audio.PlayerVolume);
-            Assert.Same(rt.Settings.TiltSensitivity, rt.Input.TiltModel.Sensitivity);
+            Assert.Same(set.Volume, rt.Audio.PlayerVolume);
+            Assert.Same(set.TiltSensitivity, rt.Input.TiltModel.Sensitivity);
             Assert.Equal(0.3f, rt.Audio.PlayerVolume.Value);
             Assert.Equal(9, rt.Input.TiltModel.RampPerSecond.Value);
         }
@@ -33,7 +43,7 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.False(File.Exists(prefs) && File.ReadAllText(prefs).Contains("tiltSensitivity", StringComparison.Ordinal)); // not among the game's keys
 
         using var again = Start();
-        var s = again.Settings;
+        var s = PlayerSettings.Of(again);
         Assert.Equal((0.3f, 0.7f, 9f, false, false, new WindowMode(false, 1200, 720)), (s.Volume.Value, s.TiltSensitivity.Value, s.RampPerSecond.Value, s.Ghost.Value, s.AimGuide.Value, s.Window.Value));
         Assert.Equal(0.7f, again.Input.TiltModel.Sensitivity.Value);
         Assert.Equal(Key.J, again.Input.Bindings.Get(TiltModel.TiltLeft, 1));
@@ -43,8 +53,9 @@ public sealed class PlayerSettingsTests : IDisposable
         s.Reset();
         again.Input.Bindings.Reset();
         using var reset = Start();
+        var r = PlayerSettings.Of(reset);
         Assert.Equal((1f, 1f, TiltModel.DefaultRampPerSecond, true, true, WindowMode.AppDefault),
-            (reset.Settings.Volume.Value, reset.Settings.TiltSensitivity.Value, reset.Settings.RampPerSecond.Value, reset.Settings.Ghost.Value, reset.Settings.AimGuide.Value, reset.Settings.Window.Value));
+            (r.Volume.Value, r.TiltSensitivity.Value, r.RampPerSecond.Value, r.Ghost.Value, r.AimGuide.Value, r.Window.Value));
         Assert.Equal(Key.A, reset.Input.Bindings.Get(TiltModel.TiltLeft, 1));
     }
 
@@ -58,10 +69,10 @@ public sealed class PlayerSettingsTests : IDisposable
     {
         File.WriteAllText(File_, text);
         using var rt = Start();
-        Assert.Equal(1f, rt.Settings.Volume.Value);
+        Assert.Equal(1f, PlayerSettings.Of(rt).Volume.Value);
         Assert.Equal(Key.Left, rt.Input.Bindings.Get(TiltModel.TiltLeft, 0));
         Assert.Single(rt.Log.Lines, l => l.Contains("settings in", StringComparison.Ordinal) && l.Contains("using the defaults", StringComparison.Ordinal));
-        rt.Settings.Volume.Value = 0.5f; // the next change writes a good file over it
+        PlayerSettings.Of(rt).Volume.Value = 0.5f; // the next change writes a good file over it
         Assert.Equal(0.5f, PlayerSettings.Load(File_).Volume.Value);
     }
 
@@ -88,7 +99,7 @@ public sealed class PlayerSettingsTests : IDisposable
         good[name] = value;
         File.WriteAllText(File_, "{\"version\": 1, " + string.Join(", ", good.Select(p => $"\"{p.Key}\": {p.Value}")) + "}");
         using var rt = Start();
-        var s = rt.Settings;
+        var s = PlayerSettings.Of(rt);
         Assert.Equal(name == "volume" ? 1f : 0.25f, s.Volume.Value);
         Assert.Equal(name == "tiltSensitivity" ? 1f : 0.75f, s.TiltSensitivity.Value);
         Assert.Equal(name == "rampPerSecond" ? TiltModel.DefaultRampPerSecond : 8f, s.RampPerSecond.Value);
