@@ -38,7 +38,11 @@ static class MonthSimulation
                 default: Console.Error.WriteLine($"unknown option {args[i]} {args[i + 1]}"); return 2;
             }
         }
-        var cores = Cores.Plan(Environment.ProcessorCount);
+        if (Cores.Plan(Environment.ProcessorCount) is not { } cores)
+        {
+            Console.Error.WriteLine($"{Environment.ProcessorCount} cores: the simulation needs at least {Cores.Needed}");
+            return 2;
+        }
         // The instance gets both instance slots' cores: one instance, four cores.
         string serverCores = $"{cores.Instances[0].Split('-')[0]}-{cores.Instances[^1].Split('-')[1]}";
         Console.WriteLine(Machine.Describe());

@@ -25,7 +25,7 @@ public sealed class GateTests
 
     static void SetFlag(string gate, bool on)
     {
-        switch (Array.IndexOf(change_line.GateNames, gate))
+        switch (change_line.GateNames.IndexOf(gate))
         {
             case 0: change_line.flag = on; break;
             case 1: change_line.flag1 = on; break;
