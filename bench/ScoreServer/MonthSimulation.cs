@@ -24,6 +24,7 @@ static class MonthSimulation
     static long Place(long i, long records) => i * Spread % records;
 
     static string Device(long d) => string.Create(CultureInfo.InvariantCulture, $"sim-device-{d:D7}");
+    const string DeviceFormat = "sim-device-%07d";
 
     public static async Task<int> RunAsync(string[] args)
     {
@@ -75,12 +76,15 @@ static class MonthSimulation
                 ("month ranking ~1,250th", 1_200, 1_250),
                 ($"deepest whole month (~{deepest + 1:N0}th)", Math.Max(0, deepest - 200), deepest),
             };
+            // Every path once at full speed before anything is measured, so no figure holds the compiler's first tiers.
+            foreach (var (_, from, to) in kinds) await Wrk.RunAsync(Wrk.Kind.Fetch, [instance.BaseAddress], cores, connections, 2, new Wrk.Devices(DeviceFormat, from, to - from + 1));
+            await Wrk.RunAsync(Wrk.Kind.Static, [instance.BaseAddress], cores, connections, 2, new Wrk.Devices(DeviceFormat, 0, 1));
             Console.WriteLine($"{"caller",-40}{"req/s",10}{"p50 ms",9}{"p99 ms",9}{"reply KiB",11}");
-            var floor = await LoadAsync(instance.BaseAddress, cores, connections, seconds, "/fixed", 0, 0);
+            var floor = await Wrk.RunAsync(Wrk.Kind.Static, [instance.BaseAddress], cores, connections, seconds, new Wrk.Devices(DeviceFormat, 0, 1));
             Console.WriteLine($"{"fixed reply (the HTTP floor)",-40}{floor.PerSecond,10:F0}{floor.P50Ms,9:F2}{floor.P99Ms,9:F2}{floor.ReplyBytes / 1024.0,11:F1}");
             foreach (var (name, from, to) in kinds)
             {
-                var r = await LoadAsync(instance.BaseAddress, cores, connections, seconds, "/getscore.aspx", from, to);
+                var r = await Wrk.RunAsync(Wrk.Kind.Fetch, [instance.BaseAddress], cores, connections, seconds, new Wrk.Devices(DeviceFormat, from, to - from + 1));
                 Console.WriteLine($"{name,-40}{r.PerSecond,10:F0}{r.P50Ms,9:F2}{r.P99Ms,9:F2}{r.ReplyBytes / 1024.0,11:F1}{(r.Failures > 0 ? $"  ({r.Failures} failed)" : "")}");
             }
             (rss, peak) = Memory(instance.ProcessId);
@@ -92,63 +96,6 @@ static class MonthSimulation
             Directory.Delete(folder, true);
         }
     }
-
-    const string Script = """
-        local path = os.getenv("SIM_PATH")
-        local from = tonumber(os.getenv("SIM_FROM"))
-        local to = tonumber(os.getenv("SIM_TO"))
-        local headers = { ["Content-Type"] = "application/x-www-form-urlencoded" }
-        local threads = 0
-
-        function setup(thread)
-          threads = threads + 1
-          thread:set("seed", threads * 7919)
-        end
-
-        function init(args)
-          math.randomseed(seed)
-        end
-
-        function request()
-          return wrk.format("POST", path, headers, "gameid=1077&uid=" .. string.format("sim-device-%07d", math.random(from, to)))
-        end
-
-        function done(summary, latency, requests)
-          local e = summary.errors
-          io.write(string.format("RESULT %d %d %d %d %.3f %.3f\n", summary.requests, summary.duration, summary.bytes,
-            e.connect + e.read + e.write + e.status + e.timeout, latency:percentile(50) / 1000, latency:percentile(99) / 1000))
-        end
-        """;
-
-    /// <summary>wrk on the load cores against one path, each request from a device drawn from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    static async Task<Wrk.Result> LoadAsync(Uri instance, Cores cores, int connections, int seconds, string path, long from, long to)
-    {
-        var script = Path.Combine(Path.GetTempPath(), $"score-month-{Environment.ProcessId}.lua");
-        await File.WriteAllTextAsync(script, Script);
-        try
-        {
-            var start = new ProcessStartInfo("taskset") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-c", cores.Load, "wrk", "-t", Text(Math.Min(cores.LoadCount, connections)), "-c", Text(connections), "-d", Text(seconds) + "s",
-                         "--timeout", "10s", "-s", script, instance.ToString() })
-                start.ArgumentList.Add(a);
-            start.Environment["SIM_PATH"] = path;
-            start.Environment["SIM_FROM"] = Text(from);
-            start.Environment["SIM_TO"] = Text(to);
-            using var process = Process.Start(start)!;
-            var output = await process.StandardOutput.ReadToEndAsync();
-            await process.WaitForExitAsync();
-            var f = output.Split('\n').First(l => l.StartsWith("RESULT ", StringComparison.Ordinal)).Split(' ');
-            long requests = long.Parse(f[1], CultureInfo.InvariantCulture);
-            return new Wrk.Result(requests, long.Parse(f[4], CultureInfo.InvariantCulture), long.Parse(f[2], CultureInfo.InvariantCulture) / 1e6,
-                double.Parse(f[5], CultureInfo.InvariantCulture), double.Parse(f[6], CultureInfo.InvariantCulture), requests == 0 ? 0 : long.Parse(f[3], CultureInfo.InvariantCulture) / requests);
-        }
-        finally
-        {
-            File.Delete(script);
-        }
-    }
-
-    static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The records, in arrival order over the month so far, written in one transaction without the server.</summary>
     static async Task FillAsync(string database, int records)

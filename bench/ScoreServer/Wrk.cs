@@ -19,6 +19,8 @@ static class Wrk
     const string Script = """
         local kind = os.getenv("BENCH_KIND")
         local fetching = tonumber(os.getenv("BENCH_FETCHING_DEVICES"))
+        local device = os.getenv("BENCH_DEVICE_FORMAT")
+        local first = tonumber(os.getenv("BENCH_FIRST_DEVICE"))
         local saving = tonumber(os.getenv("BENCH_SAVING_DEVICES"))
         local lowest = tonumber(os.getenv("BENCH_LOWEST_STORED_SCORE"))
         local headers = { ["Content-Type"] = "application/x-www-form-urlencoded" }
@@ -39,7 +41,7 @@ static class Wrk
               "&iconid=3&star=2&uid=" .. string.format("bench-saver-%06d", math.random(0, saving - 1)) .. "&date=x"
             return wrk.format("POST", "/savescore.aspx", headers, body)
           end
-          local body = "gameid=1077&uid=" .. string.format("bench-device-%06d", math.random(0, fetching - 1))
+          local body = "gameid=1077&uid=" .. string.format(device, math.random(first, first + fetching - 1))
           return wrk.format("POST", kind == "fetch" and "/getscore.aspx" or "/fixed", headers, body)
         end
 
@@ -72,28 +74,36 @@ static class Wrk
         }
     }
 
+    /// <summary>The device ids fetches come from: <see cref="Count"/> of them from <see cref="First"/> on, written by a printf format.</summary>
+    public sealed record Devices(string Format, long First, long Count)
+    {
+        public static readonly Devices Seeded = new("bench-device-%06d", 0, Seed.FetchingDevices);
+    }
+
     /// <summary>
     /// Loads every instance at once for <paramref name="seconds"/>, <paramref name="connections"/> connections each.
     /// Rates add up; the latencies are those of the slower instance.
     /// </summary>
-    public static async Task<Result> RunAsync(Kind kind, IReadOnlyList<Uri> instances, Cores cores, int connections, int seconds)
+    public static async Task<Result> RunAsync(Kind kind, IReadOnlyList<Uri> instances, Cores cores, int connections, int seconds, Devices? devices = null)
     {
         int threads = Math.Max(1, cores.LoadCount / instances.Count);
-        var runs = instances.Select(instance => RunOneAsync(kind, instance, cores.Load, threads, connections, seconds)).ToArray();
+        var runs = instances.Select(instance => RunOneAsync(kind, instance, cores.Load, threads, connections, seconds, devices ?? Devices.Seeded)).ToArray();
         var results = await Task.WhenAll(runs);
         long requests = results.Sum(r => r.Requests);
         return new Result(requests, results.Sum(r => r.Failures), results.Max(r => r.Seconds), results.Max(r => r.P50Ms), results.Max(r => r.P99Ms),
             requests == 0 ? 0 : results.Sum(r => r.ReplyBytes * r.Requests) / requests);
     }
 
-    static async Task<Result> RunOneAsync(Kind kind, Uri instance, string cores, int threads, int connections, int seconds)
+    static async Task<Result> RunOneAsync(Kind kind, Uri instance, string cores, int threads, int connections, int seconds, Devices devices)
     {
         var start = new ProcessStartInfo("taskset") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-c", cores, "wrk", "-t", Text(threads), "-c", Text(Math.Max(threads, connections)), "-d", Text(seconds) + "s",
                      "--timeout", "10s", "-s", ScriptFile.Value, instance.ToString() })
             start.ArgumentList.Add(a);
         start.Environment["BENCH_KIND"] = kind.ToString().ToLowerInvariant();
-        start.Environment["BENCH_FETCHING_DEVICES"] = Text(Seed.FetchingDevices);
+        start.Environment["BENCH_FETCHING_DEVICES"] = devices.Count.ToString(CultureInfo.InvariantCulture);
+        start.Environment["BENCH_DEVICE_FORMAT"] = devices.Format;
+        start.Environment["BENCH_FIRST_DEVICE"] = devices.First.ToString(CultureInfo.InvariantCulture);
         start.Environment["BENCH_SAVING_DEVICES"] = Text(Seed.SavingDevices);
         start.Environment["BENCH_LOWEST_STORED_SCORE"] = Text(Seed.LowestStoredScore);
         using var process = Process.Start(start)!;
