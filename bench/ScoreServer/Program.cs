@@ -17,6 +17,7 @@ using Server;
 // Without --postgres it starts a PostgreSQL cluster of its own, pinned like the rest, and removes it afterwards.
 
 if (args.Length >= 2 && args[0] == "--serve") return await ServeAsync(args[1]);
+if (args.Length >= 1 && args[0] == "--month-simulation") return await MonthSimulation.RunAsync(args[1..]);
 
 int seconds = 3, rounds = 5, connections = 64, records = 3000;
 string store = "all";
@@ -118,7 +119,12 @@ static async Task<int> ServeAsync(string db)
         AddressSubmitRate = open,
         AddressFetchRate = open,
         // The same Kestrel, the same form post, a fixed two-byte answer: the HTTP limit.
-        ExtraEndpoints = routes => routes.MapPost("/fixed", () => Results.Text("OK")),
+        ExtraEndpoints = routes =>
+        {
+            routes.MapPost("/fixed", () => Results.Text("OK"));
+            // What the instance holds alive, after a full collection: the month simulation's memory per record.
+            routes.MapGet("/memory", () => Results.Text(GC.GetTotalMemory(forceFullCollection: true).ToString(CultureInfo.InvariantCulture)));
+        },
     };
     await using var host = await ScoreServerHost.StartAsync(db, "http://127.0.0.1:0", options);
     Console.WriteLine(host.BaseAddress);

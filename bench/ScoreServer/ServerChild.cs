@@ -15,6 +15,9 @@ sealed class ServerChild : IDisposable
 
     public Uri BaseAddress { get; }
 
+    /// <summary>The instance's process (taskset runs it in its own place), for its memory.</summary>
+    public int ProcessId => _process.Id;
+
     public static async Task<ServerChild> StartAsync(string database, string cores)
     {
         var start = new ProcessStartInfo("taskset") { RedirectStandardOutput = true, UseShellExecute = false };

@@ -138,8 +138,8 @@ public sealed class DesktopApp : IDisposable
     int RunFrames()
     {
         using var signals = new StopSignals();
-        // A native build has no JIT to profile.
-        if (!_options.Headless && System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported) StartupJitProfile.Start(_profile.DataName);
+        // A native build has no JIT to profile (it has compiled nothing; a JIT build has compiled this method).
+        if (!_options.Headless && System.Runtime.JitInfo.GetCompiledMethodCount() > 0) StartupJitProfile.Start(_profile.DataName);
         // Read first: the runtime is made with them while the window opens.
         var settings = PlayerSettings.Load(Path.Combine(_dataFolder, PlayerSettings.FileName));
         var setup = BuildRuntime(settings);

@@ -21,26 +21,41 @@ internal sealed class GameBoard
     readonly ConcurrentDictionary<string, StoredScore[]> _byDevice = new(StringComparer.Ordinal);
     volatile RankedSnapshot _snapshot = RankedSnapshot.Empty;
     DateTime _nextDeviceSweepUtc = DateTime.MinValue;
+    // Country codes and names come from a fixed list of regions, so this stays small.
+    readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
 
     public GameBoard(TimeZoneInfo zone) => _zone = zone;
 
     /// <summary>Takes committed records (in id order); records that no period can hold any more leave on the way.</summary>
     public void Add(IReadOnlyList<StoredScore> saved, DateTime nowUtc)
     {
-        var added = saved.Select(s => s with { ReceivedLocal = ToLocal(s.ReceivedUtc) }).ToArray();
-        var ranked = added.Order(RankOrder.Instance).Select(RankedEntry.Of).ToArray();
         var horizons = Horizons(nowUtc);
         lock (_writeGate)
         {
+            // A device's id and the country texts are held once, however many records share them.
+            var added = new StoredScore[saved.Count];
+            for (int i = 0; i < added.Length; i++)
+            {
+                var s = saved[i];
+                added[i] = s with
+                {
+                    ReceivedLocal = ToLocal(s.ReceivedUtc),
+                    Uid = _byDevice.TryGetValue(s.Uid, out var known) ? known[0].Uid : s.Uid,
+                    Country = Shared(s.Country),
+                    CountryName = Shared(s.CountryName),
+                    GameId = Shared(s.GameId),
+                };
+            }
+            var ranked = added.Order(RankOrder.Instance).Select(RankedEntry.Of).ToArray();
             var current = _snapshot;
             _snapshot = new RankedSnapshot(
                 current.LastDay.With(ranked, horizons.LastDay),
                 current.LastEightDays.With(ranked, horizons.LastEightDays),
                 current.ThisMonth.With(ranked, horizons.ThisMonth));
-            foreach (var s in added)
+            foreach (var device in added.GroupBy(s => s.Uid, StringComparer.Ordinal))
             {
-                var own = _byDevice.TryGetValue(s.Uid, out var old) ? old.Where(o => o.ReceivedUtc >= horizons.Recent).Append(s).ToArray() : [s];
-                _byDevice[s.Uid] = own;
+                var own = _byDevice.TryGetValue(device.Key, out var old) ? old.Where(o => o.ReceivedUtc >= horizons.Recent).Concat(device).ToArray() : device.ToArray();
+                _byDevice[device.Key] = own;
             }
             if (nowUtc >= _nextDeviceSweepUtc)
             {
@@ -49,6 +64,13 @@ internal sealed class GameBoard
                 _nextDeviceSweepUtc = nowUtc + DeviceSweepInterval;
             }
         }
+    }
+
+    string Shared(string text)
+    {
+        if (_texts.TryGetValue(text, out var shared)) return shared;
+        _texts[text] = text;
+        return text;
     }
 
     /// <summary>The records to send to <paramref name="uid"/>, best first, and which of them carry its id.</summary>

@@ -47,6 +47,38 @@ internal static class PostgresSchema
         DROP TABLE device_buckets;
         CREATE UNLOGGED TABLE score_instances (instance uuid PRIMARY KEY, seen_ms bigint NOT NULL);
         """,
+        // One partition per month of arrival (UTC), so the retention drops a month whole instead of deleting rows.
+        // Ids stay unique by the counter, so each partition's index on them need not be.
+        """
+        ALTER TABLE scores RENAME TO scores_before_partitions;
+        ALTER INDEX scores_by_time RENAME TO scores_before_partitions_by_time;
+        CREATE TABLE scores (
+            id           bigint  NOT NULL,
+            game_id      text    NOT NULL,
+            uid          text    NOT NULL,
+            name         text    NOT NULL,
+            score        integer NOT NULL,
+            icon         integer NOT NULL,
+            star         integer NOT NULL,
+            country      text    NOT NULL,
+            country_name text    NOT NULL,
+            received_ms  bigint  NOT NULL
+        ) PARTITION BY RANGE (received_ms);
+        CREATE INDEX scores_by_id ON scores (id);
+        CREATE INDEX scores_by_time ON scores (received_ms);
+        DO $$
+        DECLARE
+            month timestamptz := date_trunc('month', coalesce((SELECT to_timestamp(min(received_ms) / 1000.0) FROM scores_before_partitions), now()), 'UTC');
+        BEGIN
+            WHILE month <= now() LOOP
+                EXECUTE format('CREATE TABLE %I PARTITION OF scores FOR VALUES FROM (%s) TO (%s)', 'scores_' || to_char(month AT TIME ZONE 'UTC', 'YYYY_MM'),
+                    (extract(epoch FROM month) * 1000)::bigint, (extract(epoch FROM month + interval '1 month') * 1000)::bigint);
+                month := month + interval '1 month';
+            END LOOP;
+        END $$;
+        INSERT INTO scores SELECT * FROM scores_before_partitions;
+        DROP TABLE scores_before_partitions;
+        """,
     ];
 
     public static int Current => Versions.Length;

@@ -24,10 +24,15 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     // Every instance says it is alive this often; one not heard from for LiveFor is not counted.
     static readonly TimeSpan BeatEvery = TimeSpan.FromSeconds(2);
     static readonly TimeSpan LiveFor = TimeSpan.FromSeconds(10);
+    static readonly TimeSpan PruneEvery = TimeSpan.FromHours(1);
 
     readonly NpgsqlDataSource _source;
     readonly string _listenConnectionString;
     readonly ILogger _log;
+    readonly TimeProvider _clock;
+    readonly int _retentionMonths;
+    readonly PostgresPartitions _partitions;
+    DateTime _nextPruneUtc = DateTime.MinValue;
     readonly InsertQueue _queue = new(nameof(PostgresScoreStore));
     readonly CancellationTokenSource _stopping = new();
     readonly Task _writing;
@@ -40,6 +45,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     long _freshAsOf;
     long _lastNotificationTicks;
     readonly Guid _instance = Guid.NewGuid();
+    readonly string _instancePayload;
     volatile int _instances = 1;
     volatile bool _ready, _listening;
     volatile string? _unavailable = "not opened yet";
@@ -48,14 +54,18 @@ internal sealed partial class PostgresScoreStore : IScoreStore
 
     public string Description { get; }
 
-    public PostgresScoreStore(string connectionString, ILogger log)
+    public PostgresScoreStore(string connectionString, TimeProvider clock, int retentionMonths, ILogger log)
     {
         _log = log;
+        _clock = clock;
+        _retentionMonths = retentionMonths;
         _source = NpgsqlDataSource.Create(connectionString);
+        _partitions = new PostgresPartitions(_source);
         var named = new NpgsqlConnectionStringBuilder(connectionString);
         Description = $"PostgreSQL database {named.Database ?? named.Username} on {named.Host}:{named.Port}";
         // The listening connection waits for hours without a statement: keep-alives find a dead one.
         _listenConnectionString = new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false, KeepAlive = 5, ApplicationName = ListenerName }.ConnectionString;
+        _instancePayload = _instance.ToString("N");
         _writing = Task.Run(WriteLoopAsync);
     }
 
@@ -140,8 +150,10 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             try
             {
                 await using var connection = new NpgsqlConnection(_listenConnectionString);
-                connection.Notification += (_, _) =>
+                connection.Notification += (_, e) =>
                 {
+                    // This instance raised its own commits before answering them.
+                    if (e.Payload == _instancePayload) return;
                     Interlocked.Exchange(ref _lastNotificationTicks, DateTime.UtcNow.Ticks);
                     _wake.TrySetResult();
                 };
@@ -196,6 +208,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
                 command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = (long)LiveFor.TotalMilliseconds });
                 command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = (long)(LiveFor * 6).TotalMilliseconds });
                 _instances = 1 + (int)(long)(await command.ExecuteScalarAsync(stopping))!;
+                await PruneIfDueAsync();
             }
             catch (Exception e) when (IsUnavailable(e))
             {
@@ -204,6 +217,18 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             await Task.Delay(BeatEvery, stopping);
         }
     }
+
+    /// <summary>Drops the months past the retention, at start and then hourly (any instance may; the others find them gone).</summary>
+    async Task PruneIfDueAsync()
+    {
+        var now = _clock.GetUtcNow().UtcDateTime;
+        if (now < _nextPruneUtc) return;
+        foreach (var name in await _partitions.DropBeforeAsync(Retention.CutoffUtc(now, _retentionMonths))) LogDropped(_log, name, _retentionMonths);
+        _nextPruneUtc = now + PruneEvery;
+    }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "dropped {Partition}, past the {Months}-month retention")]
+    static partial void LogDropped(ILogger log, string partition, int months);
 
     /// <summary>Leaves the count at once rather than when the others stop hearing from it.</summary>
     async Task LeaveAsync()
@@ -235,6 +260,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             _queue.TakeBatch(batch);
             try
             {
+                await _partitions.EnsureAsync(batch.Select(p => StoredScore.ToMs(p.Unsaved.ReceivedUtc)));
                 long firstId = await WriteAsync(batch);
                 await RaiseOwnAsync();
                 for (int i = 0; i < batch.Count; i++) batch[i].Done.SetResult(batch[i].Unsaved with { Id = firstId + i });
@@ -275,7 +301,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
                 FROM clock, unnest($2::text[], $3::text[], $4::text[], $5::integer[], $6::integer[], $7::integer[], $8::text[], $9::text[], $10::bigint[])
                     WITH ORDINALITY AS u(game_id, uid, name, score, icon, star, country, country_name, received_ms, n)
                 RETURNING 1)
-            SELECT last_id, pg_notify($11, '') FROM clock;
+            SELECT last_id, pg_notify($11, $12) FROM clock;
             """);
         var rows = batch.Select(p => p.Unsaved).ToArray();
         command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = rows.Length });
@@ -289,6 +315,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         command.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.CountryName).ToArray() });
         command.Parameters.Add(new NpgsqlParameter<long[]> { TypedValue = rows.Select(r => StoredScore.ToMs(r.ReceivedUtc)).ToArray() });
         command.Parameters.Add(new NpgsqlParameter<string> { TypedValue = _channel });
+        command.Parameters.Add(new NpgsqlParameter<string> { TypedValue = _instancePayload });
         long lastId = (long)(await command.ExecuteScalarAsync())!;
         return lastId - rows.Length + 1;
     }

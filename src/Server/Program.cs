@@ -14,6 +14,8 @@ const string Usage = """
       --limit NAME=BURST/PER_MINUTE
                    a rate limit (429 past it): device-submit (default 10/10), device-fetch (30/30),
                    address-submit (60/60), address-fetch (180/180); repeat for several
+      --retention-months N
+                   keep raw records this many months (default 13, at least 2)
       --trusted-proxy ADDRESS[/PREFIX]
                    a proxy whose X-Forwarded-For names the client (repeat for several); requests from
                    anyone else are counted by their own address
@@ -24,6 +26,7 @@ string db = "scores.db";
 string? adConfig = null;
 var limits = new Dictionary<string, RequestRate>(StringComparer.Ordinal);
 var trustedProxies = new List<System.Net.IPNetwork>();
+int retentionMonths = Retention.DefaultMonths;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -43,6 +46,10 @@ for (int i = 0; i < args.Length; i++)
         case "--limit" when i + 1 < args.Length && args[i + 1].Split('=', 2) is [var name and ("device-submit" or "device-fetch" or "address-submit" or "address-fetch"), var text]
                                                  && RequestRate.TryParse(text, out var rate):
             limits[name] = rate;
+            i++;
+            break;
+        case "--retention-months" when i + 1 < args.Length && int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out retentionMonths)
+                                            && retentionMonths >= Retention.FewestMonths:
             i++;
             break;
         case "--trusted-proxy" when i + 1 < args.Length && ClientAddress.TryParseNetwork(args[i + 1], out var network):
@@ -67,6 +74,7 @@ try
         AddressSubmitRate = limits.GetValueOrDefault("address-submit", defaults.AddressSubmitRate),
         AddressFetchRate = limits.GetValueOrDefault("address-fetch", defaults.AddressFetchRate),
         TrustedProxies = trustedProxies,
+        RetentionMonths = retentionMonths,
     });
     Console.WriteLine($"score server on {host.BaseAddress} with {host.StoreDescription}");
     await host.WaitForShutdownAsync();

@@ -7,7 +7,7 @@ internal static class ScoreFetchEndpoint
 
     public static void MapScoreFetch(this IEndpointRouteBuilder routes) =>
         routes.MapPost("/getscore.aspx", async (HttpContext context, ScoreBoards boards, ScoreServerOptions options,
-            [FromKeyedServices(LimiterKey)] RequestLimits limits) =>
+            [FromKeyedServices(LimiterKey)] RequestLimits limits, ActivityLog activity) =>
         {
             var (form, refusal) = await FormInput.ReadAsync(context);
             if (form is null) return refusal!;
@@ -16,13 +16,19 @@ internal static class ScoreFetchEndpoint
                 return Results.Text(error, statusCode: StatusCodes.Status400BadRequest);
             try
             {
-                if (!limits.TryTake(uid, ClientAddress.Of(context, options.TrustedProxies))) return Results.Text("too many requests from this device", statusCode: StatusCodes.Status429TooManyRequests);
+                if (!limits.TryTake(uid, ClientAddress.Of(context, options.TrustedProxies)))
+                {
+                    activity.Refused();
+                    return Results.Text("too many requests from this device", statusCode: StatusCodes.Status429TooManyRequests);
+                }
                 var reply = await boards.ReplyAsync(gameId, uid, options.MaxReplyBytes, context.RequestAborted);
+                activity.Fetched();
                 return Results.Text(RecordFormat.Write(reply, uid), "text/plain; charset=utf-8");
             }
             catch (StoreUnavailableException)
             {
                 // Without the store this instance cannot tell what other instances saved.
+                activity.Unavailable();
                 return Results.Text("score store unavailable", statusCode: StatusCodes.Status503ServiceUnavailable);
             }
         });

@@ -30,6 +30,7 @@ public sealed class ScoreServerHost : IAsyncDisposable
         ScoreServerOptions? options = null, CancellationToken cancellationToken = default)
     {
         options ??= new ScoreServerOptions();
+        ArgumentOutOfRangeException.ThrowIfLessThan(options.RetentionMonths, Retention.FewestMonths, nameof(options.RetentionMonths));
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { ApplicationName = typeof(ScoreServerHost).Assembly.GetName().Name });
         builder.WebHost.UseKestrelCore().UseUrls(url).ConfigureKestrel(k =>
         {
@@ -37,11 +38,15 @@ public sealed class ScoreServerHost : IAsyncDisposable
             k.Limits.MaxRequestBodySize = FormInput.MaxBodyBytes;
             k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
         });
-        builder.Logging.AddSimpleConsole(c => c.SingleLine = true).SetMinimumLevel(options.ConsoleLogLevel)
+        builder.Logging.AddSimpleConsole(c => c.SingleLine = true).SetMinimumLevel(options.LogTo is null ? options.ConsoleLogLevel : LogLevel.Information)
+            .AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>(null, options.ConsoleLogLevel)
             .AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        if (options.LogTo is { } extra) builder.Logging.AddProvider(extra);
         builder.Services.AddRoutingCore();
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(sp => ScoreStores.Open(database, options, sp.GetRequiredService<ILoggerFactory>()));
+        builder.Services.AddSingleton<ActivityLog>();
+        builder.Services.AddHostedService(sp => sp.GetRequiredService<ActivityLog>());
         builder.Services.AddSingleton(sp => new ScoreBoards(sp.GetRequiredService<IScoreStore>(), options.Clock));
         AddLimits(builder.Services, ScoreSubmissionEndpoint.LimiterKey, options.SubmitRate, options.AddressSubmitRate, options.Clock);
         AddLimits(builder.Services, ScoreFetchEndpoint.LimiterKey, options.FetchRate, options.AddressFetchRate, options.Clock);

@@ -30,11 +30,23 @@ public sealed record ScoreServerOptions
     /// </summary>
     public int MaxReplyBytes { get; init; } = RecordFormat.ClientReplyLimitBytes;
 
+    /// <summary>
+    /// Raw records older than this many months are deleted (on PostgreSQL a month's partition goes once all of
+    /// it is older); at least two, since the board shows up to a month.
+    /// </summary>
+    public int RetentionMonths { get; init; } = Retention.DefaultMonths;
+
     /// <summary>The clock and time zone the board's periods are counted in.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>Lowest level written to the console; the games embed the server quietly.</summary>
     public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>How often the server logs its rates and lag while it has work; tests shorten it.</summary>
+    internal TimeSpan ActivityEvery { get; init; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>Where the log goes besides the console; tests read it here.</summary>
+    internal ILoggerProvider? LogTo { get; init; }
 
     /// <summary>Runs the SQLite store's commit, which returns once synced; tests wrap it to see what waits for it.</summary>
     internal Action<Action>? DurableCommit { get; init; }

@@ -13,8 +13,8 @@ internal static class ScoreStores
 
     public static IScoreStore Open(string database, ScoreServerOptions options, ILoggerFactory loggers) =>
         PostgresConnectionString(database) is { } connection
-            ? new PostgresScoreStore(connection, loggers.CreateLogger<PostgresScoreStore>())
-            : new SqliteScoreStore(database, options.DurableCommit);
+            ? new PostgresScoreStore(connection, options.Clock, options.RetentionMonths, loggers.CreateLogger<PostgresScoreStore>())
+            : new SqliteScoreStore(database, options.Clock, options.RetentionMonths, options.DurableCommit);
 
     /// <summary>The Npgsql connection string <paramref name="database"/> names, or null for a file path.</summary>
     public static string? PostgresConnectionString(string database)

@@ -7,21 +7,27 @@ internal static class ScoreSubmissionEndpoint
 
     public static void MapScoreSubmission(this IEndpointRouteBuilder routes) =>
         routes.MapPost("/savescore.aspx", async (HttpContext context, ScoreBoards boards, ScoreServerOptions options,
-            [FromKeyedServices(LimiterKey)] RequestLimits limits) =>
+            [FromKeyedServices(LimiterKey)] RequestLimits limits, ActivityLog activity) =>
         {
             var (form, refusal) = await FormInput.ReadAsync(context);
             if (form is null) return refusal!;
             if (!TryRead(form, options.GameIds, context.Request, out var unsaved, out var error)) return Results.Text(error!, statusCode: StatusCodes.Status400BadRequest);
             try
             {
-                if (!limits.TryTake(unsaved.Uid, ClientAddress.Of(context, options.TrustedProxies))) return Results.Text("too many scores from this device", statusCode: StatusCodes.Status429TooManyRequests);
+                if (!limits.TryTake(unsaved.Uid, ClientAddress.Of(context, options.TrustedProxies)))
+                {
+                    activity.Refused();
+                    return Results.Text("too many scores from this device", statusCode: StatusCodes.Status429TooManyRequests);
+                }
                 await boards.SubmitAsync(unsaved);
             }
             catch (StoreUnavailableException)
             {
                 // The store refused the write or cannot be reached: the score is not acknowledged.
+                activity.Unavailable();
                 return Results.Text("score store unavailable", statusCode: StatusCodes.Status503ServiceUnavailable);
             }
+            activity.Saved();
             return Results.Text("OK");
         });
 

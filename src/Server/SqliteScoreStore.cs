@@ -6,7 +6,8 @@ namespace Server;
 /// The score table in one SQLite file (WAL), for one server process. Group commit: one task takes every
 /// submission waiting, writes them in one transaction, syncs once (synchronous = FULL, so the commit returns
 /// only once the log is on disk) and then answers them all. The same task checkpoints the log between batches,
-/// where nothing writes, so the log is reset and stays small under continuous load.
+/// where nothing writes, so the log is reset and stays small under continuous load, and deletes the records past
+/// the retention there too, a few hundred at a time, so no submission waits long behind them.
 /// </summary>
 internal sealed class SqliteScoreStore : IScoreStore
 {
@@ -14,6 +15,8 @@ internal sealed class SqliteScoreStore : IScoreStore
     public const long CheckpointAtBytes = 4 * 1024 * 1024;
     // After this long without a write the log is emptied, so an idle server leaves a small file behind.
     static readonly TimeSpan QuietBeforeCheckpoint = TimeSpan.FromMilliseconds(250);
+    const int PruneBatch = 500;
+    static readonly TimeSpan PruneCheckEvery = TimeSpan.FromMinutes(10);
 
     readonly string _connectionString;
     readonly string _logPath;
@@ -23,15 +26,21 @@ internal sealed class SqliteScoreStore : IScoreStore
     readonly Action<Action> _durableCommit;
     readonly InsertQueue _queue = new(nameof(SqliteScoreStore));
     readonly Task _writing;
+    readonly TimeProvider _clock;
+    readonly int _retentionMonths;
     bool _logDirty;
+    bool _pruneMore = true;
+    DateTime _nextPruneCheckUtc = DateTime.MinValue;
 
     public event Action<IReadOnlyList<StoredScore>>? Committed;
 
     public string Description { get; }
 
     /// <param name="durableCommit">runs the commit, which returns once synced; tests wrap it to watch the order</param>
-    public SqliteScoreStore(string path, Action<Action>? durableCommit = null)
+    public SqliteScoreStore(string path, TimeProvider clock, int retentionMonths, Action<Action>? durableCommit = null)
     {
+        _clock = clock;
+        _retentionMonths = retentionMonths;
         _durableCommit = durableCommit ?? (commit => commit());
         var fullPath = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(fullPath);
@@ -95,9 +104,12 @@ internal sealed class SqliteScoreStore : IScoreStore
         Task<bool>? waiting = null;
         while (true)
         {
+            if (_pruneMore || _clock.GetUtcNow().UtcDateTime >= _nextPruneCheckUtc) PruneSome();
             if (!_queue.Reader.TryPeek(out _))
             {
                 waiting ??= _queue.Reader.WaitToReadAsync().AsTask();
+                // More to delete: one more small batch, unless submissions are waiting.
+                if (_pruneMore && !waiting.IsCompleted) continue;
                 if (_logDirty && await Task.WhenAny(waiting, Task.Delay(QuietBeforeCheckpoint)) != waiting) Checkpoint();
                 if (!await waiting) break;
                 waiting = null;
@@ -125,6 +137,28 @@ internal sealed class SqliteScoreStore : IScoreStore
             if (LogBytes() >= CheckpointAtBytes) Checkpoint();
         }
         if (_logDirty) Checkpoint();
+    }
+
+    /// <summary>Deletes a few hundred records past the retention, oldest first, in a transaction of their own.</summary>
+    void PruneSome()
+    {
+        var now = _clock.GetUtcNow().UtcDateTime;
+        _nextPruneCheckUtc = now + PruneCheckEvery;
+        try
+        {
+            using var command = _writer.CreateCommand();
+            command.CommandText = "DELETE FROM scores WHERE id IN (SELECT id FROM scores WHERE received_ms < $cutoff ORDER BY received_ms LIMIT $batch);";
+            command.Parameters.AddWithValue("$cutoff", StoredScore.ToMs(Retention.CutoffUtc(now, _retentionMonths)));
+            command.Parameters.AddWithValue("$batch", PruneBatch);
+            int deleted = command.ExecuteNonQuery();
+            _pruneMore = deleted == PruneBatch;
+            if (deleted > 0) _logDirty = true;
+        }
+        catch (SqliteException)
+        {
+            // Busy or refused: the next check tries again.
+            _pruneMore = false;
+        }
     }
 
     /// <summary>Copies the log into the database and empties it; runs on the writing task, so no write is in its way.</summary>

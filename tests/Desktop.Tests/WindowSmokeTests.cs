@@ -40,6 +40,20 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(log.Split('\n').Count(l => l.Contains("warning: no audio device")) <= 1);
     }
 
+    [WindowFact]
+    public void A_window_run_on_the_jit_keeps_its_start_up_profile_in_the_cache_folder()
+    {
+        var cache = Path.Combine(_dir, "cache");
+        var start = Start("Tiltavo", "--frames", "30", "--data-dir", Path.Combine(_dir, "profile-data"));
+        start.Environment["XDG_CACHE_HOME"] = cache;
+        using var p = Process.Start(start)!;
+        var output = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        Assert.True(p.WaitForExit(TimeSpan.FromMinutes(2)), "timed out");
+        Assert.True(p.ExitCode == 0, $"exited with {p.ExitCode}:\n{output.Result}");
+        Assert.True(new FileInfo(Path.Combine(cache, "tiltavo", "startup.jitprofile")).Length > 0, "no start-up profile was written");
+    }
+
     /// <summary>The stored window size is checked against the screen (1280x1024 under xvfb-run) and the smallest window (400x240) before use.</summary>
     [WindowTheory]
     [InlineData(100000, 100000, 800, 480, "warning: the window of settings.json, 100000x100000 does not fit the screen, ")]

@@ -297,10 +297,8 @@ public sealed class FocusNavigatorTests : IDisposable
     [Fact]
     public void A_move_goes_to_the_button_in_line_before_a_nearer_one_off_the_line()
     {
-        using var rt = new Runtime(new RuntimeOptions { EchoLog = false });
-        var run = new HeadlessRunner(rt);
-        var root = rt.Objects.Create("UI Root");
-        root.AddComponent<UiRoot>();
+        var (rt, run, root) = Screen();
+        using var _ = rt;
         // The exit prompt's shape: a wide button below, its centre right of the one in focus.
         root.AddWidget("rate", 390, 260, new UiButton { Size = new Vector2(180, 70), DefaultFocus = true }).Bind("rate", () => { });
         root.AddWidget("back", 700, 260, new UiButton { Size = new Vector2(120, 70) }).Bind("back", () => { });
@@ -319,10 +317,8 @@ public sealed class FocusNavigatorTests : IDisposable
     [Fact]
     public void A_move_with_nothing_that_way_but_a_button_far_aside_stays()
     {
-        using var rt = new Runtime(new RuntimeOptions { EchoLog = false });
-        var run = new HeadlessRunner(rt);
-        var root = rt.Objects.Create("UI Root");
-        root.AddComponent<UiRoot>();
+        var (rt, run, root) = Screen();
+        using var _ = rt;
         // A video button in a home screen's top row, the help button far below and a little left of it.
         root.AddWidget("video", 300, 40, new UiButton { Size = new Vector2(60, 60), DefaultFocus = true }).Bind("video", () => { });
         root.AddWidget("help", 230, 440, new UiButton { Size = new Vector2(88, 88) }).Bind("help", () => { });
@@ -332,5 +328,14 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.Equal("video", rt.Ui.Navigator.Widget?.Object.Name);
         run.Tap(Key.Down);
         Assert.Equal("help", rt.Ui.Navigator.Widget?.Object.Name);
+    }
+
+    /// <summary>A runtime of its own with an empty root, for a layout unlike the grid.</summary>
+    static (Runtime, HeadlessRunner, SceneObject) Screen()
+    {
+        var rt = new Runtime(new RuntimeOptions { EchoLog = false });
+        var root = rt.Objects.Create("UI Root");
+        root.AddComponent<UiRoot>();
+        return (rt, new HeadlessRunner(rt), root);
     }
 }

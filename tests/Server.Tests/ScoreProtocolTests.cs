@@ -208,6 +208,30 @@ public abstract class ScoreProtocolTests
     }
 
     [SkippableFact]
+    public async Task Records_past_the_retention_are_deleted_and_a_partition_goes_whole()
+    {
+        var now = new DateTimeOffset(2026, 12, 20, 12, 0, 0, TimeSpan.Zero);
+        var clock = new ManualClock(now.AddMonths(-15), TimeZoneInfo.Utc);
+        await using var server = await StartAsync(RunningServer.ManyClients with { Clock = clock, SubmitRate = RunningServer.Wide, FetchRate = RunningServer.Wide });
+        for (int i = 0; i < 3; i++) await server.SaveOkAsync(Ann, 100 + i);
+        clock.Now = now.AddMonths(-12);
+        await server.SaveOkAsync(Ann, 200);
+        clock.Now = now;
+        await server.SaveOkAsync(Ann, 300);
+
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (server.StoredCount() > 2 && waited.Elapsed < TimeSpan.FromSeconds(20)) await Task.Delay(100);
+        Assert.Equal(2, server.StoredCount());
+        Assert.Equal("300", (await server.FetchAsync(Ann)).Split("######").Single().Split("##")[0]);
+        if (Store == StoreKind.Postgres)
+        {
+            var months = await TestPostgres.ListTextAsync(server.Database,
+                "SELECT c.relname::text FROM pg_inherits i JOIN pg_class c ON c.oid = i.inhrelid WHERE i.inhparent = 'scores'::regclass ORDER BY 1");
+            Assert.Equal(["scores_2025_12", "scores_2026_12"], months);
+        }
+    }
+
+    [SkippableFact]
     public async Task A_client_changing_its_device_id_with_every_request_is_limited_by_its_address()
     {
         await using var server = await StartAsync(new ScoreServerOptions
@@ -290,10 +314,32 @@ public abstract class ScoreProtocolTests
     }
 
     [SkippableFact]
-    public async Task Health_answers_ok()
+    public async Task Health_answers_ok_and_tells_the_store_the_instances_and_the_catch_up_lag()
     {
         await using var server = await StartAsync();
-        Assert.StartsWith("ok\n", await server.Client.GetStringAsync("/health"));
+        var lines = (await server.Client.GetStringAsync("/health")).TrimEnd('\n').Split('\n');
+        Assert.Equal("ok", lines[0]);
+        Assert.Equal("store: " + server.Host.StoreDescription, lines[1]);
+        Assert.Equal("instances sharing the limits: 1", lines[2]);
+        Assert.Matches(@"^catch-up lag: \d+ ms$", lines[3]);
+        if (Store == StoreKind.Sqlite)
+        {
+            Assert.Equal(4, lines.Length);
+            return;
+        }
+        Assert.Matches("^listening for other instances: (yes|no)$", lines[4]);
+        Assert.Equal("last notification: none yet", lines[5]);
+        await server.SaveOkAsync(Ann, 10);
+        Assert.Contains("\nlast notification: none yet\n", await server.Client.GetStringAsync("/health"));
+        // Another instance's commit is announced.
+        await using var other = await server.StartAnotherAsync();
+        using (var otherClient = new HttpClient { BaseAddress = other.BaseAddress })
+            Assert.Equal(HttpStatusCode.OK, (await otherClient.PostAsync("/savescore.aspx", new FormUrlEncodedContent(Form().Select(f => new KeyValuePair<string, string>(f.Item1, f.Item2))))).StatusCode);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        string health;
+        while (!(health = await server.Client.GetStringAsync("/health")).Contains("last notification: 20", StringComparison.Ordinal) && waited.Elapsed < TimeSpan.FromSeconds(10))
+            await Task.Delay(50);
+        Assert.Matches(@"\nlast notification: \d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z \(\d+\.\d s ago\)\n", health);
     }
 
     [SkippableFact]

@@ -27,7 +27,7 @@ public static class LevelScene
     {
         var cameraObject = rt.Objects.Create("Main Camera");
         cameraObject.Tag = "MainCamera";
-        cameraObject.AddComponent(new Camera { FieldOfView = 40, BackgroundTexture = rt.Resources.LoadTexture("Backgrounds/tiltavo_level"), Background = Color.FromHex("#FFD9A8") });
+        cameraObject.AddComponent(new Camera { FieldOfView = 40, BackgroundTexture = rt.Resources.LoadTexture(World.Of(level.level_).Backdrop), Background = Color.FromHex("#FFD9A8") });
         cameraObject.AddComponent<BoardCamera>();
         cameraObject.AddComponent<BoardLean>();
 

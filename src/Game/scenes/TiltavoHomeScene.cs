@@ -105,16 +105,21 @@ public static class TiltavoHomeScene
         var page = root.AddGroup("help_panel");
         Title(page, "How to play");
         BackButton(page).Bind(menu, nameof(tiltavo_menu.back1));
-        Card(page, 620, 300);
+        Card(page, 680, 340);
         page.AddWidget("text", W / 2, 258, new UiLabel
         {
-            Size = new Vector2(550, 250), FontSize = 21, Color = PanelStyle.Warm.Text,
-            Text = "Tilt the board to roll the ball: arrow keys or WASD, the right mouse button held and moved, " +
-                   "or a gamepad's left stick. Collect the stars and roll into the exit to unlock the next level. " +
-                   "Keep clear of the cracks and the edges. In Time Attack the clock runs, and a faster finish scores more. " +
-                   "Esc pauses a level and goes back one page in the menu; on the home page it opens the exit prompt.",
+            Size = new Vector2(620, 296), FontSize = 19, Color = PanelStyle.Warm.Text, Text = HelpText,
         });
     }
+
+    /// <summary>How to play, and what scores: the numbers are those of <see cref="LevelScore"/>.</summary>
+    public const string HelpText =
+        "Tilt the board to roll the ball: arrow keys or WASD, the right mouse button held and moved, or a gamepad's left stick. " +
+        "Collect the stars and roll into the exit to unlock the next level; keep clear of the cracks and the edges.\n" +
+        "Each star scores 1000. The time you take adds a bonus: 501 points a second up to 10 s, 151 a second up to 20 s, " +
+        "31 up to 40 s and 5 after that, so a finish just inside a band beats one just past it. " +
+        "In Time Attack, beat the clock to the exit; the ghost replays your fastest run.\n" +
+        "Esc pauses a level and goes back one page in the menu; on the home page it opens the exit prompt.";
 
     static void AddScorePanel(SceneObject root, tiltavo_menu menu)
     {

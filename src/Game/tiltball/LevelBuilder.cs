@@ -6,7 +6,7 @@ namespace Game.tiltball;
 /// <summary>
 /// Builds a level's objects from its layout: floor, walls, holes over the catch box, cracks, stars, exit,
 /// switches, spinners and gates. Colliders cover merged rectangles of cells; every cell has its own tile to draw.
-/// The board is placed so that its start cell lies under the ball.
+/// The board is placed so that its start cell lies under the ball; its floor and walls have its world's look.
 /// </summary>
 public static class LevelBuilder
 {
@@ -16,11 +16,11 @@ public static class LevelBuilder
     /// <summary>Deep enough below the floor that a ball going down a hole is seen falling before it lands.</summary>
     public const float CatchBoxTop = -4f;
 
-    sealed class Looks(Runtime rt)
+    sealed class Looks(Runtime rt, World world)
     {
-        public readonly Material Floor = Make(rt, "Board/floor", "#E9C48F");
-        public readonly Material FloorDark = Make(rt, "Board/floor", "#E9C48F", 0.9f);
-        public readonly Material Wall = Make(rt, "Board/wall", "#C8643C");
+        public readonly Material Floor = Make(rt, world.Floor, world.FloorColour);
+        public readonly Material FloorDark = Make(rt, world.Floor, world.FloorColour, 0.9f);
+        public readonly Material Wall = Make(rt, world.Wall, world.WallColour);
         public readonly Material Crack = Make(rt, "Board/crack", "#8A7F74");
         public readonly Material Exit = Make(rt, "Board/exit_pad", "#2EC4B6");
         public readonly Material CatchBox = Make(rt, "Board/catch_box", "#3A2A22");
@@ -38,9 +38,9 @@ public static class LevelBuilder
         }
     }
 
-    public static SceneObject Build(Runtime rt, LevelLayout layout, string name, SceneObject? parent)
+    public static SceneObject Build(Runtime rt, LevelLayout layout, World world, string name, SceneObject? parent)
     {
-        var looks = new Looks(rt);
+        var looks = new Looks(rt, world);
         var root = rt.Objects.Create(name, parent);
         var start = Centre(Group(layout, 'S', out _));
         root.Transform.LocalPosition = new Vector3(-start.X, 0, -start.Z);

@@ -28,6 +28,28 @@ public sealed class LevelTemplateTests
         Assert.Single(LevelBuilder.Groups(Layout(n), 'S'));
     }
 
+    /// <summary>Each block of five levels is a world: its own floor, walls and backdrop, all five of each different and drawn from pictures.</summary>
+    [Fact]
+    public void Each_block_of_five_levels_has_its_own_floor_walls_and_backdrop()
+    {
+        var looks = new List<(string? floor, string? wall, string? backdrop)>();
+        foreach (int n in Enumerable.Range(1, level.LevelCount))
+        {
+            using var f = new LevelFixture();
+            f.Start(n, 1);
+            var board = f.Find(ball.LevelTemplatePrefix + n);
+            string? Picture(string part) => board.FindChild(part)!.Children[0].GetComponent<MeshRenderer>()!.Material.MainTexture?.Path;
+            looks.Add((Picture("floor_tiles"), Picture("wall_tiles"), f.Find("Main Camera").GetComponent<Camera>()!.BackgroundTexture?.Path));
+        }
+        Assert.DoesNotContain(looks, l => l.floor == null || l.wall == null || l.backdrop == null);
+        var worlds = looks.Chunk(World.LevelsEach).ToList();
+        Assert.Equal(5, worlds.Count);
+        Assert.All(worlds, w => Assert.Single(w.Distinct()));
+        Assert.Equal(5, worlds.Select(w => w[0].floor).Distinct().Count());
+        Assert.Equal(5, worlds.Select(w => w[0].wall).Distinct().Count());
+        Assert.Equal(5, worlds.Select(w => w[0].backdrop).Distinct().Count());
+    }
+
     [Fact]
     public void The_levels_are_all_different_and_grow_from_a_straight_run()
     {

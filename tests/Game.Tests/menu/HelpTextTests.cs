@@ -1,0 +1,31 @@
+using System.Globalization;
+using Game.scenes;
+using Game.tiltball;
+
+namespace Game.Tests.menu;
+
+/// <summary>The help page says truthfully what scores: each number it gives is the scoring rules' own.</summary>
+public sealed class HelpTextTests
+{
+    [Theory]
+    [InlineData(10.0, "501 points a second up to 10 s")]
+    [InlineData(20.0, "151 a second up to 20 s")]
+    [InlineData(40.0, "31 up to 40 s")]
+    [InlineData(50.0, "5 after that")]
+    public void Each_band_of_the_time_bonus_is_stated_as_the_rules_count_it(double seconds, string stated)
+    {
+        Assert.Contains(stated, TiltavoHomeScene.HelpText);
+        int perSecond = int.Parse(stated.Split(' ')[0], CultureInfo.InvariantCulture);
+        Assert.Equal(perSecond * seconds, LevelScore.TimeBonus(seconds), 0.01);
+    }
+
+    [Fact]
+    public void The_stars_are_worth_what_the_help_says_and_no_faster_finish_is_promised_more()
+    {
+        Assert.Contains($"Each star scores {LevelScore.PointsPerStar}", TiltavoHomeScene.HelpText);
+        // Inside a band a later finish earns more; only crossing a band's end lowers the bonus.
+        Assert.True(LevelScore.TimeBonus(10.0) > LevelScore.TimeBonus(2.4));
+        Assert.True(LevelScore.TimeBonus(10.0) > LevelScore.TimeBonus(10.5));
+        Assert.DoesNotContain("faster finish", TiltavoHomeScene.HelpText);
+    }
+}
