@@ -185,6 +185,9 @@ public abstract class ProgressSharingTests
         var request = new HttpRequestMessage(HttpMethod.Post, "/tiltavo/progress") { Content = new StringContent("{\"1\":\"1.0.0\"}", null, "application/json") };
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", NewSecret());
         using (var json = await server.Client.SendAsync(request)) Assert.Equal(HttpStatusCode.UnsupportedMediaType, json.StatusCode);
+        using (var extra = await SendAsync(server.Client, HttpMethod.Post, "/tiltavo/link/join", NewSecret(), "code=ACDEF-HJKMN&more=1"))
+            Assert.Equal(HttpStatusCode.BadRequest, extra.StatusCode);
+        // Last: the server may close the connection after refusing a body this large.
         HttpStatusCode status;
         try
         {
@@ -197,8 +200,6 @@ public abstract class ProgressSharingTests
             status = HttpStatusCode.RequestEntityTooLarge;
         }
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, status);
-        using (var extra = await SendAsync(server.Client, HttpMethod.Post, "/tiltavo/link/join", NewSecret(), "code=ACDEF-HJKMN&more=1"))
-            Assert.Equal(HttpStatusCode.BadRequest, extra.StatusCode);
     }
 
     [SkippableFact]
