@@ -65,6 +65,14 @@ sealed class FontBank : IDisposable
 /// <summary>A main face and the face that stands in for the glyphs it lacks.</summary>
 sealed record FontChain(FontFace Primary, FontFace? Fallback)
 {
+    /// <summary>Puts the text's glyphs in the atlases. The fallback is asked only for what the main face lacks, so
+    /// texts the main face covers never make it read its (large) file.</summary>
+    public void Ensure(ReadOnlySpan<int> codepoints)
+    {
+        Primary.Ensure(codepoints);
+        Fallback?.Ensure(codepoints, except: Primary);
+    }
+
     public FontFace FaceFor(int codepoint) =>
         Primary.Covers(codepoint) || Fallback == null || !Fallback.Covers(codepoint) ? Primary : Fallback;
 }

@@ -41,6 +41,9 @@ sealed unsafe class FontFace : IDisposable
     public float Scale(float size) => size / BaseSizeOf();
     float BaseSizeOf() { Ready(); return _font.BaseSize; }
 
+    /// <summary>Whether the face has read its file (an unread fallback costs neither the time nor the memory).</summary>
+    internal bool HasReadFile => _covered != null;
+
     public bool Covers(int codepoint)
     {
         if (_covered == null) Read();
@@ -54,14 +57,15 @@ sealed unsafe class FontFace : IDisposable
         return _advance.TryGetValue(codepoint, out var a) ? a : 0;
     }
 
-    /// <summary>Makes sure the glyphs are in the atlas; covered ones only. A whole script block comes in at once.</summary>
-    public void Ensure(ReadOnlySpan<int> codepoints)
+    /// <summary>Makes sure the glyphs are in the atlas; covered ones only, and none the face named as <paramref name="except"/>
+    /// covers (it draws them). A whole script block comes in at once.</summary>
+    public void Ensure(ReadOnlySpan<int> codepoints, FontFace? except = null)
     {
         if (_file == null) return;
         bool grew = false;
         foreach (var c in codepoints)
         {
-            if (_loaded.Contains(c) || !Covers(c)) continue;
+            if (_loaded.Contains(c) || except?.Covers(c) == true || !Covers(c)) continue;
             foreach (var b in Block(c)) if (_covered!.Contains(b) && _loaded.Add(b)) grew = true;
             if (_loaded.Add(c)) grew = true;
         }

@@ -68,12 +68,7 @@ sealed class TextDrawer
         foreach (var rune in text.EnumerateRunes()) _codepoints.Add(rune.Value == '\t' ? ' ' : rune.Value);
     }
 
-    void Ensure(FontChain fonts)
-    {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_codepoints);
-        fonts.Primary.Ensure(span);
-        fonts.Fallback?.Ensure(span);
-    }
+    void Ensure(FontChain fonts) => fonts.Ensure(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_codepoints));
 
     float Advance(FontChain fonts, int cp, float size)
     {

@@ -18,7 +18,8 @@ public sealed class ProgressCloud : Component
     public const string SecretFile = "progress-secret";
     const double BatchEvery = 1, RefreshEvery = 300, FirstRetry = 2, LongestRetry = 300;
 
-    static readonly PerRuntime<ProgressCloud?> _running = new(null);
+    /// <summary>The runtime's one sharer.</summary>
+    sealed class Running : IRuntimeState { public ProgressCloud? Cloud; }
 
     string? _secret;
     /// <summary>What the server last said it holds; null until this run has heard from it, so the next exchange sends everything.</summary>
@@ -31,7 +32,7 @@ public sealed class ProgressCloud : Component
     /// <summary>The runtime's one sharer, on an object kept across scenes; made on first use.</summary>
     public static ProgressCloud Of(Runtime rt)
     {
-        if (_running.In(rt) is { } running) return running;
+        if (rt.State<Running>().Cloud is { } running) return running;
         var o = rt.Objects.Create("progress_cloud");
         rt.Objects.KeepAcrossScenes(o);
         return o.AddComponent<ProgressCloud>();
@@ -41,13 +42,14 @@ public sealed class ProgressCloud : Component
 
     protected override void Awake()
     {
-        _running.Value = this;
+        Runtime.State<Running>().Cloud = this;
         _secret = ReadSecret();
     }
 
     protected override void OnDestroy()
     {
-        if (_running.Value == this) _running.Value = null;
+        var running = Runtime.State<Running>();
+        if (running.Cloud == this) running.Cloud = null;
     }
 
     string? SecretPath => Runtime.DataFolder is { } folder ? Path.Combine(folder, SecretFile) : null;
