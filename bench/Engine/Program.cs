@@ -23,6 +23,7 @@ Console.WriteLine($"objects: 1000, frames: {Frames}");
 Console.WriteLine($"median frame: {times[Frames / 2]:F1} us (target < 50 us)");
 Console.WriteLine($"p99 frame: {times[Frames * 99 / 100]:F1} us");
 Console.WriteLine($"allocated per frame: {(double)allocated / Frames:F1} bytes (target 0)");
+ClassLevelAccess.Run(rt);
 
 sealed class Spinner : Component
 {

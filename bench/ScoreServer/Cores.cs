@@ -12,11 +12,14 @@ sealed record Cores(string[] Instances, string Database, string Load, int LoadCo
     const int ForDatabase = 2;
     const int InstancesAtMost = 2;
 
-    public static Cores Plan(int available)
+    const int LoadFrom = PerInstance * InstancesAtMost + ForDatabase;
+    public const int Needed = LoadFrom + 2;
+
+    /// <summary>Null when the machine has too few cores for every part to have its own.</summary>
+    public static Cores? Plan(int available)
     {
-        int loadFrom = PerInstance * InstancesAtMost + ForDatabase;
-        if (available < loadFrom + 2)
-            throw new InvalidOperationException($"{available} cores: the run needs at least {loadFrom + 2} (two per instance, two for the database, two for the load)");
+        int loadFrom = LoadFrom;
+        if (available < Needed) return null;
         var instances = Enumerable.Range(0, InstancesAtMost).Select(i => Range(i * PerInstance, PerInstance)).ToArray();
         return new Cores(instances, Range(PerInstance * InstancesAtMost, ForDatabase), Range(loadFrom, available - loadFrom), available - loadFrom);
     }

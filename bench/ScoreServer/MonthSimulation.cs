@@ -9,9 +9,9 @@ namespace ScoreServer.Bench;
 /// <summary>
 /// A board of ten million records in the current month, written straight into a SQLite file and served by one
 /// instance: how long the instance takes to start (it loads the month), the memory it holds per million records,
-/// and the fetch latency at 64 connections for callers whose replies differ in size: the top tens only (a player
-/// too deep in every period, as nearly all are on such a board), a world ranking around the 1,250th place, and the
-/// deepest month the reply plan still sends whole. The fixed reply of the same instance is the HTTP floor.
+/// and the fetch latency at 64 connections for callers whose replies differ in size: a device without a record
+/// and a player too deep in every period (as nearly all are on such a board) get the top tens only; then a world
+/// ranking around the 1,250th place, and the deepest month the reply plan still sends whole. The fixed reply of the same instance is the HTTP floor.
 ///   dotnet run -c Release --project bench/ScoreServer -- --month-simulation [--records 10000000 --seconds 10 --connections 64]
 /// </summary>
 static class MonthSimulation
@@ -38,7 +38,11 @@ static class MonthSimulation
                 default: Console.Error.WriteLine($"unknown option {args[i]} {args[i + 1]}"); return 2;
             }
         }
-        var cores = Cores.Plan(Environment.ProcessorCount);
+        if (Cores.Plan(Environment.ProcessorCount) is not { } cores)
+        {
+            Console.Error.WriteLine($"{Environment.ProcessorCount} cores: the simulation needs at least {Cores.Needed}");
+            return 2;
+        }
         // The instance gets both instance slots' cores: one instance, four cores.
         string serverCores = $"{cores.Instances[0].Split('-')[0]}-{cores.Instances[^1].Split('-')[1]}";
         Console.WriteLine(Machine.Describe());
@@ -66,6 +70,7 @@ static class MonthSimulation
             long deepest = await DeepestWholeMonthAsync(client, records);
             var kinds = new (string Name, long From, long To)[]
             {
+                ("no record of its own (top tens)", Devices, Devices + 200),
                 ("top tens only (ranked ~900,000th)", 900_000, 900_200),
                 ("month ranking ~1,250th", 1_200, 1_250),
                 ($"deepest whole month (~{deepest + 1:N0}th)", Math.Max(0, deepest - 200), deepest),

@@ -24,29 +24,59 @@ string store = "all";
 string? postgres = null;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
-    switch (args[i])
+    bool known = args[i] switch
     {
-        case "--seconds": seconds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-        case "--rounds": rounds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-        case "--connections": connections = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-        case "--records": records = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-        case "--store" when args[i + 1] is "all" or "sqlite" or "postgres": store = args[i + 1]; break;
-        case "--postgres": postgres = args[i + 1]; break;
-        default: Console.Error.WriteLine($"unknown option {args[i]} {args[i + 1]}"); return 2;
+        "--seconds" => TryCount(args[i + 1], out seconds),
+        "--rounds" => TryCount(args[i + 1], out rounds),
+        "--connections" => TryCount(args[i + 1], out connections),
+        "--records" => TryCount(args[i + 1], out records),
+        "--store" when args[i + 1] is "all" or "sqlite" or "postgres" => (store = args[i + 1]) is not null,
+        "--postgres" => (postgres = args[i + 1]) is not null,
+        _ => false,
+    };
+    if (!known)
+    {
+        Console.Error.WriteLine($"unknown option or bad value: {args[i]} {args[i + 1]}");
+        return 2;
     }
+}
+if (args.Length % 2 != 0)
+{
+    Console.Error.WriteLine($"option {args[^1]} needs a value");
+    return 2;
 }
 if (!Wrk.Installed())
 {
     Console.Error.WriteLine("wrk, the load generator, is not installed (apt-get install wrk)");
     return 2;
 }
-var cores = Cores.Plan(Environment.ProcessorCount);
+if (Cores.Plan(Environment.ProcessorCount) is not { } cores)
+{
+    Console.Error.WriteLine($"{Environment.ProcessorCount} cores: the run needs at least {Cores.Needed} (two per instance, two for the database, two for the load)");
+    return 2;
+}
 Console.WriteLine(Machine.Describe());
 Console.WriteLine($"cores: instances {string.Join(" and ", cores.Instances)}, database {cores.Database}{(postgres is null ? "" : " (the given database is not pinned)")}, " +
     $"load generator {cores.Load}; {connections} connections per instance, {rounds} rounds of {seconds} s per request kind, {records:N0} stored records");
 
 var rows = new List<Row>();
-if (store is "all" or "sqlite")
+if (store is "all" or "sqlite") await MeasureSqliteAsync(rows, records, cores, connections, seconds, rounds);
+if (store is "all" or "postgres")
+{
+    try
+    {
+        await MeasurePostgresAsync(rows, postgres, records, cores, connections, seconds, rounds);
+    }
+    catch (Exception e) when (e is InvalidOperationException or NpgsqlException)
+    {
+        Console.Error.WriteLine($"PostgreSQL: {e.Message}");
+        return 1;
+    }
+}
+Report.Print(rows);
+return 0;
+
+static async Task MeasureSqliteAsync(List<Row> rows, int records, Cores cores, int connections, int seconds, int rounds)
 {
     var folder = Directory.CreateTempSubdirectory("score-bench-").FullName;
     try
@@ -61,7 +91,8 @@ if (store is "all" or "sqlite")
         Directory.Delete(folder, true);
     }
 }
-if (store is "all" or "postgres")
+
+static async Task MeasurePostgresAsync(List<Row> rows, string? postgres, int records, Cores cores, int connections, int seconds, int rounds)
 {
     await using var own = postgres is null ? await OwnPostgres.StartAsync(cores.Database) : null;
     var connection = postgres ?? own!.ConnectionString;
@@ -81,8 +112,9 @@ if (store is "all" or "postgres")
         await RunSqlAsync(connection, $"DROP SCHEMA IF EXISTS {schema} CASCADE;");
     }
 }
-Report.Print(rows);
-return 0;
+
+static bool TryCount(string text, out int value) =>
+    int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
 
 static async Task MeasureAsync(List<Row> rows, (string Name, Uri[] Instances)[] configurations, Cores cores, int connections, int seconds, int rounds)
 {

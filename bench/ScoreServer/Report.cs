@@ -7,7 +7,7 @@ sealed record Row(string Configuration, int Round, Wrk.Result Static, Wrk.Result
     public double SaveShare => Save.PerSecond / Static.PerSecond;
 }
 
-/// <summary>The rounds as they come, then each configuration's median round and the two-instance ratios.</summary>
+/// <summary>The rounds as they come, then each configuration's medians, the two-instance ratios and the targets.</summary>
 static class Report
 {
     const string One = "PostgreSQL, 1 instance", Two = "PostgreSQL, 2 instances";
@@ -25,17 +25,17 @@ static class Report
     {
         var medians = new Dictionary<string, (double Fetch, double Save)>();
         Console.WriteLine();
-        Console.WriteLine("median round of each configuration (shares are of the same instances' fixed reply in the same round):");
+        Console.WriteLine("each figure is the median of its configuration's rounds (shares are of the same instances' fixed reply in the same round):");
         Console.WriteLine();
         Console.WriteLine("| configuration | fixed reply | `/getscore.aspx` | share, p99 | `/savescore.aspx` | share, p99 |");
         Console.WriteLine("|---|---|---|---|---|---|");
-        foreach (var group in rows.GroupBy(r => r.Configuration))
+        foreach (var g in rows.GroupBy(r => r.Configuration))
         {
-            var m = group.OrderBy(r => r.FetchShare).ElementAt(group.Count() / 2);
-            double saveShare = Median(group.Select(r => r.SaveShare));
-            medians[group.Key] = (m.FetchShare, saveShare);
-            Console.WriteLine($"| {m.Configuration} | {m.Static.PerSecond:N0} req/s | {m.Fetch.PerSecond:N0} req/s | {m.FetchShare:P0}, {m.Fetch.P99Ms:F1} ms " +
-                $"| {m.Save.PerSecond:N0} req/s | {saveShare:P0}, {m.Save.P99Ms:F1} ms |");
+            double fetchShare = Median(g.Select(r => r.FetchShare)), saveShare = Median(g.Select(r => r.SaveShare));
+            medians[g.Key] = (fetchShare, saveShare);
+            Console.WriteLine($"| {g.Key} | {Median(g.Select(r => r.Static.PerSecond)):N0} req/s | {Median(g.Select(r => r.Fetch.PerSecond)):N0} req/s " +
+                $"| {fetchShare:P0}, {Median(g.Select(r => r.Fetch.P99Ms)):F1} ms | {Median(g.Select(r => r.Save.PerSecond)):N0} req/s " +
+                $"| {saveShare:P0}, {Median(g.Select(r => r.Save.P99Ms)):F1} ms |");
         }
         var targets = new List<(string What, double Seen, double Target, string Unit)>();
         var pairs = rows.Where(r => r.Configuration == One).Join(rows.Where(r => r.Configuration == Two), r => r.Round, r => r.Round, (one, two) => (one, two)).ToList();

@@ -37,7 +37,7 @@ sealed class BoardGrid
             case 'a' or 'b':
                 {
                     var tag = _layout.SwitchTags[goal[0]];
-                    int k = Array.IndexOf(change_line.SwitchTags, tag);
+                    int k = change_line.SwitchTags.IndexOf(tag);
                     return GateFlag(k);
                 }
             case 'w':
@@ -91,7 +91,7 @@ sealed class BoardGrid
             if (o.IsDestroyed) continue;
             if (o.GetComponent<rotate>() != null || o.GetComponent<rotate1>() != null)
                 MarkCircle(blocked, ToMap(o.Transform.Position), o.Transform.LocalScale.X / 2 + 0.7f);
-            else if (Array.IndexOf(change_line.GateNames, o.Name) >= 0)
+            else if (change_line.GateNames.IndexOf(o.Name) >= 0)
             {
                 var p = ToMap(o.Transform.Position);
                 var s = o.Transform.LossyScale;

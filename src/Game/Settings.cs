@@ -19,8 +19,10 @@ public static class Settings
     /// one once it runs. Empty while there is none (the embedded server could not start): the score requests then
     /// fail at once and the player's name and device id go nowhere.
     /// </summary>
-    public static string ServerBase { get => _serverBase.Value; set => _serverBase.Value = value; }
-    static readonly PerRuntime<string> _serverBase = new("");
+    public static string ServerBase { get => Runtime.CurrentState<Server>().Base; set => Runtime.CurrentState<Server>().Base = value; }
+
+    /// <summary>The one value of the settings that is set at start-up, so kept per runtime.</summary>
+    sealed class Server : IRuntimeState { public string Base = ""; }
 
     public static string FriendLinkPage => MakersWebHost + "/links/friendlink.aspx";
     public static string SaveScoreUrl => ServerUrl("savescore.aspx");

@@ -24,7 +24,13 @@ internal sealed class GameBoard
     // Country codes and names come from a fixed list of regions, so this stays small.
     readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
 
-    public GameBoard(TimeZoneInfo zone) => _zone = zone;
+    readonly DepthBoundaries _depths;
+
+    public GameBoard(TimeZoneInfo zone)
+    {
+        _zone = zone;
+        _depths = new DepthBoundaries(zone);
+    }
 
     /// <summary>Takes committed records (in id order); records that no period can hold any more leave on the way.</summary>
     public void Add(IReadOnlyList<StoredScore> saved, DateTime nowUtc)
@@ -79,7 +85,7 @@ internal sealed class GameBoard
         var snapshot = _snapshot;
         var front = _byDevice.TryGetValue(uid, out var own) ? OwnFront(own) : [];
         // The reader's clock lies somewhere between these; a record in its period at both is surely in it.
-        var plan = new ReplyPlanner(ToLocal(nowUtc - ClockAllowance), ToLocal(nowUtc + ClockAllowance));
+        var plan = new ReplyPlanner(ToLocal(nowUtc - ClockAllowance), ToLocal(nowUtc + ClockAllowance), (period, list, target) => _depths.SurelyTooDeep(period, list, target, nowUtc, maxBytes));
         return plan.Build(front, snapshot, maxBytes, uid.Length);
     }
 

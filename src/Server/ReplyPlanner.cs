@@ -14,12 +14,17 @@ internal sealed class ReplyPlanner
 
     readonly DateTime _earliestNowLocal;
     readonly DateTime _latestNowLocal;
+    readonly Func<BoardPeriod, RankedList, StoredScore, bool> _surelyTooDeep;
 
-    /// <summary>The reader's clock shows a moment between these two, in the board's zone.</summary>
-    public ReplyPlanner(DateTime earliestNowLocal, DateTime latestNowLocal)
+    /// <summary>
+    /// The reader's clock shows a moment between these two, in the board's zone. <paramref name="surelyTooDeep"/>
+    /// answers without a walk for a caller's record far down a period (see <see cref="DepthBoundaries"/>).
+    /// </summary>
+    public ReplyPlanner(DateTime earliestNowLocal, DateTime latestNowLocal, Func<BoardPeriod, RankedList, StoredScore, bool> surelyTooDeep)
     {
         _earliestNowLocal = earliestNowLocal;
         _latestNowLocal = latestNowLocal;
+        _surelyTooDeep = surelyTooDeep;
     }
 
     /// <summary>
@@ -49,7 +54,8 @@ internal sealed class ReplyPlanner
             }
             // Most callers of a busy month rank too deep for the limit: find that out before collecting anything.
             // A record too deep in a period is as deep in every period that holds all of that one.
-            if (leftOut.Any(d => d.Target!.Id == need.Target.Id && need.Spans.Covers(d.Spans)) || TooDeep(p.List, need, budget))
+            if (leftOut.Any(d => d.Target!.Id == need.Target.Id && need.Spans.Covers(d.Spans))
+                || _surelyTooDeep(p.Period, p.List, need.Target) || TooDeep(p.List, need, budget))
             {
                 leftOut.Add(need);
                 continue;

@@ -6,8 +6,9 @@ using Engine;
 namespace Game.Tests;
 
 /// <summary>
-/// Every class-level value of the engine, the platform stand-ins and the game lives per runtime: a new runtime
-/// starts each at its initial value. Both checks find the values by reflection, so a field added later is covered.
+/// Every class-level value of the engine, the platform stand-ins and the game lives per runtime, in its subsystem's
+/// state object: a new runtime starts each at its initial value. Both checks find the values by reflection, so a
+/// field or state object added later is covered.
 /// </summary>
 public class ClassLevelStateTests
 {
@@ -23,37 +24,58 @@ public class ClassLevelStateTests
 
     const BindingFlags AllStatic = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
+    // The engine's numbering of state types is process-wide by nature: the same slot in every runtime.
+    static readonly string[] ProcessWide = ["Engine.RuntimeStates._lastSlot"];
+
     [Fact]
-    public void No_class_level_value_is_a_plain_mutable_static()
+    public void No_class_level_value_is_a_plain_mutable_static_nor_a_changeable_array()
     {
-        var plain = Types().SelectMany(t => t.GetFields(AllStatic))
-            .Where(f => !f.IsLiteral && !f.IsInitOnly)
-            .Select(f => $"{f.DeclaringType}.{f.Name}")
-            .ToList();
-        Assert.True(plain.Count == 0, "keep these in a PerRuntime<T>: " + string.Join(", ", plain));
+        var fields = Types().SelectMany(t => t.GetFields(AllStatic)).Where(f => !f.IsLiteral).ToList();
+        var plain = fields.Where(f => !f.IsInitOnly).Select(Name).Except(ProcessWide).ToList();
+        Assert.True(plain.Count == 0, "keep these in the subsystem's state object (IRuntimeState): " + string.Join(", ", plain));
+        // A static readonly array is still shared and writable element by element.
+        var arrays = fields.Where(f => f.IsInitOnly && f.FieldType.IsArray).Select(Name).ToList();
+        Assert.True(arrays.Count == 0, "make these ImmutableArray<T>: " + string.Join(", ", arrays));
     }
+
+    static string Name(FieldInfo f) => $"{f.DeclaringType}.{f.Name}";
 
     [Fact]
     public void A_new_runtime_finds_every_class_level_value_at_its_start()
     {
-        var values = Types().Where(t => !t.ContainsGenericParameters)
-            .SelectMany(t => t.GetFields(AllStatic))
-            .Where(f => f.IsInitOnly && typeof(IPerRuntime).IsAssignableFrom(f.FieldType))
-            .Select(f => (name: $"{f.DeclaringType}.{f.Name}", value: (IPerRuntime)f.GetValue(null)!))
+        var states = Types().Where(t => typeof(IRuntimeState).IsAssignableFrom(t) && !t.IsAbstract && !t.ContainsGenericParameters)
+            .Select(t => (type: t, fields: t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)))
             .ToList();
-        Assert.NotEmpty(values);
+        Assert.NotEmpty(states);
 
-        using (new Runtime(new RuntimeOptions { EchoLog = false }))
-            foreach (var (name, v) in values)
+        using (var first = new Runtime(new RuntimeOptions { EchoLog = false }))
+        {
+            foreach (var (type, fields) in states)
             {
-                v.Value = Other(v.ValueType, v.Initial);
-                Assert.False(Equals(v.Value, v.Initial), name + " could not be changed");
+                var state = StateOf(first, type);
+                foreach (var f in fields)
+                {
+                    var initial = f.GetValue(state);
+                    f.SetValue(state, Other(f.FieldType, initial));
+                    Assert.False(Equals(f.GetValue(state), initial), $"{type}.{f.Name} could not be changed");
+                }
+                Assert.Same(state, StateOf(first, type));
             }
+        }
 
         using var next = new Runtime(new RuntimeOptions { EchoLog = false });
-        var leaked = values.Where(p => !Equals(p.value.Value, p.value.Initial)).Select(p => p.name).ToList();
+        var leaked = new List<string>();
+        foreach (var (type, fields) in states)
+        {
+            var state = StateOf(next, type);
+            var fresh = Activator.CreateInstance(type, nonPublic: true);
+            leaked.AddRange(fields.Where(f => !Equals(f.GetValue(state), f.GetValue(fresh))).Select(f => $"{type}.{f.Name}"));
+        }
         Assert.True(leaked.Count == 0, "carried into the next runtime: " + string.Join(", ", leaked));
     }
+
+    static object StateOf(Runtime rt, Type type) =>
+        typeof(Runtime).GetMethod(nameof(Runtime.State))!.MakeGenericMethod(type).Invoke(rt, null)!;
 
     /// <summary>A value of the type that differs from the given one.</summary>
     static object Other(Type type, object? initial)

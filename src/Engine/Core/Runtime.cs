@@ -28,7 +28,7 @@ public sealed class RuntimeOptions
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    // The runtime whose class-level values this flow of control sees: the one made or run last on it.
+    // The runtime whose state objects the games' static names reach on this flow of control: the one made or run last on it.
     static readonly AsyncLocal<Runtime?> _current = new();
 
     float _physicsAccumulator;
@@ -53,7 +53,7 @@ public sealed class Runtime : IDisposable
         }
     }
 
-    /// <summary>The runtime that class-level values (<see cref="PerRuntime{T}"/>) belong to here, or null.</summary>
+    /// <summary>The runtime that the games' static names (<see cref="CurrentState{T}"/>) reach here, or null.</summary>
     public static Runtime? Current => _current.Value;
 
     /// <summary>
@@ -62,8 +62,18 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public void MakeCurrent() => _current.Value = this;
 
-    /// <summary>This runtime's class-level values; a new runtime starts every one at its initial value.</summary>
-    internal ClassLevelValues ClassLevel { get; } = new();
+    readonly RuntimeStates _states = new();
+
+    /// <summary>This runtime's state object of type T (a subsystem's class-level values), made on first use.</summary>
+    public T State<T>() where T : class, IRuntimeState, new() => _states.Get<T>();
+
+    /// <summary>
+    /// The state object of type T of the runtime current on this flow of control, for the games' static names.
+    /// With no runtime current it throws: that is a fault to fix, not a value to guess.
+    /// </summary>
+    public static T CurrentState<T>() where T : class, IRuntimeState, new() =>
+        (Current ?? throw new InvalidOperationException("class-level state of " + typeof(T).Name + " was used with no runtime running on this flow of control"))
+        .State<T>();
 
     public Runtime(RuntimeOptions? options = null)
     {

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Engine;
 
 /// <summary>
@@ -6,9 +8,9 @@ namespace Engine;
 /// </summary>
 public sealed class ResourceStore
 {
-    static readonly string[] TextExtensions = [".txt", ".json", ""];
-    static readonly string[] TextureExtensions = [".png"];
-    static readonly string[] SoundExtensions = [".wav", ".ogg"];
+    static readonly ImmutableArray<string> TextExtensions = [".txt", ".json", ""];
+    static readonly ImmutableArray<string> TextureExtensions = [".png"];
+    static readonly ImmutableArray<string> SoundExtensions = [".wav", ".ogg"];
     readonly Dictionary<string, Func<string, string, Template?>> _templateLoaders = new(StringComparer.Ordinal);
     readonly Dictionary<string, Template> _codeTemplates = new(StringComparer.Ordinal);
     readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);

@@ -18,8 +18,8 @@ public sealed class AdCoVideoAdCalling : Component
     public const int OtherAmount = 1;
 
     /// <summary>Show the button; the engine sets it every frame.</summary>
-    static readonly PerRuntime<bool> _isRewardBtnValue = new(false);
-    public static bool is_reward_btn { get => _isRewardBtnValue.Value; set => _isRewardBtnValue.Value = value; }
+    public static bool is_reward_btn { get => AdState.Current.is_reward_btn; set => AdState.Current.is_reward_btn = value; }
+    AdState State => Runtime.Ads;
 
     public SceneObject? AdCoButton;
     /// <summary>A second copy of the button; may be absent.</summary>
@@ -40,19 +40,19 @@ public sealed class AdCoVideoAdCalling : Component
 
     protected override void Update()
     {
-        if (is_reward_btn) ShowButton();
+        if (State.is_reward_btn) ShowButton();
         else HideButton();
         // The back key on the open prompt claims, as the only way out of it; closing it unpaid would lose the reward.
         if (VideoAddCongoPrompt?.ActiveSelf == true && Input.TakeBackKey()) videoOkyBtn();
-        if (AdEngine.startappReward)
+        if (State.startappReward)
         {
-            AdEngine.startappReward = false;
+            State.startappReward = false;
             RewardRecieved();
         }
     }
 
     /// <summary>Bound to the rewarded-video button.</summary>
-    public void onVideoAddCalling() => AdEngine._instance?.videoAd();
+    public void onVideoAddCalling() => State._instance?.videoAd();
 
     public void RewardRecieved()
     {

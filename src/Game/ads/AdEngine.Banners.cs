@@ -21,17 +21,17 @@ public sealed partial class AdEngine
     /// <summary>Wants a banner at the top or the bottom.</summary>
     public void UnHideAds(bool Top)
     {
-        if (isRemoveAds) return;
+        if (State.isRemoveAds) return;
         if (bannerPriority.Count == 0) return;
         is_banner = true;
         switch (bannerId)
         {
             case VendorId:
-                SdkCall("vendor banner", () => AdsManager.instance?.ShowBanner(Top ? BannerPos.Top_Center : BannerPos.Bottom_Center));
+                SdkCall("vendor banner", () => State.AdsManager?.ShowBanner(Top ? BannerPos.Top_Center : BannerPos.Bottom_Center));
                 break;
             case AdColonyId:
                 // Not configured yet: the configuration's completion shows it, since a banner is now wanted.
-                if (is_ADC_Configured) RequestBannerAd(Top);
+                if (State.is_ADC_Configured) RequestBannerAd(Top);
                 break;
             case HostId:
                 if (!nativeAdBlank) showNativeBanner(Top);
@@ -53,7 +53,7 @@ public sealed partial class AdEngine
             SdkCall("Audience Network banner dispose", adView.Dispose);
             adView = null;
         }
-        if (AdsManager.isInitializeAds) SdkCall("vendor banner hide", () => AdsManager.instance?.HideBanner());
+        if (State.isInitializeAds) SdkCall("vendor banner hide", () => State.AdsManager?.HideBanner());
     }
 
     /// <summary>Shows the banner again if one is wanted.</summary>

@@ -19,13 +19,13 @@ public sealed partial class AdEngine
     public void fullAd()
     {
         _interstitials.GivenUp = false;
-        _onInterLoadingAd.Value?.Invoke();
+        State.OnInterLoadingAd?.Invoke();
         fullAd_Inter();
     }
 
     public void fullAd_Inter()
     {
-        if (isRemoveAds)
+        if (State.isRemoveAds)
         {
             InterstitialCycleEnded();
             return;
@@ -36,7 +36,7 @@ public sealed partial class AdEngine
             else
             {
                 InterstitialCycleEnded();
-                if (startappfullad) startAppfullAd();
+                if (State.startappfullad) startAppfullAd();
             }
         }
         else if (fulladType == 2)
@@ -49,7 +49,7 @@ public sealed partial class AdEngine
             else
             {
                 InterstitialCycleEnded();
-                if (startappvideoad) startAppVideoAd();
+                if (State.startappvideoad) startAppVideoAd();
             }
         }
         else InterstitialCycleEnded();
@@ -83,7 +83,7 @@ public sealed partial class AdEngine
         switch (id)
         {
             case StartAppId: startAppfullAd(); break;
-            case VendorId: SdkCall("vendor interstitial show", () => AdsManager.instance?.ShowInterstitial()); break;
+            case VendorId: SdkCall("vendor interstitial show", () => State.AdsManager?.ShowInterstitial()); break;
             case AdColonyId: Fullad_adc(); break;
             case AudienceId: ShowFbInterstitial(); break;
         }
@@ -92,7 +92,7 @@ public sealed partial class AdEngine
     /// <summary>The player stopped waiting for the interstitial: nothing the networks report for this request shows.</summary>
     public void GiveUpInterstitial() => _interstitials.GivenUp = true;
 
-    void InterstitialCycleEnded() => _onInterAdLoaded.Value?.Invoke();
+    void InterstitialCycleEnded() => State.OnInterAdLoaded?.Invoke();
 
     /// <summary>The host's interstitial, alternating its argument from false on each call that returns normally.</summary>
     public void showfullAds()
@@ -124,7 +124,7 @@ public sealed partial class AdEngine
                 _videos.StartAtHead();
                 // The video loading prompt takes over from the interstitial one.
                 InterstitialCycleEnded();
-                _onLoadingAd.Value?.Invoke();
+                State.OnLoadingAd?.Invoke();
                 CheckfulladRequestVideoad();
             }
             else
@@ -132,7 +132,7 @@ public sealed partial class AdEngine
                 startaap_requestIntertetial();
                 rewardedAd = false;
                 InterstitialCycleEnded();
-                if (startappvideoad) startAppVideoAd();
+                if (State.startappvideoad) startAppVideoAd();
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException) { Runtime.Log.Failure("interstitial video request failed", e); }
@@ -149,7 +149,7 @@ public sealed partial class AdEngine
         ad.Loaded += () =>
         {
             if (ad != startapp_fullad) return;
-            startappfullad = true;
+            State.startappfullad = true;
             if (fullAdId == StartAppId) showAfterResponse(true);
         };
         ad.LoadingFailed += _ =>
@@ -163,7 +163,7 @@ public sealed partial class AdEngine
     public void startAppfullAd()
     {
         SdkCall("StartApp interstitial show", () => startapp_fullad?.ShowAd());
-        startappfullad = false;
+        State.startappfullad = false;
     }
 
     public void RequestFullad()

@@ -36,7 +36,7 @@ public sealed partial class AdEngine
                 StartAudienceNetwork();
                 break;
             case AdColonyId:
-                if (!is_ADC_Configured) ConfigureAds();
+                if (!State.is_ADC_Configured) ConfigureAds();
                 break;
         }
     }
@@ -49,12 +49,12 @@ public sealed partial class AdEngine
         applovin = list.Contains(AppLovinId);
         vendorad = list.Contains(VendorId);
         if (startApp) startAppStart();
-        if (adCol && !is_ADC_Configured) ConfigureAds();
+        if (adCol && !State.is_ADC_Configured) ConfigureAds();
         if (facebook) StartAudienceNetwork();
         if (vendorad) StartVendorNetwork();
     }
 
-    void StartVendorNetwork() => SdkCall("vendor start", () => AdsManager.instance?.InitializeAds());
+    void StartVendorNetwork() => SdkCall("vendor start", () => State.AdsManager?.InitializeAds());
 
     void StartAudienceNetwork() => SdkCall("Audience Network start", () =>
     {
@@ -100,8 +100,8 @@ public sealed partial class AdEngine
 
     void OnAdColonyConfigured(IReadOnlyList<string>? zones)
     {
-        if (zones == null || zones.Count == 0 || is_ADC_Configured) return;
-        is_ADC_Configured = true;
+        if (zones == null || zones.Count == 0 || State.is_ADC_Configured) return;
+        State.is_ADC_Configured = true;
         if (is_banner) UnHideAds();
     }
 
@@ -148,7 +148,7 @@ public sealed partial class AdEngine
         switch (fullAdId)
         {
             case StartAppId: SdkCall("StartApp interstitial request", startaap_requestIntertetial); break;
-            case VendorId: SdkCall("vendor interstitial request", () => AdsManager.instance?.LoadInterstitial()); break;
+            case VendorId: SdkCall("vendor interstitial request", () => State.AdsManager?.LoadInterstitial()); break;
             case AdColonyId: SdkCall("AdColony interstitial request", RequestFullad); break;
             case AudienceId: SdkCall("Audience Network interstitial request", LoadFbInterstitial); break;
         }
@@ -159,7 +159,7 @@ public sealed partial class AdEngine
         switch (rewardAdId)
         {
             case StartAppId: SdkCall("StartApp rewarded request", startaap_requestRewarded); break;
-            case VendorId: SdkCall("vendor rewarded request", () => AdsManager.instance?.LoadRewarded()); break;
+            case VendorId: SdkCall("vendor rewarded request", () => State.AdsManager?.LoadRewarded()); break;
             case AdColonyId: SdkCall("AdColony rewarded request", RequestvideoAd); break;
             case AudienceId: SdkCall("Audience Network rewarded request", LoadRewardedVideo); break;
         }

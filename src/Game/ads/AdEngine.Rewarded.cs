@@ -20,7 +20,7 @@ public sealed partial class AdEngine
     {
         if (!Reachable())
         {
-            _onSorryPrompt.Value?.Invoke();
+            State.OnSorryPrompt?.Invoke();
             return;
         }
         try
@@ -31,14 +31,14 @@ public sealed partial class AdEngine
             {
                 startaap_requestIntertetial();
                 rewardedAd = true;
-                if (startappvideoad) startAppVideoAd();
+                if (State.startappvideoad) startAppVideoAd();
                 // Nothing to ask: say so rather than leave the player's press unanswered.
-                else _onSorryPrompt.Value?.Invoke();
+                else State.OnSorryPrompt?.Invoke();
                 return;
             }
             rewardedAd = true;
             _videos.StartAtHead();
-            _onLoadingAd.Value?.Invoke();
+            State.OnLoadingAd?.Invoke();
             _videos.RequestCurrent();
         }
         catch (Exception e) when (e is not OutOfMemoryException) { Runtime.Log.Failure("rewarded video request failed", e); }
@@ -57,7 +57,7 @@ public sealed partial class AdEngine
         switch (id)
         {
             case StartAppId: startAppVideoAd(); break;
-            case VendorId: SdkCall("vendor rewarded show", () => AdsManager.instance?.ShowRewarded()); break;
+            case VendorId: SdkCall("vendor rewarded show", () => State.AdsManager?.ShowRewarded()); break;
             case AdColonyId: PlayAd(); break;
             case AudienceId: ShowRewardedVideo(); break;
         }
@@ -65,9 +65,9 @@ public sealed partial class AdEngine
 
     void VideoCycleExhausted()
     {
-        _onAdLoaded.Value?.Invoke();
+        State.OnAdLoaded?.Invoke();
         // An interstitial video was never asked for by the player, so its failure needs no apology.
-        if (!interstitialVideo) _onSorryPrompt.Value?.Invoke();
+        if (!interstitialVideo) State.OnSorryPrompt?.Invoke();
     }
 
     /// <summary>The player stopped waiting for the video: nothing the networks report for this request shows or pays.</summary>
@@ -86,13 +86,13 @@ public sealed partial class AdEngine
         if (!rewardedAd) return;
         rewardedAd = false;
         RewardDue.Add(Runtime.Prefs, AdCoVideoAdCalling.AmountIn(Runtime.Scenes.Current));
-        startappReward = true;
+        State.startappReward = true;
     }
 
     /// <summary>A loaded rewarded video could not be shown: the player who pressed for it hears that none is available.</summary>
     public void RewardedShowFailed()
     {
-        if (rewardedAd) _onSorryPrompt.Value?.Invoke();
+        if (rewardedAd) State.OnSorryPrompt?.Invoke();
     }
 
     public void startaap_requestRewarded() => LoadRewarded()?.LoadAd(StartAppAdType.Rewarded);
@@ -109,7 +109,7 @@ public sealed partial class AdEngine
         ad.Loaded += () =>
         {
             if (ad != startapp_rewardAd) return;
-            startappvideoad = true;
+            State.startappvideoad = true;
             if (rewardAdId == StartAppId) showVideoAfterResponse(true);
         };
         ad.LoadingFailed += _ =>
@@ -125,7 +125,7 @@ public sealed partial class AdEngine
     {
         bool shown = false;
         SdkCall("StartApp rewarded show", () => shown = startapp_rewardAd?.ShowAd() ?? false);
-        startappvideoad = false;
+        State.startappvideoad = false;
         if (!shown) RewardedShowFailed();
     }
 

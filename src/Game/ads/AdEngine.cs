@@ -17,34 +17,24 @@ public sealed partial class AdEngine : Component
     public delegate void InterAdComplete();
 
     /// <summary>The engine created last; every caller goes through it.</summary>
-    static readonly PerRuntime<AdEngine?> _instanceValue = new(null);
-    public static AdEngine? _instance { get => _instanceValue.Value; set => _instanceValue.Value = value; }
+    public static AdEngine? _instance { get => AdState.Current._instance; set => AdState.Current._instance = value; }
     /// <summary>When true, no banner shows and no interstitial is requested. Nothing in the app sets it.</summary>
-    static readonly PerRuntime<bool> _isRemoveAdsValue = new(false);
-    public static bool isRemoveAds { get => _isRemoveAdsValue.Value; set => _isRemoveAdsValue.Value = value; }
+    public static bool isRemoveAds { get => AdState.Current.isRemoveAds; set => AdState.Current.isRemoveAds = value; }
     /// <summary>AdColony has confirmed its configuration (once per run).</summary>
-    static readonly PerRuntime<bool> _is_ADC_ConfiguredValue = new(false);
-    public static bool is_ADC_Configured { get => _is_ADC_ConfiguredValue.Value; set => _is_ADC_ConfiguredValue.Value = value; }
+    public static bool is_ADC_Configured { get => AdState.Current.is_ADC_Configured; set => AdState.Current.is_ADC_Configured = value; }
     /// <summary>A StartApp interstitial has loaded and waits to be shown.</summary>
-    static readonly PerRuntime<bool> _startappfulladValue = new(false);
-    public static bool startappfullad { get => _startappfulladValue.Value; set => _startappfulladValue.Value = value; }
+    public static bool startappfullad { get => AdState.Current.startappfullad; set => AdState.Current.startappfullad = value; }
     /// <summary>A StartApp rewarded ad has loaded and waits to be shown.</summary>
-    static readonly PerRuntime<bool> _startappvideoadValue = new(false);
-    public static bool startappvideoad { get => _startappvideoadValue.Value; set => _startappvideoadValue.Value = value; }
+    public static bool startappvideoad { get => AdState.Current.startappvideoad; set => AdState.Current.startappvideoad = value; }
     /// <summary>A watched rewarded video has made a reward due; the reward component polls it and clears it.</summary>
-    static readonly PerRuntime<bool> _startappRewardValue = new(false);
-    public static bool startappReward { get => _startappRewardValue.Value; set => _startappRewardValue.Value = value; }
+    public static bool startappReward { get => AdState.Current.startappReward; set => AdState.Current.startappReward = value; }
 
-    static readonly PerRuntime<LoadingAd?> _onLoadingAd = new(null);
-    public static event LoadingAd? OnLoadingAd { add => _onLoadingAd.Value += value; remove => _onLoadingAd.Value -= value; }
-    static readonly PerRuntime<AdComplete?> _onAdLoaded = new(null);
-    public static event AdComplete? OnAdLoaded { add => _onAdLoaded.Value += value; remove => _onAdLoaded.Value -= value; }
-    static readonly PerRuntime<AdComplete?> _onSorryPrompt = new(null);
-    public static event AdComplete? OnSorryPrompt { add => _onSorryPrompt.Value += value; remove => _onSorryPrompt.Value -= value; }
-    static readonly PerRuntime<InterLoadingAd?> _onInterLoadingAd = new(null);
-    public static event InterLoadingAd? OnInterLoadingAd { add => _onInterLoadingAd.Value += value; remove => _onInterLoadingAd.Value -= value; }
-    static readonly PerRuntime<InterAdComplete?> _onInterAdLoaded = new(null);
-    public static event InterAdComplete? OnInterAdLoaded { add => _onInterAdLoaded.Value += value; remove => _onInterAdLoaded.Value -= value; }
+    public static event LoadingAd? OnLoadingAd { add => AdState.Current.OnLoadingAd += value; remove => AdState.Current.OnLoadingAd -= value; }
+    public static event AdComplete? OnAdLoaded { add => AdState.Current.OnAdLoaded += value; remove => AdState.Current.OnAdLoaded -= value; }
+    public static event AdComplete? OnSorryPrompt { add => AdState.Current.OnSorryPrompt += value; remove => AdState.Current.OnSorryPrompt -= value; }
+    public static event InterLoadingAd? OnInterLoadingAd { add => AdState.Current.OnInterLoadingAd += value; remove => AdState.Current.OnInterLoadingAd -= value; }
+    public static event InterAdComplete? OnInterAdLoaded { add => AdState.Current.OnInterAdLoaded += value; remove => AdState.Current.OnInterAdLoaded -= value; }
+    AdState State => Runtime.Ads;
 
     // Network ids as the server sends them.
     internal const int StartAppId = 1, VendorId = 3, AdColonyId = 4, HostId = 5, AudienceId = 6, AppLovinId = 7;
@@ -62,10 +52,10 @@ public sealed partial class AdEngine : Component
         _banners = new AdMediator([VendorId, HostId]);
         _interstitials = new AdMediator([VendorId, StartAppId, HostId],
             request: _ => AskCurrentInterstitialNetwork(), show: ShowInterstitialOf,
-            loaded: () => _onInterAdLoaded.Value?.Invoke(), exhausted: InterstitialCycleEnded);
+            loaded: () => State.OnInterAdLoaded?.Invoke(), exhausted: InterstitialCycleEnded);
         _videos = new AdMediator([VendorId, StartAppId],
             request: _ => CheckRequestVideoad(), show: ShowVideoOf,
-            loaded: () => _onAdLoaded.Value?.Invoke(), exhausted: VideoCycleExhausted);
+            loaded: () => State.OnAdLoaded?.Invoke(), exhausted: VideoCycleExhausted);
     }
 
     public List<int> bannerPriority => _banners.Priority;
@@ -106,7 +96,7 @@ public sealed partial class AdEngine : Component
     protected override void Awake()
     {
         StartRoutine(nameof(TestUrl));
-        _instance = this;
+        State._instance = this;
         Configure_play_service();
         getAndroidId();
         HostAds?.IntializeIntertital();
@@ -122,7 +112,7 @@ public sealed partial class AdEngine : Component
     }
 
     /// <summary>The rewarded-video button shows from the engine's first frame on.</summary>
-    protected override void Update() => AdCoVideoAdCalling.is_reward_btn = true;
+    protected override void Update() => State.is_reward_btn = true;
 
     protected override void OnDestroy()
     {
@@ -130,7 +120,7 @@ public sealed partial class AdEngine : Component
         interstitialAd = null;
         rewardedVideoAd?.Dispose();
         rewardedVideoAd = null;
-        if (_instance == this) _instance = null;
+        if (State._instance == this) State._instance = null;
     }
 
     IStartAppSdk? StartAppSdk => Runtime.Services.StartApp;

@@ -12,8 +12,8 @@ namespace Game.ads;
 public sealed class AdLoading : Component
 {
     /// <summary>The first prompt component created.</summary>
-    static readonly PerRuntime<AdLoading?> _instanceValue = new(null);
-    public static AdLoading? instance { get => _instanceValue.Value; set => _instanceValue.Value = value; }
+    public static AdLoading? instance { get => AdState.Current.AdLoading; set => AdState.Current.AdLoading = value; }
+    AdState State => Runtime.Ads;
 
     public SceneObject? LoadingPrompt;
     /// <summary>Says no video is available; its OK button is bound to <see cref="SorryOk"/>.</summary>
@@ -25,32 +25,32 @@ public sealed class AdLoading : Component
     protected override void Start()
     {
         Runtime.Objects.KeepAcrossScenes(Object);
-        instance ??= this;
+        State.AdLoading ??= this;
     }
 
     protected override void OnEnable()
     {
-        AdEngine.OnLoadingAd += EnableAdPrompt;
-        AdEngine.OnAdLoaded += DisableAdPrompt;
-        AdEngine.OnSorryPrompt += EnableSorryPrompt;
-        AdEngine.OnInterLoadingAd += EnableInterAdPrompt;
-        AdEngine.OnInterAdLoaded += DisableInterAdPrompt;
+        State.OnLoadingAd += EnableAdPrompt;
+        State.OnAdLoaded += DisableAdPrompt;
+        State.OnSorryPrompt += EnableSorryPrompt;
+        State.OnInterLoadingAd += EnableInterAdPrompt;
+        State.OnInterAdLoaded += DisableInterAdPrompt;
     }
 
     protected override void OnDisable()
     {
-        AdEngine.OnLoadingAd -= EnableAdPrompt;
-        AdEngine.OnAdLoaded -= DisableAdPrompt;
-        AdEngine.OnSorryPrompt -= EnableSorryPrompt;
-        AdEngine.OnInterLoadingAd -= EnableInterAdPrompt;
-        AdEngine.OnInterAdLoaded -= DisableInterAdPrompt;
+        State.OnLoadingAd -= EnableAdPrompt;
+        State.OnAdLoaded -= DisableAdPrompt;
+        State.OnSorryPrompt -= EnableSorryPrompt;
+        State.OnInterLoadingAd -= EnableInterAdPrompt;
+        State.OnInterAdLoaded -= DisableInterAdPrompt;
     }
 
     // A destroyed component must not stay on the class-level events.
     protected override void OnDestroy()
     {
         OnDisable();
-        if (instance == this) instance = null;
+        if (State.AdLoading == this) State.AdLoading = null;
     }
 
     // Made in the start-up scene, before any later scene's components, so this runs before them.
@@ -61,12 +61,12 @@ public sealed class AdLoading : Component
         {
             if (!Input.TakeBackKey()) return;
             DisableAdPrompt();
-            AdEngine._instance?.GiveUpVideo();
+            State._instance?.GiveUpVideo();
         }
         else if (InterLoadingPrompt?.ActiveSelf == true && Input.TakeBackKey())
         {
             DisableInterAdPrompt();
-            AdEngine._instance?.GiveUpInterstitial();
+            State._instance?.GiveUpInterstitial();
         }
     }
 

@@ -11,11 +11,10 @@ namespace Game.ads;
 public sealed class AdsManager : Component, IVendorInitializationListener
 {
     /// <summary>The first manager made; a later one does not replace it.</summary>
-    static readonly PerRuntime<AdsManager?> _instanceValue = new(null);
-    public static AdsManager? instance { get => _instanceValue.Value; set => _instanceValue.Value = value; }
+    public static AdsManager? instance { get => AdState.Current.AdsManager; set => AdState.Current.AdsManager = value; }
     /// <summary>The SDK has reported its start complete.</summary>
-    static readonly PerRuntime<bool> _isInitializeAdsValue = new(false);
-    public static bool isInitializeAds { get => _isInitializeAdsValue.Value; set => _isInitializeAdsValue.Value = value; }
+    public static bool isInitializeAds { get => AdState.Current.isInitializeAds; set => AdState.Current.isInitializeAds = value; }
+    AdState State => Runtime.Ads;
 
     public string _androidGameId = Settings.VendorAndroidGameId;
     public string _iOsGameId = Settings.VendorIosGameId;
@@ -39,7 +38,7 @@ public sealed class AdsManager : Component, IVendorInitializationListener
 
     protected override void Awake()
     {
-        instance ??= this;
+        State.AdsManager ??= this;
         _bannerId = OnIos ? _iOsBannerUnitId : _androidBannerUnitId;
         _interstitialId = OnIos ? _iOsInterUnitId : _androidInterUnitId;
         _rewardedId = OnIos ? _iOsRewardUnitId : _androidRewardUnitId;
@@ -49,18 +48,18 @@ public sealed class AdsManager : Component, IVendorInitializationListener
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (State.AdsManager == this) State.AdsManager = null;
     }
 
     /// <summary>Starts the SDK unless it has already started; a failed start is asked again by the next call.</summary>
     public void InitializeAds()
     {
-        if (isInitializeAds) return;
+        if (State.isInitializeAds) return;
         _gameId = OnIos ? _iOsGameId : _androidGameId;
         Sdk?.Initialize(_gameId, _testMode, _enablePerPlacementMode, this);
     }
 
-    public void OnInitializationComplete() => isInitializeAds = true;
+    public void OnInitializationComplete() => State.isInitializeAds = true;
 
     /// <summary>Nothing the player can act on (the next request asks again): the log file only.</summary>
     public void OnInitializationFailed(VendorInitializationError error, string message) =>
@@ -68,7 +67,7 @@ public sealed class AdsManager : Component, IVendorInitializationListener
 
     public void ShowBanner(BannerPos bannerPos)
     {
-        if (!isInitializeAds)
+        if (!State.isInitializeAds)
         {
             InitializeAds();
             return;
@@ -109,7 +108,7 @@ public sealed class AdsManager : Component, IVendorInitializationListener
     void OnBannerError(string message)
     {
         Runtime.Log.Info($"vendor banner failed to load: {message}");
-        AdEngine._instance?.Banner_load_failed();
+        State._instance?.Banner_load_failed();
     }
 
     public void LoadInterstitial() => intersitialListener.LoadInterstitial();

@@ -8,8 +8,8 @@ namespace Game.ads;
 /// </summary>
 public sealed class App_Analytics : Component
 {
-    static readonly PerRuntime<App_Analytics?> _instanceValue = new(null);
-    public static App_Analytics? instance { get => _instanceValue.Value; set => _instanceValue.Value = value; }
+    public static App_Analytics? instance { get => AdState.Current.App_Analytics; set => AdState.Current.App_Analytics = value; }
+    AdState State => Runtime.Ads;
 
     /// <summary>Name of the event that carries the vendor network's ad callbacks.</summary>
     public const string AdCallbackEvent = "Ad Callback";
@@ -18,7 +18,7 @@ public sealed class App_Analytics : Component
 
     protected override void Start()
     {
-        instance = this;
+        State.App_Analytics = this;
         Runtime.Scenes.SceneLoaded += Scene_Change;
         _sceneLoadedAt = Runtime.Clock.RealTime;
         Service(s =>
@@ -31,7 +31,7 @@ public sealed class App_Analytics : Component
     protected override void OnDestroy()
     {
         Runtime.Scenes.SceneLoaded -= Scene_Change;
-        if (instance == this) instance = null;
+        if (State.App_Analytics == this) State.App_Analytics = null;
     }
 
     /// <summary>A scene has loaded: its name and how long the player spent in the scene before it.</summary>

@@ -37,8 +37,8 @@ public abstract class VendorUnitListener(Runtime runtime, string interstitialId,
         var unit = Of(unitId);
         if (unit == Unit.Other) return;
         Report(unitId, "Loaded");
-        if (unit == Unit.Interstitial) AdEngine._instance?.showAfterResponse(true);
-        else AdEngine._instance?.showVideoAfterResponse(true);
+        if (unit == Unit.Interstitial) Runtime.Ads._instance?.showAfterResponse(true);
+        else Runtime.Ads._instance?.showVideoAfterResponse(true);
     }
 
     public void OnAdFailedToLoad(string unitId, VendorLoadError error, string message)
@@ -46,8 +46,8 @@ public abstract class VendorUnitListener(Runtime runtime, string interstitialId,
         var unit = Of(unitId);
         if (unit == Unit.Other) return;
         Report(unitId, "FailedToLoad");
-        if (unit == Unit.Interstitial) AdEngine._instance?.showAfterResponse(false);
-        else AdEngine._instance?.showVideoAfterResponse(false);
+        if (unit == Unit.Interstitial) Runtime.Ads._instance?.showAfterResponse(false);
+        else Runtime.Ads._instance?.showVideoAfterResponse(false);
     }
 
     public void OnShowFailure(string unitId, VendorShowError error, string message)
@@ -55,7 +55,7 @@ public abstract class VendorUnitListener(Runtime runtime, string interstitialId,
         var unit = Of(unitId);
         if (unit == Unit.Other) return;
         Report(unitId, "ShowFailure");
-        if (unit == Unit.Rewarded) AdEngine._instance?.RewardedShowFailed();
+        if (unit == Unit.Rewarded) Runtime.Ads._instance?.RewardedShowFailed();
     }
 
     public void OnShowStart(string unitId)
@@ -72,7 +72,7 @@ public abstract class VendorUnitListener(Runtime runtime, string interstitialId,
     {
         var unit = Of(unitId);
         if (unit == Unit.Other || state != VendorShowCompletionState.Completed) return;
-        if (unit == Unit.Rewarded) AdEngine._instance?.RewardEarned();
+        if (unit == Unit.Rewarded) Runtime.Ads._instance?.RewardEarned();
         Report(unitId, "ShowComplete");
     }
 

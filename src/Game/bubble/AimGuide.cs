@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 using Game.shell;
@@ -20,7 +21,7 @@ public sealed class AimGuide : Component
 
     // The colours of the eight bubble pictures: the dots take the shot's colour so they never read as
     // the night sky's stars behind them.
-    static readonly Color[] Tints =
+    static readonly ImmutableArray<Color> Tints =
     [
         Color.FromHex("#F2424E"), Color.FromHex("#FF9326"), Color.FromHex("#FFD21F"), Color.FromHex("#3DC85A"),
         Color.FromHex("#22C9D6"), Color.FromHex("#3A7BF2"), Color.FromHex("#9A55F0"), Color.FromHex("#FF6FB8"),
@@ -46,7 +47,7 @@ public sealed class AimGuide : Component
 
     protected override void Update()
     {
-        bool aiming = _shown.Value && !BubbleManager._stop && !BubbleManager._fired && _manager.Shooter != null;
+        bool aiming = _shown.Value && Runtime.BubbleGame is { _stop: false, _fired: false } && _manager.Shooter != null;
         int shown = aiming ? Trace() : 0;
         for (int i = shown; i < _dots.Count; i++) _dots[i].Object.SetActive(false);
     }

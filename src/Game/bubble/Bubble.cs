@@ -18,12 +18,6 @@ public sealed class Bubble : Component
         Color8 = 8,
     }
 
-    // The last two colours drawn, for the whole process: no colour comes three times in a row.
-    static readonly PerRuntime<Type> _lastOneValue = new(Type.None);
-    internal static Type _lastOne { get => _lastOneValue.Value; set => _lastOneValue.Value = value; }
-    static readonly PerRuntime<Type> _lastTwoValue = new(Type.None);
-    internal static Type _lastTwo { get => _lastTwoValue.Value; set => _lastTwoValue.Value = value; }
-
     public Type type { get; set; }
 
     /// <summary>"0" to "7" are the eight colours; anything else asks for a random one.</summary>
@@ -33,11 +27,12 @@ public sealed class Bubble : Component
     {
         if (all.Count == 0) return Type.None;
         if (all.Count == 1) return all[0];
+        var state = Runtime.CurrentState<BubbleState>();
         Type t;
         do t = all[GameRandom.Shared.Next(all.Count)];
-        while (t == _lastTwo && t == _lastOne);
-        _lastTwo = _lastOne;
-        _lastOne = t;
+        while (t == state._lastTwo && t == state._lastOne);
+        state._lastTwo = state._lastOne;
+        state._lastOne = t;
         return t;
     }
 }

@@ -16,9 +16,7 @@ public sealed class BubbleManager : Component
     public const string StarEffectPath = "Prefebs/bubble_star";
     public const string TextSplashPath = "Prefebs/bubble_splash";
 
-    /// <summary>Running score since the play scene started; the game-over screen reads it.</summary>
-    static readonly PerRuntime<int> _score_Value = new(0);
-    public static int score_ { get => _score_Value.Value; set => _score_Value.Value = value; }
+    public static int score_ { get => BubbleState.Current.score_; set => BubbleState.Current.score_ = value; }
     public SceneObject? score_label;
     /// <summary>The bubble template: a sprite renderer and a <see cref="Bubble"/>.</summary>
     public Template? ball;
@@ -35,12 +33,9 @@ public sealed class BubbleManager : Component
     internal Bubble? _shooter;
     internal float _shootingAngle = 90;
     internal Bubble? _next;
-    /// <summary>A shot is in flight.</summary>
-    static readonly PerRuntime<bool> _firedValue = new(false);
-    public static bool _fired { get => _firedValue.Value; set => _firedValue.Value = value; }
-    /// <summary>The game is held; set and cleared by the pause button.</summary>
-    static readonly PerRuntime<bool> _stopValue = new(false);
-    public static bool _stop { get => _stopValue.Value; set => _stopValue.Value = value; }
+    public static bool _fired { get => BubbleState.Current._fired; set => BubbleState.Current._fired = value; }
+    public static bool _stop { get => BubbleState.Current._stop; set => BubbleState.Current._stop = value; }
+    BubbleState State => Runtime.BubbleGame;
     internal LBRect _boundRect = Misc.InitialBounds();
     public AudioClip? destroyGroupClip, launchClip, newRootSoloClip, reboundClip, stickClip;
     public Texture? _bubble_1, _bubble_2, _bubble_3, _bubble_4, _bubble_5, _bubble_6, _bubble_7, _bubble_8;
@@ -75,7 +70,7 @@ public sealed class BubbleManager : Component
     protected override void Start()
     {
         HostActivity.hideAds(Runtime, true);
-        score_ = 0;
+        State.score_ = 0;
         score_label = Find("score_label");
         ShowScore();
         _grid = GetComponent<BubbleGrid>()!;
@@ -86,7 +81,7 @@ public sealed class BubbleManager : Component
 
     void ShowScore()
     {
-        if (score_label?.GetComponent<UiLabel>() is { } label) label.Text = score_.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (score_label?.GetComponent<UiLabel>() is { } label) label.Text = State.score_.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     // ---- level start ----
@@ -165,7 +160,7 @@ public sealed class BubbleManager : Component
             Runtime.Objects.Destroy(_next.Object);
             _next = NewPreview();
         }
-        _fired = false;
+        State._fired = false;
     }
 
     Bubble NewPreview()
@@ -177,8 +172,8 @@ public sealed class BubbleManager : Component
 
     protected override void Update()
     {
-        if (_stop) return;
-        if (!_fired && Input.TouchCount > 0)
+        if (State._stop) return;
+        if (!State._fired && Input.TouchCount > 0)
         {
             var touch = Input.GetTouch(0);
             var f = new Finger(touch.Position.X, touch.Position.Y);
@@ -190,7 +185,7 @@ public sealed class BubbleManager : Component
                 case TouchPhase.Canceled: HandleTouchCanceled(f); break;
             }
         }
-        if (_fired && _shooter != null)
+        if (State._fired && _shooter != null)
         {
             var p = _shooter.Transform.Position;
             var step = IsFinalParkingIndex(G.bubbleSpeed, collisionEpsilon, p.X, p.Y, _dx, _dy, true);
@@ -229,7 +224,7 @@ public sealed class BubbleManager : Component
     {
         // Nothing to launch while the field is empty (no level text): the flight would have no bubble.
         if (_shooter == null) return;
-        _fired = true;
+        State._fired = true;
         _dx = MathF.Cos(float.DegreesToRadians(_shootingAngle));
         _dy = MathF.Sin(float.DegreesToRadians(_shootingAngle));
         Runtime.Audio.PlayClipAtPoint(launchClip, Vector3.Zero);
@@ -281,7 +276,7 @@ public sealed class BubbleManager : Component
         var chain = GetChain(index);
         if (PopRules.Pops(chain.Count))
         {
-            score_ += PopRules.ChainPoints(chain.Count);
+            State.score_ += PopRules.ChainPoints(chain.Count);
             ShowScore();
             var at = _shooter!.Transform.Position;
             if (Runtime.Resources.LoadTemplate(StarEffectPath) is { } star)

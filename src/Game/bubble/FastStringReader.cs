@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Game.bubble;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Game.bubble;
 /// </summary>
 public sealed class FastStringReader : TextReader
 {
-    static readonly char[] cr_lf = ['\n', '\r'];
+    static readonly SearchValues<char> cr_lf = SearchValues.Create("\n\r");
 
     string? source;
     int nextChar;
@@ -51,8 +53,9 @@ public sealed class FastStringReader : TextReader
     {
         var s = Source;
         if (nextChar >= sourceLength) return null;
-        int end = s.IndexOfAny(cr_lf, nextChar);
-        if (end < 0) return ReadToEnd();
+        int found = s.AsSpan(nextChar).IndexOfAny(cr_lf);
+        if (found < 0) return ReadToEnd();
+        int end = nextChar + found;
         var line = s.Substring(nextChar, end - nextChar);
         nextChar = end + (s[end] == '\r' && end + 1 < sourceLength && s[end + 1] == '\n' ? 2 : 1);
         return line;

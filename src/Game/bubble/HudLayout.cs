@@ -56,7 +56,7 @@ public sealed class HudLayout : Component
     {
         if (_laidOutFor != (Runtime.Screen.Width, Runtime.Screen.Height)) LayOut();
         ShowNext();
-        int best = Math.Max(Prefs.GetInt(home.BestScoreKey), BubbleManager.score_);
+        int best = Math.Max(Prefs.GetInt(home.BestScoreKey), Runtime.BubbleGame.score_);
         Best.Text = "Best " + best.ToString(CultureInfo.InvariantCulture);
     }
 

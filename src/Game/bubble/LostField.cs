@@ -13,11 +13,6 @@ public readonly record struct FieldBubble(Vector2 Position, Texture? Picture);
 /// </summary>
 public sealed record LostField(IReadOnlyList<FieldBubble> Bubbles, float CeilingY, float LineY, int SceneCount)
 {
-    static readonly PerRuntime<LostField?> _last = new(null);
-
-    /// <summary>The field of the play scene that ended last, if any.</summary>
-    public static LostField? Last { get => _last.Value; internal set => _last.Value = value; }
-
     /// <summary>The field the scene now loading follows directly, if it follows a play scene.</summary>
-    public static LostField? Before(Runtime rt) => Last is { } f && f.SceneCount == rt.Scenes.LoadCount - 1 ? f : null;
+    public static LostField? Before(Runtime rt) => rt.BubbleGame.LostField is { } f && f.SceneCount == rt.Scenes.LoadCount - 1 ? f : null;
 }

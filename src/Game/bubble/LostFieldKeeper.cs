@@ -17,8 +17,8 @@ public sealed class LostFieldKeeper : Component
             for (int c = 0; c < G.cols; c++)
                 if (grid.Get(r, c) is { } b && parked.Add(b)) bubbles.Add(Of(b));
         // The shot that ended the game may still be in flight, outside the store.
-        if (BubbleManager._fired && manager.Shooter is { } shot && !parked.Contains(shot)) bubbles.Add(Of(shot));
-        LostField.Last = new LostField(bubbles, manager.BoundRect.top, manager.BoundRect.bottom, Runtime.Scenes.LoadCount);
+        if (Runtime.BubbleGame._fired && manager.Shooter is { } shot && !parked.Contains(shot)) bubbles.Add(Of(shot));
+        Runtime.BubbleGame.LostField = new LostField(bubbles, manager.BoundRect.top, manager.BoundRect.bottom, Runtime.Scenes.LoadCount);
     }
 
     static FieldBubble Of(Bubble b) =>

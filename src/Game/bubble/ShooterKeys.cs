@@ -41,7 +41,7 @@ public sealed class ShooterKeys : Component
             PauseButton?.pause_();
             return;
         }
-        if (BubbleManager._stop || BubbleManager._fired || Manager?.Shooter == null) return;
+        if (Runtime.BubbleGame is { _stop: true } or { _fired: true } || Manager?.Shooter == null) return;
 
         float push = 0;
         if (Input.Bindings.IsDown(Input, AimLeft) || Input.GetButton(GamepadButton.DpadLeft)) push += 1;

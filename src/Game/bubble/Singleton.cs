@@ -8,20 +8,26 @@ namespace Game.bubble;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Component, new()
 {
-    static readonly PerRuntime<T?> _instance = new(null);
     static readonly object _lock = new();
-    static readonly PerRuntime<bool> applicationIsQuitting = new(false);
+
+    /// <summary>The single instance of one runtime, and whether it has gone with the app's quit.</summary>
+    sealed class State : IRuntimeState
+    {
+        public T? _instance;
+        public bool applicationIsQuitting;
+    }
 
     public static T? Instance(Runtime runtime)
     {
-        if (applicationIsQuitting.In(runtime))
+        var state = runtime.State<State>();
+        if (state.applicationIsQuitting)
         {
             runtime.Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed on application quit. Won't create again - returning null.");
             return null;
         }
         lock (_lock)
         {
-            ref T? instance = ref _instance.In(runtime);
+            ref T? instance = ref state._instance;
             if (instance == null)
             {
                 var found = new List<T>();
@@ -51,6 +57,7 @@ public abstract class Singleton<T> : Component where T : Component, new()
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance.In(Runtime), this)) applicationIsQuitting.In(Runtime) = true;
+        var state = Runtime.State<State>();
+        if (ReferenceEquals(state._instance, this)) state.applicationIsQuitting = true;
     }
 }

@@ -6,6 +6,5 @@ namespace Game.bubble;
 public sealed class game_Over : Component
 {
     // Intended: nothing in the games writes it; the submit screen rates the final score instead.
-    static readonly PerRuntime<int> _CurrentScoreValue = new(0);
-    public static int CurrentScore { get => _CurrentScoreValue.Value; set => _CurrentScoreValue.Value = value; }
+    public static int CurrentScore { get => BubbleState.Current.CurrentScore; set => BubbleState.Current.CurrentScore = value; }
 }

@@ -14,8 +14,7 @@ public sealed class home : Component
     public const string BestScoreKey = "score";
 
     /// <summary>1 while the sound is off, 0 while on; for the run of the app only.</summary>
-    static readonly PerRuntime<int> _play_int_setValue = new(0);
-    public static int play_int_set { get => _play_int_setValue.Value; set => _play_int_setValue.Value = value; }
+    public static int play_int_set { get => BubbleState.Current.play_int_set; set => BubbleState.Current.play_int_set = value; }
 
     public SceneObject? home_panel;
     public SceneObject? help_panel;
@@ -37,17 +36,17 @@ public sealed class home : Component
         help_panel = Find("help_panel");
         help_panel!.SetActive(false);
         pause_sound = sound_button!.GetComponent<UiSprite>();
-        pause_sound!.SpriteName = play_int_set != 0 ? SoundOffSprite : SoundOnSprite;
+        pause_sound!.SpriteName = Runtime.BubbleGame.play_int_set != 0 ? SoundOffSprite : SoundOnSprite;
         privacy_policy_prompt!.SetActive(false);
     }
 
     protected override void Update()
     {
-        if (velkaro_engine.is_active_menu)
+        if (Runtime.Shell.is_active_menu)
         {
             HostActivity.hideAds(Runtime, false);
             HostActivity.hideplusOneButton(Runtime, false);
-            velkaro_engine.is_active_menu = false;
+            Runtime.Shell.is_active_menu = false;
             home_panel!.SetActive(true);
         }
         // The privacy prompt lies over the panel: it takes the back key first, so the press only closes it.
@@ -59,13 +58,13 @@ public sealed class home : Component
             {
                 HostActivity.hideAds(Runtime, true);
                 HostActivity.hideplusOneButton(Runtime, false);
-                velkaro_engine.is_show_prompt = true;
+                Runtime.Shell.is_show_prompt = true;
                 home_panel.SetActive(false);
             }
-            else if (velkaro_engine.is_show_prompt)
+            else if (Runtime.Shell.is_show_prompt)
             {
                 HostActivity.hideAds(Runtime, false);
-                velkaro_engine.is_show_prompt = false;
+                Runtime.Shell.is_show_prompt = false;
                 home_panel.SetActive(true);
             }
         }
@@ -105,7 +104,7 @@ public sealed class home : Component
 
     public void share() => HostActivity.ShareOption(Runtime, ShareText);
 
-    public void sound() => play_int_set = SoundSwitch.Toggle(pause_sound!, SoundOnSprite, SoundOffSprite, Runtime.Audio);
+    public void sound() => Runtime.BubbleGame.play_int_set = SoundSwitch.Toggle(pause_sound!, SoundOnSprite, SoundOffSprite, Runtime.Audio);
 
     public void privacy_open() => privacy_policy_prompt!.SetActive(true);
 

@@ -26,19 +26,19 @@ public sealed class pause : Component
     {
         // The keyboard's and gamepad's fire are a press too.
         if (pause_panel != null && !pause_panel.ActiveInHierarchy && (Input.PrimaryPressed || ShooterKeys.FirePressed(Input)))
-            BubbleManager._stop = false;
+            Runtime.BubbleGame._stop = false;
     }
 
     public void pause_()
     {
-        BubbleManager._stop = true;
+        Runtime.BubbleGame._stop = true;
         pause_button?.SetActive(false);
         pause_panel?.SetActive(true);
     }
 
     public void resume()
     {
-        BubbleManager._stop = true;
+        Runtime.BubbleGame._stop = true;
         pause_button?.SetActive(true);
         pause_panel?.SetActive(false);
     }

@@ -45,11 +45,11 @@ public static class GameOverScene
         panel.AddWidget("over_score_caption", column, -122, new UiLabel { Text = "Your score", FontSize = 24, Size = new Vector2(220, 32), Color = PanelStyle.Night.Text });
         panel.AddWidget("over_score", column, -74, new UiLabel
         {
-            Text = BubbleManager.score_.ToString(CultureInfo.InvariantCulture), FontSize = field == null ? 60 : 52, Size = new Vector2(220, 66), Outline = true,
+            Text = rt.BubbleGame.score_.ToString(CultureInfo.InvariantCulture), FontSize = field == null ? 60 : 52, Size = new Vector2(220, 66), Outline = true,
         });
         // The best score as it stood before this game (the submission raises it once the screen starts).
         int best = rt.Prefs.GetInt(home.BestScoreKey);
-        bool beaten = BubbleManager.score_ > best;
+        bool beaten = rt.BubbleGame.score_ > best;
         panel.AddWidget("over_best", column, -24, new UiLabel
         {
             Text = beaten ? "New best!" : "Best " + best.ToString(CultureInfo.InvariantCulture),

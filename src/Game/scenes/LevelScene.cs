@@ -27,18 +27,18 @@ public static class LevelScene
     {
         var cameraObject = rt.Objects.Create("Main Camera");
         cameraObject.Tag = "MainCamera";
-        cameraObject.AddComponent(new Camera { FieldOfView = 40, BackgroundTexture = rt.Resources.LoadTexture(World.Of(level.level_).Backdrop), Background = Color.FromHex("#FFD9A8") });
+        cameraObject.AddComponent(new Camera { FieldOfView = 40, BackgroundTexture = rt.Resources.LoadTexture(World.Of(rt.Tiltball.level_).Backdrop), Background = Color.FromHex("#FFD9A8") });
         cameraObject.AddComponent<BoardCamera>();
         cameraObject.AddComponent<BoardLean>();
 
         var (controller, ending) = AddBall(rt);
         rt.Objects.Create("best_run").AddComponent(new BestRunGhost { Ball = controller });
         var root = rt.Objects.Create("UI Root");
-        root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
+        var ui = root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
         root.AddComponent<AudioSource>();
         var click = rt.Resources.LoadClip("button-6");
 
-        var pause = AddHud(root, controller, click);
+        var pause = AddHud(root, ui, controller, click);
         // Under the prompts: the ball rolls while the tutorial shows, so a level can end before it is closed.
         AddTutorial(rt, root, controller);
         var resume = AddPausePanel(root, click);
@@ -77,9 +77,8 @@ public static class LevelScene
     // ---- heads-up display ------------------------------------------------------------------------------
 
     /// <summary>The heads-up bar; returns the pause button's prompt.</summary>
-    static prompt AddHud(SceneObject root, ball controller, AudioClip? click)
+    static prompt AddHud(SceneObject root, UiRoot ui, ball controller, AudioClip? click)
     {
-        var ui = root.GetComponent<UiRoot>()!;
         var badge = root.AddGroup("level_badge", 78, 36);
         badge.AddComponent(new EdgeAnchor { Root = ui, Horizontal = -1, Vertical = -1 });
         badge.AddWidget("plate", 0, 0, Plate(132));
@@ -100,7 +99,7 @@ public static class LevelScene
         var clock = panel.AddWidget("timer_", 648, 36, Plate(120));
         clock.Object.AddComponent(new EdgeAnchor { Root = ui, Horizontal = 1, Vertical = -1 });
         clock.Object.AddWidget("icon", -32, 0, new UiSprite { SpriteName = "icon_clock", Size = new Vector2(40, 40), Color = Color.FromHex("#FF8C42") });
-        int n = level.level_;
+        int n = root.Runtime.Tiltball.level_;
         var seconds = n is >= 1 and <= level.LevelCount ? NumberText.Of(ball.ClockSeconds[n - 1]) : "";
         clock.Object.AddWidget("time", 18, 0, new UiLabel { Text = seconds, FontSize = 30, Size = new Vector2(64, 40), Color = Cocoa })
             .Object.AddComponent(new ClockWarning { Normal = Cocoa });

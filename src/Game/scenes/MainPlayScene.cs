@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using Engine;
@@ -17,7 +18,7 @@ public static class MainPlayScene
     public const float CameraY = -25;
     public const float BubbleSize = 54;
     /// <summary>The colour a window shows around the layout's area.</summary>
-    static readonly string[] SplashPictures = ["splash_nice", "splash_great", "splash_super", "splash_wow"];
+    static readonly ImmutableArray<string> SplashPictures = ["splash_nice", "splash_great", "splash_super", "splash_wow"];
     static readonly Color BarColour = new(0.08f, 0.07f, 0.12f);
     const float W = 480, H = 800;
 
@@ -36,7 +37,7 @@ public static class MainPlayScene
         cameraObject.AddComponent(new FieldFit { halfHeight = CameraSize, halfWidth = CameraSize * W / H });
         BuildColumn(rt);
 
-        var lossLine = Sprite(rt, "loss_line", res.LoadTexture("Bubbles/loss_line"), new Vector2(540, 18), -1);
+        var lossLine = SpriteRendererOn(rt, "loss_line", res.LoadTexture("Bubbles/loss_line"), new Vector2(540, 18), -1);
         lossLine.Transform.Position = new Vector3(0, Misc.InitialBounds().bottom, 2);
 
         var compressor = rt.Objects.Create("compressor");
@@ -83,7 +84,7 @@ public static class MainPlayScene
         var hud = BuildHud(rt, pauseComponent, manager);
         managerObject.AddComponent<LevelBanner>().banner = hud.Banner;
         managerObject.AddComponent<LostFieldKeeper>();
-        managerObject.AddComponent(new DangerSigns { LossLine = lossLine.GetComponent<SpriteRenderer>(), Countdown = hud.CeilingCountdown });
+        managerObject.AddComponent(new DangerSigns { LossLine = lossLine, Countdown = hud.CeilingCountdown });
         managerObject.AddComponent(new ShooterKeys { Manager = manager, PauseButton = pauseComponent, PausePanel = hud.PausePanel });
         managerObject.AddComponent(new PlayKeys
         {
@@ -199,14 +200,16 @@ public static class MainPlayScene
         }));
     }
 
-    static SceneObject Sprite(Runtime rt, string name, Texture? texture, Vector2 size, int order, Color? color = null)
+    static SceneObject Sprite(Runtime rt, string name, Texture? texture, Vector2 size, int order, Color? color = null) =>
+        SpriteRendererOn(rt, name, texture, size, order, color).Object;
+
+    static SpriteRenderer SpriteRendererOn(Runtime rt, string name, Texture? texture, Vector2 size, int order, Color? color = null)
     {
-        var o = rt.Objects.Create(name);
-        var sprite = o.AddComponent<SpriteRenderer>();
+        var sprite = rt.Objects.Create(name).AddComponent<SpriteRenderer>();
         sprite.Sprite = texture;
         sprite.Size = size;
         sprite.SortingOrder = order;
         if (color is { } c) sprite.Color = c;
-        return o;
+        return sprite;
     }
 }

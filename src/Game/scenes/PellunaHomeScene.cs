@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 using Game.bubble;
@@ -23,29 +24,27 @@ public static class PellunaHomeScene
         // Made before the menu, so an open congratulation prompt answers the back key before the menu hears it.
         var reward = rt.Objects.Create("AdCoVideoAdCalling").AddComponent<Game.ads.AdCoVideoAdCalling>();
         var screen = rt.Objects.Create("home").AddComponent<home>();
-        AddHomePanel(rt, root, screen);
+        var homePanel = AddHomePanel(rt, root, screen);
         AddHelpPanel(root, screen);
         screen.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Night, PrivacyPrompt.PellunaText, "Close", screen, nameof(home.privacy_close));
-        AddReward(rt, root, reward);
-        AddSettings(root);
+        AddReward(rt, root, homePanel, reward);
+        AddSettings(root, homePanel);
     }
 
     /// <summary>The coin total with its free-coins video in the top corner, and the congratulation prompt over everything.</summary>
-    static void AddReward(Runtime rt, SceneObject root, Game.ads.AdCoVideoAdCalling reward)
+    static void AddReward(Runtime rt, SceneObject root, SceneObject panel, Game.ads.AdCoVideoAdCalling reward)
     {
-        var panel = root.FindChild("home_panel")!;
         reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, panel, 92, 40, 160, Color.FromHex("#3B2A8C"));
         reward.AdCoButton = RewardWidgets.AddVideoButton(panel, 206, 40, new Vector2(60, 60), "", reward);
         reward.AdCoButton.AddWidget("caption", 0, 42, new UiLabel { Text = "+50", FontSize = 15, Size = new Vector2(70, 22), Outline = true });
         reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(W, H), PanelStyle.Night, reward);
     }
 
-    static readonly WindowMode[] Windows = [WindowMode.AppDefault, new(false, 540, 900), new(false, 600, 1000), new(true, 0, 0)];
+    static readonly ImmutableArray<WindowMode> Windows = [WindowMode.AppDefault, new(false, 540, 900), new(false, 600, 1000), new(true, 0, 0)];
 
     /// <summary>The settings page, opened by a button in the home panel's top row, between the coins and the host's own button.</summary>
-    static void AddSettings(SceneObject root)
+    static void AddSettings(SceneObject root, SceneObject home)
     {
-        var home = root.FindChild("home_panel")!;
         var settings = SettingsPage.Add(root, new Vector2(W, H), PanelStyle.Night, home, tilt: false, Windows, ((int)W, (int)H));
         // The host's "+1" belongs to the home panel, like the rest of its top row; it would stand over the page's card.
         settings.Opened = () => HostActivity.hideplusOneButton(root.Runtime, true);
@@ -53,7 +52,7 @@ public static class PellunaHomeScene
         home.AddButton("settings", 320, 44, new Vector2(140, 54), "btn_blue", "Settings", 22).Bind(settings, nameof(SettingsPanel.settings_open));
     }
 
-    static void AddHomePanel(Runtime rt, SceneObject root, home screen)
+    static SceneObject AddHomePanel(Runtime rt, SceneObject root, home screen)
     {
         var panel = root.AddGroup("home_panel");
         panel.AddWidget("logo", W / 2, 172, new UiSprite { SpriteName = "logo_pelluna", Size = new Vector2(440, 165) });
@@ -83,6 +82,7 @@ public static class PellunaHomeScene
         for (int i = 0; i < captions.Length; i++)
             panel.AddWidget("caption_" + i, x0 + i % 3 * step, y + i / 3 * rowStep + 56,
                 new UiLabel { Text = captions[i], FontSize = 15, Size = new Vector2(104, 22), Outline = true });
+        return panel;
     }
 
     static void AddHelpPanel(SceneObject root, home screen)

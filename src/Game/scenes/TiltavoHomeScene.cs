@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 using Game.shell;
@@ -27,37 +28,35 @@ public static class TiltavoHomeScene
         menuObject.AddComponent<AudioSource>();
         var menu = menuObject.AddComponent(new tiltavo_menu { btn_sound = rt.Resources.LoadClip("button-6") });
 
-        AddHomePage(root, menu);
+        var homePage = AddHomePage(root, menu);
         AddModePage(root, menu);
         AddLevelPage(root, menu);
         AddHelpPanel(root, menu);
         AddScorePanel(root, menu);
         menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Warm, PrivacyPrompt.TiltavoText, "Close", menu, nameof(tiltavo_menu.privacy_close));
         menu.privacy_policy_prompt.SetActive(false);
-        AddReward(rt, root, reward);
-        AddSettings(root);
+        AddReward(rt, root, homePage, reward);
+        AddSettings(root, homePage);
     }
 
     /// <summary>The coin total and the free-coins video on the home page, and the congratulation prompt over everything.</summary>
-    static void AddReward(Runtime rt, SceneObject root, Game.ads.AdCoVideoAdCalling reward)
+    static void AddReward(Runtime rt, SceneObject root, SceneObject page, Game.ads.AdCoVideoAdCalling reward)
     {
-        var page = root.FindChild("Home_panel")!;
         reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, page, 92, 40, 160, PanelStyle.Warm.Text);
         reward.AdCoButton = RewardWidgets.AddVideoButton(page, W - 142, 262, new Vector2(200, 80), "+50", reward);
         reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(W, H), PanelStyle.Warm, reward);
     }
 
-    static readonly WindowMode[] Windows = [WindowMode.AppDefault, new(false, 1200, 720), new(false, 1600, 960), new(true, 0, 0)];
+    static readonly ImmutableArray<WindowMode> Windows = [WindowMode.AppDefault, new(false, 1200, 720), new(false, 1600, 960), new(true, 0, 0)];
 
     /// <summary>The settings page, opened by a button in the home page's corner.</summary>
-    static void AddSettings(SceneObject root)
+    static void AddSettings(SceneObject root, SceneObject home)
     {
-        var home = root.FindChild("Home_panel")!;
         var settings = SettingsPage.Add(root, new Vector2(W, H), PanelStyle.Warm, home, tilt: true, Windows, ((int)W, (int)H));
         home.AddButton("settings", W - 92, 40, new Vector2(160, 56), "btn_blue", "Settings", 24).Bind(settings, nameof(SettingsPanel.settings_open));
     }
 
-    static void AddHomePage(SceneObject root, tiltavo_menu menu)
+    static SceneObject AddHomePage(SceneObject root, tiltavo_menu menu)
     {
         var page = root.AddGroup("Home_panel");
         page.AddWidget("logo", W / 2, 120, new UiSprite { SpriteName = "logo_tiltavo", Size = new Vector2(448, 168) });
@@ -70,6 +69,7 @@ public static class TiltavoHomeScene
         Named(sound.Object.AddComponent(new UiButton { Size = new Vector2(84, 84) }).Bind(menu, nameof(tiltavo_menu.sound)), "Sound on/off");
         IconButton(page, "share", x0 + 3 * step, y, "btn_square_green", "icon_share", "Share").Bind(menu, nameof(tiltavo_menu.share));
         IconButton(page, "privacy", x0 + 4 * step, y, "btn_square_yellow", "icon_privacy", "Privacy").Bind(menu, nameof(tiltavo_menu.privacy_open));
+        return page;
     }
 
     static void AddModePage(SceneObject root, tiltavo_menu menu)

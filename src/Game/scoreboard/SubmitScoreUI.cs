@@ -40,7 +40,7 @@ public sealed class SubmitScoreUI : Component
     public Func<int, int, int> RandomRange = (lo, hi) => GameRandom.Shared.Next(lo, hi + 1);
 
     /// <summary>The final score of the finished game.</summary>
-    static int FinalScore => BubbleManager.score_;
+    int FinalScore => Runtime.BubbleGame.score_;
 
     protected override void Start()
     {
@@ -74,7 +74,7 @@ public sealed class SubmitScoreUI : Component
 
     public void GameOverStart()
     {
-        AdEngine._instance?.fullAd();
+        Runtime.Ads._instance?.fullAd();
         if (Prefs.HasKey(BestScoreKey)) high_score = Prefs.GetInt(BestScoreKey);
         else Prefs.SetInt(BestScoreKey, 0);
         if (high_score < FinalScore)

@@ -24,7 +24,9 @@ public sealed class PlayerSettings
     public const float MinRamp = 1f, MaxRamp = 10f;
 
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-    static readonly PerRuntime<PlayerSettings?> _inUse = new(null);
+
+    /// <summary>The settings attached to one runtime.</summary>
+    sealed class InUse : IRuntimeState { public PlayerSettings? Settings; }
 
     readonly string? _path;
     // Set while values are read, reset or put aside for one run: those are not the player's changes to save.
@@ -83,7 +85,7 @@ public sealed class PlayerSettings
 
     /// <summary>The settings of that runtime: those the app attached, else the ones in its data folder, attached now.</summary>
     public static PlayerSettings Of(Runtime rt) =>
-        _inUse.In(rt) ?? Attach(rt, Load(rt.DataFolder == null ? null : Path.Combine(rt.DataFolder, FileName)));
+        rt.State<InUse>().Settings ?? Attach(rt, Load(rt.DataFolder == null ? null : Path.Combine(rt.DataFolder, FileName)));
 
     /// <summary>
     /// Makes these the runtime's settings: what could not be read goes to its log, the audio and the tilt take the
@@ -91,7 +93,7 @@ public sealed class PlayerSettings
     /// </summary>
     public static PlayerSettings Attach(Runtime rt, PlayerSettings settings)
     {
-        _inUse.In(rt) = settings;
+        rt.State<InUse>().Settings = settings;
         settings._log = rt.Log;
         foreach (var problem in settings.LoadProblems) rt.Log.Warning(problem);
         rt.Audio.PlayerVolume = settings.Volume;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using Engine;
 
@@ -14,8 +15,8 @@ public sealed class SettingsPanel : Component
     /// <summary>The preference key the reward prompt reads for its language.</summary>
     public const string LanguageKey = "language_select";
     /// <summary>The names the reward prompt knows, spelled as it reads them.</summary>
-    public static readonly string[] Languages = ["english", "france", "german", "italian", "spanish", "portuguese", "russian", "japenese", "korean"];
-    static readonly string[] LanguageNames = ["English", "Français", "Deutsch", "Italiano", "Español", "Português", "Русский", "日本語", "한국어"];
+    public static readonly ImmutableArray<string> Languages = ["english", "france", "german", "italian", "spanish", "portuguese", "russian", "japenese", "korean"];
+    static readonly ImmutableArray<string> LanguageNames = ["English", "Français", "Deutsch", "Italiano", "Español", "Português", "Русский", "日本語", "한국어"];
     public const string GameTexts = "Game's own";
     public const string WaitingForKey = "Press a key (Escape cancels)";
     /// <summary>How long the answer to a change (a key refused, the defaults back) stays on the message line.</summary>
@@ -39,7 +40,7 @@ public sealed class SettingsPanel : Component
     (string Action, int Slot)? _waiting;
     float _messageLeft;
     /// <summary>Every key, looked through each frame a slot waits.</summary>
-    static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    static readonly ImmutableArray<Key> AllKeys = [.. Enum.GetValues<Key>()];
 
     PlayerSettings S => PlayerSettings.Of(Runtime);
 
@@ -154,7 +155,7 @@ public sealed class SettingsPanel : Component
     }
 
     /// <summary>The stored language's place in <see cref="Languages"/>, or -1 when none (or an unknown one) is stored.</summary>
-    int LanguageIndex() => Prefs.HasKey(LanguageKey) ? Array.IndexOf(Languages, Prefs.GetString(LanguageKey)) : -1;
+    int LanguageIndex() => Prefs.HasKey(LanguageKey) ? Languages.IndexOf(Prefs.GetString(LanguageKey)) : -1;
 
     /// <summary>The key slot waits for the next key pressed.</summary>
     public void Rebind(string action, int slot)

@@ -17,17 +17,11 @@ public sealed class velkaro_engine : Component
     // Exit-prompt layout on the 800 by 480 reference screen.
     const float RefWidth = 800, RefHeight = 480;
 
-    static readonly PerRuntime<GuiSkin?> _ads_skinValue = new(null);
-    public static GuiSkin? ads_skin { get => _ads_skinValue.Value; set => _ads_skinValue.Value = value; }
-    /// <summary>The app id, also read by the menus' share texts.</summary>
-    static readonly PerRuntime<string> _AppIDValue = new("");
-    public static string AppID { get => _AppIDValue.Value; set => _AppIDValue.Value = value; }
-    /// <summary>True while the exit prompt shows; set by the menus, cleared by the prompt's back button.</summary>
-    static readonly PerRuntime<bool> _is_show_promptValue = new(false);
-    public static bool is_show_prompt { get => _is_show_promptValue.Value; set => _is_show_promptValue.Value = value; }
-    /// <summary>Set by the prompt's back button; the menu that sees it restores its home page and clears it.</summary>
-    static readonly PerRuntime<bool> _is_active_menuValue = new(false);
-    public static bool is_active_menu { get => _is_active_menuValue.Value; set => _is_active_menuValue.Value = value; }
+    public static GuiSkin? ads_skin { get => ShellState.Current.ads_skin; set => ShellState.Current.ads_skin = value; }
+    public static string AppID { get => ShellState.Current.AppID; set => ShellState.Current.AppID = value; }
+    public static bool is_show_prompt { get => ShellState.Current.is_show_prompt; set => ShellState.Current.is_show_prompt = value; }
+    public static bool is_active_menu { get => ShellState.Current.is_active_menu; set => ShellState.Current.is_active_menu = value; }
+    ShellState State => Runtime.Shell;
 
     public bool is_login;
     /// <summary>The bool record the privacy choice is kept in, the form the game gives it.</summary>
@@ -48,10 +42,10 @@ public sealed class velkaro_engine : Component
 
     protected override void Start()
     {
-        ads_skin = Runtime.Resources.LoadSkin(SkinPath);
+        State.ads_skin = Runtime.Resources.LoadSkin(SkinPath);
 
-        AppID = Settings.AppId;
-        HostStep("set_AppId", () => HostActivity.set_AppId(Runtime, AppID));
+        State.AppID = Settings.AppId;
+        HostStep("set_AppId", () => HostActivity.set_AppId(Runtime, State.AppID));
         HostStep("isLogin", () =>
         {
             is_login = HostActivity.isLogin(Runtime);
@@ -62,7 +56,7 @@ public sealed class velkaro_engine : Component
         if (!Prefs.HasKey(PrivacyKey)) Records.save_bool(PrivacyKey, true);
         if (Records.load_bool(PrivacyKey))
         {
-            AdEngine._instance!.HideAds();
+            Runtime.Ads._instance!.HideAds();
             privacy_policy_prompt?.SetActive(true);
         }
         else
@@ -75,7 +69,7 @@ public sealed class velkaro_engine : Component
     /// <summary>Bound to the privacy prompt's accept button.</summary>
     public void accept_privacy()
     {
-        AdEngine._instance!.UnHideAds();
+        Runtime.Ads._instance!.UnHideAds();
         Records.save_bool(PrivacyKey, false);
         Runtime.Scenes.Load(SceneNames.Home);
         privacy_policy_prompt?.SetActive(false);
@@ -89,7 +83,7 @@ public sealed class velkaro_engine : Component
 
     protected override void OnGUI()
     {
-        if (is_show_prompt) prompt_cp();
+        if (State.is_show_prompt) prompt_cp();
     }
 
     /// <summary>Removes the splash view a second after start-up, whatever scene is showing by then.</summary>
@@ -102,7 +96,7 @@ public sealed class velkaro_engine : Component
     /// <summary>Alternates the more-games picture while the prompt shows: download for 30 frames, more games for 22.</summary>
     public void SwipeTexture()
     {
-        if (!is_show_prompt) return;
+        if (!State.is_show_prompt) return;
         games = temp < 30 ? download_games : more_games;
         if (temp > 50) temp = 0;
         temp++;
@@ -113,7 +107,7 @@ public sealed class velkaro_engine : Component
     {
         var gui = Runtime.Gui;
         float w = Runtime.Screen.Width, h = Runtime.Screen.Height;
-        gui.Skin = ads_skin ?? GuiSkin.Default;
+        gui.Skin = State.ads_skin ?? GuiSkin.Default;
 
         gui.DrawTexture(new Rect(0, 0, w, h), game_bg);
         // Alpha 50 on a 0..1 tint: the product with the picture's alpha is clamped, so txt_bg draws opaque.
@@ -130,8 +124,8 @@ public sealed class velkaro_engine : Component
         gui.NextButtonIsDefault();
         if (gui.Button(ButtonRect(640, 260, txt_back), txt_back))
         {
-            is_show_prompt = false;
-            is_active_menu = true;
+            State.is_show_prompt = false;
+            State.is_active_menu = true;
         }
         if (gui.Button(ButtonRect(290, 360, games), games)) Runtime.App.OpenUrl(Settings.MoreGamesLink);
 

@@ -28,8 +28,8 @@ public sealed class BestRunGhost : Component
 
     protected override void Start()
     {
-        _level = level.level_;
-        if (tiltavo_menu.select_mode != tiltavo_menu.TimeAttackMode || _level is < 1 or > level.LevelCount)
+        _level = Runtime.Tiltball.level_;
+        if (Runtime.Tiltball.select_mode != tiltavo_menu.TimeAttackMode || _level is < 1 or > level.LevelCount)
         {
             _done = true;
             return;

@@ -36,7 +36,7 @@ public sealed class HoleFall : Component
             Transform.Position = now with { X = down.X, Z = down.Z };
             return;
         }
-        if (control_sphere.is_ball_stop) return;
+        if (Runtime.Tiltball.is_ball_stop) return;
         if (Controller.board?.GetComponent<BoardHoles>() is not { } holes) return;
         if (GetComponent<SphereCollider>() is not { Enabled: true } collider) return;
         float boardTop = Controller.board.Transform.Position.Y + LevelBuilder.FloorTop;

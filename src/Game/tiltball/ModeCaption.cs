@@ -17,6 +17,6 @@ public sealed class ModeCaption : Component
     {
         _label ??= GetComponent<UiLabel>();
         if (_label == null) return;
-        _label.Text = tiltavo_menu.select_mode switch { tiltavo_menu.ClassicMode => Classic, tiltavo_menu.TimeAttackMode => TimeAttack, _ => "" };
+        _label.Text = Runtime.Tiltball.select_mode switch { tiltavo_menu.ClassicMode => Classic, tiltavo_menu.TimeAttackMode => TimeAttack, _ => "" };
     }
 }

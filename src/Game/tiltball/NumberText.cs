@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 
 namespace Game.tiltball;
@@ -6,7 +7,7 @@ namespace Game.tiltball;
 public static class NumberText
 {
     const int Low = -1, High = 100;
-    static readonly string[] Cache = Build();
+    static readonly ImmutableArray<string> Cache = [.. Build()];
 
     static string[] Build()
     {

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Game.tiltball;
 
 /// <summary>
@@ -8,7 +10,7 @@ public sealed record World(string Name, string Floor, string FloorColour, string
 {
     public const int LevelsEach = 5;
 
-    static readonly World[] All =
+    static readonly ImmutableArray<World> All =
     [
         new("Sunny planks", "Board/floor", "#E9C48F", "Board/wall", "#C8643C", "Backgrounds/tiltavo_level"),
         new("Garden", "Board/floor_garden", "#BCC9A0", "Board/wall_garden", "#4E8A3A", "Backgrounds/tiltavo_garden"),

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -20,26 +21,19 @@ public sealed class ball : Component
     public const string LitStarSprite = "star";
 
     /// <summary>Time-attack clock of each level in seconds, level 1 first.</summary>
-    public static readonly int[] ClockSeconds = [4, 8, 5, 6, 6, 9, 7, 6, 6, 6, 7, 9, 10, 7, 8, 9, 7, 6, 6, 9, 17, 23, 25, 45, 50];
+    public static readonly ImmutableArray<int> ClockSeconds = [4, 8, 5, 6, 6, 9, 7, 6, 6, 6, 7, 9, 10, 7, 8, 9, 7, 6, 6, 9, 17, 23, 25, 45, 50];
 
     // Label and sprite handles of the display, found at level start.
-    static readonly PerRuntime<UiLabel?> _score_Value = new(null);
-    public static UiLabel? score_ { get => _score_Value.Value; set => _score_Value.Value = value; }
-    static readonly PerRuntime<UiLabel?> _high_score_labelValue = new(null);
-    public static UiLabel? high_score_label { get => _high_score_labelValue.Value; set => _high_score_labelValue.Value = value; }
-    static readonly PerRuntime<UiLabel?> _your_score_labelValue = new(null);
-    public static UiLabel? your_score_label { get => _your_score_labelValue.Value; set => _your_score_labelValue.Value = value; }
-    static readonly PerRuntime<UiLabel?> _time_labelValue = new(null);
-    public static UiLabel? time_label { get => _time_labelValue.Value; set => _time_labelValue.Value = value; }
-    static readonly PerRuntime<UiSprite?> _show_star_sprite1Value = new(null);
-    public static UiSprite? show_star_sprite1 { get => _show_star_sprite1Value.Value; set => _show_star_sprite1Value.Value = value; }
-    static readonly PerRuntime<UiSprite?> _show_star_sprite2Value = new(null);
-    public static UiSprite? show_star_sprite2 { get => _show_star_sprite2Value.Value; set => _show_star_sprite2Value.Value = value; }
-    static readonly PerRuntime<UiSprite?> _show_star_sprite3Value = new(null);
-    public static UiSprite? show_star_sprite3 { get => _show_star_sprite3Value.Value; set => _show_star_sprite3Value.Value = value; }
+    public static UiLabel? score_ { get => TiltballState.Current.score_; set => TiltballState.Current.score_ = value; }
+    public static UiLabel? high_score_label { get => TiltballState.Current.high_score_label; set => TiltballState.Current.high_score_label = value; }
+    public static UiLabel? your_score_label { get => TiltballState.Current.your_score_label; set => TiltballState.Current.your_score_label = value; }
+    public static UiLabel? time_label { get => TiltballState.Current.time_label; set => TiltballState.Current.time_label = value; }
+    public static UiSprite? show_star_sprite1 { get => TiltballState.Current.show_star_sprite1; set => TiltballState.Current.show_star_sprite1 = value; }
+    public static UiSprite? show_star_sprite2 { get => TiltballState.Current.show_star_sprite2; set => TiltballState.Current.show_star_sprite2 = value; }
+    public static UiSprite? show_star_sprite3 { get => TiltballState.Current.show_star_sprite3; set => TiltballState.Current.show_star_sprite3 = value; }
     /// <summary>Stars won in the level just completed, read by the result-star animation.</summary>
-    static readonly PerRuntime<int> _show_collect_starValue = new(0);
-    public static int show_collect_star { get => _show_collect_starValue.Value; set => _show_collect_starValue.Value = value; }
+    public static int show_collect_star { get => TiltballState.Current.show_collect_star; set => TiltballState.Current.show_collect_star = value; }
+    TiltballState State => Runtime.Tiltball;
 
     public int time_attack;
     public SceneObject? uiroot;
@@ -70,18 +64,18 @@ public sealed class ball : Component
 
     protected override void Start()
     {
-        AdEngine._instance!.HideAds();
+        Runtime.Ads._instance!.HideAds();
         tut = Find("tut");
         tut_btn = Find("tut_btn");
         tut!.SetActive(false);
         tut_btn!.SetActive(false);
         flag_box = false;
-        control_sphere.is_ball_stop = false;
+        State.is_ball_stop = false;
         level_generate();
         uiroot = Find("UI Root");
         ad = uiroot!.GetComponent<AudioSource>();
         time_attack = 0;
-        show_collect_star = 0;
+        State.show_collect_star = 0;
         i_inc = 0;
         star_inc = 0;
         submit_board_highscore = 0;
@@ -94,16 +88,16 @@ public sealed class ball : Component
         score_panel!.SetActive(true);
         star_a = Progress.Load(Prefs, level.StarKey);
         score_a = Progress.Load(Prefs, level.ScoreKey);
-        int n = level.level_;
-        score_!.Text = NumberText.Of(n);
-        if (tiltavo_menu.select_mode == tiltavo_menu.ClassicMode)
+        int n = State.level_;
+        State.score_!.Text = NumberText.Of(n);
+        if (State.select_mode == tiltavo_menu.ClassicMode)
         {
             if (n == 1) { tut.SetActive(true); tut_btn.SetActive(true); }
             timer_!.SetActive(false);
         }
         highscore = 0;
         high_score = 0;
-        if (tiltavo_menu.select_mode == tiltavo_menu.TimeAttackMode && n is >= 1 and <= level.LevelCount) StartClock();
+        if (State.select_mode == tiltavo_menu.TimeAttackMode && n is >= 1 and <= level.LevelCount) StartClock();
     }
 
     void FindDisplay()
@@ -123,26 +117,26 @@ public sealed class ball : Component
         show_star1 = Find("show_star_1");
         show_star2 = Find("show_star_2");
         show_star3 = Find("show_star_3");
-        score_ = score_label!.GetComponent<UiLabel>();
-        high_score_label = high_scorelabel!.GetComponent<UiLabel>();
-        your_score_label = your_scorelabel!.GetComponent<UiLabel>();
-        time_label = timer_!.GetComponentInChildren<UiLabel>();
-        show_star_sprite1 = show_star1!.GetComponent<UiSprite>();
-        show_star_sprite2 = show_star2!.GetComponent<UiSprite>();
-        show_star_sprite3 = show_star3!.GetComponent<UiSprite>();
+        State.score_ = score_label!.GetComponent<UiLabel>();
+        State.high_score_label = high_scorelabel!.GetComponent<UiLabel>();
+        State.your_score_label = your_scorelabel!.GetComponent<UiLabel>();
+        State.time_label = timer_!.GetComponentInChildren<UiLabel>();
+        State.show_star_sprite1 = show_star1!.GetComponent<UiSprite>();
+        State.show_star_sprite2 = show_star2!.GetComponent<UiSprite>();
+        State.show_star_sprite3 = show_star3!.GetComponent<UiSprite>();
     }
 
     // The display handles belong to this level's scene: none is held once it is gone.
     protected override void OnDestroy()
     {
-        score_ = high_score_label = your_score_label = time_label = null;
-        show_star_sprite1 = show_star_sprite2 = show_star_sprite3 = null;
+        State.score_ = State.high_score_label = State.your_score_label = State.time_label = null;
+        State.show_star_sprite1 = State.show_star_sprite2 = State.show_star_sprite3 = null;
     }
 
     /// <summary>Creates the template of the current level; a level number outside 1 to 25 leaves the board empty.</summary>
     public void level_generate()
     {
-        int n = level.level_;
+        int n = State.level_;
         if (n < 1 || n > level.LevelCount) return;
         var path = LevelTemplatePrefix + NumberText.Of(n);
         var template = Runtime.Resources.LoadTemplate(path);
@@ -162,7 +156,7 @@ public sealed class ball : Component
 
     protected override void Update()
     {
-        if (control_sphere.is_ball_stop) Pin(coll_exit ? exit!.Transform.Position : crack_vector);
+        if (State.is_ball_stop) Pin(coll_exit ? exit!.Transform.Position : crack_vector);
 
         if (flag_) LevelComplete();
         ShowScore();
@@ -190,7 +184,7 @@ public sealed class ball : Component
     {
         if (i_inc == _shownScore) return;
         _shownScore = i_inc;
-        your_score_label!.Text = NumberText.Of(i_inc);
+        State.your_score_label!.Text = NumberText.Of(i_inc);
     }
 
     protected override void OnContact(Contact contact)
@@ -207,13 +201,13 @@ public sealed class ball : Component
     {
         Body.UseGravity = false;
         coll_exit = true;
-        control_sphere.is_ball_stop = true;
+        State.is_ball_stop = true;
         Pin(exit!.Transform.Position);
         ad!.PlayOneShot(win_sound);
         arr11 = Progress.Load(Prefs, level.UnlockKey);
         // Intended: nothing more is unlocked once the last level is open (only a damaged store holds it open with
         // others closed); level 25 has no next entry.
-        if (arr11[level.LevelCount - 1] != 1 && level.level_ < level.LevelCount) arr11[level.level_] = 1;
+        if (arr11[level.LevelCount - 1] != 1 && State.level_ < level.LevelCount) arr11[State.level_] = 1;
         Prefs.save_int_array(level.UnlockKey, arr11);
         high_score = 0;
         high_score1 = 0;
@@ -227,7 +221,7 @@ public sealed class ball : Component
         Body.UseGravity = false;
         var at = crackPiece.Transform.Position;
         crack_vector = new Vector3(at.X, 1, at.Z);
-        control_sphere.is_ball_stop = true;
+        State.is_ball_stop = true;
         Pin(crack_vector);
         ad!.PlayOneShot(lose_sound);
         StopRoutine(nameof(timer_attack));
@@ -263,14 +257,14 @@ public sealed class ball : Component
     {
         flag_ = false;
         score_count();
-        int n = level.level_;
-        int stars = collect_star.star_level_count;
-        show_collect_star = stars;
+        int n = State.level_;
+        int stars = State.star_level_count;
+        State.show_collect_star = stars;
         high_score = LevelScore.StarPoints(stars);
         if (star_a[n - 1] < stars)
         {
             star_a[n - 1] = stars;
-            collect_star.star_level_count = 0;
+            State.star_level_count = 0;
             Prefs.save_int_array(level.StarKey, star_a);
         }
         high_score += high_score1;
@@ -291,13 +285,13 @@ public sealed class ball : Component
         high_scorepanel!.SetActive(true);
         if (submit_board_highscore > submitted)
             HostActivity.submitScoreOnGBoard(Runtime, submit_board_highscore, leaderboardname);
-        score_!.Text = NumberText.Of(n);
+        State.score_!.Text = NumberText.Of(n);
         pause_panel!.SetActive(false);
         pause_button!.SetActive(false);
-        your_score_label!.Text = NumberText.Of(i_inc);
+        State.your_score_label!.Text = NumberText.Of(i_inc);
         StartRoutine(nameof(pop_up_star));
         StartRoutine(nameof(change_score));
-        high_score_label!.Text = score_a[n - 1].ToString(CultureInfo.InvariantCulture);
+        State.high_score_label!.Text = score_a[n - 1].ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The leaderboard value kept by the score submission; missing or not a decimal integer reads as 0.</summary>
@@ -342,11 +336,11 @@ public sealed class ball : Component
     /// <summary>Lights the result star of this step; a lit star stays lit.</summary>
     public void pop_star()
     {
-        var star = LevelScore.StarToLight(show_collect_star, star_inc) switch
+        var star = LevelScore.StarToLight(State.show_collect_star, star_inc) switch
         {
-            1 => show_star_sprite1,
-            2 => show_star_sprite2,
-            3 => show_star_sprite3,
+            1 => State.show_star_sprite1,
+            2 => State.show_star_sprite2,
+            3 => State.show_star_sprite3,
             _ => null,
         };
         if (star != null) star.SpriteName = LitStarSprite;
@@ -354,7 +348,7 @@ public sealed class ball : Component
 
     void StartClock()
     {
-        time_attack = ClockSeconds[level.level_ - 1];
+        time_attack = ClockSeconds[State.level_ - 1];
         StartRoutine(nameof(timer_attack));
     }
 
@@ -381,7 +375,7 @@ public sealed class ball : Component
             sphere.GetComponent<MeshRenderer>()!.Enabled = false;
             sphere.GetComponent<SphereCollider>()!.Enabled = false;
         }
-        time_label!.Text = NumberText.Of(time_attack);
+        State.time_label!.Text = NumberText.Of(time_attack);
         time_attack -= 1;
     }
 }

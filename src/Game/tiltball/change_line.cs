@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 
@@ -9,22 +10,15 @@ namespace Game.tiltball;
 /// </summary>
 public sealed class change_line : Component
 {
-    static readonly PerRuntime<bool> _flagValue = new(false);
-    public static bool flag { get => _flagValue.Value; set => _flagValue.Value = value; }
-    static readonly PerRuntime<bool> _flag1Value = new(false);
-    public static bool flag1 { get => _flag1Value.Value; set => _flag1Value.Value = value; }
-    static readonly PerRuntime<bool> _flag3Value = new(false);
-    public static bool flag3 { get => _flag3Value.Value; set => _flag3Value.Value = value; }
-    static readonly PerRuntime<bool> _flag4Value = new(false);
-    public static bool flag4 { get => _flag4Value.Value; set => _flag4Value.Value = value; }
-    static readonly PerRuntime<bool> _flag5Value = new(false);
-    public static bool flag5 { get => _flag5Value.Value; set => _flag5Value.Value = value; }
-    static readonly PerRuntime<bool> _flag6Value = new(false);
-    public static bool flag6 { get => _flag6Value.Value; set => _flag6Value.Value = value; }
-    static readonly PerRuntime<bool> _flag7Value = new(false);
-    public static bool flag7 { get => _flag7Value.Value; set => _flag7Value.Value = value; }
-    static readonly PerRuntime<bool> _flag8Value = new(false);
-    public static bool flag8 { get => _flag8Value.Value; set => _flag8Value.Value = value; }
+    public static bool flag { get => TiltballState.Current.flag; set => TiltballState.Current.flag = value; }
+    public static bool flag1 { get => TiltballState.Current.flag1; set => TiltballState.Current.flag1 = value; }
+    public static bool flag3 { get => TiltballState.Current.flag3; set => TiltballState.Current.flag3 = value; }
+    public static bool flag4 { get => TiltballState.Current.flag4; set => TiltballState.Current.flag4 = value; }
+    public static bool flag5 { get => TiltballState.Current.flag5; set => TiltballState.Current.flag5 = value; }
+    public static bool flag6 { get => TiltballState.Current.flag6; set => TiltballState.Current.flag6 = value; }
+    public static bool flag7 { get => TiltballState.Current.flag7; set => TiltballState.Current.flag7 = value; }
+    public static bool flag8 { get => TiltballState.Current.flag8; set => TiltballState.Current.flag8 = value; }
+    TiltballState State => Runtime.Tiltball;
 
     public float speed = 1f;
     public float target = -1.075692f;
@@ -41,7 +35,7 @@ public sealed class change_line : Component
     readonly record struct Gate(int Index, int Level, int Switch, Axis Moving, float WhenTrue, float WhenFalse, float FixedA, float FixedZ);
 
     // Rows 0 and 1 take their targets from the fields (the scene may set them); see TargetOf.
-    static readonly Gate[] Gates =
+    static readonly ImmutableArray<Gate> Gates =
     [
         new(0, 25, 0, Axis.Y, float.NaN, float.NaN, -3.1524f, 0.03388719f),
         new(1, 25, 1, Axis.Y, float.NaN, float.NaN, 1.958149f, 0.03388719f),
@@ -54,14 +48,14 @@ public sealed class change_line : Component
     ];
 
     /// <summary>The contact tag of each gate's switch, by gate index.</summary>
-    public static readonly string[] SwitchTags = ["control_", "control1_", "control2_", "control3_", "control4_", "control5_", "control6_", "control7_"];
+    public static readonly ImmutableArray<string> SwitchTags = ["control_", "control1_", "control2_", "control3_", "control4_", "control5_", "control6_", "control7_"];
 
     /// <summary>The gate object names, by gate index.</summary>
-    public static readonly string[] GateNames = ["line_change", "line_change1", "line_change2", "line_change3", "line_change4", "line_change5", "line_change6", "line_change7"];
+    public static readonly ImmutableArray<string> GateNames = ["line_change", "line_change1", "line_change2", "line_change3", "line_change4", "line_change5", "line_change6", "line_change7"];
 
     protected override void Start()
     {
-        flag = flag1 = flag3 = flag4 = flag5 = flag6 = flag7 = flag8 = false;
+        State.flag = State.flag1 = State.flag3 = State.flag4 = State.flag5 = State.flag6 = State.flag7 = State.flag8 = false;
         point_ = Runtime.Resources.LoadTexture("red_point");
         point1_ = Runtime.Resources.LoadTexture("green_point");
         line = Find(GateNames[0]);
@@ -82,20 +76,20 @@ public sealed class change_line : Component
     {
         switch (contact.Tag)
         {
-            case "control_": flag = !flag; break;
-            case "control1_": flag1 = !flag1; break;
-            case "control2_": flag3 = !flag3; break;
-            case "control3_": flag4 = !flag4; break;
-            case "control4_": flag5 = !flag5; break;
-            case "control5_": flag6 = !flag6; break;
-            case "control6_": flag7 = !flag7; break;
-            case "control7_": flag8 = !flag8; break;
+            case "control_": State.flag = !State.flag; break;
+            case "control1_": State.flag1 = !State.flag1; break;
+            case "control2_": State.flag3 = !State.flag3; break;
+            case "control3_": State.flag4 = !State.flag4; break;
+            case "control4_": State.flag5 = !State.flag5; break;
+            case "control5_": State.flag6 = !State.flag6; break;
+            case "control6_": State.flag7 = !State.flag7; break;
+            case "control7_": State.flag8 = !State.flag8; break;
         }
     }
 
     protected override void Update()
     {
-        int current = level.level_;
+        int current = State.level_;
         for (int i = 0; i < Gates.Length; i++)
         {
             var g = Gates[i];
@@ -108,7 +102,7 @@ public sealed class change_line : Component
             float step = speed * Time.DeltaTime;
             if (g.Moving == Axis.X) gate.Transform.LocalPosition = new Vector3(Toward(p.X, goal, step), g.FixedA, g.FixedZ);
             else gate.Transform.LocalPosition = new Vector3(g.FixedA, Toward(p.Y, goal, step), g.FixedZ);
-            if (gate.Transform.LocalPosition != p && !control_sphere.is_ball_stop) PushBallAside(gate, g.Moving);
+            if (gate.Transform.LocalPosition != p && !State.is_ball_stop) PushBallAside(gate, g.Moving);
         }
     }
 
@@ -145,9 +139,9 @@ public sealed class change_line : Component
         _ => on ? g.WhenTrue : g.WhenFalse,
     };
 
-    static bool FlagOf(int index) => index switch
+    bool FlagOf(int index) => index switch
     {
-        0 => flag, 1 => flag1, 2 => flag3, 3 => flag4, 4 => flag5, 5 => flag6, 6 => flag7, _ => flag8,
+        0 => State.flag, 1 => State.flag1, 2 => State.flag3, 3 => State.flag4, 4 => State.flag5, 5 => State.flag6, 6 => State.flag7, _ => State.flag8,
     };
 
     SceneObject? GateOf(int index) => index switch

@@ -13,8 +13,8 @@ public sealed class collect_star : Component
     public const float EffectSeconds = 2f;
 
     /// <summary>Stars picked up in the current level; read by the level-complete step.</summary>
-    static readonly PerRuntime<int> _star_level_countValue = new(0);
-    public static int star_level_count { get => _star_level_countValue.Value; set => _star_level_countValue.Value = value; }
+    public static int star_level_count { get => TiltballState.Current.star_level_count; set => TiltballState.Current.star_level_count = value; }
+    TiltballState State => Runtime.Tiltball;
 
     public int count_star;
 
@@ -28,7 +28,7 @@ public sealed class collect_star : Component
         star_base1 = Find("star_base1");
         star_base2 = Find("star_base2");
         star_base3 = Find("star_base3");
-        star_level_count = 0;
+        State.star_level_count = 0;
     }
 
     protected override void OnContact(Contact contact)
@@ -37,7 +37,7 @@ public sealed class collect_star : Component
         if (tag != "star1" && tag != "star2" && tag != "star3") return;
         if (tag == "star1") Log.Info("collide");
         count_star++;
-        star_level_count++;
+        State.star_level_count++;
         var star = contact.Other;
         star.SetActive(false);
         if (Runtime.Resources.LoadTemplate(EffectPath) is { } effect)

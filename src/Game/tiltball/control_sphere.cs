@@ -14,8 +14,8 @@ public sealed class control_sphere : Component
     public const float DegreesPerG = 100f;
 
     /// <summary>When true, steering does nothing and the level controller pins the ball.</summary>
-    static readonly PerRuntime<bool> _is_ball_stopValue = new(false);
-    public static bool is_ball_stop { get => _is_ball_stopValue.Value; set => _is_ball_stopValue.Value = value; }
+    public static bool is_ball_stop { get => TiltballState.Current.is_ball_stop; set => TiltballState.Current.is_ball_stop = value; }
+    TiltballState State => Runtime.Tiltball;
 
     public float moveHorizontal;
     public float moveVertical;
@@ -26,7 +26,7 @@ public sealed class control_sphere : Component
 
     protected override void Update()
     {
-        if (is_ball_stop) return;
+        if (State.is_ball_stop) return;
         var a = Input.Acceleration;
         moveHorizontal = a.X;
         moveVertical = a.Y;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Engine;
 
 namespace Game.tiltball;
@@ -14,8 +15,8 @@ public sealed class level : Component
     public const int LevelCount = 25;
 
     /// <summary>The level to play, set by the buttons and the next-level prompt.</summary>
-    static readonly PerRuntime<int> _level_Value = new(0);
-    public static int level_ { get => _level_Value.Value; set => _level_Value.Value = value; }
+    public static int level_ { get => TiltballState.Current.level_; set => TiltballState.Current.level_ = value; }
+    TiltballState State => Runtime.Tiltball;
 
     /// <summary>This button's level number, 1 to 25 (set in the scene).</summary>
     public int level_no;
@@ -30,7 +31,7 @@ public sealed class level : Component
     UiSprite? number;
     UiSprite? background;
 
-    static readonly string[] StarSprites = ["nostar", "onestar", "twostar", "threestar"];
+    static readonly ImmutableArray<string> StarSprites = ["nostar", "onestar", "twostar", "threestar"];
 
     /// <summary>Level 1 open, the rest locked.</summary>
     public static int[] DefaultUnlocks()
@@ -84,7 +85,7 @@ public sealed class level : Component
             return;
         }
         ad!.PlayOneShot(btn_sound);
-        level_ = k;
+        State.level_ = k;
         Runtime.Scenes.Load(SceneNames.Level);
     }
 

@@ -34,9 +34,9 @@ public sealed class prompt : Component
     {
         Click();
         arr5 = Progress.Load(Prefs, level.UnlockKey);
-        if (level.level_ < level.LevelCount && arr5[level.level_] == 1)
+        if (Runtime.Tiltball.level_ < level.LevelCount && arr5[Runtime.Tiltball.level_] == 1)
         {
-            level.level_++;
+            Runtime.Tiltball.level_++;
             Runtime.Scenes.Load(SceneNames.Level);
         }
     }

@@ -15,13 +15,12 @@ public sealed class tiltavo_menu : Component
     public const string SoundOffSprite = "sound_off";
 
     /// <summary>1 while the sound is off, 0 while on; for the run of the app only.</summary>
-    static readonly PerRuntime<int> _play_int_setValue = new(0);
-    public static int play_int_set { get => _play_int_setValue.Value; set => _play_int_setValue.Value = value; }
+    public static int play_int_set { get => TiltballState.Current.play_int_set; set => TiltballState.Current.play_int_set = value; }
     /// <summary>The values of <see cref="select_mode"/>, an int because the level screens compare its numbers.</summary>
     public const int NoMode = 0, ClassicMode = 1, TimeAttackMode = 2;
     /// <summary>The chosen mode: <see cref="NoMode"/>, <see cref="ClassicMode"/> or <see cref="TimeAttackMode"/>.</summary>
-    static readonly PerRuntime<int> _select_modeValue = new(NoMode);
-    public static int select_mode { get => _select_modeValue.Value; set => _select_modeValue.Value = value; }
+    public static int select_mode { get => TiltballState.Current.select_mode; set => TiltballState.Current.select_mode = value; }
+    TiltballState State => Runtime.Tiltball;
 
     public SceneObject? home_page, mode_page, mode_level_page1, help_panel, score_panel, play_sound;
     public UiSprite? pause_sound;
@@ -34,7 +33,7 @@ public sealed class tiltavo_menu : Component
     protected override void Start()
     {
         HostActivity.hideSplashView(Runtime);
-        AdEngine._instance!.UnHideAds();
+        Runtime.Ads._instance!.UnHideAds();
 
         play_sound = Find("sound");
         pause_sound = play_sound!.GetComponent<UiSprite>();
@@ -51,7 +50,7 @@ public sealed class tiltavo_menu : Component
         help_panel!.SetActive(false);
         score_panel!.SetActive(false);
 
-        pause_sound!.SpriteName = play_int_set != 0 ? SoundOffSprite : SoundOnSprite;
+        pause_sound!.SpriteName = State.play_int_set != 0 ? SoundOffSprite : SoundOnSprite;
         privacy_policy_prompt!.SetActive(false);
     }
 
@@ -59,10 +58,10 @@ public sealed class tiltavo_menu : Component
     {
         Runtime.Screen.SleepTimeout = SleepTimeout.NeverSleep;
 
-        if (velkaro_engine.is_active_menu)
+        if (Runtime.Shell.is_active_menu)
         {
-            AdEngine._instance!.UnHideAds();
-            velkaro_engine.is_active_menu = false;
+            Runtime.Ads._instance!.UnHideAds();
+            Runtime.Shell.is_active_menu = false;
             home_page!.SetActive(true);
         }
 
@@ -75,15 +74,15 @@ public sealed class tiltavo_menu : Component
         {
             if (home_page!.ActiveSelf)
             {
-                AdEngine._instance!.HideAds();
-                velkaro_engine.is_show_prompt = true;
+                Runtime.Ads._instance!.HideAds();
+                Runtime.Shell.is_show_prompt = true;
                 home_page.SetActive(false);
             }
-            else if (velkaro_engine.is_show_prompt)
+            else if (Runtime.Shell.is_show_prompt)
             {
-                velkaro_engine.is_show_prompt = false;
+                Runtime.Shell.is_show_prompt = false;
                 home_page.SetActive(true);
-                velkaro_engine.is_active_menu = false;
+                Runtime.Shell.is_active_menu = false;
             }
         }
         if (back && help_panel!.ActiveSelf) { home_page!.SetActive(true); help_panel.SetActive(false); }
@@ -111,7 +110,7 @@ public sealed class tiltavo_menu : Component
         home_page!.SetActive(false);
         mode_page!.SetActive(false);
         mode_level_page1!.SetActive(true);
-        select_mode = chosen;
+        State.select_mode = chosen;
     }
 
     public void back()
@@ -156,7 +155,7 @@ public sealed class tiltavo_menu : Component
 
     public void share() => HostActivity.ShareOption(Runtime, ShareText);
 
-    public void sound() => play_int_set = SoundSwitch.Toggle(pause_sound!, SoundOnSprite, SoundOffSprite, Runtime.Audio);
+    public void sound() => State.play_int_set = SoundSwitch.Toggle(pause_sound!, SoundOnSprite, SoundOffSprite, Runtime.Audio);
 
     public void privacy_open() => privacy_policy_prompt!.SetActive(true);
     public void privacy_close() => privacy_policy_prompt!.SetActive(false);

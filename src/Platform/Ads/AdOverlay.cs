@@ -19,6 +19,8 @@ public sealed class AdOverlay
     {
         Runtime = rt;
         (Root, Width, Height) = KeptLayer.Create(rt, "Ad Overlay", OverlayLayer);
+        // Made first, so every banner is drawn under every full-window card, whichever network came first.
+        Banners = Root.AddGroup("banners");
         // Both run before any scene's components, which are made later.
         Clock = Root.AddComponent(new AdClock());
         Root.AddComponent(new AdInputGuard(_cards));
@@ -26,6 +28,8 @@ public sealed class AdOverlay
 
     public Runtime Runtime { get; }
     public SceneObject Root { get; }
+    /// <summary>Where the networks' banner strips stand: below the cards.</summary>
+    internal SceneObject Banners { get; }
     public AdClock Clock { get; }
     public float Width { get; }
     public float Height { get; }

@@ -380,4 +380,19 @@ public sealed class StandInNetworkTests : IDisposable
         Assert.False(view.IsValid());
         Assert.Empty(AdLines());
     }
+
+    [Fact]
+    public void A_full_window_card_stands_over_every_banner_even_one_made_after_it()
+    {
+        var overlay = Overlay();
+        var card = overlay.AddCard(3, "Vendor Ads");
+        var banner = overlay.AddBanner(3, "Vendor Ads");
+        banner.Show(top: false);
+        card.Show(AdFormat.Interstitial, 0, _ => { });
+        _run.Step();
+        var strip = _rt.Objects.Find("ad_3_banner")!.FindChild("strip")!.GetComponent<UiSprite>()!;
+        _rt.Ui.HitTest(strip.Root!.ToWindow(strip.VirtualRect.Center), out var hit);
+        Assert.NotSame(strip, hit);
+        Assert.Equal("ad_3_card", hit!.Object.Parent!.Name);
+    }
 }

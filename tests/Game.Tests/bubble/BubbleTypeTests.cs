@@ -13,6 +13,8 @@ public sealed class BubbleTypeTests : IDisposable
 
     public void Dispose() => _rt.Dispose();
 
+    BubbleState History => _rt.BubbleGame;
+
     [Theory]
     [InlineData('0', Type.Color1)]
     [InlineData('3', Type.Color4)]
@@ -29,10 +31,10 @@ public sealed class BubbleTypeTests : IDisposable
     [Theory, MemberData(nameof(ListsThatLeaveTheHistoryAlone))]
     public void Empty_and_single_lists_leave_the_history_alone(Type[] list)
     {
-        _lastOne = Type.Color5;
-        _lastTwo = Type.Color6;
+        History._lastOne = Type.Color5;
+        History._lastTwo = Type.Color6;
         Assert.Equal(list.Length == 0 ? Type.None : list[0], GetRandomColorFromList(list.ToList()));
-        Assert.Equal((Type.Color5, Type.Color6), (_lastOne, _lastTwo));
+        Assert.Equal((Type.Color5, Type.Color6), (History._lastOne, History._lastTwo));
     }
 
     [Fact]
@@ -40,9 +42,9 @@ public sealed class BubbleTypeTests : IDisposable
     {
         for (int i = 0; i < 200; i++)
         {
-            _lastOne = _lastTwo = Type.Color1;
+            History._lastOne = History._lastTwo = Type.Color1;
             Assert.Equal(Type.Color2, GetRandomColorFromList([Type.Color1, Type.Color2]));
-            Assert.Equal((Type.Color2, Type.Color1), (_lastOne, _lastTwo));
+            Assert.Equal((Type.Color2, Type.Color1), (History._lastOne, History._lastTwo));
         }
     }
 
@@ -52,8 +54,8 @@ public sealed class BubbleTypeTests : IDisposable
         var seen = new HashSet<Type>();
         for (int i = 0; i < 400; i++)
         {
-            _lastOne = Type.Color2;
-            _lastTwo = Type.Color1;
+            History._lastOne = Type.Color2;
+            History._lastTwo = Type.Color1;
             seen.Add(GetRandomColorFromList([Type.Color1, Type.Color2, Type.Color3]));
         }
         Assert.Equal(new HashSet<Type> { Type.Color1, Type.Color2, Type.Color3 }, seen);
@@ -62,7 +64,7 @@ public sealed class BubbleTypeTests : IDisposable
     [Fact]
     public void Long_runs_never_repeat_a_colour_three_times()
     {
-        _lastOne = _lastTwo = Type.None;
+        History._lastOne = History._lastTwo = Type.None;
         var drawn = new List<Type>();
         for (int i = 0; i < 1000; i++) drawn.Add(GetRandomColorFromList([Type.Color7, Type.Color8]));
         for (int i = 2; i < drawn.Count; i++)

@@ -33,6 +33,19 @@ public sealed class HomeTests : IDisposable
     string SoundPicture => _rt.Objects.Find("sound")!.GetComponent<UiSprite>()!.SpriteName;
 
     [Fact]
+    public void The_settings_page_hides_the_hosts_plus_one_over_its_card_and_closing_it_brings_it_back()
+    {
+        Open();
+        _host.Calls.Clear();
+        Assert.True(_runner.Press(nameof(SettingsPanel.settings_open)));
+        Assert.Equal(["hideplusOneButton(True)"], _host.Calls);
+        _runner.Back();
+        _runner.Step();
+        Assert.Equal(["hideplusOneButton(True)", "hideplusOneButton(False)"], _host.Calls);
+        Assert.True(Shown("home_panel"));
+    }
+
+    [Fact]
     public void Opening_tells_the_host_and_shows_the_home_panel_only()
     {
         Open();

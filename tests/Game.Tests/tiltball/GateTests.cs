@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.tiltball;
+using static Game.Tests.tiltball.LevelMaps;
 
 namespace Game.Tests.tiltball;
 
@@ -11,10 +12,6 @@ namespace Game.Tests.tiltball;
 /// </summary>
 public sealed class GateTests
 {
-    static readonly string Folder = Path.Combine(new Runtime(new RuntimeOptions { EchoLog = false }).Resources.Root, "Prefebs");
-
-    static LevelLayout Layout(int n) => LevelLayout.Parse(File.ReadAllText(Path.Combine(Folder, $"level{n}{LevelTemplates.Extension}")));
-
     public static TheoryData<int, string> Gates()
     {
         var data = new TheoryData<int, string>();
@@ -25,7 +22,7 @@ public sealed class GateTests
 
     static void SetFlag(string gate, bool on)
     {
-        switch (Array.IndexOf(change_line.GateNames, gate))
+        switch (change_line.GateNames.IndexOf(gate))
         {
             case 0: change_line.flag = on; break;
             case 1: change_line.flag1 = on; break;
@@ -59,8 +56,6 @@ public sealed class GateTests
     /// <summary>How far a point lies outside a footprint (0 inside).</summary>
     static float Outside(Vector2 p, (Vector2 min, Vector2 max) box) =>
         Vector2.Distance(p, Vector2.Clamp(p, box.min, box.max));
-
-    static bool IsPlainFloor(char ch) => ch is '.' or 'S' or '1' or '2' or '3';
 
     /// <summary>The gate's footprints at its two targets, for its flag false and true.</summary>
     static ((Vector2, Vector2) whenFalse, (Vector2, Vector2) whenTrue) Ends(int n, string name)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.tiltball;
+using static Game.Tests.tiltball.LevelMaps;
 
 namespace Game.Tests.tiltball;
 
@@ -11,13 +12,6 @@ namespace Game.Tests.tiltball;
 /// </summary>
 public sealed class HoleTests
 {
-    static readonly string Folder = Path.Combine(new Runtime(new RuntimeOptions { EchoLog = false }).Resources.Root, "Prefebs");
-
-    static LevelLayout Layout(int n) => LevelLayout.Parse(File.ReadAllText(Path.Combine(Folder, $"level{n}{LevelTemplates.Extension}")));
-
-    static bool IsHole(char ch) => ch is 'O' or ' ';
-    static bool IsPlainFloor(char ch) => ch is '.' or 'S' or '1' or '2' or '3';
-
     public static TheoryData<int> LevelsWithHoles => new(Enumerable.Range(1, level.LevelCount).Where(n => Layout(n).Map.Any(r => r.Contains('O'))));
 
     static readonly (int dc, int dr)[] Sides = [(1, 0), (-1, 0), (0, 1), (0, -1)];

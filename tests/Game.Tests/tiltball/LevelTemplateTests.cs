@@ -2,15 +2,12 @@ using System.Numerics;
 using Engine;
 using Game.scenes;
 using Game.tiltball;
+using static Game.Tests.tiltball.LevelMaps;
 
 namespace Game.Tests.tiltball;
 
 public sealed class LevelTemplateTests
 {
-    static readonly string Folder = Path.Combine(new Runtime(new RuntimeOptions { EchoLog = false }).Resources.Root, "Prefebs");
-
-    static LevelLayout Layout(int n) => LevelLayout.Parse(File.ReadAllText(Path.Combine(Folder, $"level{n}{LevelTemplates.Extension}")));
-
     public static TheoryData<int> Levels => new(Enumerable.Range(1, level.LevelCount));
 
     [Theory]
