@@ -54,7 +54,22 @@ public sealed class level : Component
         var n = level_no.ToString(System.Globalization.CultureInfo.InvariantCulture);
         number = Find("l" + n)?.GetComponent<UiSprite>();
         background = Find("l" + n + "bg")?.GetComponent<UiSprite>();
+        Show();
+    }
 
+    /// <summary>Progress shared from another computer may have arrived while the page was hidden.</summary>
+    protected override void OnEnable()
+    {
+        if (number == null) return;
+        arr = Progress.Load(Prefs, UnlockKey);
+        stararr = Progress.Load(Prefs, StarKey);
+        score_array = Progress.Load(Prefs, ScoreKey);
+        Show();
+    }
+
+    void Show()
+    {
+        var n = level_no.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (IsUnlocked())
         {
             number!.SpriteName = n;

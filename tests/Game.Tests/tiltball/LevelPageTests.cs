@@ -70,6 +70,26 @@ public sealed class LevelPageTests : IDisposable
     }
 
     [Fact]
+    public void Progress_that_arrives_while_the_page_is_hidden_shows_when_it_is_shown_again()
+    {
+        Open();
+        Assert.Equal("lock", Sprite("l2"));
+        var page = _rt.Objects.Find("UI Root")!;
+        page.SetActive(false);
+        _run.Step();
+        var unlocks = level.DefaultUnlocks();
+        unlocks[1] = 1;
+        var stars = new int[25];
+        stars[0] = 3;
+        _rt.Prefs.save_int_array("key", unlocks);
+        _rt.Prefs.save_int_array("starkey", stars);
+        page.SetActive(true);
+        _run.Step();
+        Assert.Equal("threestar", Sprite("l1bg"));
+        Assert.Equal("2", Sprite("l2"));
+    }
+
+    [Fact]
     public void A_damaged_star_record_still_shows_every_button_and_is_not_rewritten()
     {
         var unlocks = level.DefaultUnlocks();
