@@ -15,6 +15,8 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
     {
         // The fonts need no window either: read and rasterise them while it opens.
         var fonts = setup.ContinueWith(t => new FontBank(t.Result.Resources, t.Result.Log), TaskContinuationOptions.OnlyOnRanToCompletion);
+        // Nor do the pictures the last start's first frame drew.
+        var pictures = setup.ContinueWith(t => StartupPictures.Prepare(t.Result.DataFolder, t.Result.Resources, t.Result.Log), TaskContinuationOptions.OnlyOnRanToCompletion);
         RaylibLog.Install();
         // Hidden at the app's own size until the mode asked for is checked against the screen it opens on.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
@@ -37,12 +39,13 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
             if (opening.Fullscreen) WindowSize.Apply(opening, window);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (window.TargetFps > 0) Raylib.SetTargetFPS(window.TargetFps);
-            using var renderer = new FrameRenderer(rt, fonts.GetAwaiter().GetResult());
+            using var ahead = pictures.GetAwaiter().GetResult();
+            using var renderer = new FrameRenderer(rt, fonts.GetAwaiter().GetResult(), ahead);
             using var audio = new AudioOutput(rt.Log);
             var devices = new DeviceInput();
             rt.App.UrlOpener = url => OpenInBrowser(url, rt.App, rt.Log);
             rt.App.ClipboardWriter = Raylib.SetClipboardText;
-            return Loop(rt, renderer, audio, devices, errors);
+            return Loop(rt, renderer, ahead, audio, devices, errors);
         }
         finally
         {
@@ -72,7 +75,7 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
         return WindowMode.AppDefault;
     }
 
-    bool Loop(Runtime rt, FrameRenderer renderer, AudioOutput audio, DeviceInput devices, TextWriter errors)
+    bool Loop(Runtime rt, FrameRenderer renderer, StartupPictures ahead, AudioOutput audio, DeviceInput devices, TextWriter errors)
     {
         bool first = true;
         // The settings page changes the window as the player picks a mode; a mode from the command line stands until then.
@@ -106,8 +109,13 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
             });
             audio.Play(rt.Audio);
             Raylib.EndDrawing();
-            // The sound device opens once the first frame is on screen, so the window shows sooner.
-            if (!audio.Opened) audio.Open();
+            // Once the first frame is on screen the sound device opens (so the window shows sooner), and the
+            // pictures that frame drew are noted for the next start.
+            if (!audio.Opened)
+            {
+                audio.Open();
+                _ = ahead.Remember(renderer.PicturesDrawn);
+            }
             if (failure != null)
             {
                 errors.WriteLine($"{window.Title}: {failure}");

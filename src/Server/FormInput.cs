@@ -105,6 +105,9 @@ internal sealed class FormFields
         list.Add(value);
     }
 
+    /// <summary>Every field's name, once each.</summary>
+    public IEnumerable<string> Names => _values.Keys;
+
     /// <summary>The single value of a field; a field sent twice counts as malformed.</summary>
     public string? Single(string name) => _values.TryGetValue(name, out var list) && list.Count == 1 ? list[0] : null;
 }

@@ -51,6 +51,7 @@ public sealed class ScoreServerHost : IAsyncDisposable
         AddLimits(builder.Services, ScoreSubmissionEndpoint.LimiterKey, options.SubmitRate, options.AddressSubmitRate, options.Clock);
         AddLimits(builder.Services, ScoreFetchEndpoint.LimiterKey, options.FetchRate, options.AddressFetchRate, options.Clock);
 
+        builder.Services.AddProgressSharing(database, options);
         builder.Services.AddSingleton(sp => new AdConfigFile(options.AdConfigFile, sp.GetRequiredService<ILogger<AdConfigFile>>()));
 
         var app = builder.Build();
@@ -59,6 +60,7 @@ public sealed class ScoreServerHost : IAsyncDisposable
         app.MapScoreFetch();
         app.MapLeaderboardPage();
         app.MapAdConfig();
+        app.MapProgressSharing();
         options.ExtraEndpoints?.Invoke(app);
 
         // Open the database and load the board before the port answers, so a bad path fails here; a PostgreSQL

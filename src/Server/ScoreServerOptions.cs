@@ -54,6 +54,9 @@ public sealed record ScoreServerOptions
     /// <summary>The operator's ad configuration file (see <see cref="AdConfig"/>); null answers with the built-in default.</summary>
     public string? AdConfigFile { get; init; }
 
+    /// <summary>The limits of progress sharing between a player's computers.</summary>
+    public ProgressOptions Progress { get; init; } = new();
+
     /// <summary>More routes on the same server (the benchmark adds its fixed reply here).</summary>
     public Action<IEndpointRouteBuilder>? ExtraEndpoints { get; init; }
 }

@@ -16,15 +16,18 @@ sealed class FrameRenderer : IDisposable
     readonly ImmediateGuiRenderer _gui;
     readonly TiltIndicatorRenderer _tilt;
 
-    public FrameRenderer(Runtime rt, FontBank fonts)
+    public FrameRenderer(Runtime rt, FontBank fonts, StartupPictures? ahead = null)
     {
-        _textures = new TextureCache(rt.Log);
+        _textures = new TextureCache(rt.Log, ahead);
         _fonts = fonts;
         _world = new WorldRenderer(_textures, _fonts, _text);
         _widgets = new WidgetRenderer(_textures, _pictures, _fonts, _text);
         _gui = new ImmediateGuiRenderer(_textures, _pictures, _fonts, _text);
         _tilt = new TiltIndicatorRenderer(_textures, _pictures);
     }
+
+    /// <summary>The picture files drawn so far.</summary>
+    public IEnumerable<string> PicturesDrawn => _textures.Files;
 
     public void Draw(Runtime rt)
     {

@@ -2,8 +2,11 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>GPU textures for the engine's textures by file, loaded on first draw and kept; a file that fails to load is noted once.</summary>
-sealed class TextureCache(Log log) : IDisposable
+/// <summary>
+/// GPU textures for the engine's textures by file, loaded on first draw and kept; a file that fails to load is noted
+/// once. Pictures decoded ahead for the first frame only go to the GPU.
+/// </summary>
+sealed class TextureCache(Log log, StartupPictures? ahead = null) : IDisposable
 {
     readonly Dictionary<string, Texture2D?> _loaded = new(StringComparer.Ordinal);
 
@@ -13,12 +16,8 @@ sealed class TextureCache(Log log) : IDisposable
     {
         if (_loaded.TryGetValue(file, out var t)) return t;
         Texture2D? result = null;
-        if (File.Exists(file))
+        if ((ahead?.Take(file) ?? (File.Exists(file) ? Decode(file) : null)) is { } image)
         {
-            // Mipmaps keep pictures smooth when the window is smaller than the art; made on the CPU,
-            // since a GPU mipmap pass costs a software renderer a shader build on first use.
-            var image = Raylib.LoadImage(file);
-            Raylib.ImageMipmaps(ref image);
             var tex = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             if (Raylib.IsTextureValid(tex))
@@ -31,6 +30,20 @@ sealed class TextureCache(Log log) : IDisposable
         if (result == null) log.Warning($"picture {file} could not be loaded");
         _loaded[file] = result;
         return result;
+    }
+
+    /// <summary>The files asked for so far.</summary>
+    public IEnumerable<string> Files => _loaded.Keys;
+
+    /// <summary>
+    /// The picture with its mipmaps, which keep it smooth when the window is smaller than the art; made on the CPU
+    /// (no window needed), since a GPU mipmap pass costs a software renderer a shader build on first use.
+    /// </summary>
+    public static Image Decode(string file)
+    {
+        var image = Raylib.LoadImage(file);
+        Raylib.ImageMipmaps(ref image);
+        return image;
     }
 
     public void Dispose()

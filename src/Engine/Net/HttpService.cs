@@ -19,15 +19,16 @@ public sealed class HttpService : IDisposable
         if (culture.Length > 0) _client.DefaultRequestHeaders.AcceptLanguage.ParseAdd(culture);
     }
 
-    public WebRequest Get(string url) => Send(url, () => new HttpRequestMessage(HttpMethod.Get, url));
+    /// <param name="bearer">a secret sent as the request's bearer credential, or null</param>
+    public WebRequest Get(string url, string? bearer = null) => Send(url, bearer, () => new HttpRequestMessage(HttpMethod.Get, url));
 
-    public WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields)
+    public WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, string? bearer = null)
     {
         var list = fields.ToList();
-        return Send(url, () => new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(list) });
+        return Send(url, bearer, () => new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(list) });
     }
 
-    WebRequest Send(string url, Func<HttpRequestMessage> make)
+    WebRequest Send(string url, string? bearer, Func<HttpRequestMessage> make)
     {
         var req = new WebRequest(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -41,9 +42,10 @@ public sealed class HttpService : IDisposable
             try
             {
                 using var msg = make();
+                if (bearer != null) msg.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", bearer);
                 using var resp = await _client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
                 var body = await ReadBounded(resp, deadline.Token).ConfigureAwait(false);
-                req.Complete(body, resp.IsSuccessStatusCode ? null : $"HTTP {(int)resp.StatusCode}", answered: true);
+                req.Complete(body, resp.IsSuccessStatusCode ? null : $"HTTP {(int)resp.StatusCode}", answered: true, status: (int)resp.StatusCode);
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException)
             {

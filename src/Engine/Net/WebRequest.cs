@@ -12,11 +12,14 @@ public sealed class WebRequest
     public string Text { get; private set; } = "";
     /// <summary>The server sent a reply, whatever its status; false when none came (no connection, time-out).</summary>
     public bool Answered { get; private set; }
+    /// <summary>The reply's HTTP status; 0 when none came.</summary>
+    public int Status { get; private set; }
 
     internal WebRequest(string url) => Url = url;
 
-    internal void Complete(string text, string? error, bool answered = false)
+    internal void Complete(string text, string? error, bool answered = false, int status = 0)
     {
+        Status = status;
         Text = text;
         Error = error;
         Answered = answered;

@@ -132,8 +132,8 @@ public sealed class UiSystem
         return hit == w;
     }
 
-    /// <summary>The visible, active button bound to an operation that the pointer would reach at its centre.</summary>
-    public UiButton? FindButton(string operation, out Vector2 windowCenter)
+    /// <summary>The visible, active button (or text field) bound to an operation that the pointer would reach at its centre.</summary>
+    public Widget? FindButton(string operation, out Vector2 windowCenter)
     {
         windowCenter = default;
         var roots = Roots.ToArray();
@@ -143,9 +143,11 @@ public sealed class UiSystem
             root.CollectWidgets(widgets);
             for (int i = widgets.Count - 1; i >= 0; i--)
             {
-                if (widgets[i] is not UiButton b || b.Operation != operation) continue;
-                var center = root.ToWindow(b.VirtualRect.Center);
-                if (HitTest(center, out _) == b) { windowCenter = center; return b; }
+                var bound = widgets[i] switch { UiButton b => b.Operation, UiTextField f => f.Operation, _ => null };
+                if (bound != operation) continue;
+                var center = root.ToWindow(widgets[i].VirtualRect.Center);
+                HitTest(center, out var hit);
+                if (hit == widgets[i]) { windowCenter = center; return widgets[i]; }
             }
         }
         return null;

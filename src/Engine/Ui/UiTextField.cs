@@ -11,6 +11,8 @@ public sealed class UiTextField : Widget
     public int MaxLength { get; set; } = 20;
     public float FontSize { get; set; } = 24;
     public bool Focused { get; internal set; }
+    /// <summary>The operation name a replay's press gives this field the focus by; empty for none.</summary>
+    public string Operation { get; set; } = "";
     public event Action<string>? Submitted;
 
     public UiTextField() => BlocksPointer = true;

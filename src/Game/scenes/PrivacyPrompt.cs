@@ -7,7 +7,8 @@ namespace Game.scenes;
 public static class PrivacyPrompt
 {
     public const string TiltavoText =
-        "Tiltavo keeps your unlocked levels, stars and best level scores on this device only. " +
+        "Tiltavo keeps your unlocked levels, stars and best level scores on this device; if you turn on sharing with " +
+        "your other computers in Settings, our server keeps them too, with a hashed random key per computer. " +
         "If you sign in to the game service, your player name and best score stay on this device too. " +
         "To show ads, the app sends an id made for this device and its model, system and language to our ad server; " +
         "the ad networks may collect more under their own policies. No other personal data leaves your device.";

@@ -14,7 +14,9 @@ public static class SettingsPage
     const float Row = 50, LabelWidth = 140, KeyLabelWidth = 110, StepSize = 40, ValueWidth = 120, SlotWidth = 88;
 
     /// <param name="tilt">the game tilts a ball: offer sensitivity, ramp and the ghost (else the bubble shooter's aim guide)</param>
-    public static SettingsPanel Add(SceneObject root, Vector2 screen, PanelStyle style, SceneObject homePage, bool tilt, IReadOnlyList<WindowMode> windows, (int, int) appSize)
+    /// <param name="section">adds a game's own section under the key rows: the page, its left edge and top, the width of the key rows</param>
+    public static SettingsPanel Add(SceneObject root, Vector2 screen, PanelStyle style, SceneObject homePage, bool tilt, IReadOnlyList<WindowMode> windows, (int, int) appSize,
+        Action<SceneObject, float, float, float>? section = null)
     {
         var panelObject = root.CreateChild("settings");
         var panel = panelObject.AddComponent(new SettingsPanel { HomePage = homePage, WindowModes = windows, AppSize = appSize });
@@ -42,6 +44,7 @@ public static class SettingsPage
         if (wide) { left = 36; y = top; }
         else y += 10;
         foreach (var action in root.Runtime.Input.Bindings.Actions) KeyRow(page, style, panel, action, left, ref y);
+        section?.Invoke(page, left, y - Row / 2, KeyLabelWidth + 8 + KeyBindings.Slots * (SlotWidth + 10) - 10);
 
         // Reset and Back inside the card's rim, however narrow the card.
         float bottom = h / 2 - 50, buttonWidth = MathF.Min(190, (w - 110) / 2);

@@ -17,6 +17,8 @@ public static class TiltavoHomeScene
 
     public static void Build(Runtime rt)
     {
+        // Progress sharing runs in every scene from here; a computer that shares fetches at start.
+        ProgressCloud.Of(rt);
         var root = rt.Objects.Create("UI Root");
         root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
         root.AddComponent<AudioSource>();
@@ -52,7 +54,8 @@ public static class TiltavoHomeScene
     /// <summary>The settings page, opened by a button in the home page's corner.</summary>
     static void AddSettings(SceneObject root, SceneObject home)
     {
-        var settings = SettingsPage.Add(root, new Vector2(W, H), PanelStyle.Warm, home, tilt: true, Windows, ((int)W, (int)H));
+        var settings = SettingsPage.Add(root, new Vector2(W, H), PanelStyle.Warm, home, tilt: true, Windows, ((int)W, (int)H),
+            (page, left, top, width) => ProgressLinkRows.Add(page, PanelStyle.Warm, left, top, width));
         home.AddButton("settings", W - 92, 40, new Vector2(160, 56), "btn_blue", "Settings", 24).Bind(settings, nameof(SettingsPanel.settings_open));
     }
 
