@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text;
 
 namespace Server;
 
@@ -20,6 +21,7 @@ internal sealed class GameBoard
     readonly TimeZoneInfo _zone;
     readonly ConcurrentDictionary<string, StoredScore[]> _byDevice = new(StringComparer.Ordinal);
     volatile RankedSnapshot _snapshot = RankedSnapshot.Empty;
+    volatile CommonReply? _common;
     DateTime _nextDeviceSweepUtc = DateTime.MinValue;
     // Country codes and names come from a fixed list of regions, so this stays small.
     readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
@@ -84,10 +86,30 @@ internal sealed class GameBoard
     {
         var snapshot = _snapshot;
         var front = _byDevice.TryGetValue(uid, out var own) ? OwnFront(own) : [];
-        // The reader's clock lies somewhere between these; a record in its period at both is surely in it.
-        var plan = new ReplyPlanner(ToLocal(nowUtc - ClockAllowance), ToLocal(nowUtc + ClockAllowance), (period, list, target) => _depths.SurelyTooDeep(period, list, target, nowUtc, maxBytes));
-        return plan.Build(front, snapshot, maxBytes, uid.Length);
+        return Planner(nowUtc, maxBytes).Build(front, snapshot, maxBytes, uid.Length);
     }
+
+    /// <summary>
+    /// The reply to <paramref name="uid"/> written out. Most fetching devices have no records of their own and
+    /// share one reply, which is written once per board and period edge rather than per request.
+    /// </summary>
+    public byte[] ReplyText(string uid, DateTime nowUtc, int maxBytes)
+    {
+        var snapshot = _snapshot;
+        var planner = Planner(nowUtc, maxBytes);
+        if (_byDevice.TryGetValue(uid, out var own))
+            return Encoding.UTF8.GetBytes(RecordFormat.Write(planner.Build(OwnFront(own), snapshot, maxBytes, uid.Length), uid));
+        var reads = planner.TopTenReads(snapshot);
+        var common = _common;
+        if (common is not null && common.HoldsFor(snapshot, reads)) return common.Text;
+        var text = Encoding.UTF8.GetBytes(RecordFormat.Write(planner.Build([], snapshot, maxBytes, uid.Length), uid));
+        _common = new CommonReply(snapshot, reads, text);
+        return text;
+    }
+
+    // The reader's clock lies somewhere between these; a record in its period at both is surely in it.
+    ReplyPlanner Planner(DateTime nowUtc, int maxBytes) => new(ToLocal(nowUtc - ClockAllowance), ToLocal(nowUtc + ClockAllowance),
+        (period, list, target) => _depths.SurelyTooDeep(period, list, target, nowUtc, maxBytes));
 
     /// <summary>The first ten records of a period as the game's top-ten tab shows them, for the web page.</summary>
     public IReadOnlyList<StoredScore> TopTen(BoardPeriod period, DateTime nowUtc)

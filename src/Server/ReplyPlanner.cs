@@ -120,6 +120,27 @@ internal sealed class ReplyPlanner
         }
     }
 
+    /// <summary>
+    /// How each record the top-ten walks read fits its period, per walk in reading order. Alike reads pick alike
+    /// records, so a caller with no records of its own gets the same reply for the same board and reads.
+    /// </summary>
+    public PeriodFit[][] TopTenReads(RankedSnapshot board) =>
+        [Reads(board.LastDay, BoardPeriod.Today), Reads(board.LastEightDays, BoardPeriod.LastEightDays), Reads(board.ThisMonth, BoardPeriod.Month)];
+
+    PeriodFit[] Reads(RankedList list, BoardPeriod period)
+    {
+        var need = Need(period, []);
+        var reads = new List<PeriodFit>(2 * RowsShown);
+        foreach (var entry in list)
+        {
+            if (need.Done) break;
+            var fit = need.Spans.Fit(entry.LocalTicks);
+            reads.Add(fit);
+            if (fit == PeriodFit.Surely) need.Surely++;
+        }
+        return reads.ToArray();
+    }
+
     void TopTens(RankedSnapshot board, PickedRecords picked)
     {
         Walk(board.LastDay, Need(BoardPeriod.Today, []), picked, int.MaxValue);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text;
 
 namespace Server;
 
@@ -33,13 +34,14 @@ internal sealed class ScoreBoards
         foreach (var game in batch.GroupBy(s => s.GameId)) Board(game.Key).Add(game.ToList(), NowUtc);
     }
 
-    public async ValueTask<ScoreReply> ReplyAsync(string gameId, string uid, int maxBytes, CancellationToken cancellationToken)
+    /// <summary>The reply to a fetch, written out in the game's record format.</summary>
+    public async ValueTask<byte[]> ReplyTextAsync(string gameId, string uid, int maxBytes, CancellationToken cancellationToken)
     {
         await _store.EnsureFreshAsync(cancellationToken);
-        return _games.TryGetValue(gameId, out var board)
-            ? board.Reply(uid, NowUtc, maxBytes)
-            : new ScoreReply([], new HashSet<long>(), new HashSet<BoardPeriod>());
+        return _games.TryGetValue(gameId, out var board) ? board.ReplyText(uid, NowUtc, maxBytes) : NoRecords;
     }
+
+    static readonly byte[] NoRecords = Encoding.UTF8.GetBytes(RecordFormat.Nothing);
 
     /// <summary>The first ten records of each period, as fresh as a fetch's.</summary>
     public async ValueTask<List<IReadOnlyList<StoredScore>>> TopTensAsync(string gameId, IEnumerable<BoardPeriod> periods, CancellationToken cancellationToken)

@@ -21,9 +21,12 @@ internal static class ScoreFetchEndpoint
                     activity.Refused();
                     return Results.Text("too many requests from this device", statusCode: StatusCodes.Status429TooManyRequests);
                 }
-                var reply = await boards.ReplyAsync(gameId, uid, options.MaxReplyBytes, context.RequestAborted);
+                var text = await boards.ReplyTextAsync(gameId, uid, options.MaxReplyBytes, context.RequestAborted);
                 activity.Fetched();
-                return Results.Text(RecordFormat.Write(reply, uid), "text/plain; charset=utf-8");
+                context.Response.ContentType = "text/plain; charset=utf-8";
+                context.Response.ContentLength = text.Length;
+                await context.Response.Body.WriteAsync(text, context.RequestAborted);
+                return Results.Empty;
             }
             catch (StoreUnavailableException)
             {

@@ -1,0 +1,19 @@
+namespace Server;
+
+/// <summary>
+/// The written reply of every device with no records of its own: the top tens alone, the same bytes for all of
+/// them. It holds while the board is the same snapshot and every record the top-ten walks read still fits its
+/// period as it did when planned, so a new batch or a clock passing a period's edge plans it afresh.
+/// </summary>
+internal sealed class CommonReply(RankedSnapshot board, PeriodFit[][] reads, byte[] text)
+{
+    public byte[] Text { get; } = text;
+
+    public bool HoldsFor(RankedSnapshot current, PeriodFit[][] currentReads)
+    {
+        if (!ReferenceEquals(current, board)) return false;
+        for (int i = 0; i < reads.Length; i++)
+            if (!reads[i].AsSpan().SequenceEqual(currentReads[i])) return false;
+        return true;
+    }
+}
