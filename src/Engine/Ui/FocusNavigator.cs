@@ -89,8 +89,16 @@ public sealed class FocusNavigator
         {
             // A move only shows where the focus starts; a press takes the screen's default button at once (in play,
             // where the keys are the game's, it only shows the focus too).
-            var first = FocusDefault();
-            if (press && _settling <= 0 && play == null) Activate(first);
+            if (DefaultTarget() is { } first)
+            {
+                Focus(first);
+                if (press && _settling <= 0 && play == null) Activate(first);
+            }
+            else if (direction != Vector2.Zero || tab != 0)
+            {
+                Focus(_targets[0]); // only a move reaches a choice that is never first, and it is the player's choice
+                _settling = 0;
+            }
             return;
         }
         if (direction != Vector2.Zero) Focus(Nearest(current, direction));
@@ -107,7 +115,7 @@ public sealed class FocusNavigator
         if (play != null) return;
         Collect();
         if (_targets.Count == 0) return;
-        if (!FocusOpener()) FocusDefault();
+        if (!FocusOpener() && DefaultTarget() is { } first) Focus(first);
         _settling = SettleSeconds;
     }
 
@@ -303,15 +311,8 @@ public sealed class FocusNavigator
         return -1;
     }
 
-    /// <summary>Focuses the screen's default and returns it.</summary>
-    Target FocusDefault()
-    {
-        var chosen = DefaultTarget();
-        Focus(chosen);
-        return chosen;
-    }
-
-    Target DefaultTarget()
+    /// <summary>Where the focus lands by itself; none when every choice must be moved onto.</summary>
+    Target? DefaultTarget()
     {
         // A card in front (a higher layer) with its own first widget comes before the screen under it.
         Target? chosen = null;
@@ -324,8 +325,10 @@ public sealed class FocusNavigator
         if (chosen is { } c) return c;
         // A button before a text field: a gamepad can press it, and typing needs a keyboard anyway.
         foreach (var t in _targets)
-            if (t.Widget is not UiTextField) return t;
-        return _targets[0];
+            if (t.Widget is not UiTextField && t.Widget?.NeverFirst != true) return t;
+        foreach (var t in _targets)
+            if (t.Widget?.NeverFirst != true) return t;
+        return null;
     }
 
     /// <summary>

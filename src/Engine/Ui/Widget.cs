@@ -11,6 +11,9 @@ public abstract class Widget : Component
     public bool BlocksPointer { get; set; }
     /// <summary>Where the focus lands first on its screen (otherwise the first button in reading order).</summary>
     public bool DefaultFocus { get; set; }
+    /// <summary>A choice the player must move onto (giving up a reward): the focus never lands on it by itself, so a
+    /// press from a fresh screen cannot take it.</summary>
+    public bool NeverFirst { get; set; }
     /// <summary>
     /// A modal prompt's backdrop: while it shows, the keyboard's focus keeps to the widgets of its parent (the
     /// prompt), the prompt in front first.

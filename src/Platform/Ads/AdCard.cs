@@ -46,8 +46,10 @@ public sealed class AdCard
         _status = _view.AddWidget("status", -60, h / 2 - 48, new UiLabel { FontSize = 22, Size = new Vector2(w - 200, 36) });
         _close = HostOverlay.AddCloseButton(_view, w, h);
         _close.Bind(CloseOperation, Close);
+        _close.DefaultFocus = true;
         _skip = _view.AddButton("skip", w / 2 - 102, h / 2 - 54, new Vector2(130, 52), "btn_orange", "Skip", 24);
         _skip.Bind(SkipOperation, Skip);
+        _skip.NeverFirst = true; // an early Enter must not give up the reward
     }
 
     public int Network { get; }

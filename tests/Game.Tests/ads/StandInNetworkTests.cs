@@ -164,6 +164,33 @@ public sealed class StandInNetworkTests : IDisposable
     }
 
     [Fact]
+    public void Enter_on_a_fresh_video_card_gives_up_nothing_a_move_onto_skip_does_and_once_done_enter_closes()
+    {
+        var vendor = StartedVendor();
+        var listener = new Listener(_heard);
+        vendor.Load("Rewarded_Android", listener);
+        _run.RunSeconds(StandInNetwork.LoadSeconds);
+        vendor.Show("Rewarded_Android", listener);
+        _run.RunSeconds(1);
+        _run.Tap(Key.Enter);
+        _run.Step();
+        Assert.Equal(["ad 3 rewarded 4s"], AdLines());
+        Assert.Null(_rt.Ui.Navigator.Widget);
+
+        _run.Tap(Key.Tab);
+        Assert.Equal(AdCard.SkipOperation, (_rt.Ui.Navigator.Widget as UiButton)?.Operation);
+        _run.Tap(Key.Enter);
+        Assert.Equal("complete Rewarded_Android Skipped", _heard[^1]);
+
+        vendor.Load("Rewarded_Android", listener);
+        _run.RunSeconds(StandInNetwork.LoadSeconds);
+        vendor.Show("Rewarded_Android", listener);
+        _run.RunSeconds(StandInNetwork.VideoSeconds + FocusNavigator.SettleSeconds);
+        _run.Tap(Key.Enter);
+        Assert.Equal("complete Rewarded_Android Completed", _heard[^1]);
+    }
+
+    [Fact]
     public void The_back_key_closes_the_card_before_the_game_hears_it()
     {
         var vendor = StartedVendor();
