@@ -46,11 +46,16 @@ public static class SettingsPage
         foreach (var action in root.Runtime.Input.Bindings.Actions) KeyRow(page, style, panel, action, left, ref y);
         section?.Invoke(page, left, y - Row / 2, KeyLabelWidth + 8 + KeyBindings.Slots * (SlotWidth + 10) - 10);
 
-        // Reset and Back inside the card's rim, however narrow the card.
+        // Reset and Back inside the card's rim, however narrow the card. The message line must cover no row: a wide
+        // card has its columns down to the buttons, so there it stands beside them, which then keep to the right.
         float bottom = h / 2 - 50, buttonWidth = MathF.Min(190, (w - 110) / 2);
-        panel.MessageText = page.AddWidget("message", 0, bottom - 56, new UiLabel { Text = "", FontSize = 20, Size = new Vector2(w - 60, 30), Color = style.Text });
-        page.AddButton("reset", -buttonWidth / 2 - 15, bottom, new Vector2(buttonWidth, 60), "btn_orange", "Reset", 26).Bind(panel, nameof(SettingsPanel.settings_reset));
-        var back = page.AddButton("back", buttonWidth / 2 + 15, bottom, new Vector2(buttonWidth, 60), "btn_green", "Back", 26).Bind(panel, nameof(SettingsPanel.settings_close));
+        float backX = wide ? w / 2 - 30 - buttonWidth / 2 : buttonWidth / 2 + 15, resetX = backX - buttonWidth - 30;
+        float messageLeft = -w / 2 + 30, messageRight = resetX - buttonWidth / 2 - 16;
+        panel.MessageText = wide
+            ? page.AddWidget("message", (messageLeft + messageRight) / 2, bottom, new UiLabel { Text = "", FontSize = 20, Size = new Vector2(messageRight - messageLeft, 60), Align = TextAlign.Left, Color = style.Text })
+            : page.AddWidget("message", 0, bottom - 56, new UiLabel { Text = "", FontSize = 20, Size = new Vector2(w - 60, 30), Color = style.Text });
+        page.AddButton("reset", resetX, bottom, new Vector2(buttonWidth, 60), "btn_orange", "Reset", 26).Bind(panel, nameof(SettingsPanel.settings_reset));
+        var back = page.AddButton("back", backX, bottom, new Vector2(buttonWidth, 60), "btn_green", "Back", 26).Bind(panel, nameof(SettingsPanel.settings_close));
         back.DefaultFocus = true;
         return panel;
     }
