@@ -9,11 +9,6 @@ internal sealed class CommonReply(RankedSnapshot board, PeriodFit[][] reads, byt
 {
     public byte[] Text { get; } = text;
 
-    public bool HoldsFor(RankedSnapshot current, PeriodFit[][] currentReads)
-    {
-        if (!ReferenceEquals(current, board)) return false;
-        for (int i = 0; i < reads.Length; i++)
-            if (!reads[i].AsSpan().SequenceEqual(currentReads[i])) return false;
-        return true;
-    }
+    public bool HoldsFor(RankedSnapshot current, ReplyPlanner planner) =>
+        ReferenceEquals(current, board) && planner.TopTenReadsAre(current, reads);
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 
 namespace Server;
@@ -19,15 +20,26 @@ internal static class FormInput
             return (null, Results.Text("expected a URL-encoded form", statusCode: StatusCodes.Status415UnsupportedMediaType));
         if (request.ContentLength > MaxBodyBytes) return (null, TooLarge());
 
-        var body = new MemoryStream();
-        var buffer = new byte[4096];
+        var reader = request.BodyReader;
         try
         {
-            int n;
-            while ((n = await request.Body.ReadAsync(buffer, context.RequestAborted)) > 0)
+            while (true)
             {
-                if (body.Length + n > MaxBodyBytes) return (null, TooLarge());
-                body.Write(buffer, 0, n);
+                var read = await reader.ReadAsync(context.RequestAborted);
+                var body = read.Buffer;
+                if (body.Length > MaxBodyBytes)
+                {
+                    reader.AdvanceTo(body.Start);
+                    return (null, TooLarge());
+                }
+                if (!read.IsCompleted)
+                {
+                    reader.AdvanceTo(body.Start, body.End);
+                    continue;
+                }
+                var form = Parse(body);
+                reader.AdvanceTo(body.End);
+                return form is null ? (null, Results.Text("malformed form", statusCode: StatusCodes.Status400BadRequest)) : (form, null);
             }
         }
         catch (BadHttpRequestException e)
@@ -38,8 +50,22 @@ internal static class FormInput
         {
             return (null, Results.Text("unreadable body", statusCode: StatusCodes.Status400BadRequest));
         }
-        var form = Parse(body.GetBuffer().AsSpan(0, (int)body.Length));
-        return form is null ? (null, Results.Text("malformed form", statusCode: StatusCodes.Status400BadRequest)) : (form, null);
+    }
+
+    // A small body usually arrives in one segment and is parsed where it lies; otherwise from a pooled copy.
+    static FormFields? Parse(ReadOnlySequence<byte> body)
+    {
+        if (body.IsSingleSegment) return Parse(body.FirstSpan);
+        var copy = ArrayPool<byte>.Shared.Rent((int)body.Length);
+        try
+        {
+            body.CopyTo(copy);
+            return Parse(copy.AsSpan(0, (int)body.Length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(copy);
+        }
     }
 
     /// <summary>"a=1&amp;b=x+y%21": null for a broken escape, invalid UTF-8 or too many fields.</summary>
@@ -63,7 +89,9 @@ internal static class FormInput
 
     static string? Decode(ReadOnlySpan<byte> encoded)
     {
-        var bytes = new byte[encoded.Length];
+        if (encoded.IndexOfAny((byte)'+', (byte)'%') < 0) return Utf8(encoded);
+        // Decoding only ever shortens; a field is at most the body's limit.
+        Span<byte> bytes = stackalloc byte[encoded.Length];
         int length = 0;
         for (int i = 0; i < encoded.Length; i++)
         {
@@ -77,9 +105,14 @@ internal static class FormInput
             }
             bytes[length++] = b;
         }
+        return Utf8(bytes[..length]);
+    }
+
+    static string? Utf8(ReadOnlySpan<byte> bytes)
+    {
         try
         {
-            return StrictUtf8.GetString(bytes, 0, length);
+            return StrictUtf8.GetString(bytes);
         }
         catch (DecoderFallbackException)
         {
@@ -97,17 +130,17 @@ internal static class FormInput
 /// <summary>The fields of one form, by name.</summary>
 internal sealed class FormFields
 {
-    readonly Dictionary<string, List<string>> _values = new(StringComparer.Ordinal);
+    // A name sent twice keeps null: it has no single value.
+    readonly Dictionary<string, string?> _values = new(StringComparer.Ordinal);
 
     public void Add(string name, string value)
     {
-        if (!_values.TryGetValue(name, out var list)) _values[name] = list = [];
-        list.Add(value);
+        if (!_values.TryAdd(name, value)) _values[name] = null;
     }
 
     /// <summary>Every field's name, once each.</summary>
     public IEnumerable<string> Names => _values.Keys;
 
     /// <summary>The single value of a field; a field sent twice counts as malformed.</summary>
-    public string? Single(string name) => _values.TryGetValue(name, out var list) && list.Count == 1 ? list[0] : null;
+    public string? Single(string name) => _values.GetValueOrDefault(name);
 }

@@ -99,11 +99,10 @@ internal sealed class GameBoard
         var planner = Planner(nowUtc, maxBytes);
         if (_byDevice.TryGetValue(uid, out var own))
             return Encoding.UTF8.GetBytes(RecordFormat.Write(planner.Build(OwnFront(own), snapshot, maxBytes, uid.Length), uid));
-        var reads = planner.TopTenReads(snapshot);
         var common = _common;
-        if (common is not null && common.HoldsFor(snapshot, reads)) return common.Text;
+        if (common is not null && common.HoldsFor(snapshot, planner)) return common.Text;
         var text = Encoding.UTF8.GetBytes(RecordFormat.Write(planner.Build([], snapshot, maxBytes, uid.Length), uid));
-        _common = new CommonReply(snapshot, reads, text);
+        _common = new CommonReply(snapshot, planner.TopTenReads(snapshot), text);
         return text;
     }
 

@@ -127,6 +127,25 @@ internal sealed class ReplyPlanner
     public PeriodFit[][] TopTenReads(RankedSnapshot board) =>
         [Reads(board.LastDay, BoardPeriod.Today), Reads(board.LastEightDays, BoardPeriod.LastEightDays), Reads(board.ThisMonth, BoardPeriod.Month)];
 
+    /// <summary>Whether the top-ten walks read <paramref name="board"/> as <paramref name="reads"/> says, without writing the reads out.</summary>
+    public bool TopTenReadsAre(RankedSnapshot board, PeriodFit[][] reads) =>
+        ReadsAre(board.LastDay, BoardPeriod.Today, reads[0]) && ReadsAre(board.LastEightDays, BoardPeriod.LastEightDays, reads[1])
+        && ReadsAre(board.ThisMonth, BoardPeriod.Month, reads[2]);
+
+    bool ReadsAre(RankedList list, BoardPeriod period, PeriodFit[] reads)
+    {
+        var need = Need(period, []);
+        int i = 0;
+        foreach (var entry in list)
+        {
+            if (need.Done) break;
+            var fit = need.Spans.Fit(entry.LocalTicks);
+            if (i == reads.Length || reads[i++] != fit) return false;
+            if (fit == PeriodFit.Surely) need.Surely++;
+        }
+        return i == reads.Length;
+    }
+
     PeriodFit[] Reads(RankedList list, BoardPeriod period)
     {
         var need = Need(period, []);
