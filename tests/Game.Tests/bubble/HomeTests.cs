@@ -92,6 +92,30 @@ public sealed class HomeTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void With_a_banner_up_the_button_captions_are_large_and_clear_of_each_other(int width, int height)
+    {
+        using var rt = new Runtime(new RuntimeOptions { EchoLog = false, ScreenWidth = width, ScreenHeight = height, ProductName = "Pelluna" });
+        Platform.DesktopHostActivity.Register(rt);
+        rt.Scenes.Register(PellunaHomeScene.Name, PellunaHomeScene.Build);
+        rt.Scenes.Load(PellunaHomeScene.Name);
+        var run = new HeadlessRunner(rt);
+        run.Step();
+        HostActivity.hideSplashView(rt);
+        HostActivity.hideAds(rt, false);
+        run.Step();
+        var captions = Enumerable.Range(0, 6).Select(i => rt.Objects.Find("caption_" + i)!.GetComponent<UiLabel>()!).ToList();
+        foreach (var c in captions)
+            Assert.True(c.FontSize * c.Root!.Scale >= 18 * height / 720f, $"{c.Text} is drawn at {c.FontSize * c.Root!.Scale} px");
+        foreach (var a in captions)
+            foreach (var b in captions.Where(b => b != a))
+                Assert.False(a.VirtualRect.X < b.VirtualRect.XMax && b.VirtualRect.X < a.VirtualRect.XMax
+                    && a.VirtualRect.Y < b.VirtualRect.YMax && b.VirtualRect.Y < a.VirtualRect.YMax, $"{a.Text} overlaps {b.Text}");
+    }
+
     [Fact]
     public void A_missing_best_score_is_created_and_an_existing_one_kept()
     {
