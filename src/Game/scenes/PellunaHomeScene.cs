@@ -14,6 +14,8 @@ public static class PellunaHomeScene
 {
     public const string Name = SceneNames.Home;
     const float W = 480, H = 800;
+    /// <summary>Button captions: 18 px or more in a 720-line window with a banner up, where the page is drawn at about 0.8.</summary>
+    const float CaptionFont = 23;
 
     public static void Build(Runtime rt)
     {
@@ -36,7 +38,7 @@ public static class PellunaHomeScene
     {
         reward.homeCoinsLbl = RewardWidgets.AddCoins(rt, panel, 92, 40, 160, Color.FromHex("#3B2A8C"));
         reward.AdCoButton = RewardWidgets.AddVideoButton(panel, 206, 40, new Vector2(60, 60), "", reward);
-        reward.AdCoButton.AddWidget("caption", 0, 42, new UiLabel { Text = "+50", FontSize = 15, Size = new Vector2(70, 22), Outline = true });
+        reward.AdCoButton.AddWidget("caption", 0, 46, new UiLabel { Text = "+50", FontSize = CaptionFont, Size = new Vector2(70, 30), Outline = true });
         reward.VideoAddCongoPrompt = RewardWidgets.AddCongratulation(root, new Vector2(W, H), PanelStyle.Night, reward);
     }
 
@@ -63,7 +65,7 @@ public static class PellunaHomeScene
 
         // Two rows of square buttons, each named underneath: two of them open score lists of different kinds. The
         // lower captions stay clear of the host's toasts, which show just above the banner strip.
-        float y = 476, step = 104, rowStep = 116, x0 = W / 2 - step;
+        float y = 476, step = 150, rowStep = 126, x0 = W / 2 - step;
         MainPlayScene.IconButton(panel, "help", x0, y, "btn_square_blue", "icon_help", 88).Bind(screen, nameof(home.help));
         MainPlayScene.IconButton(panel, "trophy", x0 + step, y, "btn_square_purple", "icon_leaderboard", 88).Bind(screen, nameof(home.trophy));
         MainPlayScene.IconButton(panel, "share", x0 + 2 * step, y, "btn_square_green", "icon_share", 88).Bind(screen, nameof(home.share));
@@ -80,8 +82,8 @@ public static class PellunaHomeScene
             });
         string[] captions = ["How to play", "Leaderboard", "Share", "Sound", "Privacy", "Scores"];
         for (int i = 0; i < captions.Length; i++)
-            panel.AddWidget("caption_" + i, x0 + i % 3 * step, y + i / 3 * rowStep + 56,
-                new UiLabel { Text = captions[i], FontSize = 15, Size = new Vector2(104, 22), Outline = true });
+            panel.AddWidget("caption_" + i, x0 + i % 3 * step, y + i / 3 * rowStep + 60,
+                new UiLabel { Text = captions[i], FontSize = CaptionFont, Size = new Vector2(step - 4, 30), Outline = true });
         return panel;
     }
 

@@ -70,10 +70,10 @@ public sealed class HomeTests : IDisposable
         Assert.Equal(["hideplusOneButton(True)"], _host.Calls);
     }
 
-    [Fact]
-    public void The_plus_one_toast_above_the_banner_leaves_every_button_caption_readable()
+    /// <summary>The home page in the real host's overlay, its banner up.</summary>
+    static (Runtime, HeadlessRunner, Platform.DesktopHostActivity) HomeWithBanner(int width, int height)
     {
-        using var rt = new Runtime(new RuntimeOptions { EchoLog = false, ScreenWidth = 480, ScreenHeight = 800, ProductName = "Pelluna" });
+        var rt = new Runtime(new RuntimeOptions { EchoLog = false, ScreenWidth = width, ScreenHeight = height, ProductName = "Pelluna" });
         var host = Platform.DesktopHostActivity.Register(rt);
         rt.Scenes.Register(PellunaHomeScene.Name, PellunaHomeScene.Build);
         rt.Scenes.Load(PellunaHomeScene.Name);
@@ -82,6 +82,14 @@ public sealed class HomeTests : IDisposable
         HostActivity.hideSplashView(rt);
         HostActivity.hideAds(rt, false);
         run.Step();
+        return (rt, run, host);
+    }
+
+    [Fact]
+    public void The_plus_one_toast_above_the_banner_leaves_every_button_caption_readable()
+    {
+        var (rt, run, host) = HomeWithBanner(480, 800);
+        using var _ = rt;
         Assert.True(run.Press(Platform.PlusOneButton.Operation));
         Assert.True(host.Toast.Showing);
         var toast = rt.Objects.Find("host_toast")!.FindChild("card")!.GetComponent<UiSprite>()!.VirtualRect;
@@ -90,6 +98,23 @@ public sealed class HomeTests : IDisposable
             var caption = rt.Objects.Find("caption_" + i)!.GetComponent<UiLabel>()!.VirtualRect;
             Assert.True(caption.YMax <= toast.Y || caption.Y >= toast.YMax, $"caption {i} lies under the toast");
         }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void With_a_banner_up_the_button_captions_are_large_and_clear_of_each_other(int width, int height)
+    {
+        var (rt, _, _) = HomeWithBanner(width, height);
+        using var __ = rt;
+        var captions = Enumerable.Range(0, 6).Select(i => rt.Objects.Find("caption_" + i)!.GetComponent<UiLabel>()!).ToList();
+        foreach (var c in captions)
+            Assert.True(c.FontSize * c.Root!.Scale >= 18 * height / 720f, $"{c.Text} is drawn at {c.FontSize * c.Root!.Scale} px");
+        foreach (var a in captions)
+            foreach (var b in captions.Where(b => b != a))
+                Assert.False(a.VirtualRect.X < b.VirtualRect.XMax && b.VirtualRect.X < a.VirtualRect.XMax
+                    && a.VirtualRect.Y < b.VirtualRect.YMax && b.VirtualRect.Y < a.VirtualRect.YMax, $"{a.Text} overlaps {b.Text}");
     }
 
     [Fact]
