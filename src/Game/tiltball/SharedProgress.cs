@@ -77,9 +77,10 @@ public sealed class SharedProgress
     /// <summary>Stores each array that this raises above what the preferences hold, through the usual records.</summary>
     public void WriteRaised(PreferenceStore prefs)
     {
-        var held = Read(prefs).Merge(this);
-        foreach (var (key, values, old) in new[] { (level.UnlockKey, held._unlocks, Progress.Load(prefs, level.UnlockKey)),
-                     (level.StarKey, held._stars, Progress.Load(prefs, level.StarKey)), (level.ScoreKey, held._scores, Progress.Load(prefs, level.ScoreKey)) })
+        var stored = Read(prefs);
+        var held = stored.Merge(this);
+        foreach (var (key, values, old) in new[] { (level.UnlockKey, held._unlocks, stored._unlocks),
+                     (level.StarKey, held._stars, stored._stars), (level.ScoreKey, held._scores, stored._scores) })
             if (!values.AsSpan().SequenceEqual(old) || !prefs.HasKey(key)) prefs.save_int_array(key, values);
     }
 }
