@@ -33,7 +33,7 @@ internal sealed class GameBoard
         _depths = new DepthBoundaries(zone);
     }
 
-    /// <summary>Takes committed records (in id order); records that no period can hold any more leave on the way.</summary>
+    /// <summary>Takes committed records (each once, in any order); records that no period can hold any more leave on the way.</summary>
     public void Add(IReadOnlyList<StoredScore> saved, DateTime nowUtc)
     {
         var horizons = Horizons(nowUtc);
@@ -67,7 +67,7 @@ internal sealed class GameBoard
             if (nowUtc >= _nextDeviceSweepUtc)
             {
                 foreach (var (uid, own) in _byDevice)
-                    if (own[^1].ReceivedUtc < horizons.Recent) _byDevice.TryRemove(new KeyValuePair<string, StoredScore[]>(uid, own));
+                    if (own.Max(o => o.ReceivedUtc) < horizons.Recent) _byDevice.TryRemove(new KeyValuePair<string, StoredScore[]>(uid, own));
                 _nextDeviceSweepUtc = nowUtc + DeviceSweepInterval;
             }
         }
