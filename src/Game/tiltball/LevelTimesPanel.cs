@@ -22,16 +22,27 @@ public sealed class LevelTimesPanel : Component
     public required LevelBoard Board { get; init; }
 
     readonly int?[] _own = new int?[level.LevelCount];
-    int _selected = 1, _shownLevel, _shownVersion = -1;
+    /// <summary>The level shown: the one last played until the focus or the pointer moves onto another.</summary>
+    int _selected;
+    int _shownLevel, _shownVersion = -1;
+    /// <summary>Where the pointer was as the page showed: a pointer left resting on a tile by the press that opened the page chooses nothing.</summary>
+    System.Numerics.Vector2? _restingPointer;
+    bool _fresh;
 
-    public int Selected => _selected;
+    // The menu sets the mode just after it shows the page, so each frame looks at it again; every showing reads the bests afresh.
+    protected override void OnEnable()
+    {
+        Content.SetActive(TimeAttack);
+        _fresh = false;
+    }
 
-    // The mode is chosen as the page shows, so each frame looks at it; every showing starts afresh.
-    protected override void OnEnable() => Content.SetActive(false);
+    bool TimeAttack => Runtime.Tiltball.select_mode == tiltavo_menu.TimeAttackMode;
 
     void Refresh()
     {
-        if (Runtime.Tiltball.level_ is >= 1 and <= level.LevelCount) _selected = Runtime.Tiltball.level_;
+        _fresh = true;
+        _restingPointer = Input.PointerPosition;
+        if (_selected == 0) _selected = Runtime.Tiltball.level_ is >= 1 and <= level.LevelCount ? Runtime.Tiltball.level_ : 1;
         for (int n = 1; n <= level.LevelCount; n++) _own[n - 1] = tiltball.OwnBest.Ms(Runtime, n);
         WorldTimes.Of(Runtime).WantAll();
         _shownVersion = -1;
@@ -39,16 +50,14 @@ public sealed class LevelTimesPanel : Component
 
     protected override void Update()
     {
-        bool timeAttack = Runtime.Tiltball.select_mode == tiltavo_menu.TimeAttackMode;
-        if (Content.ActiveSelf != timeAttack)
-        {
-            Content.SetActive(timeAttack);
-            if (timeAttack) Refresh();
-        }
+        bool timeAttack = TimeAttack;
+        if (Content.ActiveSelf != timeAttack) Content.SetActive(timeAttack);
         if (!timeAttack) return;
-        var focus = Runtime.Ui.Navigator.Widget;
+        if (!_fresh) Refresh();
+        if (Input.PointerPosition != _restingPointer) _restingPointer = null;
+        var focus = Runtime.Ui.Navigator.Active ? Runtime.Ui.Navigator.Widget : null;
         for (int i = 0; i < Tiles.Count; i++)
-            if (Tiles[i].Hovered || (Tiles[i] == focus && Runtime.Ui.Navigator.Active)) _selected = i + 1;
+            if ((Tiles[i].Hovered && _restingPointer == null) || Tiles[i] == focus) _selected = i + 1;
         var times = WorldTimes.Of(Runtime);
         if (_selected == _shownLevel && times.Version == _shownVersion) return;
         _shownLevel = _selected;
