@@ -15,9 +15,11 @@ public sealed partial class FolderDirectionTests
         ["tiltball"] = ["ads", "shell"],
         ["bubble"] = ["ads", "shell"],
         ["scoreboard"] = ["ads", "bubble", "shell"],
+        ["words"] = [],
+        ["shop"] = ["ads", "shell", "words"],
     };
 
-    [GeneratedRegex(@"\bGame\.(ads|shell|tiltball|bubble|scoreboard|scenes)\b")]
+    [GeneratedRegex(@"\bGame\.(ads|shell|tiltball|bubble|scoreboard|shop|words|scenes)\b")]
     private static partial Regex FolderName();
 
     public static TheoryData<string> Folders() => new(Below.Keys);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Game.bubble;
 using Game.shell;
+using Game.shop;
 
 namespace Game.scenes;
 
@@ -30,7 +31,18 @@ public static class PellunaHomeScene
         AddHelpPanel(root, screen);
         screen.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Night, PrivacyPrompt.PellunaText, "Close", screen, nameof(home.privacy_close));
         AddReward(rt, root, homePanel, reward);
+        AddShop(root, homePanel, reward.homeCoinsLbl);
         AddSettings(root, homePanel);
+    }
+
+    /// <summary>The bubble shop, opened by a button under the two rows of square buttons.</summary>
+    static void AddShop(SceneObject root, SceneObject home, SceneObject? coins)
+    {
+        var shop = ShopPage.Add(root, new Vector2(W, H), PanelStyle.Night, home, coins, BubbleSets.Shelf, words => words.BubbleTitle);
+        // Like the settings page, the shop stands over where the host's "+1" shows.
+        shop.Opened = () => HostActivity.hideplusOneButton(root.Runtime, true);
+        shop.Closed = () => HostActivity.hideplusOneButton(root.Runtime, false);
+        ShopPage.AddOpenButton(home, W / 2, 716, new Vector2(230, 64), CaptionFont + 3, shop);
     }
 
     /// <summary>The coin total with its free-coins video in the top corner, and the congratulation prompt over everything.</summary>

@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 using Game.shell;
+using Game.shop;
 using Game.tiltball;
 
 namespace Game.scenes;
@@ -38,7 +39,15 @@ public static class TiltavoHomeScene
         menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Warm, PrivacyPrompt.TiltavoText, "Close", menu, nameof(tiltavo_menu.privacy_close));
         menu.privacy_policy_prompt.SetActive(false);
         AddReward(rt, root, homePage, reward);
+        AddShop(root, homePage, reward.homeCoinsLbl);
         AddSettings(root, homePage);
+    }
+
+    /// <summary>The ball shop, opened by a button beside Play, across from the free-coins video.</summary>
+    static void AddShop(SceneObject root, SceneObject home, SceneObject? coins)
+    {
+        var shop = ShopPage.Add(root, new Vector2(W, H), PanelStyle.Warm, home, coins, BallLooks.Shelf, words => words.BallTitle);
+        ShopPage.AddOpenButton(home, 142, 262, new Vector2(200, 80), 29, shop);
     }
 
     /// <summary>The coin total and the free-coins video on the home page, and the congratulation prompt over everything.</summary>
