@@ -13,10 +13,10 @@ public static class ShopLooks
     /// <summary>The looks sold beside the free one (Board/ball), each a pattern over the texture's u (0-256) and v (0-128).</summary>
     static readonly (string Id, Paint Pattern)[] BallLooks =
     [
-        ("cherry", Bands(Rgba.Hex("#D7263D"), Rgba.Hex("#FFF4E8"))),
+        ("cherry", Bands(Rgba.Hex("#E0283F"), Rgba.Hex("#5E0B1A"))),
         ("midnight", Dots(Rgba.Hex("#1C2452"), Rgba.Hex("#FFC94A"))),
         ("jade", Marble(Rgba.Hex("#137A4E"), Rgba.Hex("#8FE3B6"))),
-        ("copper", Brushed(Rgba.Hex("#A5531F"), Rgba.Hex("#F0A468"))),
+        ("copper", Brushed(Rgba.Hex("#6E3210"), Rgba.Hex("#C8692C"))),
     ];
 
     /// <summary>A bubble set: the body colours in the order of the eight kinds, the symbol's ink and the rim drawn round it.</summary>
@@ -61,7 +61,9 @@ public static class ShopLooks
     {
         // A staggered grid of dots, smaller towards the poles so they keep their size on the ball.
         float row = MathF.Floor(v / 16), cu = (MathF.Floor(u / 21.33f + (row % 2) * 0.5f) + 0.5f - (row % 2) * 0.5f) * 21.33f, cv = (row + 0.5f) * 16;
-        float squeeze = MathF.Max(0.25f, MathF.Sin((cv / 128f) * MathF.PI));
+        // No dots in the rows at the poles, where the texture is squeezed to a point.
+        if (row is < 1 or > 6) return ground;
+        float squeeze = MathF.Sin((cv / 128f) * MathF.PI);
         float d = MathF.Sqrt(MathF.Pow((u - cu) * squeeze, 2) + MathF.Pow(v - cv, 2));
         return Rgba.Lerp(dot, ground, Math.Clamp(d - 3.5f, 0, 1));
     };
