@@ -4,6 +4,7 @@ using Engine;
 using Game.bubble;
 using Game.shell;
 using Game.shop;
+using Game.words;
 
 namespace Game.scenes;
 
@@ -38,7 +39,7 @@ public static class PellunaHomeScene
     /// <summary>The bubble shop, opened by a button under the two rows of square buttons.</summary>
     static void AddShop(SceneObject root, SceneObject home, SceneObject? coins)
     {
-        var shop = ShopPage.Add(root, new Vector2(W, H), PanelStyle.Night, home, coins, BubbleSets.Shelf, words => words.BubbleTitle);
+        var shop = ShopPage.Add(root, new Vector2(W, H), PanelStyle.Night, home, coins, BubbleSets.Shelf, ShopWords.BubbleTitle);
         // Like the settings page, the shop stands over where the host's "+1" shows.
         shop.Opened = () => HostActivity.hideplusOneButton(root.Runtime, true);
         shop.Closed = () => HostActivity.hideplusOneButton(root.Runtime, false);

@@ -4,6 +4,7 @@ using Engine;
 using Game.shell;
 using Game.shop;
 using Game.tiltball;
+using Game.words;
 
 namespace Game.scenes;
 
@@ -46,7 +47,7 @@ public static class TiltavoHomeScene
     /// <summary>The ball shop, opened by a button beside Play, across from the free-coins video.</summary>
     static void AddShop(SceneObject root, SceneObject home, SceneObject? coins)
     {
-        var shop = ShopPage.Add(root, new Vector2(W, H), PanelStyle.Warm, home, coins, BallLooks.Shelf, words => words.BallTitle);
+        var shop = ShopPage.Add(root, new Vector2(W, H), PanelStyle.Warm, home, coins, BallLooks.Shelf, ShopWords.BallTitle);
         ShopPage.AddOpenButton(home, 142, 262, new Vector2(200, 80), 29, shop);
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine;
-using Game.ads;
 using Game.words;
 
 namespace Game.shop;
@@ -8,7 +7,7 @@ namespace Game.shop;
 /// <summary>
 /// A game's shop, opened from its home screen: the coin total and, per item, its name, its price and one button
 /// that buys it (when the coins reach), or chooses it once owned. A purchase refused says how many coins are
-/// missing; the back key closes the page. The texts follow the player's language.
+/// missing; the back key closes the page. The texts are in the player's language.
 /// </summary>
 public sealed class ShopPanel : Component
 {
@@ -16,8 +15,6 @@ public sealed class ShopPanel : Component
     public const float MessageSeconds = 4;
 
     public required ShopShelf Shelf { get; init; }
-    /// <summary>The page's title in the words of a language (the ball looks or the bubble sets).</summary>
-    public required Func<ShopWords, string> Title { get; init; }
 
     /// <summary>The home screen's page, hidden while this page shows.</summary>
     public SceneObject? HomePage { get; set; }
@@ -27,15 +24,15 @@ public sealed class ShopPanel : Component
     /// <summary>Called as the page opens and closes (the bubble shooter's home hides the host's "+1" over it).</summary>
     public Action? Opened, Closed;
 
-    public UiLabel? OpenText, TitleText, CoinsText, MessageText, BackText;
-    /// <summary>Per item of the shelf, in its order: its name, its price and its button's caption.</summary>
-    public List<(UiLabel Name, UiLabel Price, UiLabel Action)> ItemTexts { get; } = [];
+    public UiLabel? CoinsText, MessageText;
+    /// <summary>Per item of the shelf, in its order, its button's caption.</summary>
+    public List<UiLabel> ActionTexts { get; } = [];
 
     float _messageLeft;
     int _coinsShown = int.MinValue;
 
     ShopLedger Ledger => new(Prefs, Shelf);
-    ShopWords Words => ShopWords.For(Prefs.GetString(AdCoVideoAdCalling.LanguageKey));
+    Language Language => PlayerLanguage.Of(Runtime).Current;
 
     protected override void Start()
     {
@@ -72,13 +69,14 @@ public sealed class ShopPanel : Component
     /// <summary>The press on the item's button: buys it, or chooses it when owned.</summary>
     public void Pick(ShopItem item)
     {
-        var words = Words;
+        var language = Language;
         var ledger = Ledger;
+        var name = ShopWords.Name(item.Id).In(language);
         Say(ledger.Take(item) switch
         {
-            Purchase.Bought => words.Bought(item.Id),
-            Purchase.Chosen => words.Chosen(item.Id),
-            _ => words.Missing(ledger.Missing(item)),
+            Purchase.Bought => ShopWords.Bought.Format(language, name),
+            Purchase.Chosen => ShopWords.Chosen.Format(language, name),
+            _ => ShopWords.Missing.Format(language, ledger.Missing(item)),
         }, MessageSeconds);
         Show();
     }
@@ -92,21 +90,15 @@ public sealed class ShopPanel : Component
     /// <summary>Writes the coin total and every item's state into the labels.</summary>
     public void Show()
     {
-        var words = Words;
+        var language = Language;
         var ledger = Ledger;
         _coinsShown = ledger.Coins;
-        if (OpenText != null) OpenText.Text = words.Shop;
-        if (TitleText != null) TitleText.Text = Title(words);
         if (CoinsText != null) CoinsText.Text = _coinsShown.ToString(CultureInfo.InvariantCulture);
-        if (BackText != null) BackText.Text = words.Back;
         var chosen = ledger.Chosen;
-        for (int i = 0; i < ItemTexts.Count && i < Shelf.Items.Length; i++)
+        for (int i = 0; i < ActionTexts.Count && i < Shelf.Items.Length; i++)
         {
             var item = Shelf.Items[i];
-            var (name, price, action) = ItemTexts[i];
-            name.Text = words.Name(item.Id);
-            price.Text = item.Price == 0 ? words.Free : item.Price.ToString(CultureInfo.InvariantCulture);
-            action.Text = item == chosen ? words.InUse : ledger.Owns(item) ? words.Use : words.Buy;
+            ActionTexts[i].Text = (item == chosen ? ShopWords.InUse : ledger.Owns(item) ? ShopWords.Use : ShopWords.Buy).In(language);
         }
     }
 }

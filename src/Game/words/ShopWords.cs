@@ -1,59 +1,49 @@
 using System.Collections.Immutable;
-using System.Globalization;
 
 namespace Game.words;
 
-/// <summary>
-/// The shops' texts in the nine languages, under the names the language setting stores ("english", "france",
-/// ...); no language chosen, or one not known, is English. Names of the items are by their stored ids.
-/// </summary>
-public sealed record ShopWords(
-    string Shop, string BallTitle, string BubbleTitle, string Buy, string Use, string InUse, string Free, string Back,
-    string BoughtFormat, string ChosenFormat, string MissingFormat, ImmutableDictionary<string, string> Names)
+/// <summary>The texts of the two shops, and the names of what they sell by the ids they are stored under.</summary>
+public static class ShopWords
 {
-    public static ShopWords For(string? language) => ByLanguage.TryGetValue(language ?? "", out var w) ? w : English;
+    public static readonly Phrase Shop = new("Shop", "Boutique", "Shop", "Negozio", "Tienda", "Loja", "Магазин", "ショップ", "상점");
+    public static readonly Phrase BallTitle = new("Ball looks", "Styles de bille", "Kugeldesigns", "Stili della biglia", "Estilos de bola", "Estilos de bola", "Узоры шарика", "ボールのデザイン", "공 디자인");
+    public static readonly Phrase BubbleTitle = new("Bubble sets", "Styles de bulles", "Blasendesigns", "Stili delle bolle", "Estilos de burbujas", "Estilos de bolhas", "Наборы пузырей", "バブルのセット", "버블 세트");
+    public static readonly Phrase Buy = new("Buy", "Acheter", "Kaufen", "Compra", "Comprar", "Comprar", "Купить", "購入", "구매");
+    public static readonly Phrase Use = new("Use", "Choisir", "Wählen", "Usa", "Usar", "Usar", "Выбрать", "使う", "사용");
+    public static readonly Phrase InUse = new("In use", "En cours", "Aktiv", "In uso", "En uso", "Em uso", "Выбран", "使用中", "사용 중");
+    public static readonly Phrase Free = new("Free", "Gratuit", "Gratis", "Gratis", "Gratis", "Grátis", "Бесплатно", "無料", "무료");
+    public static readonly Phrase Back = new("Back", "Retour", "Zurück", "Indietro", "Volver", "Voltar", "Назад", "戻る", "뒤로");
+    public static readonly Phrase Bought = new("{0} is yours, and in use.", "Achat réussi\u00A0: {0} est à vous.", "Gekauft: {0} gehört jetzt dir.",
+        "Acquisto fatto: {0} è tuo.", "Compra hecha: {0} ya es tuyo.", "Compra feita: {0} agora é seu.", "Куплено: «{0}» теперь ваш.",
+        "「{0}」を購入しました。", "구매 완료: '{0}'");
+    public static readonly Phrase Chosen = new("{0} is in use.", "Vous jouez avec {0}.", "{0} ist jetzt aktiv.", "Ora usi {0}.", "Ahora usas {0}.",
+        "Agora você usa {0}.", "Выбран «{0}».", "「{0}」を使用中です。", "'{0}' 사용 중");
+    public static readonly Phrase Missing = new("You need {0} more coins. A video on the home screen pays 50.",
+        "Il vous manque {0} pièces. Une vidéo sur l'écran d'accueil en rapporte 50.",
+        "Dir fehlen {0} Münzen. Ein Video auf dem Startbildschirm bringt 50.",
+        "Ti mancano {0} monete. Un video nella schermata iniziale ne dà 50.",
+        "Te faltan {0} monedas. Un vídeo en la pantalla de inicio da 50.",
+        "Faltam {0} moedas. Um vídeo na tela inicial dá 50.",
+        "Не хватает монет: {0}. Видео на главном экране приносит 50.",
+        "コインがあと{0}枚必要です。ホーム画面の動画で50枚もらえます。",
+        "코인이 {0}개 더 필요합니다. 홈 화면에서 동영상을 보면 50개를 받아요.");
 
-    public string Name(string id) => Names.TryGetValue(id, out var name) ? name : id;
-    public string Bought(string id) => string.Format(CultureInfo.InvariantCulture, BoughtFormat, Name(id));
-    public string Chosen(string id) => string.Format(CultureInfo.InvariantCulture, ChosenFormat, Name(id));
-    public string Missing(int coins) => string.Format(CultureInfo.InvariantCulture, MissingFormat, coins);
+    public static readonly Phrase Lagoon = new("Lagoon", "Lagon", "Lagune", "Laguna", "Laguna", "Lagoa", "Лагуна", "ラグーン", "라군");
+    public static readonly Phrase Cherry = new("Cherry", "Cerise", "Kirsche", "Ciliegia", "Cereza", "Cereja", "Вишня", "チェリー", "체리");
+    public static readonly Phrase Jade = new("Jade", "Jade", "Jade", "Giada", "Jade", "Jade", "Нефрит", "ヒスイ", "비취");
+    public static readonly Phrase Copper = new("Copper", "Cuivre", "Kupfer", "Rame", "Cobre", "Cobre", "Медь", "カッパー", "구리");
+    public static readonly Phrase Midnight = new("Midnight", "Minuit", "Mitternacht", "Mezzanotte", "Medianoche", "Meia-noite", "Полночь", "ミッドナイト", "미드나이트");
+    public static readonly Phrase Classic = new("Classic", "Classique", "Klassisch", "Classico", "Clásico", "Clássico", "Классика", "クラシック", "클래식");
+    public static readonly Phrase Pastel = new("Pastel", "Pastel", "Pastell", "Pastello", "Pastel", "Pastel", "Пастель", "パステル", "파스텔");
+    public static readonly Phrase Jewels = new("Jewels", "Joyaux", "Juwelen", "Gioielli", "Joyas", "Joias", "Самоцветы", "ジュエル", "보석");
+    public static readonly Phrase Neon = new("Neon", "Néon", "Neon", "Neon", "Neón", "Neon", "Неон", "ネオン", "네온");
 
-    static ImmutableDictionary<string, string> Items(params string[] names)
+    static readonly ImmutableDictionary<string, Phrase> Names = new Dictionary<string, Phrase>
     {
-        string[] ids = ["lagoon", "cherry", "jade", "copper", "midnight", "classic", "pastel", "jewels", "neon"];
-        return ids.Zip(names).ToImmutableDictionary(p => p.First, p => p.Second, StringComparer.Ordinal);
-    }
-
-    static readonly ShopWords English = new("Shop", "Ball looks", "Bubble sets", "Buy", "Use", "In use", "Free", "Back",
-        "{0} is yours, and in use.", "{0} is in use.", "You need {0} more coins. A video on the home screen pays 50.",
-        Items("Lagoon", "Cherry", "Jade", "Copper", "Midnight", "Classic", "Pastel", "Jewels", "Neon"));
-
-    public static ImmutableDictionary<string, ShopWords> ByLanguage { get; } = new Dictionary<string, ShopWords>
-    {
-        ["english"] = English,
-        ["france"] = new("Boutique", "Styles de bille", "Styles de bulles", "Acheter", "Choisir", "En cours", "Gratuit", "Retour",
-            "Achat réussi : {0} est à vous.", "Vous jouez avec {0}.", "Il vous manque {0} pièces. Une vidéo sur l'écran d'accueil en rapporte 50.",
-            Items("Lagon", "Cerise", "Jade", "Cuivre", "Minuit", "Classique", "Pastel", "Joyaux", "Néon")),
-        ["german"] = new("Shop", "Kugeldesigns", "Blasendesigns", "Kaufen", "Wählen", "Aktiv", "Gratis", "Zurück",
-            "Gekauft: {0} gehört jetzt dir.", "{0} ist jetzt aktiv.", "Dir fehlen {0} Münzen. Ein Video auf dem Startbildschirm bringt 50.",
-            Items("Lagune", "Kirsche", "Jade", "Kupfer", "Mitternacht", "Klassisch", "Pastell", "Juwelen", "Neon")),
-        ["italian"] = new("Negozio", "Stili della biglia", "Stili delle bolle", "Compra", "Usa", "In uso", "Gratis", "Indietro",
-            "Acquisto fatto: {0} è tuo.", "Ora usi {0}.", "Ti mancano {0} monete. Un video nella schermata iniziale ne dà 50.",
-            Items("Laguna", "Ciliegia", "Giada", "Rame", "Mezzanotte", "Classico", "Pastello", "Gioielli", "Neon")),
-        ["spanish"] = new("Tienda", "Estilos de bola", "Estilos de burbujas", "Comprar", "Usar", "En uso", "Gratis", "Volver",
-            "Compra hecha: {0} ya es tuyo.", "Ahora usas {0}.", "Te faltan {0} monedas. Un vídeo en la pantalla de inicio da 50.",
-            Items("Laguna", "Cereza", "Jade", "Cobre", "Medianoche", "Clásico", "Pastel", "Joyas", "Neón")),
-        ["portuguese"] = new("Loja", "Estilos de bola", "Estilos de bolhas", "Comprar", "Usar", "Em uso", "Grátis", "Voltar",
-            "Compra feita: {0} agora é seu.", "Agora você usa {0}.", "Faltam {0} moedas. Um vídeo na tela inicial dá 50.",
-            Items("Lagoa", "Cereja", "Jade", "Cobre", "Meia-noite", "Clássico", "Pastel", "Joias", "Neon")),
-        ["russian"] = new("Магазин", "Узоры шарика", "Наборы пузырей", "Купить", "Выбрать", "Выбран", "Бесплатно", "Назад",
-            "Куплено: «{0}» теперь ваш.", "Выбран «{0}».", "Не хватает монет: {0}. Видео на главном экране приносит 50.",
-            Items("Лагуна", "Вишня", "Нефрит", "Медь", "Полночь", "Классика", "Пастель", "Самоцветы", "Неон")),
-        ["japenese"] = new("ショップ", "ボールのデザイン", "バブルのセット", "購入", "使う", "使用中", "無料", "戻る",
-            "「{0}」を購入しました。", "「{0}」を使用中です。", "コインがあと{0}枚必要です。ホーム画面の動画で50枚もらえます。",
-            Items("ラグーン", "チェリー", "ヒスイ", "カッパー", "ミッドナイト", "クラシック", "パステル", "ジュエル", "ネオン")),
-        ["korean"] = new("상점", "공 디자인", "버블 세트", "구매", "사용", "사용 중", "무료", "뒤로",
-            "구매 완료: '{0}'", "'{0}' 사용 중", "코인이 {0}개 더 필요합니다. 홈 화면에서 동영상을 보면 50개를 받아요.",
-            Items("라군", "체리", "비취", "구리", "미드나이트", "클래식", "파스텔", "보석", "네온")),
+        ["lagoon"] = Lagoon, ["cherry"] = Cherry, ["jade"] = Jade, ["copper"] = Copper, ["midnight"] = Midnight,
+        ["classic"] = Classic, ["pastel"] = Pastel, ["jewels"] = Jewels, ["neon"] = Neon,
     }.ToImmutableDictionary(StringComparer.Ordinal);
+
+    /// <summary>The name of the item stored under that id.</summary>
+    public static Phrase Name(string id) => Names[id];
 }

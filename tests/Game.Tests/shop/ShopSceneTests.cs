@@ -6,6 +6,7 @@ using Game.shell;
 using Game.shop;
 using Game.Tests.shell;
 using Game.Tests.tiltball;
+using Game.words;
 
 namespace Game.Tests.shop;
 
@@ -62,8 +63,8 @@ public sealed class ShopSceneTests : IDisposable
         Assert.Equal(230 - bought.Price, Rt.Prefs.GetInt(AdCoVideoAdCalling.MoneyKey));
         Assert.Equal((230 - bought.Price).ToString(System.Globalization.CultureInfo.InvariantCulture), Panel.CoinsText!.Text);
         int at = Panel.Shelf.Items.IndexOf(bought);
-        Assert.Equal("In use", Panel.ItemTexts[at].Action.Text);
-        Assert.Equal("Use", Panel.ItemTexts[0].Action.Text);
+        Assert.Equal("In use", Panel.ActionTexts[at].Text);
+        Assert.Equal("Use", Panel.ActionTexts[0].Text);
 
         Run.Back();
         Run.Step();
@@ -73,12 +74,12 @@ public sealed class ShopSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Tiltavo", "midnight", "", "You need 210 more coins. A video on the home screen pays 50.")]
-    [InlineData("Pelluna", "neon", "france", "Il vous manque 160 pièces. Une vidéo sur l'écran d'accueil en rapporte 50.")]
-    public void Too_few_coins_are_refused_with_what_is_missing_in_the_players_language(string game, string item, string language, string message)
+    [InlineData("Tiltavo", "midnight", null, "You need 210 more coins. A video on the home screen pays 50.")]
+    [InlineData("Pelluna", "neon", Language.French, "Il vous manque 160 pièces. Une vidéo sur l'écran d'accueil en rapporte 50.")]
+    public void Too_few_coins_are_refused_with_what_is_missing_in_the_players_language(string game, string item, Language? language, string message)
     {
         OpenHome(game, 40);
-        if (language.Length > 0) Rt.Prefs.SetString(AdCoVideoAdCalling.LanguageKey, language);
+        PlayerLanguage.Of(Rt).Choice.Value = language;
         Run.Press(nameof(ShopPanel.shop_open));
         Run.Step();
         Assert.True(Run.Press("shop_item_" + item));
