@@ -22,7 +22,8 @@ public static class PellunaHomeScene
     public static void Build(Runtime rt)
     {
         var root = rt.Objects.Create("UI Root");
-        root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
+        // The menu asks for a banner as it starts; it arrives later.
+        root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H, KeepsBannerRoom = true });
         root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu"), Size = new Vector2(W, H), CoverWindow = true });
 
         // Made before the menu, so an open congratulation prompt answers the back key before the menu hears it.

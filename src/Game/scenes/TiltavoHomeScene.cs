@@ -22,7 +22,8 @@ public static class TiltavoHomeScene
         // Progress sharing runs in every scene from here; a computer that shares fetches at start.
         ProgressCloud.Of(rt);
         var root = rt.Objects.Create("UI Root");
-        root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
+        // The menu asks for a banner as it starts; it arrives later.
+        root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H, KeepsBannerRoom = true });
         root.AddComponent<AudioSource>();
         root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/tiltavo_menu"), Size = new Vector2(W, H), CoverWindow = true });
 
