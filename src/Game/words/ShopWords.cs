@@ -1,3 +1,4 @@
+using Engine;
 using System.Collections.Immutable;
 
 namespace Game.words;

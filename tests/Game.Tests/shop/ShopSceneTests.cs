@@ -6,7 +6,6 @@ using Game.shell;
 using Game.shop;
 using Game.Tests.shell;
 using Game.Tests.tiltball;
-using Game.words;
 
 namespace Game.Tests.shop;
 
