@@ -79,6 +79,20 @@ internal static class PostgresSchema
         INSERT INTO scores SELECT * FROM scores_before_partitions;
         DROP TABLE scores_before_partitions;
         """,
+        // The time-attack boards: each name's best run per level and level version, with the run's bytes.
+        """
+        CREATE TABLE tiltavo_runs (
+            id            text    PRIMARY KEY,
+            level         integer NOT NULL,
+            level_version bigint  NOT NULL,
+            name          text    NOT NULL,
+            ms            integer NOT NULL,
+            received_ms   bigint  NOT NULL,
+            run           bytea   NOT NULL,
+            UNIQUE (level, level_version, name)
+        );
+        CREATE INDEX tiltavo_runs_board ON tiltavo_runs (level, level_version, ms, received_ms);
+        """,
     ];
 
     public static int Current => Versions.Length;
