@@ -52,7 +52,7 @@ public abstract class TimeAttackBoardTests
     [SkippableFact]
     public async Task A_board_lists_each_names_best_first_and_the_earlier_of_equal_times_first()
     {
-        await using var server = await StartTimedAsync(5000, 4000, 4600, 4000, 3000, 4200.4);
+        await using var server = await StartTimedAsync(5000, 4000, 4600, 4000, 3000, 4200.4, 4000);
         var win = TimeAttackRuns.Win();
         var ann = await TimeAttackRuns.ListedAsync(server.Client, "Ann", win);
         var bob = await TimeAttackRuns.ListedAsync(server.Client, "Bob", win);
@@ -60,9 +60,11 @@ public abstract class TimeAttackBoardTests
         var cy = await TimeAttackRuns.ListedAsync(server.Client, "Cy", win);
         var annFaster = await TimeAttackRuns.ListedAsync(server.Client, "Ann", win);
         var dee = await TimeAttackRuns.ListedAsync(server.Client, "  Dee#  ", win);
+        var cyAgain = await TimeAttackRuns.ListedAsync(server.Client, "Cy", win);
 
-        // A slower run is verified but leaves the name's better one listed.
+        // A slower run, or one as fast, is verified but leaves the name's earlier one listed.
         Assert.Equal((HttpStatusCode.OK, bob.Id, 4600), bobSlower);
+        Assert.Equal((HttpStatusCode.OK, cy.Id, 4000), cyAgain);
         Assert.Equal(HttpStatusCode.Created, annFaster.Status);
         Assert.Equal([("Ann", 3000, annFaster.Id), ("Bob", 4000, bob.Id), ("Cy", 4000, cy.Id), ("Dee", 4200, dee.Id)], await TimeAttackRuns.BoardAsync(server.Client, 1));
         Assert.Equal([("Ann", 3000, annFaster.Id), ("Bob", 4000, bob.Id)], await TimeAttackRuns.BoardAsync(server.Client, 1, "?limit=2"));
