@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
+using Game.scenes;
 using Game.tiltball;
 
 namespace Server.Tests;
@@ -86,11 +87,11 @@ public sealed class RunUploadTests
             {
                 Workers = 1,
                 QueueLimit = 1,
-                Verify = run =>
+                Verify = (run, abandoned) =>
                 {
                     Interlocked.Increment(ref started);
-                    release.Wait();
-                    return RunVerifier.Verify(run);
+                    release.Wait(abandoned);
+                    return RunVerifier.Verify(run, abandoned);
                 },
             },
         };

@@ -24,7 +24,7 @@ public abstract class TimeAttackBoardTests
             Runs = new RunsOptions
             {
                 Workers = 1,
-                Verify = _ =>
+                Verify = (_, _) =>
                 {
                     clock.Now += TimeSpan.FromSeconds(1);
                     return new RunVerdict(true, "", next.Dequeue(), null);

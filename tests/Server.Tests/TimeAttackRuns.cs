@@ -9,7 +9,7 @@ namespace Server.Tests;
 static class TimeAttackRuns
 {
     /// <summary>A real win of level 1 in time attack.</summary>
-    public static byte[] Win() => new TimeAttackRun { Level = 1, LevelVersion = TimeAttackRun.VersionOf(1), ExitFrame = 140, Milliseconds = 2333.4 }.ToBytes();
+    public static byte[] Win() => new TimeAttackRun(1, 1001, new RunFrame[140], 139, 2333.4).ToBytes();
 
     public static string Body(string name, byte[] run) => JsonSerializer.Serialize(new Dictionary<string, string> { ["name"] = name, ["run"] = Convert.ToBase64String(run) });
 

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Game.scenes;
 using Game.tiltball;
 
 namespace Server;
@@ -23,7 +24,7 @@ internal static class RunsEndpoints
 
     public static void MapTimeAttackRuns(this IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/tiltavo/runs", async (HttpContext context, IRunStore store, VerificationQueue queue, ScoreServerOptions options,
+        routes.MapPost("/tiltavo/runs", async (HttpContext context, IRunStore store, VerificationQueue queue, LevelVersions versions, ScoreServerOptions options,
             [FromKeyedServices(SubmitLimiter)] LocalRateLimiter perAddress) =>
         {
             var (upload, refusal) = await RunUpload.ReadAsync(context);
@@ -39,7 +40,7 @@ internal static class RunsEndpoints
                 return Refuse(StatusCodes.Status400BadRequest, "not a run: " + e.Message);
             }
             if (!perAddress.TryTake(ClientAddress.Of(context, options.TrustedProxies))) return Refuse(StatusCodes.Status429TooManyRequests, "too many runs from this address, wait a minute");
-            if (RefusedUnsimulated(run) is { } reason) return Refuse(StatusCodes.Status422UnprocessableEntity, reason);
+            if (RefusedUnsimulated(run, versions) is { } reason) return Refuse(StatusCodes.Status422UnprocessableEntity, reason);
 
             if (queue.TryAdd(run, context.RequestAborted) is not { } verifying)
             {
@@ -68,18 +69,19 @@ internal static class RunsEndpoints
             }
         });
 
-        routes.MapGet("/tiltavo/levels/{level}/times", async (HttpContext context, string level, IRunStore store, ScoreServerOptions options,
+        routes.MapGet("/tiltavo/levels/{level}/times", async (HttpContext context, string level, IRunStore store, LevelVersions versions, ScoreServerOptions options,
             [FromKeyedServices(ReadLimiter)] LocalRateLimiter perAddress) =>
         {
-            if (!TryNumber(level, 1, ball.ClockSeconds.Length, out int n)) return Refuse(StatusCodes.Status404NotFound, "no such level");
+            if (!TryNumber(level, 1, int.MaxValue, out int n) || !LevelVersions.IsLevel(n)) return Refuse(StatusCodes.Status404NotFound, "no such level");
             var limitText = context.Request.Query["limit"];
             int limit = RunsOptions.BoardSize;
             if (limitText.Count > 0 && (limitText.Count > 1 || !TryNumber(limitText[0], 1, RunsOptions.BoardSize, out limit)))
                 return Refuse(StatusCodes.Status400BadRequest, $"limit must be a whole number from 1 to {RunsOptions.BoardSize}");
             if (!perAddress.TryTake(ClientAddress.Of(context, options.TrustedProxies))) return Refuse(StatusCodes.Status429TooManyRequests, "too many reads from this address, wait a minute");
+            if (versions.Of(n) is not { } version) return Refuse(StatusCodes.Status503ServiceUnavailable, "this server cannot read the level's data");
             try
             {
-                var board = await store.BoardAsync(n, TimeAttackRun.VersionOf(n), limit, context.RequestAborted);
+                var board = await store.BoardAsync(n, version, limit, context.RequestAborted);
                 return Json(StatusCodes.Status200OK, w =>
                 {
                     w.WriteStartArray();
@@ -118,11 +120,14 @@ internal static class RunsEndpoints
     }
 
     /// <summary>What can be told from the run's own fields, before it takes a worker's time; null when it may be simulated.</summary>
-    static string? RefusedUnsimulated(TimeAttackRun run)
+    static string? RefusedUnsimulated(TimeAttackRun run, LevelVersions versions)
     {
-        if (run.Level < 1 || run.Level > ball.ClockSeconds.Length) return $"no level {run.Level}";
-        if (run.LevelVersion != TimeAttackRun.VersionOf(run.Level)) return $"level {run.Level} has changed since this run: its board is for another version";
-        if (!(run.Milliseconds <= ball.ClockSeconds[run.Level - 1] * 1000.0)) return $"longer than level {run.Level}'s clock";
+        if (!LevelVersions.IsLevel(run.Level)) return $"there is no level {run.Level}";
+        if (versions.Of(run.Level) is not { } current) return $"this server cannot read level {run.Level}'s data";
+        if (run.LevelVersion != current) return $"a run of version {run.LevelVersion} of level {run.Level}, which is now {current}: its board is another";
+        // The clock's time-up comes a second after it shows 0, so no win lasts longer; its last frame may end past it.
+        double clock = ball.ClockSeconds[run.Level - 1] + 1;
+        if (!(run.Milliseconds <= clock * 1000) || run.Seconds() > clock + TimeAttackRun.MaxFrameSeconds) return $"longer than level {run.Level}'s clock";
         return null;
     }
 
@@ -146,6 +151,7 @@ internal static class RunsEndpoints
     {
         services.AddSingleton(_ => RunStores.Open(database));
         services.AddSingleton(_ => new VerificationQueue(options.Runs));
+        services.AddSingleton<LevelVersions>();
         foreach (var (key, rate) in new[] { (SubmitLimiter, options.Runs.SubmitRate), (ReadLimiter, options.Runs.ReadRate) })
             services.AddKeyedSingleton(key, (sp, _) =>
             {

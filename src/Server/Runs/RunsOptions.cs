@@ -1,3 +1,4 @@
+using Game.scenes;
 using Game.tiltball;
 
 namespace Server;
@@ -20,6 +21,6 @@ public sealed record RunsOptions
     /// <summary>Entries a board lists at most, and the largest "?limit=".</summary>
     public const int BoardSize = 100;
 
-    /// <summary>The re-simulation; tests hold it back to fill the queue.</summary>
-    internal Func<TimeAttackRun, RunVerdict> Verify { get; init; } = RunVerifier.Verify;
+    /// <summary>The re-simulation, stopped between two frames once its caller has gone; tests hold it back to fill the queue.</summary>
+    internal Func<TimeAttackRun, CancellationToken, RunVerdict> Verify { get; init; } = RunVerifier.Verify;
 }

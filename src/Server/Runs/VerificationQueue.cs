@@ -12,7 +12,7 @@ internal sealed class VerificationQueue : IDisposable
 {
     readonly BlockingCollection<Job> _waiting;
     readonly Thread[] _workers;
-    readonly Func<TimeAttackRun, RunVerdict> _verify;
+    readonly Func<TimeAttackRun, CancellationToken, RunVerdict> _verify;
 
     sealed record Job(TimeAttackRun Run, TaskCompletionSource<RunVerdict> Verdict, CancellationToken Abandoned);
 
@@ -31,7 +31,7 @@ internal sealed class VerificationQueue : IDisposable
     }
 
     /// <summary>The run's verdict once a worker has re-simulated it; null when the queue is full.</summary>
-    /// <param name="abandoned">the caller went away: a run still waiting is then dropped unsimulated</param>
+    /// <param name="abandoned">the caller went away: a run still waiting is dropped, one being simulated stopped</param>
     public Task<RunVerdict>? TryAdd(TimeAttackRun run, CancellationToken abandoned)
     {
         var job = new Job(run, new TaskCompletionSource<RunVerdict>(TaskCreationOptions.RunContinuationsAsynchronously), abandoned);
@@ -56,7 +56,11 @@ internal sealed class VerificationQueue : IDisposable
             }
             try
             {
-                job.Verdict.TrySetResult(_verify(job.Run));
+                job.Verdict.TrySetResult(_verify(job.Run, job.Abandoned));
+            }
+            catch (OperationCanceledException) when (job.Abandoned.IsCancellationRequested)
+            {
+                job.Verdict.TrySetCanceled(job.Abandoned);
             }
             catch (Exception e)
             {
