@@ -5,19 +5,23 @@ namespace Server;
 /// <summary>
 /// The time-attack boards in the score server's PostgreSQL database (the table is part of <see cref="PostgresSchema"/>),
 /// shared by every instance: each read asks the database, so a run listed through one instance is on every
-/// instance's board from the moment it is acknowledged. Listing is one statement, so two instances listing runs of
-/// one name at once keep the faster.
+/// instance's board from the moment it is acknowledged.
 /// </summary>
-internal sealed class PostgresRunStore(string connectionString) : IRunStore
+internal sealed class PostgresRunStore(string connectionString) : RunStore
 {
     readonly NpgsqlDataSource _source = NpgsqlDataSource.Create(connectionString);
 
-    async Task<T> Guard<T>(Func<RunQueries.CommandMaker, Task<T>> work, CancellationToken cancellationToken)
+    protected override async Task<T> WithConnectionAsync<T>(Func<CommandMaker, Task<T>> work, CancellationToken cancellationToken)
     {
         try
         {
             await using var connection = await _source.OpenConnectionAsync(cancellationToken);
-            return await work((sql, values) => Command(connection, sql, values));
+            return await work((sql, values) =>
+            {
+                var command = new NpgsqlCommand(sql, connection);
+                foreach (var value in values) command.Parameters.Add(new NpgsqlParameter { Value = value });
+                return command;
+            });
         }
         catch (Exception e) when (e is NpgsqlException or TimeoutException)
         {
@@ -25,21 +29,5 @@ internal sealed class PostgresRunStore(string connectionString) : IRunStore
         }
     }
 
-    static NpgsqlCommand Command(NpgsqlConnection connection, string sql, object[] values)
-    {
-        var command = new NpgsqlCommand(sql, connection);
-        foreach (var value in values) command.Parameters.Add(new NpgsqlParameter { Value = value });
-        return command;
-    }
-
-    public Task<Listing> ListAsync(VerifiedRun run, DateTime receivedUtc, CancellationToken cancellationToken) =>
-        Guard(command => RunQueries.ListAsync(command, run, receivedUtc, cancellationToken), cancellationToken);
-
-    public Task<IReadOnlyList<BoardEntry>> BoardAsync(int level, uint levelVersion, int limit, CancellationToken cancellationToken) =>
-        Guard(command => RunQueries.BoardAsync(command, level, levelVersion, limit, cancellationToken), cancellationToken);
-
-    public Task<byte[]?> RunAsync(string id, CancellationToken cancellationToken) =>
-        Guard(command => RunQueries.RunAsync(command, id, cancellationToken), cancellationToken);
-
-    public ValueTask DisposeAsync() => _source.DisposeAsync();
+    public override ValueTask DisposeAsync() => _source.DisposeAsync();
 }

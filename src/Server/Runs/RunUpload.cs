@@ -26,27 +26,15 @@ internal static class RunUpload
         // Kestrel's own limit is the score forms'; a run is larger.
         if (context.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit) limit.MaxRequestBodySize = MaxBodyBytes;
 
-        var reader = request.BodyReader;
+        // Runs are few and small: the body is read whole into one buffer a byte larger than the limit, which shows a longer one.
+        var body = ArrayPool<byte>.Shared.Rent(MaxBodyBytes + 1);
         try
         {
-            while (true)
-            {
-                var read = await reader.ReadAsync(context.RequestAborted);
-                var body = read.Buffer;
-                if (body.Length > MaxBodyBytes)
-                {
-                    reader.AdvanceTo(body.Start);
-                    return (null, TooLarge());
-                }
-                if (!read.IsCompleted)
-                {
-                    reader.AdvanceTo(body.Start, body.End);
-                    continue;
-                }
-                var (upload, error) = Parse(body);
-                reader.AdvanceTo(body.End);
-                return upload is null ? (null, Results.Text(error!, statusCode: StatusCodes.Status400BadRequest)) : (upload, null);
-            }
+            int length = 0, read;
+            while ((read = await request.Body.ReadAsync(body.AsMemory(length, MaxBodyBytes + 1 - length), context.RequestAborted)) > 0)
+                if ((length += read) > MaxBodyBytes) return (null, TooLarge());
+            var (upload, error) = Parse(body.AsSpan(0, length));
+            return upload is null ? (null, Results.Text(error!, statusCode: StatusCodes.Status400BadRequest)) : (upload, null);
         }
         catch (BadHttpRequestException e)
         {
@@ -55,6 +43,10 @@ internal static class RunUpload
         catch (IOException)
         {
             return (null, Results.Text("unreadable body", statusCode: StatusCodes.Status400BadRequest));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(body);
         }
     }
 
@@ -69,7 +61,7 @@ internal static class RunUpload
     }
 
     /// <summary>The upload, or the reason it is malformed.</summary>
-    internal static (Upload? Upload, string? Error) Parse(ReadOnlySequence<byte> body)
+    static (Upload? Upload, string? Error) Parse(ReadOnlySpan<byte> body)
     {
         string? name = null, run = null;
         var json = new Utf8JsonReader(body, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow, MaxDepth = 2 });

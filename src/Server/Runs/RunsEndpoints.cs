@@ -24,7 +24,7 @@ internal static class RunsEndpoints
 
     public static void MapTimeAttackRuns(this IEndpointRouteBuilder routes)
     {
-        routes.MapPost("/tiltavo/runs", async (HttpContext context, IRunStore store, VerificationQueue queue, LevelVersions versions, ScoreServerOptions options,
+        routes.MapPost("/tiltavo/runs", async (HttpContext context, RunStore store, VerificationQueue queue, LevelVersions versions, ScoreServerOptions options,
             [FromKeyedServices(SubmitLimiter)] LocalRateLimiter perAddress) =>
         {
             var (upload, refusal) = await RunUpload.ReadAsync(context);
@@ -69,7 +69,7 @@ internal static class RunsEndpoints
             }
         });
 
-        routes.MapGet("/tiltavo/levels/{level}/times", async (HttpContext context, string level, IRunStore store, LevelVersions versions, ScoreServerOptions options,
+        routes.MapGet("/tiltavo/levels/{level}/times", async (HttpContext context, string level, RunStore store, LevelVersions versions, ScoreServerOptions options,
             [FromKeyedServices(ReadLimiter)] LocalRateLimiter perAddress) =>
         {
             if (!TryNumber(level, 1, int.MaxValue, out int n) || !LevelVersions.IsLevel(n)) return Refuse(StatusCodes.Status404NotFound, "no such level");
@@ -102,7 +102,7 @@ internal static class RunsEndpoints
             }
         });
 
-        routes.MapGet("/tiltavo/runs/{id}", async (HttpContext context, string id, IRunStore store, ScoreServerOptions options,
+        routes.MapGet("/tiltavo/runs/{id}", async (HttpContext context, string id, RunStore store, ScoreServerOptions options,
             [FromKeyedServices(ReadLimiter)] LocalRateLimiter perAddress) =>
         {
             if (!perAddress.TryTake(ClientAddress.Of(context, options.TrustedProxies))) return Refuse(StatusCodes.Status429TooManyRequests, "too many reads from this address, wait a minute");
@@ -149,7 +149,7 @@ internal static class RunsEndpoints
 
     public static void AddTimeAttackRuns(this IServiceCollection services, string database, ScoreServerOptions options)
     {
-        services.AddSingleton(_ => RunStores.Open(database));
+        services.AddSingleton(_ => RunStore.Open(database));
         services.AddSingleton(_ => new VerificationQueue(options.Runs));
         services.AddSingleton<LevelVersions>();
         foreach (var (key, rate) in new[] { (SubmitLimiter, options.Runs.SubmitRate), (ReadLimiter, options.Runs.ReadRate) })
