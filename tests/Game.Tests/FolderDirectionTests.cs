@@ -10,14 +10,15 @@ public sealed partial class FolderDirectionTests
 {
     static readonly Dictionary<string, string[]> Below = new()
     {
-        ["ads"] = [],
-        ["shell"] = ["ads"],
-        ["tiltball"] = ["ads", "shell"],
-        ["bubble"] = ["ads", "shell"],
-        ["scoreboard"] = ["ads", "bubble", "shell"],
+        ["words"] = [],
+        ["ads"] = ["words"],
+        ["shell"] = ["ads", "words"],
+        ["tiltball"] = ["ads", "shell", "words"],
+        ["bubble"] = ["ads", "shell", "words"],
+        ["scoreboard"] = ["ads", "bubble", "shell", "words"],
     };
 
-    [GeneratedRegex(@"\bGame\.(ads|shell|tiltball|bubble|scoreboard|scenes)\b")]
+    [GeneratedRegex(@"\bGame\.(words|ads|shell|tiltball|bubble|scoreboard|scenes)\b")]
     private static partial Regex FolderName();
 
     public static TheoryData<string> Folders() => new(Below.Keys);

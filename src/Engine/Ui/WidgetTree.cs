@@ -29,8 +29,11 @@ public static class WidgetTree
     {
         var picture = parent.AddWidget(name, x, y, new UiSprite { SpriteName = sprite, Size = size });
         var button = picture.Object.AddComponent(new UiButton { Size = size });
-        if (caption.Length > 0)
-            picture.Object.AddWidget("Label", 0, -2, new UiLabel { Text = caption, Size = size, FontSize = fontSize, Outline = true });
+        if (caption.Length > 0) button.AddCaption(caption, fontSize);
         return button;
     }
+
+    /// <summary>The caption label above a button's picture, its child "Label".</summary>
+    public static UiLabel AddCaption(this UiButton button, string caption, float fontSize = 24) =>
+        button.Object.AddWidget("Label", 0, -2, new UiLabel { Text = caption, Size = button.Size, FontSize = fontSize, Outline = true });
 }

@@ -12,11 +12,6 @@ namespace Game.shell;
 /// </summary>
 public sealed class SettingsPanel : Component
 {
-    /// <summary>The preference key the reward prompt reads for its language.</summary>
-    public const string LanguageKey = "language_select";
-    /// <summary>The names the reward prompt knows, spelled as it reads them.</summary>
-    public static readonly ImmutableArray<string> Languages = ["english", "france", "german", "italian", "spanish", "portuguese", "russian", "japenese", "korean"];
-    static readonly ImmutableArray<string> LanguageNames = ["English", "Français", "Deutsch", "Italiano", "Español", "Português", "Русский", "日本語", "한국어"];
     public const string GameTexts = "Game's own";
     public const string WaitingForKey = "Press a key (Escape cancels)";
     /// <summary>How long the answer to a change (a key refused, the defaults back) stays on the message line.</summary>
@@ -144,18 +139,15 @@ public sealed class SettingsPanel : Component
     public void language_prev() => StepLanguage(-1);
     public void language_next() => StepLanguage(1);
 
-    /// <summary>Through the nine names and "none", which takes the key away so the prompt keeps its scene texts.</summary>
+    /// <summary>Through the nine languages and the game's own texts, which takes the key away so the reward prompt keeps its scene texts.</summary>
     void StepLanguage(int step)
     {
-        int at = LanguageIndex() + 1;
-        int next = ((at + step) % (Languages.Length + 1) + Languages.Length + 1) % (Languages.Length + 1);
-        if (next == 0) Prefs.DeleteKey(LanguageKey);
-        else Prefs.SetString(LanguageKey, Languages[next - 1]);
+        var choice = PlayerLanguage.Of(Runtime).Choice;
+        int count = Languages.All.Length + 1;
+        int next = ((choice.Value is { } l ? (int)l + 1 : 0) + step + count) % count;
+        choice.Value = next == 0 ? null : (Language)(next - 1);
         Show();
     }
-
-    /// <summary>The stored language's place in <see cref="Languages"/>, or -1 when none (or an unknown one) is stored.</summary>
-    int LanguageIndex() => Prefs.HasKey(LanguageKey) ? Languages.IndexOf(Prefs.GetString(LanguageKey)) : -1;
 
     /// <summary>The key slot waits for the next key pressed.</summary>
     public void Rebind(string action, int slot)
@@ -185,11 +177,7 @@ public sealed class SettingsPanel : Component
         if (GhostText != null) GhostText.Text = S.Ghost.Value ? "On" : "Off";
         if (AimGuideText != null) AimGuideText.Text = S.AimGuide.Value ? "On" : "Off";
         if (WindowText != null) WindowText.Text = WindowName(S.Window.Value);
-        if (LanguageText != null)
-        {
-            int at = LanguageIndex();
-            LanguageText.Text = at >= 0 ? LanguageNames[at] : GameTexts;
-        }
+        if (LanguageText != null) LanguageText.Text = PlayerLanguage.Of(Runtime).Choice.Value?.OwnName() ?? GameTexts;
         foreach (var (action, labels) in KeyTexts)
             for (int slot = 0; slot < labels.Length; slot++)
                 labels[slot].Text = _waiting == (action, slot) ? "..." : KeyName(Input.Bindings.Get(action, slot));
