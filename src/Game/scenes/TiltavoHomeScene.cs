@@ -97,7 +97,9 @@ public static class TiltavoHomeScene
             .Object.AddComponent<ModeCaption>();
         var hint = page.AddWidget(LockedLevelNudge.HintName, 96, 330, new UiLabel { FontSize = 19, Size = new Vector2(172, 120), Outline = true });
         hint.Object.AddComponent<HintFade>();
-        LevelPage.AddButtons(page, W / 2 + 40, H / 2 - 20, hint);
+        var tiles = LevelPage.AddButtons(page, W / 2 + 40, H / 2 - 20, hint);
+        var board = LevelBoardPage.Add(root, page, PanelStyle.Warm);
+        LevelPage.AddTimesPanel(page, W - 78, H / 2 - 20, PanelStyle.Warm, tiles, board);
     }
 
     static void AddHelpPanel(SceneObject root, tiltavo_menu menu)
