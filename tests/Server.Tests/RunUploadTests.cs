@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
+using Engine;
 using Game.scenes;
 using Game.tiltball;
 
@@ -43,6 +44,42 @@ public sealed class RunUploadTests
         using var response = await server.Client.PostAsync("/tiltavo/runs", content);
         Assert.Equal(expected, response.StatusCode);
         Assert.Empty(await TimeAttackRuns.BoardAsync(server.Client, 1));
+    }
+
+    static RunFrame[] Frames(Action<RunFrame[]> change)
+    {
+        var frames = TimeAttackRuns.WinRun.Frames.ToArray();
+        change(frames);
+        return frames;
+    }
+
+    /// <summary>Forged or altered wins: what the run's own fields give away is refused before any simulation.</summary>
+    public static TheoryData<string, Func<byte[]>, HttpStatusCode, bool> Forgeries => new()
+    {
+        { "one frame's tilt turned the other way", () => TimeAttackRuns.Altered(frames: Frames(f => f[60] = f[60] with { TiltX = -f[60].TiltX })), HttpStatusCode.UnprocessableEntity, true },
+        { "the last frame cut", () => TimeAttackRuns.Altered(frames: TimeAttackRuns.WinRun.Frames.SkipLast(1).ToArray()), HttpStatusCode.UnprocessableEntity, true },
+        { "the claimed time a millisecond less", () => TimeAttackRuns.Altered(ms: TimeAttackRuns.WinRun.Milliseconds - 1), HttpStatusCode.UnprocessableEntity, true },
+        { "relabelled as level 2 with level 2's version", () => TimeAttackRuns.Altered(level: 2, version: LevelVersion.Of(new ResourceStore(ResourceStore.FindDefaultRoot(), new Log()), 2)), HttpStatusCode.UnprocessableEntity, true },
+        { "relabelled as level 2", () => TimeAttackRuns.Altered(level: 2), HttpStatusCode.UnprocessableEntity, false },
+        { "another version of level 1", () => TimeAttackRuns.Altered(version: TimeAttackRuns.WinRun.LevelVersion + 1), HttpStatusCode.UnprocessableEntity, false },
+        { "a level there is not", () => TimeAttackRuns.Altered(level: 26), HttpStatusCode.UnprocessableEntity, false },
+        { "a claimed time past the clock", () => TimeAttackRuns.Altered(ms: (ball.ClockSeconds[0] + 2) * 1000.0), HttpStatusCode.UnprocessableEntity, false },
+        { "frames lasting past the clock", () => TimeAttackRuns.Altered(frames: [.. TimeAttackRuns.WinRun.Frames, .. Enumerable.Repeat(new RunFrame(0.25f, 0, 0), 4 * ball.ClockSeconds[0])]), HttpStatusCode.UnprocessableEntity, false },
+        { "its bytes cut short", () => TimeAttackRuns.Win()[..^5], HttpStatusCode.BadRequest, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forgeries))]
+    public async Task A_forged_or_altered_win_is_refused_and_never_listed(string what, Func<byte[]> forge, HttpStatusCode expected, bool simulated)
+    {
+        int simulations = 0;
+        var options = new ScoreServerOptions { Runs = new RunsOptions { Verify = (run, abandoned) => { Interlocked.Increment(ref simulations); return RunVerifier.Verify(run, abandoned); } } };
+        await using var server = await RunningServer.StartAsync(options);
+        using var response = await TimeAttackRuns.PostAsync(server.Client, "Mallory", forge());
+        Assert.True(response.StatusCode == expected, $"{what}: {(int)response.StatusCode} {await response.Content.ReadAsStringAsync()}");
+        Assert.Equal(simulated ? 1 : 0, simulations);
+        Assert.Empty(await TimeAttackRuns.BoardAsync(server.Client, 1));
+        Assert.Empty(await TimeAttackRuns.BoardAsync(server.Client, 2));
     }
 
     [Fact]

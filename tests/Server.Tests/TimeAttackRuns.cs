@@ -1,6 +1,9 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
+using System.Numerics;
+using Engine;
+using Game.scenes;
 using Game.tiltball;
 
 namespace Server.Tests;
@@ -8,8 +11,33 @@ namespace Server.Tests;
 /// <summary>Runs to send and the calls of the time-attack board endpoints.</summary>
 static class TimeAttackRuns
 {
-    /// <summary>A real win of level 1 in time attack.</summary>
-    public static byte[] Win() => new TimeAttackRun(1, 1001, new RunFrame[140], 139, 2333.4).ToBytes();
+    /// <summary>A real win of level 1 in time attack, as the game records it: held right from the tenth frame.</summary>
+    public static byte[] Win() => Recorded.Value.ToBytes();
+
+    public static TimeAttackRun WinRun => Recorded.Value;
+
+    static readonly Lazy<TimeAttackRun> Recorded = new(() =>
+    {
+        using var rt = new Runtime(new RuntimeOptions { EchoLog = false });
+        var play = new HeadlessRunner(rt);
+        LevelScene.Register(rt);
+        rt.Tiltball.level_ = 1;
+        rt.Tiltball.select_mode = tiltavo_menu.TimeAttackMode;
+        rt.Scenes.Load(LevelScene.Name);
+        play.Step(10);
+        play.Tilt(new Vector2(TiltModel.KeyTilt, 0));
+        RunRecorder? recorder = null;
+        play.RunUntil(() => (recorder ??= rt.Objects.Find("Sphere")?.GetComponent<RunRecorder>())?.Run != null, "level 1 won holding right");
+        return recorder!.Run!;
+    });
+
+    /// <summary>The win with some of its parts changed.</summary>
+    public static byte[] Altered(int? level = null, uint? version = null, IReadOnlyList<RunFrame>? frames = null, double? ms = null)
+    {
+        var run = WinRun;
+        var f = frames ?? run.Frames;
+        return new TimeAttackRun(level ?? run.Level, version ?? run.LevelVersion, f, f.Count - 1, ms ?? run.Milliseconds).ToBytes();
+    }
 
     public static string Body(string name, byte[] run) => JsonSerializer.Serialize(new Dictionary<string, string> { ["name"] = name, ["run"] = Convert.ToBase64String(run) });
 
