@@ -19,6 +19,7 @@ public static class TiltavoHomeScene
     {
         // Progress sharing runs in every scene from here; a computer that shares fetches at start.
         ProgressCloud.Of(rt);
+        RunUploader.Of(rt);
         var root = rt.Objects.Create("UI Root");
         root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
         root.AddComponent<AudioSource>();
