@@ -53,7 +53,7 @@ public sealed class RunUploader : Component
     {
         if (!HostActivity.isLogin(Runtime))
         {
-            Log.Info($"the time-attack run of level {run.Level} is not sent to the world board: not signed in");
+            Log.Info($"world board: the run of level {run.Level} is not sent, the player is not signed in");
             return;
         }
         if (_waiting.Count == MaxWaiting && _sending == null) _waiting.Dequeue();
