@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.shop;
 using Game.tiltball;
 
 namespace Game.scenes;
@@ -58,7 +59,7 @@ public static class LevelScene
         {
             Shape = Shape.Sphere,
             CastsShadow = true,
-            Material = new Material { MainTexture = rt.Resources.LoadTexture("Board/ball"), Color = Color.White },
+            Material = new Material { MainTexture = rt.Resources.LoadTexture(BallLooks.ChosenTexture(rt.Prefs)), Color = Color.White },
         });
         var controller = sphere.AddComponent(new ball
         {
