@@ -53,8 +53,8 @@ public static class LevelScene
         var sphere = rt.Objects.Create("Sphere");
         sphere.Tag = "Player";
         sphere.Transform.LocalPosition = BallStart;
-        sphere.AddComponent(new RigidBody { Mass = 1, Friction = 0, FreezeRotation = true });
-        sphere.AddComponent(new SphereCollider { Radius = 0.5f });
+        sphere.AddComponent(new RigidBody { Mass = LevelBuilder.BallMass, Friction = LevelBuilder.BallFriction, FreezeRotation = true });
+        sphere.AddComponent(new SphereCollider { Radius = LevelBuilder.BallRadius });
         sphere.AddComponent(new MeshRenderer
         {
             Shape = Shape.Sphere,
@@ -67,6 +67,7 @@ public static class LevelScene
             lose_sound = rt.Resources.LoadClip("Sounds/lose"),
         });
         sphere.AddComponent<control_sphere>();
+        sphere.AddComponent<RunRecorder>();
         sphere.AddComponent<collect_star>();
         sphere.AddComponent<change_line>();
         sphere.AddComponent<BallRoll>();
