@@ -44,7 +44,7 @@ public static class PellunaHomeScene
         // Like the settings page, the shop stands over where the host's "+1" shows.
         shop.Opened = () => HostActivity.hideplusOneButton(root.Runtime, true);
         shop.Closed = () => HostActivity.hideplusOneButton(root.Runtime, false);
-        ShopPage.AddOpenButton(home, W / 2, 716, new Vector2(230, 64), CaptionFont + 3, shop);
+        ShopPage.AddOpenButton(home, W / 2, 724, new Vector2(230, 60), CaptionFont + 3, shop);
     }
 
     /// <summary>The coin total with its free-coins video in the top corner, and the congratulation prompt over everything.</summary>
