@@ -7,12 +7,13 @@ using Game.words;
 namespace Desktop.Tests;
 
 /// <summary>
-/// Every phrase of every catalog (each static class of <see cref="Phrase"/> fields in the game, found by reflection, so a
-/// catalog added later is checked too) reads in all nine languages, and the fonts the games draw with have every letter.
+/// Every phrase of every catalog (each static class of <see cref="Phrase"/> fields in the game or the platform stand-ins,
+/// found by reflection, so a catalog added later is checked too) reads in all nine languages, and the fonts the games draw with have every letter.
 /// </summary>
 public sealed partial class WordsCatalogTests
 {
-    static readonly Dictionary<string, Type> Catalogs = typeof(Phrase).Assembly.GetTypes()
+    static readonly Dictionary<string, Type> Catalogs = new[] { typeof(TiltavoWords).Assembly, typeof(Platform.DesktopHostActivity).Assembly }
+        .SelectMany(a => a.GetTypes())
         .Where(t => t.IsAbstract && t.IsSealed && t.GetFields(BindingFlags.Public | BindingFlags.Static).Any(f => f.FieldType == typeof(Phrase)))
         .ToDictionary(t => t.Name);
 

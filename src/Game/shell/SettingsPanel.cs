@@ -1,7 +1,6 @@
 using System.Collections.Immutable;
 using System.Globalization;
 using Engine;
-using Game.words;
 
 namespace Game.shell;
 

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.words;
 
 /// <summary>The texts of the start-up shell and the settings page both games share.</summary>

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.words;
 
 /// <summary>The texts of Tiltavo's menus, levels and ending views.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Engine;
 
-namespace Game.words;
+namespace Engine;
 
 /// <summary>Widgets whose texts follow the player's language.</summary>
 public static class WordedWidgets

@@ -1,6 +1,4 @@
-using Engine;
-
-namespace Game.words;
+namespace Engine;
 
 /// <summary>
 /// Keeps a label in the player's language: the text is written when it is attached and again, on show or on the next
@@ -27,9 +25,9 @@ public sealed class Worded : Component
         _label.Text = _text(language);
     }
 
-    protected override void OnEnable() => Follow();
+    protected internal override void OnEnable() => Follow();
 
-    protected override void Update() => Follow();
+    protected internal override void Update() => Follow();
 
     void Follow()
     {

@@ -1,7 +1,4 @@
-using Engine;
-using Game.words;
-
-namespace Game.Tests.words;
+namespace Engine.Tests;
 
 public sealed class WordedLabelTests : IDisposable
 {

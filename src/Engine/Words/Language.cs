@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace Game.words;
+namespace Engine;
 
 /// <summary>The nine languages the games speak, in the order of the language choice.</summary>
 public enum Language { English, French, German, Italian, Spanish, Portuguese, Russian, Japanese, Korean }

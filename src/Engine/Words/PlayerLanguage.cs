@@ -1,6 +1,4 @@
-using Engine;
-
-namespace Game.words;
+namespace Engine;
 
 /// <summary>
 /// The language the player chose, one per runtime, kept in the preference store under "language_select" (the reward

@@ -1,7 +1,7 @@
 using System.Collections.Immutable;
 using System.Globalization;
 
-namespace Game.words;
+namespace Engine;
 
 /// <summary>
 /// One text of the interface in all nine languages; the constructor takes every one, so a missing language does
@@ -21,9 +21,9 @@ public sealed class Phrase
         string.Format(CultureInfo.InvariantCulture, In(language), values);
 
     /// <summary>The text in the language the runtime's player chose.</summary>
-    public string For(Engine.Runtime rt) => In(PlayerLanguage.Of(rt).Current);
+    public string For(Runtime rt) => In(PlayerLanguage.Of(rt).Current);
 
-    public string Format(Engine.Runtime rt, params object[] values) => Format(PlayerLanguage.Of(rt).Current, values);
+    public string Format(Runtime rt, params object[] values) => Format(PlayerLanguage.Of(rt).Current, values);
 
     public override string ToString() => _texts[0];
 }
