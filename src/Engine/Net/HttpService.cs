@@ -22,13 +22,18 @@ public sealed class HttpService : IDisposable
     /// <param name="bearer">a secret sent as the request's bearer credential, or null</param>
     public WebRequest Get(string url, string? bearer = null) => Send(url, bearer, () => new HttpRequestMessage(HttpMethod.Get, url));
 
+    /// <summary>A GET whose reply is kept as bytes (<see cref="WebRequest.Bytes"/>); a reply declared or found longer
+    /// than <paramref name="maxBytes"/> is refused, a declared one before its body is read.</summary>
+    public WebRequest GetBytes(string url, int maxBytes) => Send(url, null, () => new HttpRequestMessage(HttpMethod.Get, url), maxBytes);
+
     public WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, string? bearer = null)
     {
         var list = fields.ToList();
         return Send(url, bearer, () => new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(list) });
     }
 
-    WebRequest Send(string url, string? bearer, Func<HttpRequestMessage> make)
+    /// <param name="maxBytes">for a reply kept as bytes, its bound; 0 for a reply kept as text</param>
+    WebRequest Send(string url, string? bearer, Func<HttpRequestMessage> make, int maxBytes = 0)
     {
         var req = new WebRequest(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -44,8 +49,12 @@ public sealed class HttpService : IDisposable
                 using var msg = make();
                 if (bearer != null) msg.Headers.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", bearer);
                 using var resp = await _client.SendAsync(msg, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
-                var body = await ReadBounded(resp, deadline.Token).ConfigureAwait(false);
-                req.Complete(body, resp.IsSuccessStatusCode ? null : $"HTTP {(int)resp.StatusCode}", answered: true, status: (int)resp.StatusCode);
+                int bound = maxBytes > 0 ? maxBytes : MaxReplyBytes;
+                if (resp.Content.Headers.ContentLength > bound) throw new IOException("reply too large");
+                var body = await ReadBounded(resp, bound, deadline.Token).ConfigureAwait(false);
+                var error = resp.IsSuccessStatusCode ? null : $"HTTP {(int)resp.StatusCode}";
+                if (maxBytes > 0) req.Complete(body.ToArray(), error, (int)resp.StatusCode);
+                else req.Complete(System.Text.Encoding.UTF8.GetString(body.GetBuffer(), 0, (int)body.Length), error, answered: true, status: (int)resp.StatusCode);
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException)
             {
@@ -80,7 +89,7 @@ public sealed class HttpService : IDisposable
 #pragma warning restore RS0030
     }
 
-    static async Task<string> ReadBounded(HttpResponseMessage resp, CancellationToken deadline)
+    static async Task<MemoryStream> ReadBounded(HttpResponseMessage resp, int bound, CancellationToken deadline)
     {
         await using var s = await resp.Content.ReadAsStreamAsync(deadline).ConfigureAwait(false);
         var buffer = new MemoryStream();
@@ -88,10 +97,10 @@ public sealed class HttpService : IDisposable
         int n;
         while ((n = await s.ReadAsync(chunk, deadline).ConfigureAwait(false)) > 0)
         {
-            if (buffer.Length + n > MaxReplyBytes) throw new IOException("reply too large");
+            if (buffer.Length + n > bound) throw new IOException("reply too large");
             buffer.Write(chunk, 0, n);
         }
-        return System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        return buffer;
     }
 
     public void Dispose() => _client.Dispose();

@@ -10,6 +10,8 @@ public sealed class WebRequest
     /// <summary>Null on success; a short reason on a transport error, time-out or non-success status.</summary>
     public string? Error { get; private set; }
     public string Text { get; private set; } = "";
+    /// <summary>The reply's body, for a request made to keep bytes (<see cref="HttpService.GetBytes"/>); empty otherwise.</summary>
+    public byte[] Bytes { get; private set; } = [];
     /// <summary>The server sent a reply, whatever its status; false when none came (no connection, time-out).</summary>
     public bool Answered { get; private set; }
     /// <summary>The reply's HTTP status; 0 when none came.</summary>
@@ -24,5 +26,11 @@ public sealed class WebRequest
         Error = error;
         Answered = answered;
         _done = true;
+    }
+
+    internal void Complete(byte[] bytes, string? error, int status)
+    {
+        Bytes = bytes;
+        Complete("", error, answered: true, status);
     }
 }

@@ -1,0 +1,51 @@
+using System.Collections.Concurrent;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Game.Tests.tiltball;
+
+/// <summary>A loopback server whose level boards and runs answer whatever the test sets, counting the asks.</summary>
+sealed class FakeBoardServer : IAsyncDisposable
+{
+    readonly WebApplication _app;
+    /// <summary>Each level's board reply: a status and a body; a level not set answers 404.</summary>
+    public readonly ConcurrentDictionary<int, (int Status, string Body)> Boards = new();
+    /// <summary>Each run's bytes; a run not set answers 404.</summary>
+    public readonly ConcurrentDictionary<string, byte[]> Runs = new();
+    public int BoardAsks, RunAsks;
+
+    FakeBoardServer(WebApplication app) => _app = app;
+
+    public string BaseAddress => _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+
+    public static async Task<FakeBoardServer> StartAsync()
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore().UseUrls("http://127.0.0.1:0");
+        builder.Services.AddRoutingCore();
+        var app = builder.Build();
+        var fake = new FakeBoardServer(app);
+        app.MapGet("/tiltavo/levels/{n:int}/times", (int n) =>
+        {
+            Interlocked.Increment(ref fake.BoardAsks);
+            return fake.Boards.TryGetValue(n, out var reply) ? Results.Text(reply.Body, "application/json", statusCode: reply.Status) : Results.NotFound();
+        });
+        app.MapGet("/tiltavo/runs/{id}", (string id) =>
+        {
+            Interlocked.Increment(ref fake.RunAsks);
+            return fake.Runs.TryGetValue(id, out var bytes) ? Results.Bytes(bytes, "application/octet-stream") : Results.NotFound();
+        });
+        await app.StartAsync();
+        return fake;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+    }
+}
