@@ -29,7 +29,7 @@ public static class LevelBoardPage
         for (int i = 0; i < LevelBoard.Shown; i++)
         {
             var row = page.AddGroup("row_" + (i + 1), W / 2, FirstRow + i * RowHeight);
-            var race = row.AddButton("race", RaceX, 0, RaceButton, "btn_green", BoardWords.Race, 15);
+            var race = row.AddButton("race", RaceX, 0, RaceButton, "btn_green", WorldBoardWords.Race, 15);
             races.Add(race);
             lines.Add(new LevelBoard.Line(row,
                 Cell(row, "place", -230, 40, TextAlign.Right, style),
@@ -40,7 +40,7 @@ public static class LevelBoardPage
         float below = FirstRow + LevelBoard.Shown * RowHeight + 10;
         var place = page.AddWidget("own_place", W / 2, below, new UiLabel { FontSize = 19, Size = new Vector2(520, 26), Color = style.Text });
         var best = page.AddWidget("own_best", W / 2, below + 28, new UiLabel { FontSize = 19, Size = new Vector2(400, 26), Color = style.Text });
-        var ownRace = page.AddButton("race_own", W / 2 + RaceX, below + 28, RaceButton, "btn_blue", BoardWords.Racing, 15);
+        var ownRace = page.AddButton("race_own", W / 2 + RaceX, below + 28, RaceButton, "btn_blue", WorldBoardWords.Racing, 15);
         var status = page.AddWidget("race_status", W / 2, CardTop + CardHeight + 18, new UiLabel { FontSize = 18, Size = new Vector2(640, 26), Outline = true });
 
         var board = page.AddComponent(new LevelBoard

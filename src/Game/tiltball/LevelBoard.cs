@@ -1,4 +1,5 @@
 using Engine;
+using Game.shell;
 using Game.words;
 
 namespace Game.tiltball;
@@ -78,7 +79,7 @@ public sealed class LevelBoard : Component
         if (WorldTimes.Of(Runtime).Board(_level) is not { } board || i >= board.Count || _download != null) return;
         var listed = board[i];
         if (RaceChoices.Of(Runtime, _level)?.Run == listed.Run) return;
-        Status.Say(l => BoardWords.Checking.Format(l, listed.Name));
+        Status.Say(l => WorldBoardWords.Checking.Format(l, listed.Name));
         _download = new RunDownload(Runtime, _level, listed, Verify);
     }
 
@@ -86,7 +87,7 @@ public sealed class LevelBoard : Component
     public void race_own()
     {
         RaceChoices.ChooseOwn(Runtime, _level);
-        Status.Say(BoardWords.RacingOwn);
+        Status.Say(WorldBoardWords.RacingOwn);
         Show();
     }
 
@@ -94,12 +95,12 @@ public sealed class LevelBoard : Component
     {
         _download = null;
         if (done.Path is { } path && RaceChoices.Choose(Runtime, done.Level, done.Listed with { Ms = done.VerifiedMs }, path))
-            Status.Say(l => BoardWords.RacingWhom.Format(l, done.Listed.Name, LevelTime.Show(done.VerifiedMs)));
+            Status.Say(l => WorldBoardWords.RacingWhom.Format(l, done.Listed.Name, LevelTime.Show(done.VerifiedMs)));
         else
         {
             RaceChoices.ChooseOwn(Runtime, done.Level);
-            var why = done.Refusal ?? BoardWords.NotKept;
-            Status.Say(l => BoardWords.FellBack.Format(l, why.In(l)));
+            var why = done.Refusal ?? WorldBoardWords.NotKept;
+            Status.Say(l => WorldBoardWords.FellBack.Format(l, why.In(l)));
         }
         Show();
     }
@@ -109,9 +110,9 @@ public sealed class LevelBoard : Component
         var times = WorldTimes.Of(Runtime);
         _shownVersion = times.Version;
         var shown = NumberText.Of(_level);
-        Title.Say(l => BoardWords.LevelNumber.Format(l, shown));
+        Title.Say(l => WorldBoardWords.LevelNumber.Format(l, shown));
         var board = times.Board(_level);
-        var name = BoardName.Of(Runtime);
+        var name = PlayerSettings.Of(Runtime).BoardName.Value;
         var racing = RaceChoices.Of(Runtime, _level)?.Run;
         for (int i = 0; i < Lines.Count; i++)
         {
@@ -124,20 +125,20 @@ public sealed class LevelBoard : Component
             line.Time.Text = entry.Seconds;
             var colour = entry.Name == name ? OwnInk : Ink;
             line.Place.Color = line.Name.Color = line.Time.Color = colour;
-            line.RaceCaption.Say(entry.Run == racing ? BoardWords.Racing : BoardWords.Race);
+            line.RaceCaption.Say(entry.Run == racing ? WorldBoardWords.Racing : WorldBoardWords.Race);
         }
-        OwnRaceCaption.Say(racing == null ? BoardWords.Racing : BoardWords.Race);
+        OwnRaceCaption.Say(racing == null ? WorldBoardWords.Racing : WorldBoardWords.Race);
         OwnPlace.Say(l => Place(l, board, name));
         var best = tiltball.OwnBest.Ms(Runtime, _level) is { } ms ? LevelTime.Show(ms) : LevelTimesPanel.None;
-        OwnBest.Say(l => BoardWords.YourBestIs.Format(l, best));
+        OwnBest.Say(l => WorldBoardWords.YourBestIs.Format(l, best));
     }
 
     static string Place(Language l, IReadOnlyList<LevelTime>? board, string name)
     {
-        if (board == null) return BoardWords.Waiting.In(l);
-        if (board.Count == 0) return BoardWords.NoTimes.In(l);
+        if (board == null) return WorldBoardWords.Waiting.In(l);
+        if (board.Count == 0) return WorldBoardWords.NoTimes.In(l);
         for (int i = 0; i < board.Count; i++)
-            if (board[i].Name == name) return BoardWords.Place.Format(l, name, NumberText.Of(i + 1), NumberText.Of(board.Count));
-        return BoardWords.NotListed.Format(l, name);
+            if (board[i].Name == name) return WorldBoardWords.Place.Format(l, name, NumberText.Of(i + 1), NumberText.Of(board.Count));
+        return WorldBoardWords.NotListed.Format(l, name);
     }
 }

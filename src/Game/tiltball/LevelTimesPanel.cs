@@ -64,7 +64,7 @@ public sealed class LevelTimesPanel : Component
         _shownLevel = _selected;
         _shownVersion = times.Version;
         int shown = _selected;
-        Level.Say(l => BoardWords.LevelNumber.Format(l, NumberText.Of(shown)));
+        Level.Say(l => WorldBoardWords.LevelNumber.Format(l, NumberText.Of(shown)));
         var best = times.Board(_selected) is { Count: > 0 } board ? board[0] : null;
         WorldBest.Text = best?.Seconds ?? None;
         WorldName.Text = best?.Name ?? "";

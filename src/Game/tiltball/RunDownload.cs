@@ -44,11 +44,11 @@ public sealed class RunDownload
         if (_check == null)
         {
             if (!_request.IsDone) return false;
-            if (_request.Error != null) return Refuse(BoardWords.NotCome, _request.Error);
+            if (_request.Error != null) return Refuse(WorldBoardWords.NotCome, _request.Error);
             TimeAttackRun run;
             try { run = TimeAttackRun.FromBytes(_request.Bytes); }
-            catch (FormatException e) { return Refuse(BoardWords.NotChecked, e.Message); }
-            if (run.Level != Level) return Refuse(BoardWords.NotChecked, $"a run of level {run.Level}, listed on level {Level}");
+            catch (FormatException e) { return Refuse(WorldBoardWords.NotChecked, e.Message); }
+            if (run.Level != Level) return Refuse(WorldBoardWords.NotChecked, $"a run of level {run.Level}, listed on level {Level}");
             // Playing a run again takes a while: off the frame loop, so the menu keeps drawing.
             _check = Task.Run(() => _verdict = _verify(run));
             return false;
@@ -57,10 +57,10 @@ public sealed class RunDownload
         if (_check.Exception is { } fault)
         {
             _rt.Log.Failure("checking a downloaded run", fault.InnerException ?? fault);
-            return Refuse(BoardWords.NotChecked, "the check failed");
+            return Refuse(WorldBoardWords.NotChecked, "the check failed");
         }
         var verdict = _verdict!;
-        if (!verdict.Accepted || verdict.Path is not { } path || path.Level != Level) return Refuse(BoardWords.NotChecked, verdict.Reason);
+        if (!verdict.Accepted || verdict.Path is not { } path || path.Level != Level) return Refuse(WorldBoardWords.NotChecked, verdict.Reason);
         Path = path;
         VerifiedMs = (int)Math.Round(verdict.Milliseconds);
         Done = true;

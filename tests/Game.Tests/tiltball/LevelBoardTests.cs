@@ -112,7 +112,7 @@ public sealed class LevelBoardTests : IAsyncLifetime
         Assert.True(Shows("level_board"), how);
         Assert.False(Shows("mode_level_1"));
         Assert.Equal("Level 5", Text("level_board/ribbon/title"));
-        Assert.Equal(BoardWords.Waiting.ToString(), Text("level_board/own_place"));
+        Assert.Equal(WorldBoardWords.Waiting.ToString(), Text("level_board/own_place"));
 
         // Back (Escape here, B on a gamepad) shows the level page again, the focus where the board was opened.
         _run.Tap(Key.Tab);
@@ -149,7 +149,19 @@ public sealed class LevelBoardTests : IAsyncLifetime
         Assert.True(_run.Press(nameof(LevelBoard.board_prev)));
         _run.Step(3);
         Assert.Equal("Level 25", Text("level_board/ribbon/title"));
-        Assert.Equal(BoardWords.Waiting.ToString(), Text("level_board/own_place"));
+        Assert.Equal(WorldBoardWords.Waiting.ToString(), Text("level_board/own_place"));
+    }
+
+    [Fact]
+    public void The_own_place_is_found_by_the_board_name_the_settings_keep()
+    {
+        PlayerSettings.Of(_rt).BoardName.Value = "Cy";
+        Open(nameof(tiltavo_menu.mode2));
+        Assert.True(_run.Press(nameof(LevelTimesPanel.level_board)));
+        _run.Step(3);
+        Assert.Equal("Cy: place 3 of 3", Text("level_board/own_place"));
+        Assert.Equal(LevelBoard.OwnInk, At("level_board/row_3/name").GetComponent<UiLabel>()!.Color);
+        Assert.NotEqual(LevelBoard.OwnInk, At("level_board/row_2/name").GetComponent<UiLabel>()!.Color);
     }
 
     [Fact]
@@ -176,6 +188,6 @@ public sealed class LevelBoardTests : IAsyncLifetime
         _run.Step(3);
         Assert.Equal("Level 2", Text("level_board/ribbon/title"));
         Assert.Empty(Rows());
-        Assert.Equal(BoardWords.NoTimes.ToString(), Text("level_board/own_place"));
+        Assert.Equal(WorldBoardWords.NoTimes.ToString(), Text("level_board/own_place"));
     }
 }

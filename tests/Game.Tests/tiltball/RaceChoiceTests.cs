@@ -94,7 +94,7 @@ public sealed class RaceChoiceTests : IAsyncLifetime
         Assert.Equal(new LevelTime("Ann", 4117, "ann"), RaceChoices.Of(_rt, 1));
         Assert.True(File.Exists(RaceChoices.PathFile(_folder, "ann")));
         var caption = _rt.Objects.Find("row_1")!.Children.Single(c => c.Name == "race").GetComponentInChildren<UiLabel>()!;
-        Assert.Equal(BoardWords.Racing.ToString(), caption.Text);
+        Assert.Equal(WorldBoardWords.Racing.ToString(), caption.Text);
 
         var (at, whose) = RaceLevel();
         Assert.Equal("Ann 4.12", whose);
@@ -111,13 +111,13 @@ public sealed class RaceChoiceTests : IAsyncLifetime
 
     public static TheoryData<string, Func<byte[]?>, string, string> Failures => new()
     {
-        { "not on the server", () => null, BoardWords.NotCome.ToString(), "HTTP 404" },
-        { "larger than any run", () => new byte[TimeAttackRun.MaxBytes + 1], BoardWords.NotCome.ToString(), "reply too large" },
-        { "not a run", () => "<html>"u8.ToArray(), BoardWords.NotChecked.ToString(), "not a time-attack run" },
-        { "a run of another level", () => new TimeAttackRun(2, 7, Honest.Frames, 1, 4120).ToBytes(), BoardWords.NotChecked.ToString(), "a run of level 2, listed on level 1" },
-        { "a forged time", () => new TimeAttackRun(1, 7, Honest.Frames, 1, 3000).ToBytes(), BoardWords.NotChecked.ToString(), "the exit is reached at another time" },
-        { "one frame cut", () => new TimeAttackRun(1, 7, Honest.Frames.Take(1).ToArray(), 0, 4120).ToBytes(), BoardWords.NotChecked.ToString(), "the exit is reached at another time" },
-        { "a check that breaks", () => new TimeAttackRun(1, 7, Honest.Frames, 1, 999).ToBytes(), BoardWords.NotChecked.ToString(), "the check failed" },
+        { "not on the server", () => null, WorldBoardWords.NotCome.ToString(), "HTTP 404" },
+        { "larger than any run", () => new byte[TimeAttackRun.MaxBytes + 1], WorldBoardWords.NotCome.ToString(), "reply too large" },
+        { "not a run", () => "<html>"u8.ToArray(), WorldBoardWords.NotChecked.ToString(), "not a time-attack run" },
+        { "a run of another level", () => new TimeAttackRun(2, 7, Honest.Frames, 1, 4120).ToBytes(), WorldBoardWords.NotChecked.ToString(), "a run of level 2, listed on level 1" },
+        { "a forged time", () => new TimeAttackRun(1, 7, Honest.Frames, 1, 3000).ToBytes(), WorldBoardWords.NotChecked.ToString(), "the exit is reached at another time" },
+        { "one frame cut", () => new TimeAttackRun(1, 7, Honest.Frames.Take(1).ToArray(), 0, 4120).ToBytes(), WorldBoardWords.NotChecked.ToString(), "the exit is reached at another time" },
+        { "a check that breaks", () => new TimeAttackRun(1, 7, Honest.Frames, 1, 999).ToBytes(), WorldBoardWords.NotChecked.ToString(), "the check failed" },
     };
 
     [Theory]
@@ -131,7 +131,7 @@ public sealed class RaceChoiceTests : IAsyncLifetime
         Assert.False(File.Exists(RaceChoices.PathFile(_folder, "bo")), what);
         Assert.Single(_rt.Log.Lines, l => l.Contains("Bo's run bo of level 1 is not raced: " + logged, StringComparison.Ordinal));
         if (logged == "the check failed") Assert.Single(_rt.Log.TakeFailures());
-        if (shown == BoardWords.NotCome.ToString()) Assert.Equal(0, _checks);
+        if (shown == WorldBoardWords.NotCome.ToString()) Assert.Equal(0, _checks);
 
         var (at, whose) = RaceLevel();
         Assert.Null(whose);
