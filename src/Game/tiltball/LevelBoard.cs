@@ -25,6 +25,8 @@ public sealed class LevelBoard : Component
     public required IReadOnlyList<Line> Lines { get; init; }
     public required UiLabel OwnPlace { get; init; }
     public required UiLabel OwnBest { get; init; }
+    /// <summary>Races the own best again; shown while there is an own best or another run is chosen.</summary>
+    public required UiButton OwnRace { get; init; }
     public required UiLabel OwnRaceCaption { get; init; }
     /// <summary>What became of the last choice of a ghost.</summary>
     public required UiLabel Status { get; init; }
@@ -129,7 +131,9 @@ public sealed class LevelBoard : Component
         }
         OwnRaceCaption.Say(racing == null ? WorldBoardWords.Racing : WorldBoardWords.Race);
         OwnPlace.Say(l => Place(l, board, name));
-        var best = tiltball.OwnBest.Ms(Runtime, _level) is { } ms ? LevelTime.Show(ms) : LevelTimesPanel.None;
+        int? ownMs = tiltball.OwnBest.Ms(Runtime, _level);
+        OwnRace.Object.SetActive(ownMs != null || racing != null);
+        var best = ownMs is { } ms ? LevelTime.Show(ms) : LevelTimesPanel.None;
         OwnBest.Say(l => WorldBoardWords.YourBestIs.Format(l, best));
     }
 

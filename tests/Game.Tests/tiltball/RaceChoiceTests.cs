@@ -71,7 +71,10 @@ public sealed class RaceChoiceTests : IAsyncLifetime
     {
         _rt.MakeCurrent();
         Assert.True(_run.Press(operation), "no button for " + operation);
-        _run.RunUntil(() => !Status.StartsWith("Checking", StringComparison.Ordinal), "the run's check");
+        // The check plays the run on a worker thread, not in frames: give it real time, however loaded the machine.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        do { _run.Step(); Thread.Sleep(1); }
+        while (Status.StartsWith("Checking", StringComparison.Ordinal) && clock.Elapsed < TimeSpan.FromSeconds(30));
     }
 
     /// <summary>Level 1 started in time attack on the same data folder: the ghost's first moves and whose it is.</summary>
