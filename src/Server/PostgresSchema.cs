@@ -90,6 +90,19 @@ internal static class PostgresSchema
         ALTER TABLE scores ALTER COLUMN writer_xid SET DEFAULT pg_current_xact_id()::text::bigint;
         CREATE INDEX scores_by_commit ON scores (writer_xid, id);
         """,
+        // Progress sharing's tables, which servers before this version made on their first progress request.
+        """
+        CREATE TABLE IF NOT EXISTS progress_secrets (secret_hash bytea PRIMARY KEY, account uuid NOT NULL);
+        CREATE TABLE IF NOT EXISTS progress_codes (code_hash bytea PRIMARY KEY, account uuid NOT NULL, expires_ms bigint NOT NULL);
+        CREATE TABLE IF NOT EXISTS progress_levels (
+            account  uuid    NOT NULL,
+            level    integer NOT NULL,
+            unlocked integer NOT NULL,
+            stars    integer NOT NULL,
+            score    integer NOT NULL,
+            PRIMARY KEY (account, level)
+        );
+        """,
     ];
 
     public static int Current => Versions.Length;
