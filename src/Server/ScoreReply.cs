@@ -36,10 +36,20 @@ internal sealed class ScoreReply(IReadOnlyList<PickedRun> runs, long bytes, IRea
     }
 
     /// <summary>The runs merged best first, each record once.</summary>
-    struct Merge(IReadOnlyList<PickedRun> runs)
+    struct Merge
     {
-        readonly int[] _next = new int[runs.Count];
+        readonly RankedEntry[][] _runs;
+        readonly int[] _counts;
+        readonly int[] _next;
         RankedEntry _current;
+
+        public Merge(IReadOnlyList<PickedRun> runs)
+        {
+            var picked = runs.Where(r => r.Count > 0).ToArray();
+            _runs = [.. picked.Select(r => r.Buffer)];
+            _counts = [.. picked.Select(r => r.Count)];
+            _next = new int[picked.Length];
+        }
 
         public readonly Merge GetEnumerator() => this;
         public readonly RankedEntry Current => _current;
@@ -47,13 +57,13 @@ internal sealed class ScoreReply(IReadOnlyList<PickedRun> runs, long bytes, IRea
         public bool MoveNext()
         {
             int best = -1;
-            for (int r = 0; r < runs.Count; r++)
-                if (_next[r] < runs[r].Count && (best < 0 || runs[r].Entries[_next[r]].RanksBefore(runs[best].Entries[_next[best]]))) best = r;
+            for (int r = 0; r < _runs.Length; r++)
+                if (_next[r] < _counts[r] && (best < 0 || _runs[r][_next[r]].RanksBefore(_runs[best][_next[best]]))) best = r;
             if (best < 0) return false;
-            _current = runs[best].Entries[_next[best]];
+            _current = _runs[best][_next[best]];
             // The same record heads every other run that holds it.
-            for (int r = 0; r < runs.Count; r++)
-                if (_next[r] < runs[r].Count && runs[r].Entries[_next[r]].Id == _current.Id) _next[r]++;
+            for (int r = 0; r < _runs.Length; r++)
+                if (_next[r] < _counts[r] && _runs[r][_next[r]].Id == _current.Id) _next[r]++;
             return true;
         }
     }
