@@ -39,6 +39,23 @@ public class SharedDatabaseTests
     }
 
     [SkippableFact]
+    public async Task The_bound_holds_while_another_transaction_in_the_cluster_stays_open()
+    {
+        var open = RunningServer.ManyClients with { SubmitRate = new(1000, 1000), FetchRate = new(1000, 1000) };
+        await using var a = await RunningServer.StartAsync(open, StoreKind.Postgres);
+        await using var b = await a.StartAnotherAsync(open);
+        using var throughB = ClientOf(b);
+        // Some other application's transaction, holding a transaction id, open the whole time.
+        await using var other = new NpgsqlConnection(a.Database);
+        await other.OpenAsync();
+        await using var transaction = await other.BeginTransactionAsync();
+        await using (var take = new NpgsqlCommand("SELECT pg_current_xact_id();", other, transaction))
+            await take.ExecuteScalarAsync();
+        await SavesAreSeenAtOnceThroughTheirInstanceAndWithinTheBoundThroughTheOther(a, throughB, 1, 5);
+        await transaction.RollbackAsync();
+    }
+
+    [SkippableFact]
     public async Task The_bound_holds_while_the_listening_connections_are_gone_and_they_come_back_by_themselves()
     {
         var open = RunningServer.ManyClients with { SubmitRate = new(1000, 1000), FetchRate = new(1000, 1000) };
