@@ -13,7 +13,8 @@ public sealed class Worded : Component
     /// <summary>Writes the text into the label now, in the language of the label's runtime, and keeps it in step.</summary>
     public static UiLabel Attach(UiLabel label, Func<Language, string> text)
     {
-        var worded = label.Object.GetComponent<Worded>() ?? label.Object.AddComponent(new Worded { _label = label });
+        // Made with its text: an active object enables it at once, and in another language than English it writes then.
+        var worded = label.Object.GetComponent<Worded>() ?? label.Object.AddComponent(new Worded { _label = label, _text = text });
         worded._text = text;
         worded.Apply(PlayerLanguage.Of(label.Runtime).Current);
         return label;

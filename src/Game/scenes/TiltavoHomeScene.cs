@@ -21,6 +21,7 @@ public static class TiltavoHomeScene
     {
         // Progress sharing runs in every scene from here; a computer that shares fetches at start.
         ProgressCloud.Of(rt);
+        RunUploader.Of(rt);
         var root = rt.Objects.Create("UI Root");
         // The menu asks for a banner as it starts; it arrives later.
         root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H, KeepsBannerRoom = true });
@@ -109,7 +110,7 @@ public static class TiltavoHomeScene
         var hint = page.AddWidget(LockedLevelNudge.HintName, 96, 330, new UiLabel { FontSize = 19, Size = new Vector2(172, 120), Outline = true });
         hint.Object.AddComponent<HintFade>();
         var tiles = LevelPage.AddButtons(page, W / 2 + 40, H / 2 - 20, hint);
-        var board = LevelBoardPage.Add(root, page, PanelStyle.Warm);
+        var board = LevelBoardPage.Add(root, page, PanelStyle.Warm, RunVerifier.Verify);
         LevelPage.AddTimesPanel(page, W - 78, H / 2 - 20, PanelStyle.Warm, tiles, board);
     }
 
