@@ -3,12 +3,13 @@ using Engine;
 using Game.ads;
 using Game.shell;
 using Game.tiltball;
+using Game.words;
 
 namespace Game.scenes;
 
 /// <summary>What the start-up scene of one app shows: its name, its layout size, its backdrop picture, its panels and its privacy text.</summary>
 public sealed record StartupLook(string ProductName, float VirtualWidth, float VirtualHeight, string BackgroundPicture, PanelStyle Panels,
-    string PrivacyText = PrivacyPrompt.TiltavoText);
+    Phrase? PrivacyText = null);
 
 /// <summary>
 /// The app's first scene: the kept shell `velkaro_engine` with the exit prompt's pictures, the kept ad
@@ -48,7 +49,7 @@ public static class StartupScene
         root.AddComponent(new UiRoot { VirtualWidth = look.VirtualWidth, VirtualHeight = look.VirtualHeight });
         var size = new Vector2(look.VirtualWidth, look.VirtualHeight);
         root.AddWidget("background", size.X / 2, size.Y / 2, new UiSprite { Texture = rt.Resources.LoadTexture(look.BackgroundPicture), Size = size, CoverWindow = true });
-        shell.privacy_policy_prompt = PrivacyPrompt.Add(root, size, look.Panels, look.PrivacyText, "Accept", shell, nameof(velkaro_engine.accept_privacy));
+        shell.privacy_policy_prompt = PrivacyPrompt.Add(root, size, look.Panels, look.PrivacyText ?? ShellWords.TiltavoPrivacy, ShellWords.Accept, shell, nameof(velkaro_engine.accept_privacy));
         shell.privacy_policy_prompt.SetActive(false);
     }
 
