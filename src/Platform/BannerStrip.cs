@@ -17,9 +17,10 @@ public sealed class BannerStrip : Component
 
     public bool AtTop { get; set; }
 
-    /// <summary>The strip's widgets in the given view, which the strip places from now on.</summary>
-    internal static BannerStrip Add(SceneObject view, float layerWidth, string text)
+    /// <summary>The strip's widgets in the given view, which the strip places from now on; the screen learns where banners go.</summary>
+    internal static BannerStrip Add(SceneObject view, float layerWidth, float layerHeight, string text)
     {
+        view.Runtime.Screen.Banner = new BannerSpace(HostBanner.StripHeight + Gap, new Vector2(layerWidth, layerHeight));
         var size = new Vector2(MathF.Min(468, layerWidth - 12), HostBanner.StripHeight);
         var strip = view.AddWidget("strip", 0, 0, new UiSprite { SpriteName = "card_light", Size = size, SliceBorder = 44, BlocksPointer = true, EdgeStrip = true });
         view.AddWidget("tag", -size.X / 2 + 26, 0, new UiLabel { Text = "Ad", FontSize = 16, Size = new Vector2(36, 24), Color = new Color(0.45f, 0.4f, 0.6f) });

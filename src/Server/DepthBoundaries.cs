@@ -27,7 +27,7 @@ internal sealed class DepthBoundaries(TimeZoneInfo zone)
             }
             boundary = known.Boundary;
         }
-        return boundary is { } b && b.RanksBefore(RankedEntry.Of(target));
+        return boundary is { } b && b.RanksBefore(target);
     }
 
     RankedEntry? Find(BoardPeriod period, RankedList list, DateTime nowUtc, int maxBytes)

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text;
 
 namespace Server;
 
@@ -34,7 +33,7 @@ internal sealed class GameBoard
         _depths = new DepthBoundaries(zone);
     }
 
-    /// <summary>Takes committed records (in id order); records that no period can hold any more leave on the way.</summary>
+    /// <summary>Takes committed records (each once, in any order); records that no period can hold any more leave on the way.</summary>
     public void Add(IReadOnlyList<StoredScore> saved, DateTime nowUtc)
     {
         var horizons = Horizons(nowUtc);
@@ -68,7 +67,7 @@ internal sealed class GameBoard
             if (nowUtc >= _nextDeviceSweepUtc)
             {
                 foreach (var (uid, own) in _byDevice)
-                    if (own[^1].ReceivedUtc < horizons.Recent) _byDevice.TryRemove(new KeyValuePair<string, StoredScore[]>(uid, own));
+                    if (own.Max(o => o.ReceivedUtc) < horizons.Recent) _byDevice.TryRemove(new KeyValuePair<string, StoredScore[]>(uid, own));
                 _nextDeviceSweepUtc = nowUtc + DeviceSweepInterval;
             }
         }
@@ -90,20 +89,20 @@ internal sealed class GameBoard
     }
 
     /// <summary>
-    /// The reply to <paramref name="uid"/> written out. Most fetching devices have no records of their own and
+    /// The reply to <paramref name="uid"/>, ready to write. Most fetching devices have no records of their own and
     /// share one reply, which is written once per board and period edge rather than per request.
     /// </summary>
-    public byte[] ReplyText(string uid, DateTime nowUtc, int maxBytes)
+    public ReplyBody ReplyBody(string uid, DateTime nowUtc, int maxBytes)
     {
         var snapshot = _snapshot;
         var planner = Planner(nowUtc, maxBytes);
-        if (_byDevice.TryGetValue(uid, out var own))
-            return Encoding.UTF8.GetBytes(RecordFormat.Write(planner.Build(OwnFront(own), snapshot, maxBytes, uid.Length), uid));
+        if (_byDevice.TryGetValue(uid, out var own)) return new ReplyBody(planner.Build(OwnFront(own), snapshot, maxBytes, uid.Length), uid);
         var common = _common;
-        if (common is not null && common.HoldsFor(snapshot, planner)) return common.Text;
-        var text = Encoding.UTF8.GetBytes(RecordFormat.Write(planner.Build([], snapshot, maxBytes, uid.Length), uid));
+        if (common is not null && common.HoldsFor(snapshot, planner)) return new ReplyBody(common.Text);
+        using var body = new ReplyBody(planner.Build([], snapshot, maxBytes, uid.Length), uid);
+        var text = body.ToArray();
         _common = new CommonReply(snapshot, planner.TopTenReads(snapshot), text);
-        return text;
+        return new ReplyBody(text);
     }
 
     // The reader's clock lies somewhere between these; a record in its period at both is surely in it.
@@ -160,9 +159,3 @@ internal sealed class GameBoard
 
     DateTime ToLocal(DateTime utc) => TimeZoneInfo.ConvertTimeFromUtc(utc, _zone);
 }
-
-/// <summary>
-/// A reply's records in rank order, the ids of those that carry the caller's device id, and the world-ranking
-/// periods it holds whole (the top tens it always holds).
-/// </summary>
-internal sealed record ScoreReply(IReadOnlyList<StoredScore> Records, IReadOnlySet<long> Own, IReadOnlySet<BoardPeriod> Served);

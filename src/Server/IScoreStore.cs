@@ -10,8 +10,9 @@ internal interface IScoreStore : IAsyncDisposable
     string Description { get; }
 
     /// <summary>
-    /// Records once they are safe, each once and in id order. The board listens here; on a store several
-    /// instances share, records another instance saved arrive here too, within <see cref="IScoreStore.EnsureFreshAsync"/>'s bound.
+    /// Records once they are safe, each once. The board listens here; on a store several instances share, records
+    /// another instance saved arrive here too, within <see cref="IScoreStore.EnsureFreshAsync"/>'s bound, and not
+    /// always in id order.
     /// </summary>
     event Action<IReadOnlyList<StoredScore>>? Committed;
 

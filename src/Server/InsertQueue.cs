@@ -3,14 +3,14 @@ using System.Threading.Channels;
 namespace Server;
 
 /// <summary>
-/// The submissions waiting for a store's one writing task, which takes them in batches and answers each once
+/// The submissions waiting for a store's writing tasks, which take them in batches and answers each once
 /// its batch is durable, or with the failure.
 /// </summary>
 internal sealed class InsertQueue(string store)
 {
     public const int MaxBatch = 512;
 
-    readonly Channel<PendingInsert> _channel = Channel.CreateUnbounded<PendingInsert>(new UnboundedChannelOptions { SingleReader = true });
+    readonly Channel<PendingInsert> _channel = Channel.CreateUnbounded<PendingInsert>(new UnboundedChannelOptions());
 
     public ChannelReader<PendingInsert> Reader => _channel.Reader;
 

@@ -79,6 +79,17 @@ internal static class PostgresSchema
         INSERT INTO scores SELECT * FROM scores_before_partitions;
         DROP TABLE scores_before_partitions;
         """,
+        // Ids from a sequence, so writers no longer queue for one counter row until each commit is durable. Readers
+        // follow the commits by the writing transaction's id instead: every row of a transaction older than the
+        // oldest one still running is final, so "everything past the last row read, up to there" never skips one.
+        """
+        CREATE SEQUENCE score_ids;
+        SELECT setval('score_ids', greatest(last_id, 1), last_id > 0) FROM score_clock;
+        DROP TABLE score_clock;
+        ALTER TABLE scores ADD COLUMN writer_xid bigint NOT NULL DEFAULT 0;
+        ALTER TABLE scores ALTER COLUMN writer_xid SET DEFAULT pg_current_xact_id()::text::bigint;
+        CREATE INDEX scores_by_commit ON scores (writer_xid, id);
+        """,
     ];
 
     public static int Current => Versions.Length;

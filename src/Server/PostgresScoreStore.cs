@@ -1,20 +1,24 @@
 using System.Diagnostics;
+using System.Threading.Channels;
 using Npgsql;
 
 namespace Server;
 
 /// <summary>
 /// The score table in PostgreSQL, shared by any number of server instances. Each instance writes the scores
-/// that arrive together in one statement (one durable commit) and answers them after it. Ids come from one
-/// counter row that the writing statement locks until it commits, so ids commit in order on every instance:
-/// reading "every id above the last one seen" never skips a record another instance is still committing.
-/// Each commit is announced on a channel every instance listens to, and each instance reads what is new when
-/// told, and at least every <see cref="PollEvery"/> in case an announcement was lost; so fetches answer from
-/// memory and see every other instance's save within <see cref="FreshnessBound"/>.
+/// that arrive together in one statement (one durable commit), several batches at once so the database syncs
+/// their commits together, and answers them after it. Ids come from a sequence; each row also keeps the id of
+/// the transaction that wrote it, and readers follow the commits by that: rows of transactions older than the
+/// oldest one still running are final, so reading past the last row read up to there never skips a record another
+/// instance is still committing. Commits are announced on a channel every instance listens to, and each instance
+/// reads what is new when told, and at least every <see cref="PollEvery"/> in case an announcement was lost; so
+/// fetches answer from memory and see every other instance's save within <see cref="FreshnessBound"/>.
 /// </summary>
 internal sealed partial class PostgresScoreStore : IScoreStore
 {
     const int ReadChunk = 5000;
+    // Batches in flight at once: while one waits for its commit to be durable the next is on its way.
+    const int Writers = 4;
 
     /// <summary>A fetch answers from memory while the newest complete catch-up began at most this long ago; otherwise it waits for one.</summary>
     public static readonly TimeSpan FreshnessBound = TimeSpan.FromMilliseconds(250);
@@ -35,13 +39,19 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     DateTime _nextPruneUtc = DateTime.MinValue;
     readonly InsertQueue _queue = new(nameof(PostgresScoreStore));
     readonly CancellationTokenSource _stopping = new();
-    readonly Task _writing;
+    readonly Task[] _writing;
+    readonly Task _announcing;
+    readonly Channel<bool> _announce = Channel.CreateBounded<bool>(new BoundedChannelOptions(1) { FullMode = BoundedChannelFullMode.DropWrite });
+    // Ids this instance took for its own rows, and whether the board has them yet: its writer raises them once
+    // durable and the catch-up may find them first, so whichever comes second leaves them out.
+    readonly Dictionary<long, bool> _ownIds = [];
     readonly object _catchUpGate = new();
     Task? _catchUpRunning, _catchUpNext;
     Task _following = Task.CompletedTask;
     TaskCompletionSource _wake = NewWake();
     string _channel = "";
-    long _lastSeenId;
+    // The last row read, in commit order: its writing transaction and its id.
+    (long Xid, long Id) _readTo;
     long _freshAsOf;
     long _lastNotificationTicks;
     readonly Guid _instance = Guid.NewGuid();
@@ -66,7 +76,8 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         // The listening connection waits for hours without a statement: keep-alives find a dead one.
         _listenConnectionString = new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false, KeepAlive = 5, ApplicationName = ListenerName }.ConnectionString;
         _instancePayload = _instance.ToString("N");
-        _writing = Task.Run(WriteLoopAsync);
+        _writing = [.. Enumerable.Range(0, Writers).Select(_ => Task.Run(WriteLoopAsync))];
+        _announcing = Task.Run(AnnounceLoopAsync);
     }
 
     /// <summary>The application name of every instance's listening connection.</summary>
@@ -258,53 +269,129 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         while (await _queue.Reader.WaitToReadAsync())
         {
             _queue.TakeBatch(batch);
+            if (batch.Count == 0) continue;
+            long[] ids = [];
             try
             {
                 await _partitions.EnsureAsync(batch.Select(p => StoredScore.ToMs(p.Unsaved.ReceivedUtc)));
-                long firstId = await WriteAsync(batch);
-                await RaiseOwnAsync();
-                for (int i = 0; i < batch.Count; i++) batch[i].Done.SetResult(batch[i].Unsaved with { Id = firstId + i });
+                ids = await TakeIdsAsync(batch.Count);
+                var saved = batch.Select((p, i) => p.Unsaved with { Id = ids[i] }).ToList();
+                await WriteAsync(saved);
+                RaiseOwn(saved);
+                _announce.Writer.TryWrite(true);
+                for (int i = 0; i < batch.Count; i++) batch[i].Done.SetResult(saved[i]);
             }
             catch (Exception e) when (IsUnavailable(e))
             {
-                // Not acknowledged, so nothing acknowledged is lost; the next batch tries the database again.
+                // Not acknowledged, so nothing acknowledged is lost. Should the commit have happened after all, the
+                // catch-up finds the rows like anyone else's. The next batch tries the database again.
+                ForgetOwn(ids);
                 var failure = new StoreUnavailableException("the score database cannot be reached", e);
                 foreach (var pending in batch) pending.Done.TrySetException(failure);
             }
         }
     }
 
+    /// <summary>Ids for a batch, known as this instance's before its rows can be read by anyone.</summary>
+    async Task<long[]> TakeIdsAsync(int count)
+    {
+        await using var command = _source.CreateCommand("SELECT nextval('score_ids') FROM generate_series(1, $1);");
+        command.Parameters.Add(new NpgsqlParameter<int> { TypedValue = count });
+        var ids = new long[count];
+        await using (var reader = await command.ExecuteReaderAsync())
+            for (int i = 0; await reader.ReadAsync(); i++) ids[i] = reader.GetInt64(0);
+        lock (_ownIds)
+            foreach (var id in ids) _ownIds[id] = false;
+        return ids;
+    }
+
     /// <summary>
-    /// A save is visible through the instance that took it once it is answered: the batch is read back in id
-    /// order with whatever other instances committed before it. It is durable already, so a database that
-    /// breaks away now costs its visibility here until the next catch-up, not its acknowledgement.
+    /// A save is visible through the instance that took it once it is answered: the writer raises its own rows
+    /// as soon as they are durable, without reading them back.
     /// </summary>
-    async Task RaiseOwnAsync()
+    void RaiseOwn(List<StoredScore> saved)
+    {
+        lock (_ownIds)
+        {
+            var fresh = new List<StoredScore>(saved.Count);
+            foreach (var s in saved)
+            {
+                if (_ownIds.TryGetValue(s.Id, out bool raised) && raised) _ownIds.Remove(s.Id);   // a catch-up was first
+                else
+                {
+                    _ownIds[s.Id] = true;
+                    fresh.Add(s);
+                }
+            }
+            if (fresh.Count > 0) Committed?.Invoke(fresh);
+        }
+    }
+
+    void ForgetOwn(long[] ids)
+    {
+        lock (_ownIds)
+            foreach (var id in ids)
+                if (_ownIds.TryGetValue(id, out bool raised) && !raised) _ownIds.Remove(id);
+    }
+
+    /// <summary>The rows read that are not this instance's own rows already raised, which the board takes.</summary>
+    void RaiseRead(List<StoredScore> read)
+    {
+        lock (_ownIds)
+        {
+            var fresh = new List<StoredScore>(read.Count);
+            foreach (var s in read)
+            {
+                if (!_ownIds.TryGetValue(s.Id, out bool raised)) fresh.Add(s);
+                else if (raised) _ownIds.Remove(s.Id);
+                else
+                {
+                    _ownIds[s.Id] = true;
+                    fresh.Add(s);
+                }
+            }
+            if (fresh.Count > 0) Committed?.Invoke(fresh);
+        }
+    }
+
+    /// <summary>
+    /// Tells the other instances that something was committed, outside the commits themselves: a transaction that
+    /// notifies holds one lock for the whole database while it commits, which would queue every commit behind the
+    /// one before. At most one announcement is under way; commits meanwhile share the next one.
+    /// </summary>
+    async Task AnnounceLoopAsync()
     {
         try
         {
-            await CatchUpAsync(CancellationToken.None);
+            while (true)
+            {
+                await _announce.Reader.ReadAsync(_stopping.Token);
+                try
+                {
+                    await using var command = _source.CreateCommand("SELECT pg_notify($1, $2);");
+                    command.Parameters.Add(new NpgsqlParameter<string> { TypedValue = _channel });
+                    command.Parameters.Add(new NpgsqlParameter<string> { TypedValue = _instancePayload });
+                    await command.ExecuteNonQueryAsync(_stopping.Token);
+                }
+                catch (Exception e) when (IsUnavailable(e))
+                {
+                    // The others read anyway every PollEvery.
+                }
+            }
         }
-        catch (StoreUnavailableException)
+        catch (OperationCanceledException) when (_stopping.IsCancellationRequested)
         {
         }
     }
 
-    /// <summary>One statement, so one commit (which announces itself): take the batch's ids from the counter and insert its rows.</summary>
-    async Task<long> WriteAsync(List<PendingInsert> batch)
+    /// <summary>One statement, so one commit: the batch's rows under the ids taken for them.</summary>
+    async Task WriteAsync(List<StoredScore> rows)
     {
         await using var command = _source.CreateCommand("""
-            WITH clock AS (UPDATE score_clock SET last_id = last_id + $1 RETURNING last_id),
-            added AS (
-                INSERT INTO scores (id, game_id, uid, name, score, icon, star, country, country_name, received_ms)
-                SELECT clock.last_id - $1 + u.n, u.game_id, u.uid, u.name, u.score, u.icon, u.star, u.country, u.country_name, u.received_ms
-                FROM clock, unnest($2::text[], $3::text[], $4::text[], $5::integer[], $6::integer[], $7::integer[], $8::text[], $9::text[], $10::bigint[])
-                    WITH ORDINALITY AS u(game_id, uid, name, score, icon, star, country, country_name, received_ms, n)
-                RETURNING 1)
-            SELECT last_id, pg_notify($11, $12) FROM clock;
+            INSERT INTO scores (id, game_id, uid, name, score, icon, star, country, country_name, received_ms)
+            SELECT * FROM unnest($1::bigint[], $2::text[], $3::text[], $4::text[], $5::integer[], $6::integer[], $7::integer[], $8::text[], $9::text[], $10::bigint[]);
             """);
-        var rows = batch.Select(p => p.Unsaved).ToArray();
-        command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = rows.Length });
+        command.Parameters.Add(new NpgsqlParameter<long[]> { TypedValue = rows.Select(r => r.Id).ToArray() });
         command.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.GameId).ToArray() });
         command.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.Uid).ToArray() });
         command.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.Name).ToArray() });
@@ -314,27 +401,27 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         command.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.Country).ToArray() });
         command.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.CountryName).ToArray() });
         command.Parameters.Add(new NpgsqlParameter<long[]> { TypedValue = rows.Select(r => StoredScore.ToMs(r.ReceivedUtc)).ToArray() });
-        command.Parameters.Add(new NpgsqlParameter<string> { TypedValue = _channel });
-        command.Parameters.Add(new NpgsqlParameter<string> { TypedValue = _instancePayload });
-        long lastId = (long)(await command.ExecuteScalarAsync())!;
-        return lastId - rows.Length + 1;
+        await command.ExecuteNonQueryAsync();
     }
+
+    // Every transaction below this one has ended, so the rows they wrote are all there is from them.
+    const string FinalBelow = "pg_snapshot_xmin(pg_current_snapshot())::text::bigint";
 
     List<StoredScore> LoadSince(DateTime sinceUtc) => Guard(() =>
     {
         using var connection = _source.OpenConnection();
-        // One snapshot for both, so the records and the counter agree.
+        // One snapshot for both, so the records and where the reading goes on from agree.
         using var transaction = connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
-        using var clock = new NpgsqlCommand("SELECT last_id FROM score_clock;", connection, transaction);
-        long lastId = (long)clock.ExecuteScalar()!;
-        using var command = new NpgsqlCommand($"SELECT {StoredScore.Columns} FROM scores WHERE received_ms >= $1 AND id <= $2 ORDER BY id;", connection, transaction);
+        using var final = new NpgsqlCommand($"SELECT {FinalBelow};", connection, transaction);
+        long finalBelow = (long)final.ExecuteScalar()!;
+        using var command = new NpgsqlCommand($"SELECT {StoredScore.Columns} FROM scores WHERE received_ms >= $1 AND writer_xid < $2 ORDER BY id;", connection, transaction);
         command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = StoredScore.ToMs(sinceUtc) });
-        command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = lastId });
+        command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
         var list = new List<StoredScore>();
         using (var reader = command.ExecuteReader())
             while (reader.Read()) list.Add(StoredScore.Read(reader));
         transaction.Commit();
-        _lastSeenId = lastId;
+        _readTo = (finalBelow - 1, long.MaxValue);
         return list;
     }, "cannot read the score database");
 
@@ -372,15 +459,25 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         {
             while (true)
             {
-                await using var command = _source.CreateCommand($"SELECT {StoredScore.Columns} FROM scores WHERE id > $1 ORDER BY id LIMIT {ReadChunk};");
-                command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _lastSeenId });
+                await using var command = _source.CreateCommand($"""
+                    SELECT {StoredScore.Columns}, writer_xid FROM scores
+                    WHERE (writer_xid, id) > ($1, $2) AND writer_xid < {FinalBelow}
+                    ORDER BY writer_xid, id LIMIT {ReadChunk};
+                    """);
+                command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _readTo.Xid });
+                command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _readTo.Id });
                 var list = new List<StoredScore>();
+                long lastXid = 0;
                 await using (var reader = await command.ExecuteReaderAsync())
-                    while (await reader.ReadAsync()) list.Add(StoredScore.Read(reader));
+                    while (await reader.ReadAsync())
+                    {
+                        list.Add(StoredScore.Read(reader));
+                        lastXid = reader.GetInt64(StoredScore.ColumnCount);
+                    }
                 if (list.Count > 0)
                 {
-                    Committed?.Invoke(list);
-                    _lastSeenId = list[^1].Id;
+                    RaiseRead(list);
+                    _readTo = (lastXid, list[^1].Id);
                 }
                 if (list.Count < ReadChunk) break;
             }
@@ -428,9 +525,10 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     public async ValueTask DisposeAsync()
     {
         _queue.Close();
-        await _writing;
+        await Task.WhenAll(_writing);
         await _stopping.CancelAsync();
         await _following;
+        await _announcing;
         _stopping.Dispose();
         if (_ready) await LeaveAsync();
         await _source.DisposeAsync();

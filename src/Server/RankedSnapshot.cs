@@ -23,13 +23,23 @@ internal sealed class RankedSnapshot
     public RankedList ThisMonth { get; }
 }
 
-/// <summary>A record as a walk sees it: what ranks and dates it and the bytes it takes in a reply, side by side in memory.</summary>
-internal readonly record struct RankedEntry(int Score, int Bytes, long Id, long LocalTicks, long UtcTicks, StoredScore Record)
+/// <summary>
+/// A record as a walk sees it: what ranks and dates it, and its reply text (as another device's record) with the
+/// bytes it takes there, side by side in memory. The text is written once, when the board takes the record, so a
+/// reply only copies it.
+/// </summary>
+internal readonly record struct RankedEntry(int Score, int Bytes, long Id, long LocalTicks, long UtcTicks, StoredScore Record, byte[] Line)
 {
-    public static RankedEntry Of(StoredScore s) => new(s.Score, RecordFormat.Bytes(s), s.Id, s.ReceivedLocal.Ticks, s.ReceivedUtc.Ticks, s);
+    public static RankedEntry Of(StoredScore s)
+    {
+        var line = RecordFormat.Line(s, RecordFormat.OtherDevice);
+        return new(s.Score, RecordFormat.RecordSeparator.Length + line.Length, s.Id, s.ReceivedLocal.Ticks, s.ReceivedUtc.Ticks, s, line);
+    }
 
     /// <summary>Best score first; among equal scores the earlier submission.</summary>
     public bool RanksBefore(in RankedEntry other) => Score != other.Score ? Score > other.Score : Id < other.Id;
+
+    public bool RanksBefore(StoredScore other) => Score != other.Score ? Score > other.Score : Id < other.Id;
 }
 
 /// <summary>

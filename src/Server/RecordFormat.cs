@@ -14,27 +14,21 @@ internal static class RecordFormat
     public const string RecordSeparator = "######";
     public const string Nothing = "NA";
 
+    public static ReadOnlySpan<byte> RecordSeparatorBytes => "######"u8;
+    public static ReadOnlySpan<byte> NothingBytes => "NA"u8;
+
     /// <summary>The desktop client refuses a reply longer than this many bytes.</summary>
     public const int ClientReplyLimitBytes = 1 << 20;
 
     /// <summary>Stands in the device field of every record that is not the caller's: valid device ids are longer.</summary>
     public const string OtherDevice = "-";
 
-    public static string Write(ScoreReply reply, string callerUid)
-    {
-        if (reply.Records.Count == 0) return Nothing;
-        var text = new StringBuilder(reply.Records.Count * 96);
-        for (int i = 0; i < reply.Records.Count; i++)
-        {
-            var s = reply.Records[i];
-            if (i > 0) text.Append(RecordSeparator);
-            // The date in ISO 8601 UTC: the general date parser of every culture reads it and turns it into the reader's local
-            // time, which a date written in one culture's own format would not give a reader in another.
-            text.Append(CultureInfo.InvariantCulture, $"{s.Score}##{NonEmpty(s.Name)}##{s.Star}##{s.Icon}##{(reply.Own.Contains(s.Id) ? callerUid : OtherDevice)}")
-                .Append(CultureInfo.InvariantCulture, $"##{NonEmpty(s.Country)}##{NonEmpty(s.CountryName)}##{s.ReceivedUtc:s}Z");
-        }
-        return text.ToString();
-    }
+    /// <summary>One record's UTF-8 text, without a separator, with <paramref name="device"/> in its device field.</summary>
+    public static byte[] Line(StoredScore s, string device) =>
+        // The date in ISO 8601 UTC: the general date parser of every culture reads it and turns it into the reader's local
+        // time, which a date written in one culture's own format would not give a reader in another.
+        Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture,
+            $"{s.Score}##{NonEmpty(s.Name)}##{s.Star}##{s.Icon}##{device}##{NonEmpty(s.Country)}##{NonEmpty(s.CountryName)}##{s.ReceivedUtc:s}Z"));
 
     /// <summary>
     /// The UTF-8 bytes <paramref name="s"/> takes in a reply with the separator before it, written as another

@@ -55,18 +55,10 @@ internal sealed class ReplyPlanner
             // Most callers of a busy month rank too deep for the limit: find that out before collecting anything.
             // A record too deep in a period is as deep in every period that holds all of that one.
             if (leftOut.Any(d => d.Target!.Id == need.Target.Id && need.Spans.Covers(d.Spans))
-                || _surelyTooDeep(p.Period, p.List, need.Target) || TooDeep(p.List, need, budget))
-            {
+                || _surelyTooDeep(p.Period, p.List, need.Target) || !picked.Walk(p.List, need, budget))
                 leftOut.Add(need);
-                continue;
-            }
-            var mark = picked.Mark();
-            if (Walk(p.List, need, picked, budget)) served.Add(p);
             else
-            {
-                picked.RollBack(mark);
-                leftOut.Add(need);
-            }
+                served.Add(p);
         }
 
         // A period sent whole whose id-carrying records fall in a period left out would rank the caller there
@@ -83,14 +75,15 @@ internal sealed class ReplyPlanner
         if (dropped)
         {
             // Records only a dropped period needed would be dead weight: collect the ones still needed again.
+            picked.Dispose();
             picked = new PickedRecords();
             TopTens(board, picked);
             foreach (var p in served)
-                if (p.Need.Target is not null) Walk(p.List, Need(p.Period, ownFront), picked, int.MaxValue);
+                if (p.Need.Target is not null) picked.Walk(p.List, Need(p.Period, ownFront), int.MaxValue);
         }
 
-        var own = served.SelectMany(p => p.Carriers).Select(s => s.Id).ToHashSet();
-        return new ScoreReply(picked.InRankOrder(), own, served.Select(p => p.Period).ToHashSet());
+        var own = served.SelectMany(p => p.Carriers).Where(picked.Holds).Select(s => s.Id).ToHashSet();
+        return picked.Reply(own, served.Select(p => p.Period).ToHashSet());
     }
 
     /// <summary>
@@ -162,9 +155,9 @@ internal sealed class ReplyPlanner
 
     void TopTens(RankedSnapshot board, PickedRecords picked)
     {
-        Walk(board.LastDay, Need(BoardPeriod.Today, []), picked, int.MaxValue);
-        Walk(board.LastEightDays, Need(BoardPeriod.LastEightDays, []), picked, int.MaxValue);
-        Walk(board.ThisMonth, Need(BoardPeriod.Month, []), picked, int.MaxValue);
+        picked.Walk(board.LastDay, Need(BoardPeriod.Today, []), int.MaxValue);
+        picked.Walk(board.LastEightDays, Need(BoardPeriod.LastEightDays, []), int.MaxValue);
+        picked.Walk(board.ThisMonth, Need(BoardPeriod.Month, []), int.MaxValue);
     }
 
     /// <summary>What one period still needs while its records are walked best first.</summary>
@@ -198,66 +191,64 @@ internal sealed class ReplyPlanner
         return new PeriodNeed(spans, target);
     }
 
-    /// <summary>The records of the period that rank above the caller's record alone take more bytes than the reply may.</summary>
-    static bool TooDeep(RankedList list, PeriodNeed need, int budget)
+    /// <summary>The runs picked so far and the bytes their records take written out, separators included, each record once.</summary>
+    sealed class PickedRecords : IDisposable
     {
-        long bytes = 0;
-        foreach (var entry in list)
-        {
-            if (entry.Id == need.Target!.Id) return false;
-            if (need.Spans.Fit(entry.LocalTicks) != PeriodFit.Out && (bytes += entry.Bytes) > budget) return true;
-        }
-        return false;
-    }
+        readonly List<PickedRun> _runs = [];
+        long _bytes;
 
-    /// <summary>Adds the period's records its view needs; false once the reply would pass <paramref name="budget"/> bytes.</summary>
-    static bool Walk(RankedList list, PeriodNeed need, PickedRecords picked, int budget)
-    {
-        foreach (var entry in list)
+        /// <summary>
+        /// Adds the period's records its view needs as a run of their own; false, and nothing added, once the reply
+        /// would pass <paramref name="budget"/> bytes.
+        /// </summary>
+        public bool Walk(RankedList list, PeriodNeed need, long budget)
         {
-            if (need.Done) break;
-            var fit = need.Spans.Fit(entry.LocalTicks);
-            if (fit == PeriodFit.Out) continue;
-            picked.Add(entry);
-            if (fit == PeriodFit.Surely)
+            var run = new PickedRun(need.Spans);
+            long bytes = _bytes;
+            foreach (var entry in list)
             {
-                need.Surely++;
-                if (need.PassedTarget) need.SurelyBelowTarget++;
+                if (need.Done) break;
+                var fit = need.Spans.Fit(entry.LocalTicks);
+                if (fit == PeriodFit.Out) continue;
+                run.Add(entry);
+                if (!Holds(entry)) bytes += entry.Bytes;
+                if (fit == PeriodFit.Surely)
+                {
+                    need.Surely++;
+                    if (need.PassedTarget) need.SurelyBelowTarget++;
+                }
+                if (entry.Id == need.Target?.Id) need.PassedTarget = true;
+                if (bytes > budget)
+                {
+                    run.Dispose();
+                    return false;
+                }
             }
-            if (entry.Id == need.Target?.Id) need.PassedTarget = true;
-            if (picked.Bytes > budget) return false;
+            _runs.Add(run);
+            _bytes = bytes;
+            return true;
         }
-        return true;
-    }
 
-    /// <summary>The records chosen so far and the bytes they take written out, separators included.</summary>
-    sealed class PickedRecords
-    {
-        readonly Dictionary<long, StoredScore> _byId = [];
-        readonly List<RankedEntry> _inOrderAdded = [];
-
-        public long Bytes { get; private set; }
-
-        public void Add(in RankedEntry entry)
+        bool Holds(in RankedEntry entry)
         {
-            if (!_byId.TryAdd(entry.Id, entry.Record)) return;
-            _inOrderAdded.Add(entry);
-            Bytes += entry.Bytes;
+            foreach (var run in _runs)
+                if (run.Holds(entry)) return true;
+            return false;
         }
 
-        public int Mark() => _inOrderAdded.Count;
-
-        /// <summary>Forgets every record added since <paramref name="mark"/>.</summary>
-        public void RollBack(int mark)
+        public bool Holds(StoredScore record)
         {
-            for (int i = _inOrderAdded.Count - 1; i >= mark; i--)
-            {
-                _byId.Remove(_inOrderAdded[i].Id);
-                Bytes -= _inOrderAdded[i].Bytes;
-            }
-            _inOrderAdded.RemoveRange(mark, _inOrderAdded.Count - mark);
+            foreach (var run in _runs)
+                if (run.Holds(record)) return true;
+            return false;
         }
 
-        public List<StoredScore> InRankOrder() => _byId.Values.Order(RankOrder.Instance).ToList();
+        /// <summary>The reply, which takes over the runs.</summary>
+        public ScoreReply Reply(IReadOnlySet<long> own, IReadOnlySet<BoardPeriod> served) => new([.. _runs], _bytes, own, served);
+
+        public void Dispose()
+        {
+            foreach (var run in _runs) run.Dispose();
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Text;
 
 namespace Server;
 
@@ -34,14 +33,14 @@ internal sealed class ScoreBoards
         foreach (var game in batch.GroupBy(s => s.GameId)) Board(game.Key).Add(game.ToList(), NowUtc);
     }
 
-    /// <summary>The reply to a fetch, written out in the game's record format.</summary>
-    public async ValueTask<byte[]> ReplyTextAsync(string gameId, string uid, int maxBytes, CancellationToken cancellationToken)
+    /// <summary>The reply to a fetch, in the game's record format.</summary>
+    public async ValueTask<ReplyBody> ReplyAsync(string gameId, string uid, int maxBytes, CancellationToken cancellationToken)
     {
         await _store.EnsureFreshAsync(cancellationToken);
-        return _games.TryGetValue(gameId, out var board) ? board.ReplyText(uid, NowUtc, maxBytes) : NoRecords;
+        return _games.TryGetValue(gameId, out var board) ? board.ReplyBody(uid, NowUtc, maxBytes) : new ReplyBody(NoRecords);
     }
 
-    static readonly byte[] NoRecords = Encoding.UTF8.GetBytes(RecordFormat.Nothing);
+    static readonly byte[] NoRecords = RecordFormat.NothingBytes.ToArray();
 
     /// <summary>The first ten records of each period, as fresh as a fetch's.</summary>
     public async ValueTask<List<IReadOnlyList<StoredScore>>> TopTensAsync(string gameId, IEnumerable<BoardPeriod> periods, CancellationToken cancellationToken)

@@ -21,11 +21,12 @@ internal static class ScoreFetchEndpoint
                     activity.Refused();
                     return Results.Text("too many requests from this device", statusCode: StatusCodes.Status429TooManyRequests);
                 }
-                var text = await boards.ReplyTextAsync(gameId, uid, options.MaxReplyBytes, context.RequestAborted);
+                using var reply = await boards.ReplyAsync(gameId, uid, options.MaxReplyBytes, context.RequestAborted);
                 activity.Fetched();
                 context.Response.ContentType = "text/plain; charset=utf-8";
-                context.Response.ContentLength = text.Length;
-                await context.Response.Body.WriteAsync(text, context.RequestAborted);
+                context.Response.ContentLength = reply.Length;
+                reply.WriteTo(context.Response.BodyWriter);
+                await context.Response.BodyWriter.FlushAsync(context.RequestAborted);
                 return Results.Empty;
             }
             catch (StoreUnavailableException)

@@ -28,6 +28,7 @@ internal sealed record StoredScore(
 
     /// <summary>The score table's columns, in the order <see cref="Read"/> takes them; every store names them alike.</summary>
     public const string Columns = "id, game_id, uid, name, score, icon, star, country, country_name, received_ms";
+    public const int ColumnCount = 10;
 
     /// <summary>The record in the reader's current row of <see cref="Columns"/>.</summary>
     public static StoredScore Read(DbDataReader reader) =>

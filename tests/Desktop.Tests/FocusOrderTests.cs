@@ -34,7 +34,7 @@ public sealed partial class FocusOrderTests
     };
 
     [Theory]
-    [InlineData("Tiltavo", "sign-in card", "mode onVideoAddCalling help score sound share privacy_open settings_open name host_sign_in host_sign_in_cancel mode")] // the page first, the card in turn
+    [InlineData("Tiltavo", "sign-in card", "mode onVideoAddCalling help score sound share privacy_open name host_sign_in host_sign_in_cancel shop_open mode")] // the page first, the card in turn; Settings lies under the card
     [InlineData("Tiltavo", "privacy prompt", "accept_privacy accept_privacy")] // the only button, round to itself
     [InlineData("Tiltavo", "home", "mode onVideoAddCalling help score sound share privacy_open settings_open")]
     [InlineData("Tiltavo", "settings page", "settings_close volume_down volume_up rebind_tilt_left_0")]
@@ -43,7 +43,7 @@ public sealed partial class FocusOrderTests
     [InlineData("Tiltavo", "level page", "level_1 level_2 level_3")]
     [InlineData("Tiltavo", "level in play", "pause")]
     [InlineData("Tiltavo", "pause panel", "retry menu play_resume retry")]
-    [InlineData("Pelluna", "home with the sign-in card", "play help trophy share sound privacy_open scores name host_sign_in host_sign_in_cancel play help trophy")]
+    [InlineData("Pelluna", "home with the sign-in card", "play help trophy share sound privacy_open scores shop_open name host_sign_in host_sign_in_cancel play help")]
     [InlineData("Pelluna", "pause panel", "resume menu resume")]
     public async Task Each_screen_has_its_focus_order(string app, string screen, string order)
     {

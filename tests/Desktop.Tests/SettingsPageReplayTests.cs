@@ -46,7 +46,9 @@ public sealed class SettingsPageReplayTests : IDisposable
             Assert.Equal("france", doc.RootElement.GetProperty("language_select").GetProperty("string").GetString());
         Assert.DoesNotContain("volume", prefs);
 
+        // The sign-in card at the top stands over Settings while it shows.
         await Run("""
+            1.3 press host_sign_in_cancel
             1.6 press settings_open
             1.9 screenshot again.txt
             2.0 quit

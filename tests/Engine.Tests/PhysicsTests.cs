@@ -168,6 +168,19 @@ public sealed class PhysicsTests : IDisposable
         Assert.InRange(ball.Transform.Position.Z, 3.95f, 4.05f);
     }
 
+    /// <summary>A floor, a row of posts and a ball steered into them; returns the ball.</summary>
+    static SceneObject WalledBoard(Runtime rt, bool frozen)
+    {
+        rt.Objects.Create("floor").AddComponent(new BoxCollider { Size = new Vector3(40, 1, 40) });
+        for (int i = 0; i < 6; i++) Block(rt, "wall", new Vector3(2 + i, 1.5f, (i % 3) - 1), new Vector3(0.7f, 2, 0.7f));
+        var ball = rt.Objects.Create("Sphere");
+        ball.Transform.LocalPosition = new Vector3(0, 1, 0);
+        ball.AddComponent(new RigidBody { FreezeRotation = frozen });
+        ball.AddComponent(new SphereCollider());
+        ball.AddComponent(new Steer { Velocity = new Vector3(14, -14, 3) });
+        return ball;
+    }
+
     [Fact]
     public void The_same_input_gives_the_same_run()
     {
@@ -175,19 +188,54 @@ public sealed class PhysicsTests : IDisposable
         {
             using var rt = new Runtime(new RuntimeOptions { EchoLog = false });
             var run = new HeadlessRunner(rt);
-            var floor = rt.Objects.Create("floor");
-            floor.AddComponent(new BoxCollider { Size = new Vector3(40, 1, 40) });
-            for (int i = 0; i < 6; i++) Block(rt, "wall", new Vector3(2 + i, 1.5f, (i % 3) - 1), new Vector3(0.7f, 2, 0.7f));
-            var ball = rt.Objects.Create("Sphere");
-            ball.Transform.LocalPosition = new Vector3(0, 1, 0);
-            ball.AddComponent(new RigidBody());
-            ball.AddComponent(new SphereCollider());
-            var steer = ball.AddComponent(new Steer { Velocity = new Vector3(14, -14, 3) });
+            var ball = WalledBoard(rt, frozen: false);
+            var steer = ball.GetComponent<Steer>()!;
             run.RunSeconds(1);
             steer.Velocity = new Vector3(-3, -14, 14);
             run.RunSeconds(1);
             return ball.Transform.Position;
         }
         Assert.Equal(Run(), Run());
+    }
+    [Fact]
+    public void A_scene_plays_out_as_in_a_fresh_game_whatever_was_played_before_it()
+    {
+        static void Board(Runtime rt) => WalledBoard(rt, frozen: true);
+        static Vector3 Play(Runtime rt)
+        {
+            rt.Scenes.Load("board");
+            var run = new HeadlessRunner(rt) { FrameTime = 0.0125f };
+            run.RunSeconds(1.5);
+            return rt.Objects.Find("Sphere")!.Transform.Position;
+        }
+
+        using var fresh = new Runtime(new RuntimeOptions { EchoLog = false });
+        fresh.Scenes.Register("board", Board);
+        var first = Play(fresh);
+
+        using var played = new Runtime(new RuntimeOptions { EchoLog = false });
+        played.Scenes.Register("board", Board);
+        new HeadlessRunner(played) { FrameTime = 0.021f }.Step(); // no scene yet
+        played.Scenes.Load("board");
+        new HeadlessRunner(played) { FrameTime = 0.021f }.RunSeconds(0.7);
+        Assert.Equal(first, Play(played));
+    }
+
+    [Fact]
+    public void Turning_a_ball_kept_from_turning_moves_nothing_of_its_path()
+    {
+        static Vector3 Run(bool turn)
+        {
+            using var rt = new Runtime(new RuntimeOptions { EchoLog = false });
+            var run = new HeadlessRunner(rt);
+            var ball = WalledBoard(rt, frozen: true);
+            for (int frame = 0; frame < 90; frame++)
+            {
+                if (turn) ball.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 0.3f, 2)), frame * 0.37f);
+                run.Step();
+            }
+            return ball.Transform.Position;
+        }
+        Assert.Equal(Run(turn: false), Run(turn: true));
     }
 }

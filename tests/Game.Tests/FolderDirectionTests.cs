@@ -16,9 +16,10 @@ public sealed partial class FolderDirectionTests
         ["tiltball"] = ["ads", "shell", "words"],
         ["bubble"] = ["ads", "shell", "words"],
         ["scoreboard"] = ["ads", "bubble", "shell", "words"],
+        ["shop"] = ["ads", "shell", "words"],
     };
 
-    [GeneratedRegex(@"\bGame\.(words|ads|shell|tiltball|bubble|scoreboard|scenes)\b")]
+    [GeneratedRegex(@"\bGame\.(words|ads|shell|tiltball|bubble|scoreboard|shop|scenes)\b")]
     private static partial Regex FolderName();
 
     public static TheoryData<string> Folders() => new(Below.Keys);

@@ -23,7 +23,7 @@ public class CommonReplyTests
         new(id, RunningServer.Game, uid, "n" + id, score, 1, 1, "-", "-", atUtc);
 
     static byte[] Planned(GameBoard board, string uid, DateTime nowUtc) =>
-        Encoding.UTF8.GetBytes(RecordFormat.Write(board.Reply(uid, nowUtc, Limit), uid));
+        new ReplyBody(board.Reply(uid, nowUtc, Limit), uid).ToArray();
 
     [Fact]
     public void The_shared_reply_equals_the_planned_one_as_the_clock_passes_every_period_edge()
@@ -35,7 +35,7 @@ public class CommonReplyTests
         byte[]? previous = null;
         for (var now = start; now < start.AddDays(2); now += TimeSpan.FromMinutes(7))
         {
-            var text = board.ReplyText(Stranger, now, Limit);
+            var text = board.ReplyBody(Stranger, now, Limit).ToArray();
             Assert.Equal(Planned(board, Stranger, now), text);
             if (ReferenceEquals(text, previous)) reused++;
             else if (previous is not null && !text.AsSpan().SequenceEqual(previous)) changed++;
@@ -51,12 +51,12 @@ public class CommonReplyTests
         var now = new DateTime(2026, 3, 14, 12, 0, 0, DateTimeKind.Utc);
         // All of this morning: every record read surely fits every period, before the batch and after it.
         var board = Board(now, 500, 3, days: 0.4);
-        var before = board.ReplyText(Stranger, now, Limit);
-        Assert.Same(before, board.ReplyText(Stranger, now, Limit));
+        var before = board.ReplyBody(Stranger, now, Limit).ToArray();
+        Assert.Same(before, board.ReplyBody(Stranger, now, Limit).ToArray());
 
         // A batch committed here or caught up from another instance reaches the board the same way.
         board.Add([Record(10_000, "someone-else", 1_000_000, now)], now);
-        var after = board.ReplyText(Stranger, now, Limit);
+        var after = board.ReplyBody(Stranger, now, Limit).ToArray();
         Assert.Equal(Planned(board, Stranger, now), after);
         Assert.StartsWith("1000000##n10000##", Encoding.UTF8.GetString(after));
     }
@@ -67,8 +67,8 @@ public class CommonReplyTests
         var now = new DateTime(2026, 3, 14, 12, 0, 0, DateTimeKind.Utc);
         var board = Board(now, 500, 5);
         board.Add([Record(10_000, "the-player-device", 1, now)], now);
-        board.ReplyText(Stranger, now, Limit);
-        var own = board.ReplyText("the-player-device", now, Limit);
+        board.ReplyBody(Stranger, now, Limit).ToArray();
+        var own = board.ReplyBody("the-player-device", now, Limit).ToArray();
         Assert.Equal(Planned(board, "the-player-device", now), own);
         Assert.Contains("##the-player-device##", Encoding.UTF8.GetString(own));
     }

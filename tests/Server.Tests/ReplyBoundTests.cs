@@ -136,7 +136,7 @@ public class ReplyBoundTests
         foreach (var uid in records.Select(r => r.Uid).Distinct())
         {
             var reply = board.Reply(uid, now.UtcDateTime, maxBytes);
-            var text = RecordFormat.Write(reply, uid);
+            var text = System.Text.Encoding.UTF8.GetString(new ReplyBody(reply, uid).ToArray());
             Assert.True(System.Text.Encoding.UTF8.GetByteCount(text) <= maxBytes, $"{uid}: {text.Length} characters");
             var expected = SixViews(WholeMonth(records, uid), currentDate, uid);
             var actual = SixViews(ScoreReplyText.DataLines(text)!, currentDate, uid);
@@ -207,7 +207,7 @@ public class ReplyBoundTests
         foreach (var uid in players)
         {
             var reply = board.Reply(uid, now.UtcDateTime, DefaultReplyLimit);
-            var text = RecordFormat.Write(reply, uid);
+            var text = System.Text.Encoding.UTF8.GetString(new ReplyBody(reply, uid).ToArray());
             Assert.True(System.Text.Encoding.UTF8.GetByteCount(text) <= RecordFormat.ClientReplyLimitBytes, $"{uid}: {text.Length} characters");
             var expected = SixViews(WholeMonth(records, uid), currentDate, uid);
             var actual = SixViews(ScoreReplyText.DataLines(text)!, currentDate, uid);
@@ -241,10 +241,15 @@ public class ReplyBoundTests
             new StoredScore(2, RunningServer.Game, "other-device-1", "", 7, 1, 1, "", "", new DateTime(2026, 12, 22, 23, 59, 59, DateTimeKind.Utc)),
             new StoredScore(3, RunningServer.Game, uid, "Ann", 12_345, 3, 2, "-", "-", new DateTime(2026, 12, 1, 8, 0, 0, DateTimeKind.Utc)),
         };
-        var own = new HashSet<long> { 1, 3 };
-        var text = RecordFormat.Write(new ScoreReply(records, own, new HashSet<BoardPeriod>()), uid);
-        int planned = records.Sum(RecordFormat.Bytes) - RecordFormat.RecordSeparator.Length + own.Count * (uid.Length - RecordFormat.OtherDevice.Length);
-        Assert.Equal(System.Text.Encoding.UTF8.GetByteCount(text), planned);
+        var board = new GameBoard(TimeZoneInfo.Utc);
+        board.Add(records, records[0].ReceivedUtc);
+        using var body = new ReplyBody(board.Reply(uid, records[0].ReceivedUtc.AddHours(1), RecordFormat.ClientReplyLimitBytes), uid);
+        var text = body.ToArray();
+        Assert.Equal(text.Length, body.Length);
+        var lines = System.Text.Encoding.UTF8.GetString(text).Split(RecordFormat.RecordSeparator);
+        Assert.Equal(["99999999", "12345", "7"], lines.Select(l => l.Split(RecordFormat.FieldSeparator)[0]));
+        // The caller's id takes more bytes than the other-device mark the planned length starts from.
+        Assert.Contains(lines, l => l.Split(RecordFormat.FieldSeparator)[4] == uid);
     }
 
     [Fact]

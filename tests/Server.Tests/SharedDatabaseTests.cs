@@ -118,8 +118,9 @@ public class SharedDatabaseTests
         await holder.OpenAsync();
         await using (var transaction = await holder.BeginTransactionAsync())
         {
-            await using (var lockRow = new NpgsqlCommand("SELECT last_id FROM score_clock FOR UPDATE;", holder, transaction))
-                await lockRow.ExecuteScalarAsync();
+            // Reads go on; writes wait.
+            await using (var lockTable = new NpgsqlCommand("LOCK TABLE scores IN SHARE MODE;", holder, transaction))
+                await lockTable.ExecuteNonQueryAsync();
             var waited = System.Diagnostics.Stopwatch.StartNew();
             using var stuck = await server.SaveAsync("ann-device-0001", 10);
             Assert.Equal(HttpStatusCode.ServiceUnavailable, stuck.StatusCode);

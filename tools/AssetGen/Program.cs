@@ -32,6 +32,7 @@ Characters.Build(output);
 ScoreBoard.Build(output, fonts);
 Bubbles.Build(output);
 Board.Build(output);
+ShopLooks.Build(output);
 Worlds.Build(output);
 Effects.Build(output, fonts);
 Backgrounds.Build(output);

@@ -17,6 +17,11 @@ public sealed class RuntimeOptions
     public bool VerboseLog { get; init; }
     /// <summary>Fixes the games' chances (headless runs and replays repeat exactly); null differs every run.</summary>
     public int? RandomSeed { get; init; }
+    /// <summary>
+    /// Off for a short-lived runtime made inside a long-running process (a run's check on a server thread), so the
+    /// list a test harness keeps of this flow's runtimes does not hold every one of them.
+    /// </summary>
+    public bool ListedOnFlow { get; init; } = true;
 }
 
 /// <summary>
@@ -79,9 +84,12 @@ public sealed class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         MakeCurrent();
-        KeepRuntimesOfThisFlow();
-        var made = _madeOnThisFlow.Value!;
-        lock (made) made.Add(this);
+        if (options.ListedOnFlow)
+        {
+            KeepRuntimesOfThisFlow();
+            var made = _madeOnThisFlow.Value!;
+            lock (made) made.Add(this);
+        }
         Log = new Log { Echo = options.EchoLog, Verbose = options.VerboseLog };
         if (options.DataFolder != null)
         {
@@ -168,6 +176,20 @@ public sealed class Runtime : IDisposable
             steps++;
         }
         if (steps == 5) _physicsAccumulator = 0;
+    }
+
+    /// <summary>
+    /// A scene starts its physics afresh: no part of a step carried over from the last scene, and, once none of its
+    /// bodies is left, a new world, so a level plays out the same whatever was played before it.
+    /// </summary>
+    internal void StartScenePhysics()
+    {
+        _physicsAccumulator = 0;
+        if (Physics is PhysicsWorld { BodyCount: 0 } world)
+        {
+            world.Dispose();
+            Physics = null;
+        }
     }
 
     /// <summary>Saves what is left of the store; call on quit.</summary>

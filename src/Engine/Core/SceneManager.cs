@@ -36,6 +36,7 @@ public sealed class SceneManager
         _pending = null;
         _rt.Objects.DestroySceneObjects();
         _rt.Clock.SceneLoaded();
+        _rt.StartScenePhysics();
         Current = name;
         LoadCount++;
         using (_rt.Objects.Batch())

@@ -11,5 +11,11 @@ public sealed class ScreenInfo
     /// <summary>Window pixels that edge strips (a banner) take at the top and the bottom this frame.</summary>
     public float StripTop { get; internal set; }
     public float StripBottom { get; internal set; }
+    /// <summary>Window pixels kept between an edge strip and what is laid out beside it.</summary>
+    public const float StripMargin = 2;
+    /// <summary>Where banners are drawn, once the platform has said; null when this build draws none.</summary>
+    public BannerSpace? Banner { get; set; }
+    /// <summary>Window pixels a banner would take at its edge now (margin included), shown or not; 0 when none is known.</summary>
+    public float BannerRoom => Banner is { } b ? b.StripHeight * MathF.Min(Width / b.Layer.X, Height / b.Layer.Y) + StripMargin : 0;
     public SleepTimeout SleepTimeout { get; set; } = SleepTimeout.SystemSetting;
 }

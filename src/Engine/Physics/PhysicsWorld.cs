@@ -31,10 +31,14 @@ public sealed class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDisposable
     readonly List<(SceneObject, SceneObject)> _began = new();
     readonly Action<Arbiter> _onBegin, _onEnd;
 
+    /// <summary>Earth's pull, in units (metres) per second squared.</summary>
+    public static readonly Vector3 StandardGravity = new(0, -9.81f, 0);
+
     PhysicsWorld()
     {
         _world = new World
         {
+            Gravity = PhysicsMath.ToJ(StandardGravity),
             SolveMode = SolveMode.Deterministic,
             AllowDeactivation = false,
             BroadPhaseFilter = this,
@@ -214,6 +218,9 @@ public sealed class PhysicsWorld : IPhysicsWorld, IBroadPhaseFilter, IDisposable
             var t = rb.Transform;
             var p = t.Position;
             if (p != rb.SyncedPosition) { rb.Body!.Position = PhysicsMath.ToJ(p); rb.SyncedPosition = p; }
+            // A body kept from turning keeps its orientation: its object's turning is looks, and feeding it in
+            // would make the steps depend on how the sine of each frame's roll rounds.
+            if (rb.FreezeRotation) continue;
             var r = t.Rotation;
             if (r != rb.SyncedRotation) { rb.Body!.Orientation = PhysicsMath.ToJ(r); rb.SyncedRotation = r; }
         }

@@ -22,8 +22,15 @@ public sealed class UiRoot : Component
     /// </summary>
     public bool FitBetweenStrips { get; set; } = true;
 
+    /// <summary>
+    /// A screen that can show a banner keeps a banner's room at the bottom edge from its first frame, whether one
+    /// shows yet or not, so nothing on it moves when the banner arrives (a few frames or seconds after the screen) or goes.
+    /// </summary>
+    public bool KeepsBannerRoom { get; set; }
+
     float Top => FitBetweenStrips ? Runtime.Screen.StripTop : 0;
-    float Room => MathF.Max(1, Runtime.Screen.Height - (FitBetweenStrips ? Runtime.Screen.StripTop + Runtime.Screen.StripBottom : 0));
+    float Bottom => !FitBetweenStrips ? 0 : KeepsBannerRoom ? MathF.Max(Runtime.Screen.StripBottom, Runtime.Screen.BannerRoom) : Runtime.Screen.StripBottom;
+    float Room => MathF.Max(1, Runtime.Screen.Height - Top - Bottom);
 
     public float Scale => MathF.Min(Runtime.Screen.Width / VirtualWidth, Room / VirtualHeight);
     Vector2 Offset => new((Runtime.Screen.Width - VirtualWidth * Scale) / 2, Top + (Room - VirtualHeight * Scale) / 2);

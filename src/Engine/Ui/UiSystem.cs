@@ -54,7 +54,7 @@ public sealed class UiSystem
     /// <summary>How much of the window's top and bottom the edge strips showing now take, margin included.</summary>
     void MeasureStrips()
     {
-        const float Margin = 2;
+        const float Margin = ScreenInfo.StripMargin;
         float top = 0, bottom = 0, height = _rt.Screen.Height;
         var roots = Roots;
         for (int r = 0; r < roots.Count; r++)

@@ -19,13 +19,9 @@ public sealed class AimGuide : Component
     public float dotSize = 26;
     readonly List<SpriteRenderer> _dots = new();
 
-    // The colours of the eight bubble pictures: the dots take the shot's colour so they never read as
-    // the night sky's stars behind them.
-    static readonly ImmutableArray<Color> Tints =
-    [
-        Color.FromHex("#F2424E"), Color.FromHex("#FF9326"), Color.FromHex("#FFD21F"), Color.FromHex("#3DC85A"),
-        Color.FromHex("#22C9D6"), Color.FromHex("#3A7BF2"), Color.FromHex("#9A55F0"), Color.FromHex("#FF6FB8"),
-    ];
+    /// <summary>The colours of the eight bubble pictures: the dots take the shot's colour so they never read as
+    /// the night sky's stars behind them.</summary>
+    public ImmutableArray<Color> tints = [];
     BubbleManager _manager = null!;
     Bindable<bool> _shown = null!;
 
@@ -89,11 +85,11 @@ public sealed class AimGuide : Component
     }
 
     /// <summary>The shot's colour brightened towards white, or white for a shot of no colour.</summary>
-    static Color TintOf(Bubble.Type type)
+    Color TintOf(Bubble.Type type)
     {
         int i = (int)type - 1;
-        if (i < 0 || i >= Tints.Length) return Color.White;
-        var c = Tints[i];
+        if (i < 0 || i >= tints.Length) return Color.White;
+        var c = tints[i];
         return new Color(0.35f + 0.65f * c.R, 0.35f + 0.65f * c.G, 0.35f + 0.65f * c.B);
     }
 }

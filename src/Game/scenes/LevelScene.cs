@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.shop;
 using Game.tiltball;
 using Game.words;
 
@@ -53,13 +54,13 @@ public static class LevelScene
         var sphere = rt.Objects.Create("Sphere");
         sphere.Tag = "Player";
         sphere.Transform.LocalPosition = BallStart;
-        sphere.AddComponent(new RigidBody { Mass = 1, Friction = 0, FreezeRotation = true });
-        sphere.AddComponent(new SphereCollider { Radius = 0.5f });
+        sphere.AddComponent(new RigidBody { Mass = LevelBuilder.BallMass, Friction = LevelBuilder.BallFriction, FreezeRotation = true });
+        sphere.AddComponent(new SphereCollider { Radius = LevelBuilder.BallRadius });
         sphere.AddComponent(new MeshRenderer
         {
             Shape = Shape.Sphere,
             CastsShadow = true,
-            Material = new Material { MainTexture = rt.Resources.LoadTexture("Board/ball"), Color = Color.White },
+            Material = new Material { MainTexture = rt.Resources.LoadTexture(BallLooks.ChosenTexture(rt.Prefs)), Color = Color.White },
         });
         var controller = sphere.AddComponent(new ball
         {
@@ -67,6 +68,7 @@ public static class LevelScene
             lose_sound = rt.Resources.LoadClip("Sounds/lose"),
         });
         sphere.AddComponent<control_sphere>();
+        sphere.AddComponent<RunRecorder>();
         sphere.AddComponent<collect_star>();
         sphere.AddComponent<change_line>();
         sphere.AddComponent<BallRoll>();

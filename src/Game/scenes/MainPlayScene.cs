@@ -1,8 +1,8 @@
 using System.Collections.Immutable;
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.bubble;
+using Game.shop;
 
 namespace Game.scenes;
 
@@ -76,10 +76,11 @@ public static class MainPlayScene
         (manager.destroyGroupClip, manager.launchClip, manager.newRootSoloClip, manager.reboundClip, manager.stickClip) = (
             res.LoadClip("Sounds/destroy_group"), res.LoadClip("Sounds/bubble_launch"), res.LoadClip("Sounds/new_root"),
             res.LoadClip("Sounds/rebound"), res.LoadClip("Sounds/stick"));
-        var colours = Enumerable.Range(1, 8).Select(i => res.LoadTexture("Bubbles/bubble_" + i.ToString(CultureInfo.InvariantCulture))).ToArray();
+        var set = BubbleSets.Chosen(rt.Prefs);
+        var colours = Enumerable.Range(1, BubbleSets.Kinds).Select(i => res.LoadTexture(BubbleSets.Picture(set, i))).ToArray();
         (manager._bubble_1, manager._bubble_2, manager._bubble_3, manager._bubble_4) = (colours[0], colours[1], colours[2], colours[3]);
         (manager._bubble_5, manager._bubble_6, manager._bubble_7, manager._bubble_8) = (colours[4], colours[5], colours[6], colours[7]);
-        managerObject.AddComponent<AimGuide>().dot = res.LoadTexture("Bubbles/aim_dot");
+        managerObject.AddComponent(new AimGuide { dot = res.LoadTexture("Bubbles/aim_dot"), tints = BubbleSets.ColoursOf(set) });
 
         var hud = BuildHud(rt, pauseComponent, manager);
         managerObject.AddComponent<LevelBanner>().banner = hud.Banner;

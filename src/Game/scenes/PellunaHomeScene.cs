@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Game.bubble;
 using Game.shell;
+using Game.shop;
 using Game.words;
 
 namespace Game.scenes;
@@ -21,7 +22,8 @@ public static class PellunaHomeScene
     public static void Build(Runtime rt)
     {
         var root = rt.Objects.Create("UI Root");
-        root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
+        // The menu asks for a banner as it starts; it arrives later.
+        root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H, KeepsBannerRoom = true });
         root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/pelluna_menu"), Size = new Vector2(W, H), CoverWindow = true });
 
         // Made before the menu, so an open congratulation prompt answers the back key before the menu hears it.
@@ -31,7 +33,18 @@ public static class PellunaHomeScene
         AddHelpPanel(root, screen);
         screen.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Night, ShellWords.PellunaPrivacy, ShellWords.Close, screen, nameof(home.privacy_close));
         AddReward(rt, root, homePanel, reward);
+        AddShop(root, homePanel, reward.homeCoinsLbl);
         AddSettings(root, homePanel);
+    }
+
+    /// <summary>The bubble shop, opened by a button under the two rows of square buttons.</summary>
+    static void AddShop(SceneObject root, SceneObject home, SceneObject? coins)
+    {
+        var shop = ShopPage.Add(root, new Vector2(W, H), PanelStyle.Night, home, coins, BubbleSets.Shelf, ShopWords.BubbleTitle);
+        // Like the settings page, the shop stands over where the host's "+1" shows.
+        shop.Opened = () => HostActivity.hideplusOneButton(root.Runtime, true);
+        shop.Closed = () => HostActivity.hideplusOneButton(root.Runtime, false);
+        ShopPage.AddOpenButton(home, W / 2, 716, new Vector2(230, 64), CaptionFont + 3, shop);
     }
 
     /// <summary>The coin total with its free-coins video in the top corner, and the congratulation prompt over everything.</summary>

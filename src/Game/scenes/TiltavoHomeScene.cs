@@ -2,6 +2,7 @@ using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 using Game.shell;
+using Game.shop;
 using Game.tiltball;
 using Game.words;
 
@@ -21,7 +22,8 @@ public static class TiltavoHomeScene
         // Progress sharing runs in every scene from here; a computer that shares fetches at start.
         ProgressCloud.Of(rt);
         var root = rt.Objects.Create("UI Root");
-        root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
+        // The menu asks for a banner as it starts; it arrives later.
+        root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H, KeepsBannerRoom = true });
         root.AddComponent<AudioSource>();
         root.AddWidget("background", W / 2, H / 2, new UiSprite { Texture = rt.Resources.LoadTexture("Backgrounds/tiltavo_menu"), Size = new Vector2(W, H), CoverWindow = true });
 
@@ -39,7 +41,15 @@ public static class TiltavoHomeScene
         menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Warm, ShellWords.TiltavoPrivacy, ShellWords.Close, menu, nameof(tiltavo_menu.privacy_close));
         menu.privacy_policy_prompt.SetActive(false);
         AddReward(rt, root, homePage, reward);
+        AddShop(root, homePage, reward.homeCoinsLbl);
         AddSettings(root, homePage);
+    }
+
+    /// <summary>The ball shop, opened by a button beside Play, across from the free-coins video.</summary>
+    static void AddShop(SceneObject root, SceneObject home, SceneObject? coins)
+    {
+        var shop = ShopPage.Add(root, new Vector2(W, H), PanelStyle.Warm, home, coins, BallLooks.Shelf, ShopWords.BallTitle);
+        ShopPage.AddOpenButton(home, 142, 262, new Vector2(200, 80), 29, shop);
     }
 
     /// <summary>The coin total and the free-coins video on the home page, and the congratulation prompt over everything.</summary>

@@ -12,7 +12,8 @@ namespace Game.tiltball;
 /// </summary>
 public sealed class BestRunGhost : Component
 {
-    static readonly Color GhostColour = new(0.8f, 0.95f, 1f, 0.6f);
+    /// <summary>Pale and see-through, so no ball look is taken for it.</summary>
+    public static readonly Color GhostColour = new(0.8f, 0.95f, 1f, 0.6f);
 
     /// <summary>The player's ball.</summary>
     public required ball Ball { get; init; }

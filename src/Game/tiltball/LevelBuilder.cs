@@ -12,7 +12,9 @@ public static class LevelBuilder
 {
     public const float FloorTop = 0.5f;
     public const float WallHeight = 1.2f;
-    public const float BallHeight = FloorTop + 0.5f;
+    /// <summary>The ball's body: its radius, mass and friction (it slides; its rolling is looks).</summary>
+    public const float BallRadius = 0.5f, BallMass = 1f, BallFriction = 0f;
+    public const float BallHeight = FloorTop + BallRadius;
     /// <summary>Deep enough below the floor that a ball going down a hole is seen falling before it lands.</summary>
     public const float CatchBoxTop = -4f;
 

@@ -64,7 +64,8 @@ public sealed class ball : Component
 
     protected override void Start()
     {
-        Runtime.Ads._instance!.HideAds();
+        // A run's check plays the level with no ad engine, so no banner to hide.
+        Runtime.Ads._instance?.HideAds();
         tut = Find("tut");
         tut_btn = Find("tut_btn");
         tut!.SetActive(false);

@@ -41,10 +41,15 @@ public sealed class control_sphere : Component
     {
         float theta = float.DegreesToRadians(DegreesPerG * ax);
         float phi = float.DegreesToRadians(-DegreesPerG * ay);
-        float cosPhi = MathF.Cos(phi);
+        float cosPhi = Cos(phi);
         return new Vector3(
-            Speed * cosPhi * MathF.Sin(theta),
-            -Speed * cosPhi * MathF.Cos(theta),
-            -Speed * MathF.Sin(phi));
+            Speed * cosPhi * Sin(theta),
+            -Speed * cosPhi * Cos(theta),
+            -Speed * Sin(phi));
     }
+
+    // In double, rounded once: the same single on every machine's maths library, so a run checked elsewhere
+    // steers the same (single-precision sines differ in their last bit between library versions).
+    static float Sin(float x) => (float)Math.Sin(x);
+    static float Cos(float x) => (float)Math.Cos(x);
 }
