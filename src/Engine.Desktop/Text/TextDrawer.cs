@@ -9,6 +9,8 @@ public enum VerticalAlign { Top, Middle }
 sealed class TextDrawer
 {
     const float LineSpacing = 1.18f;
+    // French keeps its marks to their words with it; the fonts give it no width of its own, so it takes a space's.
+    const int NoBreakSpace = 0xA0;
     readonly List<int> _codepoints = new();
     readonly List<(int start, int end, float width)> _lines = new();
     // Made once, so laying text out every frame allocates nothing.
@@ -50,45 +52,14 @@ sealed class TextDrawer
         }
     }
 
-    /// <summary>The smallest size a text is shrunk to so it fits its box, as a share of the size asked for.</summary>
-    public const float SmallestFit = 0.6f;
-
-    /// <summary>
-    /// The size, at most the one asked for, at which the wrapped text fits the rectangle: no more lines than its
-    /// height holds and no word broken inside (a longer translation shrinks rather than spill over its neighbours).
-    /// Japanese and Korean break between any two signs, so for them only the height counts.
-    /// </summary>
+    /// <summary>The size, at most the one asked for, at which the wrapped text fits the rectangle (<see cref="TextFit"/>).</summary>
     public float Fit(FontChain fonts, string text, Engine.Rect rect, float size)
     {
-        if (string.IsNullOrEmpty(text) || rect.Width <= 0 || rect.Height <= 0) return size;
+        if (string.IsNullOrEmpty(text)) return size;
         Decode(text);
         Ensure(fonts);
-        float smallest = size * SmallestFit;
-        for (float s = size; ; s *= 0.94f)
-        {
-            if (s <= smallest) return smallest;
-            Layout(fonts, s, rect.Width);
-            float lineHeight = s * LineSpacing;
-            // A line may stand out of its box by a little, as a single line in a snug label does.
-            int holds = Math.Max(1, (int)((rect.Height + lineHeight * 0.3f) / lineHeight));
-            if (_lines.Count <= holds && !BreaksAWord()) return s;
-        }
+        return TextFit.Size(_codepoints, (cp, s) => Advance(fonts, cp, s), rect.Width, rect.Height, size, LineSpacing, _lines);
     }
-
-    /// <summary>Whether the last layout broke a line inside a word of a script that spaces its words.</summary>
-    bool BreaksAWord()
-    {
-        for (int i = 1; i < _lines.Count; i++)
-        {
-            int at = _lines[i].start;
-            if (at != _lines[i - 1].end || at == 0 || at >= _codepoints.Count) continue;
-            int before = _codepoints[at - 1], after = _codepoints[at];
-            if (SpacesWords(before) && SpacesWords(after)) return true;
-        }
-        return false;
-    }
-
-    static bool SpacesWords(int cp) => cp < 0x2E80 && (char.IsLetterOrDigit((char)cp) || cp is '\'' or 0x2019);
 
     /// <summary>Width and height the text takes on one line per explicit break.</summary>
     public Vector2 Measure(FontChain fonts, string text, float size)
@@ -112,6 +83,7 @@ sealed class TextDrawer
 
     float Advance(FontChain fonts, int cp, float size)
     {
+        if (cp == NoBreakSpace) cp = ' ';
         var face = fonts.FaceFor(cp);
         return face.Advance(cp) * face.Scale(size);
     }
@@ -129,8 +101,13 @@ sealed class TextDrawer
         {
             int cp = _codepoints[i];
             if (cp == '\r') continue;
+            if (cp is ' ' or NoBreakSpace)
+            {
+                x += Advance(fonts, cp, size);
+                continue;
+            }
             var face = fonts.FaceFor(cp);
-            if (cp != ' ') Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(at.Y)), size, color);
+            Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(at.Y)), size, color);
             x += face.Advance(cp) * face.Scale(size);
         }
     }

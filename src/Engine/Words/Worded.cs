@@ -14,9 +14,10 @@ public sealed class Worded : Component
     /// <summary>Writes the text now, in the language of the object's runtime, and keeps it in step.</summary>
     public static void Attach(SceneObject on, Action<string> write, Func<Language, string> text)
     {
-        var worded = on.GetComponent<Worded>() ?? on.AddComponent(new Worded());
-        worded._write = write;
-        worded._text = text;
+        // Set before the component is added: an active object enables it at once.
+        var worded = on.GetComponent<Worded>();
+        if (worded == null) on.AddComponent(worded = new Worded { _write = write, _text = text });
+        else (worded._write, worded._text) = (write, text);
         worded.Apply(PlayerLanguage.Of(on.Runtime).Current);
     }
 

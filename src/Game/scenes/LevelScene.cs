@@ -157,9 +157,10 @@ public static class LevelScene
         panel.AddWidget("score_caption", W / 2, 214, new UiLabel { FontSize = 20, Size = new Vector2(200, 28), Color = Cocoa }).Say(TiltavoWords.Score);
         panel.AddWidget("Your_score", W / 2, 250, new UiLabel { Text = "0", FontSize = 46, Size = new Vector2(300, 56), Outline = true, Color = Color.FromHex("#FFC83D") });
         var best = panel.AddGroup("high_score_panel", W / 2, 296);
-        best.AddWidget("trophy", -78, 0, new UiSprite { SpriteName = "icon_trophy", Size = new Vector2(34, 34), Color = Color.FromHex("#FF8C42") });
-        best.AddWidget("caption", -36, 1, new UiLabel { FontSize = 20, Size = new Vector2(56, 28), Color = Cocoa, Align = TextAlign.Left }).Say(TiltavoWords.Best);
-        best.AddWidget("high_score", 48, 0, new UiLabel { Text = "0", FontSize = 24, Size = new Vector2(110, 30), Color = Cocoa, Align = TextAlign.Left });
+        // Room for the longest word for "best" (Russian "Рекорд"), the score beside it.
+        best.AddWidget("trophy", -92, 0, new UiSprite { SpriteName = "icon_trophy", Size = new Vector2(34, 34), Color = Color.FromHex("#FF8C42") });
+        best.AddWidget("caption", -38, 1, new UiLabel { FontSize = 20, Size = new Vector2(76, 28), Color = Cocoa, Align = TextAlign.Left }).Say(TiltavoWords.Best);
+        best.AddWidget("high_score", 62, 0, new UiLabel { Text = "0", FontSize = 24, Size = new Vector2(110, 30), Color = Cocoa, Align = TextAlign.Left });
         Bind(SquareButton(panel, "menu", W / 2 - 100, 362, 68, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
         Bind(SquareButton(panel, "retry", W / 2, 362, 68, "btn_square_blue", "icon_retry"), nameof(prompt.retry), click);
         var next = SquareButton(panel, "next", W / 2 + 100, 362, 68, "btn_square_green", "icon_next");
@@ -186,7 +187,12 @@ public static class LevelScene
 
     static void AddTutorial(Runtime rt, SceneObject root, ball controller)
     {
-        root.AddWidget("tut", W / 2, 226, new UiSprite { Texture = rt.Resources.LoadTexture("Tutorial/tutorial"), Size = new Vector2(512, 320), BlocksPointer = true });
+        // The card's words sit on its picture as labels, so they follow the player's language.
+        var card = root.AddWidget("tut", W / 2, 226, new UiSprite { Texture = rt.Resources.LoadTexture("Tutorial/tutorial"), Size = new Vector2(512, 320), BlocksPointer = true });
+        card.Object.AddWidget("title", 0, 46 - 160, new UiLabel { FontSize = 40, Size = new Vector2(440, 56), Outline = true, Color = Color.FromHex("#FFE066") })
+            .Say(TiltavoWords.TiltToRoll);
+        card.Object.AddWidget("keys", 118 - 256, 212 - 160, new UiLabel { FontSize = 20, Size = new Vector2(170, 28), Color = Cocoa }).Say(TiltavoWords.OrWasd);
+        card.Object.AddWidget("tip", 0, 274 - 160, new UiLabel { FontSize = 24, Size = new Vector2(450, 34), Color = Cocoa }).Say(TiltavoWords.TutorialTip);
         var gotIt = root.AddButton("tut_btn", W / 2, 420, new Vector2(210, 70), "btn_green", TiltavoWords.GotIt, 30).Bind(controller, nameof(ball.tut_btn_fn));
         gotIt.DefaultFocus = true;
     }

@@ -11,6 +11,15 @@ public static class ShellWords
     public static readonly Phrase Close = new("Close", "Fermer", "Schließen", "Chiudi", "Cerrar", "Fechar", "Закрыть", "閉じる", "닫기");
     public static readonly Phrase Settings = new("Settings", "Réglages", "Einstellungen", "Impostazioni", "Ajustes", "Ajustes", "Настройки", "設定", "설정");
 
+    // ---- the exit prompt's pictures (tools/AssetGen draws them in every language) ----
+    public static readonly Phrase LeavingSoSoon = new("Leaving so soon?", "Vous partez déjà\u00A0?", "Schon gehen?", "Te ne vai già?", "¿Ya te vas?", "Já vai embora?", "Уже уходите?", "もう終わる？", "벌써 가시나요?");
+    public static readonly Phrase ReallyExit = new("Do you really want to exit?", "Voulez-vous vraiment quitter\u00A0?", "Willst du das Spiel wirklich beenden?", "Vuoi davvero uscire?",
+        "¿Seguro que quieres salir?", "Quer mesmo sair?", "Вы правда хотите выйти?", "本当に終了しますか？", "정말 종료하시겠어요?");
+    public static readonly Phrase Exit = new("Exit", "Quitter", "Beenden", "Esci", "Salir", "Sair", "Выйти", "終了", "종료");
+    public static readonly Phrase RateUs = new("Rate Us", "Notez-nous", "Bewerten", "Valutaci", "Valóranos", "Avalie", "Оценить", "評価する", "평가하기");
+    public static readonly Phrase MoreGames = new("More Games", "Plus de jeux", "Mehr Spiele", "Altri giochi", "Más juegos", "Mais jogos", "Другие игры", "ほかのゲーム", "다른 게임");
+    public static readonly Phrase Download = new("Download", "Télécharger", "Herunterladen", "Scarica", "Descargar", "Baixar", "Скачать", "ダウンロード", "다운로드");
+
     // ---- privacy ----
     public static readonly Phrase PrivacyPolicy = new("Privacy Policy", "Politique de confidentialité", "Datenschutzerklärung", "Informativa sulla privacy",
         "Política de privacidad", "Política de privacidade", "Политика конфиденциальности", "プライバシーポリシー", "개인정보 처리방침");
@@ -108,7 +117,7 @@ public static class ShellWords
 
     // ---- the settings page's rows ----
     public static readonly Phrase SoundVolume = new("Sound volume", "Volume", "Lautstärke", "Volume", "Volumen", "Volume", "Громкость", "音量", "음량");
-    public static readonly Phrase TiltSensitivity = new("Tilt sensitivity", "Sensibilité", "Neige-Empfindlichkeit", "Sensibilità", "Sensibilidad", "Sensibilidade", "Чувствительность", "傾きの感度", "기울기 감도");
+    public static readonly Phrase TiltSensitivity = new("Tilt sensitivity", "Sensibilité", "Neige-Empfindlichkeit", "Sensibilità", "Sensibilidad", "Sensibilidade", "Сила наклона", "傾きの感度", "기울기 감도");
     public static readonly Phrase KeyTiltSpeed = new("Key tilt speed", "Vitesse aux touches", "Tasten-Tempo", "Velocità tasti", "Velocidad con teclas", "Velocidade no teclado", "Скорость клавиш", "キーの傾き速度", "키 기울기 속도");
     public static readonly Phrase BestRunGhost = new("Best-run ghost", "Fantôme du record", "Geist der Bestzeit", "Fantasma record", "Fantasma del récord", "Fantasma do recorde", "Призрак рекорда", "ベストのゴースト", "최고 기록 고스트");
     public static readonly Phrase AimGuide = new("Aim guide", "Ligne de visée", "Zielhilfe", "Guida di mira", "Guía de apuntado", "Guia de mira", "Линия прицела", "照準ガイド", "조준 가이드");

@@ -143,8 +143,8 @@ public static class TiltavoWords
     public static readonly Phrase ProgressElsewhere = new("Your progress on other computers", "Votre progression sur d’autres ordinateurs", "Dein Fortschritt auf anderen Computern",
         "I tuoi progressi su altri computer", "Tu progreso en otros ordenadores", "Seu progresso em outros computadores", "Ваш прогресс на других компьютерах", "ほかのパソコンとの進行状況の共有", "다른 컴퓨터와 진행 상황 공유");
     public static readonly Phrase OthersCode = new("Other's code", "Code de l’autre", "Code des anderen", "Codice dell’altro", "Código del otro", "Código do outro", "Код с другого", "相手のコード", "상대 코드");
-    public static readonly Phrase ShowCode = new("Show code", "Voir le code", "Code zeigen", "Mostra codice", "Ver código", "Ver código", "Показать код", "コードを表示", "코드 보기");
-    public static readonly Phrase Join = new("Join", "Rejoindre", "Verbinden", "Unisciti", "Unirse", "Entrar", "Подключить", "参加", "참여");
+    public static readonly Phrase ShowCode = new("Show code", "Voir le code", "Code zeigen", "Mostra codice", "Ver código", "Ver código", "Мой код", "コードを表示", "코드 보기");
+    public static readonly Phrase Join = new("Join", "Rejoindre", "Verbinden", "Unisciti", "Unirse", "Entrar", "Связать", "参加", "참여");
     public static readonly Phrase SharingOff = new("Sharing is off", "Partage désactivé", "Teilen ist aus", "Condivisione disattivata", "Compartir desactivado", "Compartilhamento desligado", "Общий доступ выключен", "共有はオフです", "공유 꺼짐");
     public static readonly Phrase SharingOn = new("Sharing is on", "Partage activé", "Teilen ist an", "Condivisione attiva", "Compartir activado", "Compartilhamento ligado", "Общий доступ включён", "共有はオンです", "공유 켜짐");
     public static readonly Phrase Joined = new("Joined", "C’est fait\u00A0!", "Verbunden", "Fatto!", "¡Hecho!", "Pronto!", "Подключено", "参加しました", "참여했어요");
