@@ -18,6 +18,7 @@ using Server;
 
 if (args.Length >= 2 && args[0] == "--serve") return await ServeAsync(args[1]);
 if (args.Length >= 1 && args[0] == "--month-simulation") return await MonthSimulation.RunAsync(args[1..]);
+if (args.Length >= 1 && args[0] == "--runs-verification") return await RunVerification.RunAsync(args[1..]);
 
 int seconds = 3, rounds = 5, connections = 64, records = 3000;
 string store = "all";

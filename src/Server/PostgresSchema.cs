@@ -90,6 +90,20 @@ internal static class PostgresSchema
         ALTER TABLE scores ALTER COLUMN writer_xid SET DEFAULT pg_current_xact_id()::text::bigint;
         CREATE INDEX scores_by_commit ON scores (writer_xid, id);
         """,
+        // The time-attack boards: each name's best run per level and level version, with the run's bytes.
+        """
+        CREATE TABLE tiltavo_runs (
+            id            text    PRIMARY KEY,
+            level         integer NOT NULL,
+            level_version bigint  NOT NULL,
+            name          text    NOT NULL,
+            ms            integer NOT NULL,
+            received_ms   bigint  NOT NULL,
+            run           bytea   NOT NULL,
+            UNIQUE (level, level_version, name)
+        );
+        CREATE INDEX tiltavo_runs_board ON tiltavo_runs (level, level_version, ms, received_ms);
+        """,
     ];
 
     public static int Current => Versions.Length;

@@ -52,6 +52,7 @@ public sealed class ScoreServerHost : IAsyncDisposable
         AddLimits(builder.Services, ScoreFetchEndpoint.LimiterKey, options.FetchRate, options.AddressFetchRate, options.Clock);
 
         builder.Services.AddProgressSharing(database, options);
+        builder.Services.AddTimeAttackRuns(database, options);
         builder.Services.AddSingleton(sp => new AdConfigFile(options.AdConfigFile, sp.GetRequiredService<ILogger<AdConfigFile>>()));
 
         var app = builder.Build();
@@ -61,6 +62,7 @@ public sealed class ScoreServerHost : IAsyncDisposable
         app.MapLeaderboardPage();
         app.MapAdConfig();
         app.MapProgressSharing();
+        app.MapTimeAttackRuns();
         options.ExtraEndpoints?.Invoke(app);
 
         // Open the database and load the board before the port answers, so a bad path fails here; a PostgreSQL

@@ -57,6 +57,9 @@ public sealed record ScoreServerOptions
     /// <summary>The limits of progress sharing between a player's computers.</summary>
     public ProgressOptions Progress { get; init; } = new();
 
+    /// <summary>The time-attack boards' verification queue and limits.</summary>
+    public RunsOptions Runs { get; init; } = new();
+
     /// <summary>More routes on the same server (the benchmark adds its fixed reply here).</summary>
     public Action<IEndpointRouteBuilder>? ExtraEndpoints { get; init; }
 }

@@ -6,13 +6,17 @@ namespace Game.scenes;
 
 /// <summary>
 /// The page of a level's world board on Tiltavo's 800 by 480 menu: Back, the level's title between the arrows
-/// to the levels before and after, and a card with the top ten, the player's own place and own best.
+/// to the levels before and after, and a card with the top ten, each with its button to race the run, the
+/// player's own place, and the own best with its button to race it again; under the card what the last choice came to.
 /// </summary>
 public static class LevelBoardPage
 {
     const float W = 800, CardTop = 100, CardHeight = 340, RowHeight = 24, FirstRow = CardTop + 30;
 
-    public static LevelBoard Add(SceneObject root, SceneObject levelPage, PanelStyle style)
+    const float RaceX = 225;
+    static readonly Vector2 RaceButton = new(84, 22);
+
+    public static LevelBoard Add(SceneObject root, SceneObject levelPage, PanelStyle style, Func<TimeAttackRun, RunVerdict> verify)
     {
         var page = root.AddGroup("level_board");
         page.AddWidget("card", W / 2, CardTop + CardHeight / 2, new UiSprite { SpriteName = style.Sprite, Size = new Vector2(600, CardHeight), SliceBorder = style.SliceBorder });
@@ -20,22 +24,35 @@ public static class LevelBoardPage
         var title = ribbon.Object.AddWidget("title", 0, -6, new UiLabel { FontSize = 32, Size = new Vector2(240, 50), Outline = true });
 
         var lines = new List<LevelBoard.Line>();
+        var races = new List<UiButton>();
         for (int i = 0; i < LevelBoard.Shown; i++)
         {
             var row = page.AddGroup("row_" + (i + 1), W / 2, FirstRow + i * RowHeight);
+            var race = row.AddButton("race", RaceX, 0, RaceButton, "btn_green", LevelBoard.Race, 15);
+            races.Add(race);
             lines.Add(new LevelBoard.Line(row,
                 Cell(row, "place", -230, 40, TextAlign.Right, style),
                 Cell(row, "name", -60, 260, TextAlign.Left, style),
-                Cell(row, "time", 130, 90, TextAlign.Right, style)));
+                Cell(row, "time", 130, 90, TextAlign.Right, style),
+                race.Object.GetComponentInChildren<UiLabel>()!));
         }
         float below = FirstRow + LevelBoard.Shown * RowHeight + 10;
         var place = page.AddWidget("own_place", W / 2, below, new UiLabel { FontSize = 19, Size = new Vector2(520, 26), Color = style.Text });
-        var best = page.AddWidget("own_best", W / 2, below + 28, new UiLabel { FontSize = 19, Size = new Vector2(520, 26), Color = style.Text });
+        var best = page.AddWidget("own_best", W / 2, below + 28, new UiLabel { FontSize = 19, Size = new Vector2(400, 26), Color = style.Text });
+        var ownRace = page.AddButton("race_own", W / 2 + RaceX, below + 28, RaceButton, "btn_blue", LevelBoard.Racing, 15);
+        var status = page.AddWidget("race_status", W / 2, CardTop + CardHeight + 18, new UiLabel { FontSize = 18, Size = new Vector2(640, 26), Outline = true });
 
         var board = page.AddComponent(new LevelBoard
         {
             Page = page, LevelPage = levelPage, Title = title, Lines = lines, OwnPlace = place, OwnBest = best, Ink = style.Text,
+            OwnRaceCaption = ownRace.Object.GetComponentInChildren<UiLabel>()!, Status = status, Verify = verify,
         });
+        for (int i = 0; i < races.Count; i++)
+        {
+            int line = i;
+            races[i].Bind("race_" + (i + 1), () => board.RaceLine(line), board);
+        }
+        ownRace.Bind(board, nameof(LevelBoard.race_own));
         var back = page.AddButton("back_button", 56, 56, new Vector2(72, 72), "btn_square_red", "");
         back.Object.AddWidget("icon", 0, -3, new UiSprite { SpriteName = "icon_back", Size = new Vector2(45, 45) });
         back.Bind(board, nameof(LevelBoard.board_back));

@@ -34,13 +34,13 @@ public static class LevelScene
         cameraObject.AddComponent<BoardLean>();
 
         var (controller, ending) = AddBall(rt);
-        rt.Objects.Create("best_run").AddComponent(new BestRunGhost { Ball = controller });
         var root = rt.Objects.Create("UI Root");
         var ui = root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H });
         root.AddComponent<AudioSource>();
         var click = rt.Resources.LoadClip("button-6");
 
         var pause = AddHud(root, ui, controller, click);
+        rt.Objects.Create("best_run").AddComponent(new BestRunGhost { Ball = controller, Whose = AddGhostName(root, ui) });
         // Under the prompts: the ball rolls while the tutorial shows, so a level can end before it is closed.
         AddTutorial(rt, root, controller);
         var resume = AddPausePanel(root, click);
@@ -115,6 +115,14 @@ public static class LevelScene
 
         root.AddComponent<TiltIndicator>();
         return pausing;
+    }
+
+    /// <summary>Under the level's badge: whose ghost races, when it is another player's.</summary>
+    static UiLabel AddGhostName(SceneObject root, UiRoot ui)
+    {
+        var plate = root.AddWidget("ghost_whose", 118, 90, new UiSprite { SpriteName = "card_light", Size = new Vector2(212, 36), SliceBorder = 14, Color = new Color(1, 1, 1, 0.8f) });
+        plate.Object.AddComponent(new EdgeAnchor { Root = ui, Horizontal = -1, Vertical = -1 });
+        return plate.Object.AddComponent(new UiLabel { FontSize = 18, Size = new Vector2(196, 30), Color = Cocoa });
     }
 
     /// <summary>A light rounded plate behind a part of the heads-up bar.</summary>

@@ -109,7 +109,7 @@ public static class TiltavoHomeScene
         var hint = page.AddWidget(LockedLevelNudge.HintName, 96, 330, new UiLabel { FontSize = 19, Size = new Vector2(172, 120), Outline = true });
         hint.Object.AddComponent<HintFade>();
         var tiles = LevelPage.AddButtons(page, W / 2 + 40, H / 2 - 20, hint);
-        var board = LevelBoardPage.Add(root, page, PanelStyle.Warm);
+        var board = LevelBoardPage.Add(root, page, PanelStyle.Warm, RunVerifier.Verify);
         LevelPage.AddTimesPanel(page, W - 78, H / 2 - 20, PanelStyle.Warm, tiles, board);
     }
 

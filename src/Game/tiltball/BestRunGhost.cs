@@ -9,6 +9,8 @@ namespace Game.tiltball;
 /// faster than the stored ghost (or the first one) replaces that level's ghost file. When a ghost is stored and the
 /// player has not switched it off, a translucent ball replays it in step with the level's clock. It has no body and
 /// no collider: it touches nothing and changes nothing of the level. A damaged ghost file is ignored with one log line.
+/// Another player's run chosen on the level's board (<see cref="RaceChoices"/>) races instead, its name and time
+/// shown; the player's own best is still what a faster win replaces.
 /// </summary>
 public sealed class BestRunGhost : Component
 {
@@ -17,9 +19,12 @@ public sealed class BestRunGhost : Component
 
     /// <summary>The player's ball.</summary>
     public required ball Ball { get; init; }
+    /// <summary>Whose ghost races, when it is another player's; hidden otherwise.</summary>
+    public required UiLabel Whose { get; init; }
 
     readonly List<Vector3> _points = new();
-    GhostPath? _best;
+    /// <summary>The player's own best run of the level, and the path the ghost follows (that one, or a chosen one).</summary>
+    GhostPath? _best, _shown;
     SceneObject? _ghost;
     bool _done;
     int _level;
@@ -30,19 +35,26 @@ public sealed class BestRunGhost : Component
     protected override void Start()
     {
         _level = Runtime.Tiltball.level_;
+        Whose.Object.SetActive(false);
         if (Runtime.Tiltball.select_mode != tiltavo_menu.TimeAttackMode || _level is < 1 or > level.LevelCount)
         {
             _done = true;
             return;
         }
         _best = Load();
-        if (_best != null && PlayerSettings.Of(Runtime).Ghost.Value) _ghost = MakeGhost();
+        var chosen = RaceChoices.Racing(Runtime, _level);
+        _shown = chosen?.Path ?? _best;
+        bool showing = _shown != null && PlayerSettings.Of(Runtime).Ghost.Value;
+        if (showing) _ghost = MakeGhost();
+        if (!showing || chosen is not { Run: var run }) return;
+        Whose.Text = $"{run.Name} {run.Seconds}";
+        Whose.Object.SetActive(true);
     }
 
     protected override void Update()
     {
         double t = Time.SinceSceneLoad;
-        if (_ghost != null) _ghost.Transform.Position = _best!.PositionAt(t);
+        if (_ghost != null) _ghost.Transform.Position = _shown!.PositionAt(t);
         if (_done) return;
         // One point per interval of the clock, the first at its start.
         while (_points.Count <= t / GhostPath.Interval + 1e-6 && _points.Count < GhostPath.MaxPoints)
@@ -56,7 +68,7 @@ public sealed class BestRunGhost : Component
     {
         var ghost = Runtime.Objects.Create("ghost_ball");
         ghost.Transform.LocalScale = Ball.Transform.LocalScale;
-        ghost.Transform.Position = _best!.PositionAt(0);
+        ghost.Transform.Position = _shown!.PositionAt(0);
         ghost.AddComponent(new MeshRenderer { Shape = Shape.Sphere, Material = new Material { Color = GhostColour } });
         return ghost;
     }

@@ -40,13 +40,9 @@ public sealed record LevelTime(string Name, int Ms, string Run)
             var times = new List<LevelTime>();
             foreach (var e in doc.RootElement.EnumerateArray())
             {
-                if (e.ValueKind != JsonValueKind.Object
-                    || !e.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String
-                    || !e.TryGetProperty("ms", out var ms) || ms.ValueKind != JsonValueKind.Number || !ms.TryGetInt32(out int millis) || millis is <= 0 or > MaxMs
-                    || !e.TryGetProperty("run", out var run) || run.ValueKind != JsonValueKind.String || !IsRunId(run.GetString()!))
-                    return Refuse($"entry {times.Count + 1} is not a name, a time and a run", out problem);
-                if (times.Count > 0 && millis < times[^1].Ms) return Refuse($"entry {times.Count + 1} is faster than the one above it", out problem);
-                times.Add(new LevelTime(Shown(name.GetString()!), millis, run.GetString()!));
+                if (Read(e) is not { } time) return Refuse($"entry {times.Count + 1} is not a name, a time and a run", out problem);
+                if (times.Count > 0 && time.Ms < times[^1].Ms) return Refuse($"entry {times.Count + 1} is faster than the one above it", out problem);
+                times.Add(time);
             }
             return times;
         }
@@ -55,6 +51,19 @@ public sealed record LevelTime(string Name, int Ms, string Run)
             return Refuse("not JSON: " + e.Message, out problem);
         }
     }
+
+    /// <summary>One {"name", "ms", "run"} object; null when it is not one.</summary>
+    public static LevelTime? Read(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Object
+            || !e.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String
+            || !e.TryGetProperty("ms", out var ms) || ms.ValueKind != JsonValueKind.Number || !ms.TryGetInt32(out int millis) || millis is <= 0 or > MaxMs
+            || !e.TryGetProperty("run", out var run) || run.ValueKind != JsonValueKind.String || !IsRunId(run.GetString()!))
+            return null;
+        return new LevelTime(Shown(name.GetString()!), millis, run.GetString()!);
+    }
+
+    public System.Text.Json.Nodes.JsonObject ToJson() => new() { ["name"] = Name, ["ms"] = Ms, ["run"] = Run };
 
     static IReadOnlyList<LevelTime>? Refuse(string why, out string problem)
     {
@@ -74,7 +83,7 @@ public sealed record LevelTime(string Name, int Ms, string Run)
     public static string ToJson(IReadOnlyList<LevelTime> times)
     {
         var array = new System.Text.Json.Nodes.JsonArray();
-        foreach (var t in times) array.Add((System.Text.Json.Nodes.JsonNode)new System.Text.Json.Nodes.JsonObject { ["name"] = t.Name, ["ms"] = t.Ms, ["run"] = t.Run });
+        foreach (var t in times) array.Add((System.Text.Json.Nodes.JsonNode)t.ToJson());
         return array.ToJsonString();
     }
 }
