@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using System.Numerics;
 using System.Text;
+using Engine;
 using Game.scenes;
 using Game.tiltball;
 using Server;
@@ -13,13 +15,14 @@ namespace ScoreServer.Bench;
 /// runs by default, then POST /tiltavo/runs through a server's queue. Rates are per second of wall time and per
 /// second of processor time the process used (a core's second), so a busy machine shows in the first, not the second.
 ///   dotnet run -c Release --project bench/ScoreServer -- --runs-verification [--run FILE --seconds 10]
+/// Without --run it records a win of level 1 itself; any listed run (GET /tiltavo/runs/{id}) can be given instead.
 /// </summary>
 static class RunVerification
 {
     public static async Task<int> RunAsync(string[] args)
     {
         int seconds = 10;
-        string runFile = DefaultRunFile();
+        string? runFile = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -29,12 +32,12 @@ static class RunVerification
                 default: Console.Error.WriteLine($"unknown option {args[i]} {args[i + 1]}"); return 2;
             }
         }
-        var bytes = await File.ReadAllBytesAsync(runFile);
+        var bytes = runFile is null ? RecordWin().ToBytes() : await File.ReadAllBytesAsync(runFile);
         var run = TimeAttackRun.FromBytes(bytes);
         var verdict = RunVerifier.Verify(run);
         if (!verdict.Accepted)
         {
-            Console.Error.WriteLine($"{runFile} does not verify: {verdict.Reason}");
+            Console.Error.WriteLine($"{runFile ?? "the recorded win"} does not verify: {verdict.Reason}");
             return 1;
         }
         int workers = new RunsOptions().Workers;
@@ -97,7 +100,21 @@ static class RunVerification
         return 0;
     }
 
-    static string DefaultRunFile() => Path.Combine(AppContext.BaseDirectory, "level1-win.run");
+    /// <summary>Level 1 in time attack, the ball held right from the tenth frame at 60 frames a second, as the game records it.</summary>
+    static TimeAttackRun RecordWin()
+    {
+        using var rt = new Runtime(new RuntimeOptions { EchoLog = false });
+        var play = new HeadlessRunner(rt);
+        LevelScene.Register(rt);
+        rt.Tiltball.level_ = 1;
+        rt.Tiltball.select_mode = tiltavo_menu.TimeAttackMode;
+        rt.Scenes.Load(LevelScene.Name);
+        play.Step(10);
+        play.Tilt(new Vector2(TiltModel.KeyTilt, 0));
+        RunRecorder? recorder = null;
+        play.RunUntil(() => (recorder ??= rt.Objects.Find("Sphere")?.GetComponent<RunRecorder>())?.Run != null, "level 1 won holding right");
+        return recorder!.Run!;
+    }
 
     static async Task<(long Count, double Wall, double Cpu)> MeasureAsync(Func<Task<long>> work)
     {

@@ -17,10 +17,14 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
         var fonts = setup.ContinueWith(t => new FontBank(t.Result.Resources, t.Result.Log), TaskContinuationOptions.OnlyOnRanToCompletion);
         // Nor do the pictures the last start's first frame drew.
         var pictures = setup.ContinueWith(t => StartupPictures.Prepare(t.Result.DataFolder, t.Result.Resources, t.Result.Log), TaskContinuationOptions.OnlyOnRanToCompletion);
+        var timeline = new StartupTimeline();
         RaylibLog.Install();
-        // Hidden at the app's own size until the mode asked for is checked against the screen it opens on.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
+        // Another mode than the app's own stays hidden at the app's own size until it is checked against the screen
+        // it opens on; the app's own size needs no check, and a window shown as it opens is on screen sooner.
+        bool check = player.Mode.Value != WindowMode.AppDefault || (forced ?? WindowMode.AppDefault) != WindowMode.AppDefault;
+        Raylib.SetConfigFlags(check ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(window.Width, window.Height, window.Title);
+        timeline.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             RaylibLog.DrainTo(errors);
@@ -31,12 +35,10 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
         try
         {
             rt = setup.GetAwaiter().GetResult();
+            timeline.Mark("runtime ready");
             RaylibLog.Attach(rt.Log);
             Raylib.SetWindowMinSize(window.Width / 2, window.Height / 2);
-            var opening = Opening(rt);
-            if (!opening.Fullscreen) WindowSize.Apply(opening, window);
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            if (opening.Fullscreen) WindowSize.Apply(opening, window);
+            if (check) Show(Opening(rt));
             Raylib.SetExitKey(KeyboardKey.Null);
             if (window.TargetFps > 0) Raylib.SetTargetFPS(window.TargetFps);
             using var ahead = pictures.GetAwaiter().GetResult();
@@ -45,7 +47,8 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
             var devices = new DeviceInput();
             rt.App.UrlOpener = url => OpenInBrowser(url, rt.App, rt.Log);
             rt.App.ClipboardWriter = Raylib.SetClipboardText;
-            return Loop(rt, renderer, ahead, audio, devices, errors);
+            timeline.Mark("renderer ready");
+            return Loop(rt, renderer, ahead, audio, devices, timeline, errors);
         }
         finally
         {
@@ -53,6 +56,13 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
             Raylib.CloseWindow();
             RaylibLog.Detach();
         }
+    }
+
+    void Show(WindowMode opening)
+    {
+        if (!opening.Fullscreen) WindowSize.Apply(opening, window);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (opening.Fullscreen) WindowSize.Apply(opening, window);
     }
 
     /// <summary>
@@ -75,7 +85,7 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
         return WindowMode.AppDefault;
     }
 
-    bool Loop(Runtime rt, FrameRenderer renderer, StartupPictures ahead, AudioOutput audio, DeviceInput devices, TextWriter errors)
+    bool Loop(Runtime rt, FrameRenderer renderer, StartupPictures ahead, AudioOutput audio, DeviceInput devices, StartupTimeline timeline, TextWriter errors)
     {
         bool first = true;
         // The settings page changes the window as the player picks a mode; a mode from the command line stands until then.
@@ -102,6 +112,7 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
             rt.Frame(dt, input, () =>
             {
                 renderer.Draw(rt);
+                if (!audio.Opened) timeline.Mark("first frame drawn");
                 last = end.Reached(rt) || replay?.QuitRequested == true;
                 if (replay != null)
                     foreach (var path in replay.Screenshots) failure ??= Screenshot.Save(path, rt.Log);
@@ -113,8 +124,10 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
             // pictures that frame drew are noted for the next start.
             if (!audio.Opened)
             {
+                timeline.Mark("on screen");
                 audio.Open();
                 _ = ahead.Remember(renderer.PicturesDrawn);
+                rt.Log.Info(timeline.ToString());
             }
             if (failure != null)
             {

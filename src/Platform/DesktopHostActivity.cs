@@ -131,8 +131,7 @@ public sealed class DesktopHostActivity
         {
             _rt.Log.Warning($"host: clipboard not reachable: {e.Message}");
         }
-        // At the top: the links come from full-window prompts whose buttons sit low.
-        Toast.Show((copied ? "No browser found. Link copied:" : "No browser found. The link:") + "\n" + url, atTop: true);
+        Toast.ShowLink(copied ? "No browser found. Link copied:" : "No browser found. The link:", url);
     }
 
     public void hideSplashView() => Splash.Hide();

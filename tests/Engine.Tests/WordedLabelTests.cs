@@ -35,6 +35,18 @@ public sealed class WordedLabelTests : IDisposable
     }
 
     [Fact]
+    public void A_label_made_while_another_language_is_chosen_shows_it_at_once()
+    {
+        using var rt = NewRuntime();
+        rt.Prefs.SetString(PlayerLanguage.Key, "korean");
+        var root = rt.Objects.Create("root");
+        root.AddComponent<UiRoot>();
+        var label = root.AddWidget("greeting", 0, 0, new UiLabel()).Say(Hello);
+        new HeadlessRunner(rt).Step();
+        Assert.Equal("안녕하세요", label.Text);
+    }
+
+    [Fact]
     public void A_label_shows_its_phrase_at_once_and_follows_a_new_choice_on_the_next_frame_even_on_a_hidden_page()
     {
         using var rt = NewRuntime();

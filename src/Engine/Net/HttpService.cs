@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>Form posts and GETs for the game, run in the background. The time-out bounds the whole exchange —
+/// <summary>Form and JSON posts and GETs for the game, run in the background. The time-out bounds the whole exchange —
 /// connecting, the headers and the body — so a server that stalls halfway still ends the request.</summary>
 public sealed class HttpService : IDisposable
 {
@@ -31,6 +31,10 @@ public sealed class HttpService : IDisposable
         var list = fields.ToList();
         return Send(url, bearer, () => new HttpRequestMessage(HttpMethod.Post, url) { Content = new FormUrlEncodedContent(list) });
     }
+
+    /// <summary>A post of one JSON document, sent as UTF-8.</summary>
+    public WebRequest PostJson(string url, string json) =>
+        Send(url, null, () => new HttpRequestMessage(HttpMethod.Post, url) { Content = new StringContent(json, System.Text.Encoding.UTF8, "application/json") });
 
     /// <param name="maxBytes">for a reply kept as bytes, its bound; 0 for a reply kept as text</param>
     WebRequest Send(string url, string? bearer, Func<HttpRequestMessage> make, int maxBytes = 0)

@@ -68,8 +68,9 @@ public sealed class FocusNavigator
         // tapped from before must not act on it, whether or not the focus shows.
         if ((handedOver && play == null) || _rt.Scenes.LoadCount != _scenesBefore) _settling = SettleSeconds;
         _scenesBefore = _rt.Scenes.LoadCount;
-        bool onField = Widget is UiTextField;
-        if (onField) WriteWithGamepad(input, (UiTextField)Widget!);
+        if (Widget is UiTextField field) WriteWithGamepad(input, field);
+        // A field clicked into takes the keys too: Enter enters it and Space writes, neither presses a button.
+        bool onField = Widget is UiTextField || _ui.Focused != null;
         var direction = Direction(input, play, dt, handedOver, onField);
         int tab = !Owned(play, Key.Tab) && input.GetKeyDown(Key.Tab) ? (input.Shift ? -1 : 1) : 0;
         bool press = !onField && (PressKey(input, play, Key.Enter) || PressKey(input, play, Key.Space))

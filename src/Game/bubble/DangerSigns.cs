@@ -1,4 +1,5 @@
 using Engine;
+using Game.words;
 
 namespace Game.bubble;
 
@@ -22,6 +23,7 @@ public sealed class DangerSigns : Component
     Color _lineColour;
     System.Numerics.Vector2 _lineSize;
     float _clock;
+    (int Shots, Language Language)? _countdownShown;
 
     /// <summary>The loss line's state this frame: safe, near or critical.</summary>
     public string Level { get; private set; } = Safe;
@@ -48,7 +50,7 @@ public sealed class DangerSigns : Component
 
         if (Countdown != null)
         {
-            Countdown.Text = shots == 1 ? "Ceiling: next shot!" : $"Ceiling in {NumberText(shots)} shots";
+            WriteCountdown(shots);
             Countdown.Color = shots == 1 ? Pulse(CountdownColour, 4) : CountdownColour;
         }
         if (LossLine != null)
@@ -66,5 +68,11 @@ public sealed class DangerSigns : Component
         return new Color(from.R + (Red.R - from.R) * k, from.G + (Red.G - from.G) * k, from.B + (Red.B - from.B) * k, from.A);
     }
 
-    static string NumberText(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    void WriteCountdown(int shots)
+    {
+        var language = PlayerLanguage.Of(Runtime).Current;
+        if (_countdownShown == (shots, language)) return;
+        _countdownShown = (shots, language);
+        Countdown!.Text = shots == 1 ? PellunaWords.CeilingNextShot.In(language) : PellunaWords.CeilingInShots.Format(language, shots);
+    }
 }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.words;
 
 namespace Game.bubble;
 
@@ -40,6 +40,7 @@ public sealed class HudLayout : Component
     (Widget Widget, Spot Narrow)[] _narrow = [];
     Vector3 _pauseNarrow;
     (int, int) _laidOutFor;
+    (int Best, Language Language)? _bestShown;
 
     /// <summary>The display stands beside the field.</summary>
     public bool Wide { get; private set; }
@@ -57,7 +58,10 @@ public sealed class HudLayout : Component
         if (_laidOutFor != (Runtime.Screen.Width, Runtime.Screen.Height)) LayOut();
         ShowNext();
         int best = Math.Max(Prefs.GetInt(home.BestScoreKey), Runtime.BubbleGame.score_);
-        Best.Text = "Best " + best.ToString(CultureInfo.InvariantCulture);
+        var language = PlayerLanguage.Of(Runtime).Current;
+        if (_bestShown == (best, language)) return;
+        _bestShown = (best, language);
+        Best.Text = PellunaWords.Best.Format(language, best);
     }
 
     void LayOut()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.ads;
+using Game.words;
 
 namespace Game.scenes;
 
@@ -14,23 +15,21 @@ public static class AdPrompts
     /// <summary>Above every scene's widgets, below the host's (1000) and the ad networks' layers.</summary>
     public const int Layer = 500;
 
-    public const string NoVideoText = "No video is available right now. Please try again later.";
-
     public static AdLoading Add(Runtime rt, Vector2 screen, PanelStyle style)
     {
         var root = rt.Objects.Create("AdLoading");
         root.AddComponent(new UiRoot { VirtualWidth = screen.X, VirtualHeight = screen.Y, Layer = Layer });
         var prompts = root.AddComponent(new AdLoading());
-        prompts.LoadingPrompt = Loading(root, screen, style, "LoadingPrompt", "Loading video...");
-        prompts.InterLoadingPrompt = Loading(root, screen, style, "InterLoadingPrompt", "Loading ad...");
+        prompts.LoadingPrompt = Loading(root, screen, style, "LoadingPrompt", AdWords.LoadingVideo);
+        prompts.InterLoadingPrompt = Loading(root, screen, style, "InterLoadingPrompt", AdWords.LoadingAd);
         prompts.SorryPrompt = Sorry(root, screen, style, prompts);
         return prompts;
     }
 
-    static SceneObject Loading(SceneObject root, Vector2 screen, PanelStyle style, string name, string title)
+    static SceneObject Loading(SceneObject root, Vector2 screen, PanelStyle style, string name, Phrase title)
     {
         var prompt = Card(root, screen, style, name, 250);
-        prompt.AddWidget("title", 0, -62, new UiLabel { Text = title, FontSize = 32, Size = new Vector2(360, 48), Color = style.Text });
+        prompt.AddWidget("title", 0, -62, new UiLabel { FontSize = 32, Size = new Vector2(360, 48), Color = style.Text }).Say(title);
         var frame = new Vector2(320, 38);
         prompt.AddWidget("bar_frame", 0, 8, new UiSprite { SpriteName = "progress_frame", Size = frame });
         var fill = prompt.AddWidget("bar", 0, 8, new UiSprite { SpriteName = "progress_fill", Size = frame, FillAmount = 0 });
@@ -43,9 +42,9 @@ public static class AdPrompts
     static SceneObject Sorry(SceneObject root, Vector2 screen, PanelStyle style, AdLoading prompts)
     {
         var prompt = Card(root, screen, style, "SorryPrompt", 280);
-        prompt.AddWidget("title", 0, -80, new UiLabel { Text = "Sorry!", FontSize = 36, Size = new Vector2(360, 50), Color = style.Text });
-        prompt.AddWidget("text", 0, -8, new UiLabel { Text = NoVideoText, FontSize = 22, Size = new Vector2(330, 80), Color = style.Text });
-        prompt.AddButton("ok", 0, 80, new Vector2(180, 64), "btn_green", "OK", 28).Bind(prompts, nameof(AdLoading.SorryOk));
+        prompt.AddWidget("title", 0, -80, new UiLabel { FontSize = 36, Size = new Vector2(360, 50), Color = style.Text }).Say(AdWords.Sorry);
+        prompt.AddWidget("text", 0, -8, new UiLabel { FontSize = 22, Size = new Vector2(330, 80), Color = style.Text }).Say(AdWords.NoVideo);
+        prompt.AddButton("ok", 0, 80, new Vector2(180, 64), "btn_green", AdWords.Ok, 28).Bind(prompts, nameof(AdLoading.SorryOk));
         prompt.SetActive(false);
         return prompt;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.scoreboard;
+using Game.words;
 
 namespace Game.scenes;
 
@@ -27,11 +28,11 @@ public static class GameOverPanel
         var board = ui.AddGroup(SubmitBoardName, W / 2, H / 2);
         board.AddWidget("submit_card", 0, 0, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(440, 620), SliceBorder = PanelStyle.Night.SliceBorder, BlocksPointer = true, TrapsFocus = true });
         var ribbon = board.AddWidget("submit_title", 0, -300, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(330, 96), SliceBorder = 80 });
-        ribbon.Object.AddWidget("submit_title_text", 0, -8, new UiLabel { Text = "Submit score", FontSize = 34, Size = new Vector2(280, 56), Outline = true });
+        ribbon.Object.AddWidget("submit_title_text", 0, -8, new UiLabel { FontSize = 34, Size = new Vector2(290, 56), Outline = true }).Say(BoardWords.SubmitScore);
         MainPlayScene.IconButton(board, "close", 186, -262, "btn_square_red", "icon_close", 56).Bind(submit, nameof(SubmitScoreUI.closeButtonClick));
 
         board.AddWidget("Character", -120, -180, new UiSprite { SpriteName = "character_1", Size = new Vector2(110, 110) });
-        board.AddWidget("score_caption", 60, -216, new UiLabel { Text = "Score", FontSize = 22, Size = new Vector2(200, 30), Color = PanelStyle.Night.Text });
+        board.AddWidget("score_caption", 60, -216, new UiLabel { FontSize = 22, Size = new Vector2(200, 30), Color = PanelStyle.Night.Text }).Say(BoardWords.ScoreCaption);
         board.AddWidget("ScoreText", 60, -172, new UiLabel { Text = "0", FontSize = 48, Size = new Vector2(220, 60), Outline = true });
 
         board.AddWidget("DefaultNameText", -24, -84, new UiLabel { FontSize = 28, Size = new Vector2(300, 48), Outline = true });
@@ -52,13 +53,13 @@ public static class GameOverPanel
         }
 
         board.AddWidget("NoticeBoardText", 0, 150, new UiLabel { FontSize = 24, Size = new Vector2(400, 36), Outline = true });
-        var send = board.AddButton("SubmitButton", 0, 228, new Vector2(220, 76), "btn_green", "Submit", 32).Bind(submit, nameof(SubmitScoreUI.submitButtonClick));
+        var send = board.AddButton("SubmitButton", 0, 228, new Vector2(220, 76), "btn_green", BoardWords.Submit, 32).Bind(submit, nameof(SubmitScoreUI.submitButtonClick));
         send.DefaultFocus = true;
         name.Submitted += _ => { if (send.IsActiveAndEnabled) submit.submitButtonClick(); };
-        board.AddButton("OkName", 0, 228, new Vector2(220, 76), "btn_blue", "OK", 32).Bind(submit, nameof(SubmitScoreUI.okButtonClick));
+        board.AddButton("OkName", 0, 228, new Vector2(220, 76), "btn_blue", BoardWords.Ok, 32).Bind(submit, nameof(SubmitScoreUI.okButtonClick));
 
-        var offer = panelOver.AddButton("submit", 0, 300, new Vector2(260, 84), "btn_purple", "Submit score", 30);
-        var sent = panelOver.AddWidget("submit_sent", 0, 300, new UiLabel { Text = "Score sent to the board", FontSize = 26, Size = new Vector2(320, 40), Outline = true });
+        var offer = panelOver.AddButton("submit", 0, 300, new Vector2(260, 84), "btn_purple", BoardWords.SubmitScore, 30);
+        var sent = panelOver.AddWidget("submit_sent", 0, 300, new UiLabel { FontSize = 26, Size = new Vector2(320, 40), Outline = true }).Say(BoardWords.ScoreSent);
         var opener = submit.Object.AddComponent(new SubmitOffer { Submit = submit, Board = board, PanelOver = panelOver, OfferButton = offer.Object, SentNote = sent.Object });
         offer.Bind(OpenOperation, opener.Open, opener);
         return submit;

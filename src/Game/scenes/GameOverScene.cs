@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.bubble;
+using Game.words;
 
 namespace Game.scenes;
 
@@ -37,12 +38,12 @@ public static class GameOverScene
         var panel = ui.AddGroup(PanelOverName, W / 2, H / 2);
         panel.AddWidget("over_card", 0, 20, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(400, 460), SliceBorder = PanelStyle.Night.SliceBorder });
         var ribbon = panel.AddWidget("over_title", 0, -206, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(330, 96), SliceBorder = 80 });
-        ribbon.Object.AddWidget("over_title_text", 0, -8, new UiLabel { Text = "Game Over", FontSize = 38, Size = new Vector2(280, 56), Outline = true });
+        ribbon.Object.AddWidget("over_title_text", 0, -8, new UiLabel { FontSize = 38, Size = new Vector2(290, 56), Outline = true }).Say(PellunaWords.GameOver);
 
         var field = LostField.Before(rt);
         float column = field == null ? 0 : 70;
         if (field != null) AddLostField(rt, panel, field, new Vector2(-98, -58));
-        panel.AddWidget("over_score_caption", column, -122, new UiLabel { Text = "Your score", FontSize = 24, Size = new Vector2(220, 32), Color = PanelStyle.Night.Text });
+        panel.AddWidget("over_score_caption", column, -122, new UiLabel { FontSize = 24, Size = new Vector2(220, 32), Color = PanelStyle.Night.Text }).Say(PellunaWords.YourScore);
         panel.AddWidget("over_score", column, -74, new UiLabel
         {
             Text = rt.BubbleGame.score_.ToString(CultureInfo.InvariantCulture), FontSize = field == null ? 60 : 52, Size = new Vector2(220, 66), Outline = true,
@@ -52,13 +53,12 @@ public static class GameOverScene
         bool beaten = rt.BubbleGame.score_ > best;
         panel.AddWidget("over_best", column, -24, new UiLabel
         {
-            Text = beaten ? "New best!" : "Best " + best.ToString(CultureInfo.InvariantCulture),
             FontSize = beaten ? 26 : 22, Size = new Vector2(220, 32), Outline = beaten,
             Color = beaten ? Color.FromHex("#FFD21F") : PanelStyle.Night.Text,
-        });
+        }).Say(l => beaten ? PellunaWords.NewBest.In(l) : PellunaWords.Best.Format(l, best));
         // Bound by the score submission, whose operations they are.
-        var replay = panel.AddButton(ReplayButton, 0, 96, new Vector2(260, 80), "btn_green", "Play again", 32);
-        var main = panel.AddButton(MainButton, 0, 190, new Vector2(260, 80), "btn_orange", "Main menu", 32);
+        var replay = panel.AddButton(ReplayButton, 0, 96, new Vector2(260, 80), "btn_green", PellunaWords.PlayAgain, 32);
+        var main = panel.AddButton(MainButton, 0, 190, new Vector2(260, 80), "btn_orange", PellunaWords.MainMenu, 32);
         return (panel, replay, main);
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Game.bubble;
 using Game.shop;
+using Game.words;
 
 namespace Game.scenes;
 
@@ -134,30 +135,30 @@ public static class MainPlayScene
 
         var scorePanel = column.AddGroup("score_panel");
         var scoreBack = scorePanel.AddWidget("score_back", 118, 36, new UiSprite { SpriteName = "ribbon_night", Size = new Vector2(210, 62), SliceBorder = 50 });
-        var scoreCaption = scorePanel.AddWidget("score_caption", 72, 34, new UiLabel { Text = "SCORE", FontSize = 17, Size = new Vector2(80, 26) });
+        var scoreCaption = scorePanel.AddWidget("score_caption", 72, 34, new UiLabel { FontSize = 17, Size = new Vector2(80, 26) }).Say(PellunaWords.Score);
         var score = scorePanel.AddWidget("score_label", 158, 33, new UiLabel { Text = "0", FontSize = 28, Size = new Vector2(100, 36), Outline = true });
         var best = scorePanel.AddWidget("best_label", 118, 90, new UiLabel { FontSize = 30, Size = new Vector2(200, 40), Outline = true });
 
         var countdown = column.AddWidget("ceiling_countdown", 318, 36, new UiLabel { FontSize = 18, Size = new Vector2(180, 30), Outline = true });
 
-        var nextCaption = column.AddWidget("next_caption", 115, 778, new UiLabel { Text = "Next", FontSize = 16, Size = new Vector2(80, 22), Outline = true });
+        var nextCaption = column.AddWidget("next_caption", 115, 778, new UiLabel { FontSize = 16, Size = new Vector2(80, 22), Outline = true }).Say(PellunaWords.Next);
         var nextPicture = column.AddWidget("next_picture", 0, 0, new UiSprite { Size = new Vector2(96, 96) });
 
         var pauseButton = IconButton(column, "pause", W - 40, 36, "btn_square_purple", "icon_pause", 58).Bind(pauseComponent, nameof(pause.pause_));
 
         var banner = column.AddGroup("level_banner", W / 2, 480);
         banner.AddWidget("level_banner_ribbon", 0, 0, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(340, 96), SliceBorder = 70 });
-        banner.AddWidget("level_banner_text", 0, -8, new UiLabel { Text = "Level cleared!", FontSize = 36, Size = new Vector2(290, 50), Outline = true });
+        banner.AddWidget("level_banner_text", 0, -8, new UiLabel { FontSize = 36, Size = new Vector2(320, 50), Outline = true }).Say(PellunaWords.LevelCleared);
 
         var panel = column.AddGroup("pause_panel", W / 2, H / 2);
         panel.AddWidget("dim", 0, 0, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W * 8, H * 8), BlocksPointer = true, TrapsFocus = true });
         panel.AddWidget("pause_card", 0, 10, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(340, 350), SliceBorder = PanelStyle.Night.SliceBorder });
         var ribbon = panel.AddWidget("pause_title", 0, -160, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(300, 88), SliceBorder = 70 });
-        ribbon.Object.AddWidget("pause_title_text", 0, -8, new UiLabel { Text = "Paused", FontSize = 36, Size = new Vector2(240, 50), Outline = true });
-        panel.AddWidget("pause_hint", 0, -80, new UiLabel { Text = "The ceiling waits for you.", FontSize = 21, Size = new Vector2(290, 40), Color = PanelStyle.Night.Text });
-        var resume = panel.AddButton("resume", 0, 0, new Vector2(240, 80), "btn_green", "Resume", 32).Bind(pauseComponent, nameof(pause.resume));
+        ribbon.Object.AddWidget("pause_title_text", 0, -8, new UiLabel { FontSize = 36, Size = new Vector2(260, 50), Outline = true }).Say(PellunaWords.Paused);
+        panel.AddWidget("pause_hint", 0, -80, new UiLabel { FontSize = 21, Size = new Vector2(300, 40), Color = PanelStyle.Night.Text }).Say(PellunaWords.PauseHint);
+        var resume = panel.AddButton("resume", 0, 0, new Vector2(240, 80), "btn_green", PellunaWords.Resume, 32).Bind(pauseComponent, nameof(pause.resume));
         resume.DefaultFocus = true;
-        panel.AddButton("menu", 0, 100, new Vector2(240, 80), "btn_orange", "Menu", 32).Bind(pauseComponent, nameof(pause.menu));
+        panel.AddButton("menu", 0, 100, new Vector2(240, 80), "btn_orange", PellunaWords.Menu, 32).Bind(pauseComponent, nameof(pause.menu));
 
         ui.AddComponent(new HudLayout
         {

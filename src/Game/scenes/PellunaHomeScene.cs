@@ -44,7 +44,7 @@ public static class PellunaHomeScene
         // Like the settings page, the shop stands over where the host's "+1" shows.
         shop.Opened = () => HostActivity.hideplusOneButton(root.Runtime, true);
         shop.Closed = () => HostActivity.hideplusOneButton(root.Runtime, false);
-        ShopPage.AddOpenButton(home, W / 2, 716, new Vector2(230, 64), CaptionFont + 3, shop);
+        ShopPage.AddOpenButton(home, W / 2, 724, new Vector2(230, 60), CaptionFont + 3, shop);
     }
 
     /// <summary>The coin total with its free-coins video in the top corner, and the congratulation prompt over everything.</summary>
@@ -65,7 +65,7 @@ public static class PellunaHomeScene
         // The host's "+1" belongs to the home panel, like the rest of its top row; it would stand over the page's card.
         settings.Opened = () => HostActivity.hideplusOneButton(root.Runtime, true);
         settings.Closed = () => HostActivity.hideplusOneButton(root.Runtime, false);
-        home.AddButton("settings", 320, 44, new Vector2(140, 54), "btn_blue", "Settings", 22).Bind(settings, nameof(SettingsPanel.settings_open));
+        home.AddButton("settings", 320, 44, new Vector2(140, 54), "btn_blue", PellunaWords.Settings, 22).Bind(settings, nameof(SettingsPanel.settings_open));
     }
 
     static SceneObject AddHomePanel(Runtime rt, SceneObject root, home screen)
@@ -74,8 +74,8 @@ public static class PellunaHomeScene
         panel.AddWidget("logo", W / 2, 172, new UiSprite { SpriteName = "logo_pelluna", Size = new Vector2(440, 165) });
         int best = rt.Prefs.GetInt(home.BestScoreKey);
         if (best > 0)
-            panel.AddWidget("best", W / 2, 278, new UiLabel { Text = "Best " + best.ToString(System.Globalization.CultureInfo.InvariantCulture), FontSize = 26, Size = new Vector2(300, 36), Outline = true });
-        panel.AddButton("play", W / 2, 362, new Vector2(280, 100), "btn_green", "Play", 44).Bind(screen, nameof(home.play)).DefaultFocus = true;
+            panel.AddWidget("best", W / 2, 278, new UiLabel { FontSize = 26, Size = new Vector2(300, 36), Outline = true }).Say(l => PellunaWords.Best.Format(l, best));
+        panel.AddButton("play", W / 2, 362, new Vector2(280, 100), "btn_green", PellunaWords.Play, 44).Bind(screen, nameof(home.play)).DefaultFocus = true;
 
         // Two rows of square buttons, each named underneath: two of them open score lists of different kinds. The
         // lower captions stay clear of the host's toasts, which show just above the banner strip.
@@ -94,26 +94,22 @@ public static class PellunaHomeScene
                 HostActivity.hideplusOneButton(rt, true);
                 rt.Scenes.Load(ScoreBoardScene.Name);
             });
-        string[] captions = ["How to play", "Leaderboard", "Share", "Sound", "Privacy", "Scores"];
+        Phrase[] captions = [PellunaWords.HelpCaption, PellunaWords.LeaderboardCaption, PellunaWords.ShareCaption, PellunaWords.SoundCaption, PellunaWords.PrivacyCaption, BoardWords.Title];
         for (int i = 0; i < captions.Length; i++)
             panel.AddWidget("caption_" + i, x0 + i % 3 * step, y + i / 3 * rowStep + 60,
-                new UiLabel { Text = captions[i], FontSize = CaptionFont, Size = new Vector2(step - 4, 30), Outline = true });
+                new UiLabel { FontSize = CaptionFont, Size = new Vector2(step - 4, 30), Outline = true }).Say(captions[i]);
         return panel;
     }
 
     static void AddHelpPanel(SceneObject root, home screen)
     {
         var panel = root.AddGroup("help_panel");
-        panel.AddWidget("title", W / 2, 96, new UiLabel { Text = "How to play", FontSize = 40, Size = new Vector2(400, 60), Outline = true });
+        panel.AddWidget("title", W / 2, 96, new UiLabel { FontSize = 40, Size = new Vector2(400, 60), Outline = true }).Say(PellunaWords.HowToPlay);
         panel.AddWidget("card", W / 2, 390, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(420, 500), SliceBorder = PanelStyle.Night.SliceBorder });
         panel.AddWidget("text", W / 2, 380, new UiLabel
         {
             Size = new Vector2(350, 430), FontSize = 21, Color = PanelStyle.Night.Text,
-            Text = "Press and drag above the launcher to aim; let go to shoot. Shots bounce off the side walls. " +
-                   "Three or more bubbles of one colour pop, and everything left hanging drops with them. " +
-                   "Every bubble shows a symbol as well as its colour. " +
-                   "Every fourth shot the ceiling comes down a row: clear the field before the bubbles reach the line at the bottom.",
-        });
-        panel.AddButton("back", W / 2, 710, new Vector2(220, 80), "btn_orange", "Back", 32).Bind(screen, nameof(home.back));
+        }).Say(PellunaWords.HelpText);
+        panel.AddButton("back", W / 2, 710, new Vector2(220, 80), "btn_orange", PellunaWords.Back, 32).Bind(screen, nameof(home.back));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.scoreboard;
+using Game.words;
 
 namespace Game.scenes;
 
@@ -24,7 +25,7 @@ public static class ScoreBoardScene
 
         var board = rt.Objects.Create("ScoreUI").AddComponent<ScoreUI>();
         var ribbon = root.AddWidget("title", W / 2, 64, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(330, 96), SliceBorder = 80 });
-        ribbon.Object.AddWidget("title_text", 0, -8, new UiLabel { Text = "Scores", FontSize = 38, Size = new Vector2(280, 56), Outline = true });
+        ribbon.Object.AddWidget("title_text", 0, -8, new UiLabel { FontSize = 38, Size = new Vector2(280, 56), Outline = true }).Say(BoardWords.Title);
 
         Tab(root, "MyWorldRanking", W / 2 - 118, 156, "My_world_ranking_on", board, nameof(ScoreUI.ClickOnWorldRanking));
         Tab(root, "Top10Players", W / 2 + 118, 156, "top_ten_off", board, nameof(ScoreUI.ClickOnTopTen));
@@ -36,7 +37,7 @@ public static class ScoreBoardScene
         // Row 0 stands 8 above this point and each next row 36 lower (the kit's y grows downward).
         board.ScrollView = root.AddGroup("ScrollView", W / 2, 306);
         root.AddWidget("NoticeBoardText", W / 2, 462, new UiLabel { Text = "", FontSize = 26, Size = new Vector2(420, 40), Outline = true });
-        root.AddButton("ok", W / 2, 724, new Vector2(220, 80), "btn_green", "OK", 34).Bind(board, nameof(ScoreUI.okButtonClick));
+        root.AddButton("ok", W / 2, 724, new Vector2(220, 80), "btn_green", BoardWords.Ok, 34).Bind(board, nameof(ScoreUI.okButtonClick));
     }
 
     static void Tab(SceneObject root, string name, float x, float y, string sprite, ScoreUI board, string operation)

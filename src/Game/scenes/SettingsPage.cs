@@ -12,7 +12,7 @@ namespace Game.scenes;
 /// </summary>
 public static class SettingsPage
 {
-    const float Row = 50, LabelWidth = 140, KeyLabelWidth = 110, StepSize = 40, ValueWidth = 120, SlotWidth = 88;
+    const float Row = 45, LabelWidth = 140, KeyLabelWidth = 110, StepSize = 40, ValueWidth = 120, SlotWidth = 88;
 
     /// <param name="tilt">the game tilts a ball: offer sensitivity, ramp and the ghost (else the bubble shooter's aim guide)</param>
     /// <param name="section">adds a game's own section under the key rows: the page, its left edge and top, the width of the key rows</param>
@@ -29,7 +29,7 @@ public static class SettingsPage
         page.AddWidget("title", 0, -h / 2 + 42, new UiLabel { FontSize = 32, Size = new Vector2(300, 44), Color = style.Text }).Say(ShellWords.Settings);
 
         float columnWidth = LabelWidth + 2 * StepSize + ValueWidth + 16;
-        float left = wide ? -w / 2 + 30 : -columnWidth / 2, top = -h / 2 + 90;
+        float left = wide ? -w / 2 + 30 : -columnWidth / 2, top = -h / 2 + 84;
         float y = top;
         panel.VolumeText = Setting(page, style, panel, "sound_volume", ShellWords.SoundVolume, left, ref y, nameof(SettingsPanel.volume_down), nameof(SettingsPanel.volume_up));
         if (tilt)
@@ -41,6 +41,7 @@ public static class SettingsPage
         else panel.AimGuideText = Setting(page, style, panel, "aim_guide", ShellWords.AimGuide, left, ref y, nameof(SettingsPanel.aim_guide_switch), nameof(SettingsPanel.aim_guide_switch));
         panel.WindowText = Setting(page, style, panel, "window", ShellWords.Window, left, ref y, nameof(SettingsPanel.window_prev), nameof(SettingsPanel.window_next));
         panel.LanguageText = Setting(page, style, panel, "language", ShellWords.Language, left, ref y, nameof(SettingsPanel.language_prev), nameof(SettingsPanel.language_next));
+        if (tilt) BoardNameRow(page, style, left, ref y);
 
         if (wide) { left = 36; y = top; }
         else y += 10;
@@ -74,6 +75,23 @@ public static class SettingsPage
         row.AddButton("up", x, 0, new Vector2(StepSize, StepSize), "btn_square_blue", ">", 24).Bind(panel, up);
         y += Row;
         return value;
+    }
+
+    /// <summary>The name the world boards list the player's time-attack runs under, typed into a field as wide as a setting's controls.</summary>
+    static void BoardNameRow(SceneObject page, PanelStyle style, float left, ref float y)
+    {
+        var row = page.AddGroup("setting_board_name", left, y);
+        row.AddWidget("name", LabelWidth / 2, 0, new UiLabel { FontSize = 20, Size = new Vector2(LabelWidth, Row - 8), Align = TextAlign.Left, Color = style.Text }).Say(RunWords.BoardName);
+        float width = 2 * StepSize + ValueWidth + 8, x = LabelWidth + 8 + width / 2;
+        row.AddWidget("plate", x, 0, new UiSprite { SpriteName = "text_field", Size = new Vector2(width, StepSize) });
+        var field = row.AddWidget(BoardNameField.Operation, x, 0, new UiTextField
+        {
+            FontSize = 20, Size = new Vector2(width - 8, StepSize), MaxLength = PlayerSettings.MaxBoardName, Operation = BoardNameField.Operation,
+            // The default name clears as the player starts to write, and comes back if nothing is written.
+            Placeholder = PlayerSettings.DefaultBoardName,
+        });
+        row.AddComponent(new BoardNameField { Field = field });
+        y += Row;
     }
 
     static void KeyRow(SceneObject page, PanelStyle style, SettingsPanel panel, string action, float left, ref float y)

@@ -23,8 +23,9 @@ public static class ShopPage
         panel.Page = page;
         var resources = root.Runtime.Resources;
 
-        page.AddWidget("title", wide ? 0 : -50, -h / 2 + 46, new UiLabel { FontSize = 32, Size = new Vector2(wide ? 360 : 260, 44), Color = style.Text }).Say(title);
-        var coins = page.AddGroup("coins", w / 2 - 120, -h / 2 + 46);
+        // A tall card has the coins under the title, a wide one beside it.
+        page.AddWidget("title", 0, -h / 2 + 46, new UiLabel { FontSize = 32, Size = new Vector2(wide ? 360 : w - 60, 44), Color = style.Text }).Say(title);
+        var coins = page.AddGroup("coins", wide ? w / 2 - 120 : 0, wide ? -h / 2 + 46 : -h / 2 + 100);
         coins.AddWidget("plate", 0, 0, new UiSprite { SpriteName = "card_light", Size = new Vector2(150, 48), SliceBorder = 24 });
         coins.AddWidget("coin", -48, 0, new UiSprite { SpriteName = "coin", Size = new Vector2(36, 36) });
         panel.CoinsText = coins.AddWidget("total", 18, -1, new UiLabel { FontSize = 26, Size = new Vector2(96, 40), Color = PanelStyle.Warm.Text });
@@ -35,14 +36,17 @@ public static class ShopPage
             var item = shelf.Items[i];
             var button = wide
                 ? Tile(page, resources, item, -(n - 1) * 70f + i * 140f, -10)
-                : Row(page, resources, item, w - 40, -h / 2 + 150 + i * 120f);
+                : Row(page, resources, item, w - 40, -h / 2 + 170 + i * 110f);
             button.Bind("shop_item_" + item.Id, () => panel.Pick(item), panel);
             panel.ActionTexts.Add(button.Object.FindChild("Label")!.GetComponent<UiLabel>()!);
         }
 
+        // The message line beside Back in a wide card, over it across the card in a tall one.
         float bottom = h / 2 - 50;
-        panel.MessageText = page.AddWidget("message", -70, bottom, new UiLabel { FontSize = wide ? 20 : 23, Size = new Vector2(w - 260, 64), Align = TextAlign.Left, Color = style.Text });
-        var back = page.AddButton("back", w / 2 - 110, bottom, new Vector2(170, 62), "btn_green", ShopWords.Back, 26).Bind(panel, nameof(ShopPanel.shop_close));
+        panel.MessageText = wide
+            ? page.AddWidget("message", -70, bottom, new UiLabel { FontSize = 20, Size = new Vector2(w - 260, 64), Align = TextAlign.Left, Color = style.Text })
+            : page.AddWidget("message", 0, bottom - 66, new UiLabel { FontSize = 22, Size = new Vector2(w - 50, 60), Color = style.Text });
+        var back = page.AddButton("back", wide ? w / 2 - 110 : 0, bottom, new Vector2(170, 62), "btn_green", ShopWords.Back, 26).Bind(panel, nameof(ShopPanel.shop_close));
         back.DefaultFocus = true;
         return panel;
     }
@@ -62,17 +66,17 @@ public static class ShopPage
     static UiButton Row(SceneObject page, ResourceStore resources, ShopItem item, float width, float y)
     {
         var row = page.AddGroup("item_" + item.Id, 0, y);
-        row.AddWidget("plate", 0, 0, new UiSprite { SpriteName = "card_light", Size = new Vector2(width, 108), SliceBorder = 36 });
-        Pictures(row, resources, item, -width / 2 + 96, 0, 50);
-        row.AddWidget("name", 10, -20, new UiLabel { FontSize = 23, Size = new Vector2(130, 32), Color = PanelStyle.Warm.Text }).Say(ShopWords.Name(item.Id));
-        Price(row, item, 10, 20, 23);
-        return row.AddButton("button", width / 2 - 72, 0, new Vector2(120, 58), "btn_orange", " ", 23);
+        row.AddWidget("plate", 0, 0, new UiSprite { SpriteName = "card_light", Size = new Vector2(width, 100), SliceBorder = 36 });
+        Pictures(row, resources, item, -width / 2 + 84, 0, 44);
+        row.AddWidget("name", 20, -18, new UiLabel { FontSize = 22, Size = new Vector2(130, 32), Color = PanelStyle.Warm.Text }).Say(ShopWords.Name(item.Id));
+        Price(row, item, 20, 18, 22);
+        return row.AddButton("button", width / 2 - 64, 0, new Vector2(112, 58), "btn_orange", " ", 22);
     }
 
     /// <summary>The item's pictures side by side, each of that size, overlapping a little, centred on (x, y).</summary>
     static void Pictures(SceneObject parent, ResourceStore resources, ShopItem item, float x, float y, float size)
     {
-        float step = size * 0.8f, first = x - (item.Pictures.Length - 1) * step / 2;
+        float step = size * 0.78f, first = x - (item.Pictures.Length - 1) * step / 2;
         for (int i = 0; i < item.Pictures.Length; i++)
             parent.AddWidget("picture_" + i, first + i * step, y, new UiSprite { Texture = resources.LoadTexture(item.Pictures[i]), Size = new Vector2(size, size) });
     }
@@ -82,7 +86,8 @@ public static class ShopPage
     {
         if (item.Price == 0)
         {
-            parent.AddWidget("price", x, y - 1, new UiLabel { FontSize = fontSize, Size = new Vector2(122, fontSize + 10), Color = PanelStyle.Warm.Text }).Say(ShopWords.Free);
+            // The word is longer than a price in some languages ("Бесплатно").
+            parent.AddWidget("price", x, y - 1, new UiLabel { FontSize = fontSize - 2, Size = new Vector2(122, fontSize + 10), Color = PanelStyle.Warm.Text }).Say(ShopWords.Free);
             return;
         }
         parent.AddWidget("coin", x - 30, y, new UiSprite { SpriteName = "coin", Size = new Vector2(fontSize + 6, fontSize + 6) });

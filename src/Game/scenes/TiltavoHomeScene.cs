@@ -21,6 +21,7 @@ public static class TiltavoHomeScene
     {
         // Progress sharing runs in every scene from here; a computer that shares fetches at start.
         ProgressCloud.Of(rt);
+        RunUploader.Of(rt);
         var root = rt.Objects.Create("UI Root");
         // The menu asks for a banner as it starts; it arrives later.
         root.AddComponent(new UiRoot { VirtualWidth = W, VirtualHeight = H, KeepsBannerRoom = true });

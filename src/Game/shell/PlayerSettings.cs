@@ -22,6 +22,9 @@ public sealed class PlayerSettings
     public const int Version = 1;
     public const float MinSensitivity = 0.5f, MaxSensitivity = 1.5f;
     public const float MinRamp = 1f, MaxRamp = 10f;
+    /// <summary>The name time-attack runs are listed under until the player gives one, and the longest name kept.</summary>
+    public const string DefaultBoardName = "Player";
+    public const int MaxBoardName = 20;
 
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
@@ -42,6 +45,7 @@ public sealed class PlayerSettings
         AimGuide.Changed += Save;
         Window.Changed += Save;
         Keys.Changed += Save;
+        BoardName.Changed += Save;
     }
 
     /// <summary>Why the stored file, or a value in it, was not used, for the runtime's log; empty when all was read.</summary>
@@ -60,6 +64,17 @@ public sealed class PlayerSettings
     /// <summary>The bubble shooter draws the shot's path up to its first wall bounce while the player aims.</summary>
     public Bindable<bool> AimGuide { get; } = new(true);
     public Bindable<WindowMode> Window { get; } = new(WindowMode.AppDefault, v => v.Width < 0 || v.Height < 0 ? WindowMode.AppDefault : v);
+    /// <summary>The name the world boards list this player's time-attack runs under: trimmed, at most 20 letters, never empty.</summary>
+    public Bindable<string> BoardName { get; } = new(DefaultBoardName, CleanBoardName);
+
+    static string CleanBoardName(string name)
+    {
+        var trimmed = (name ?? "").Trim();
+        var letters = new System.Globalization.StringInfo(trimmed);
+        if (letters.LengthInTextElements > MaxBoardName) trimmed = letters.SubstringByTextElements(0, MaxBoardName).TrimEnd();
+        return trimmed.Length == 0 ? DefaultBoardName : trimmed;
+    }
+
     /// <summary>The keys of the game's actions as last bound (empty until the player rebinds one).</summary>
     public Bindable<IReadOnlyDictionary<string, Key[]>> Keys { get; } = new(new Dictionary<string, Key[]>(StringComparer.Ordinal));
 
@@ -72,6 +87,7 @@ public sealed class PlayerSettings
         Window.Value = WindowMode.AppDefault;
         Ghost.Value = true;
         AimGuide.Value = true;
+        BoardName.Value = DefaultBoardName;
         Keys.Value = new Dictionary<string, Key[]>(StringComparer.Ordinal);
     }, thenSave: true);
 
@@ -140,6 +156,7 @@ public sealed class PlayerSettings
         Ghost.Value = Checked(o, "ghost", Ghost.Value, n => n.GetValue<bool>());
         AimGuide.Value = Checked(o, "aimGuide", AimGuide.Value, n => n.GetValue<bool>());
         Window.Value = Checked(o, "window", Window.Value, ReadWindow);
+        BoardName.Value = Checked(o, "boardName", BoardName.Value, n => n.GetValue<string>());
         if (o["keys"] is not JsonObject keys) return;
         var bound = new Dictionary<string, Key[]>(StringComparer.Ordinal);
         foreach (var (action, value) in keys)
@@ -213,6 +230,7 @@ public sealed class PlayerSettings
             ["rampPerSecond"] = Math.Round(RampPerSecond.Value, 3),
             ["ghost"] = Ghost.Value,
             ["aimGuide"] = AimGuide.Value,
+            ["boardName"] = BoardName.Value,
             ["window"] = new JsonObject { ["fullscreen"] = Window.Value.Fullscreen, ["width"] = Window.Value.Width, ["height"] = Window.Value.Height },
             ["keys"] = keys,
         };

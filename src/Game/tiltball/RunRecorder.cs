@@ -19,9 +19,6 @@ public sealed class RunRecorder : Component
     /// <summary>The won run, once the exit was reached in time attack.</summary>
     public TimeAttackRun? Run { get; private set; }
 
-    /// <summary>Raised once with the won run.</summary>
-    public event Action<TimeAttackRun>? Won;
-
     protected override void Start()
     {
         int n = Runtime.Tiltball.level_;
@@ -52,6 +49,6 @@ public sealed class RunRecorder : Component
         if (!_ball.coll_exit) return;
         _recording = false;
         Run = new TimeAttackRun(Runtime.Tiltball.level_, _version, _frames[.._count], _count - 1, Time.SinceSceneLoad * 1000);
-        Won?.Invoke(Run);
+        RunUploader.In(Runtime)?.Offer(Run);
     }
 }

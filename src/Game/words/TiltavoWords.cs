@@ -134,10 +134,10 @@ public static class TiltavoWords
     public static readonly Phrase GotIt = new("Got it!", "Compris\u00A0!", "Alles klar!", "Ho capito!", "¡Entendido!", "Entendi!", "Понятно!", "わかった！", "알겠어요!");
 
     // ---- the tutorial card ----
-    public static readonly Phrase TiltToRoll = new("Tilt to roll!", "Inclinez pour rouler\u00A0!", "Neigen zum Rollen!", "Inclina e rotola!", "¡Inclina y rueda!", "Incline para rolar!", "Наклоняй и кати!", "傾けて転がそう！", "기울여서 굴려요!");
+    public static readonly Phrase TiltToRoll = new("Tilt to roll!", "Inclinez pour rouler\u00A0!", "Neigen zum Rollen!", "Inclina e rotola!", "¡Inclina y rueda!", "Incline para rolar!", "Наклоняйте и катите!", "傾けて転がそう！", "기울여서 굴려요!");
     public static readonly Phrase OrWasd = new("or WASD", "ou WASD", "oder WASD", "o WASD", "o WASD", "ou WASD", "или WASD", "またはWASD", "또는 WASD");
     public static readonly Phrase TutorialTip = new("Grab the stars, reach the exit", "Prenez les étoiles, filez à la sortie", "Sterne holen, ab zum Ausgang", "Prendi le stelle, raggiungi l’uscita",
-        "Coge las estrellas y llega a la salida", "Pegue as estrelas e chegue à saída", "Собери звёзды и доберись до выхода", "星を取って、ゴールを目指そう", "별을 모으고 출구로 가세요");
+        "Coge las estrellas y llega a la salida", "Pegue as estrelas e chegue à saída", "Соберите звёзды и доберитесь до выхода", "星を取って、ゴールを目指そう", "별을 모으고 출구로 가세요");
 
     // ---- the settings page's progress on other computers ----
     public static readonly Phrase ProgressElsewhere = new("Your progress on other computers", "Votre progression sur d’autres ordinateurs", "Dein Fortschritt auf anderen Computern",

@@ -1,4 +1,5 @@
 using Engine;
+using Game.scenes;
 using Game.shell;
 using Platform;
 
@@ -130,9 +131,48 @@ public sealed class DesktopHostTests : IDisposable
         Assert.False(host.Toast.Showing); // passed on by the frame loop, not by the launcher's thread
         run.Step();
         Assert.True(host.Toast.Showing);
-        Assert.EndsWith("\n" + link, host.Toast.Text);
+        var address = host.Toast.Text.Split('\n').Skip(1).ToList();
+        Assert.Equal(link, string.Concat(address));
+        // Broken between the address's parts, never inside one.
+        Assert.All(address.SkipLast(1), line => Assert.Contains(line[^1], "/?.=&"));
         Assert.Equal(clipboard ? [link] : [], copied);
         Assert.StartsWith(clipboard ? "No browser found. Link copied:" : "No browser found. The link:", host.Toast.Text);
+    }
+
+    /// <summary>The exit prompt's Rate Us with no browser: the notice covers no picture of the prompt but its backdrop.</summary>
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(480, 800)]
+    [InlineData(600, 1000)]
+    public void The_notice_of_a_link_no_browser_took_leaves_the_whole_exit_prompt_in_sight(int width, int height)
+    {
+        var rt = new Runtime(new RuntimeOptions { EchoLog = false, DataFolder = _data, ScreenWidth = width, ScreenHeight = height });
+        _runtimes.Add(rt);
+        DesktopHostActivity.Register(rt);
+        rt.App.ClipboardWriter = _ => { };
+        rt.Prefs.SetInt(velkaro_engine.PrivacyKey, 0);
+        rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, new StartupLook("Tiltavo", 800, 480, "none", PanelStyle.Warm)));
+        rt.Scenes.Register("home", r => r.Objects.Create("home marker"));
+        rt.Scenes.Load(StartupScene.Name);
+        var run = new HeadlessRunner(rt);
+        run.Step(2);
+        velkaro_engine.is_show_prompt = true;
+        run.Step();
+        var rate = rt.Gui.Commands.Single(c => c.Texture?.Path == "ExitPrompt/_txt_rateus").Rect;
+        run.Click(rate.Center);
+        run.Step(2);
+
+        var card = rt.Objects.Find("host_toast")!.FindChild("card")!.GetComponent<UiSprite>()!;
+        Assert.True(card.Object.ActiveInHierarchy);
+        var notice = card.Root!.ToWindow(card.VirtualRect);
+        Assert.True(notice.X >= 0 && notice.Y >= 0 && notice.XMax <= width && notice.YMax <= height, $"{notice} leaves the window");
+        var covered = rt.Gui.Commands
+            .Where(c => c.Texture?.Path is { } path && path != "ExitPrompt/game_bg" && path != "ExitPrompt/txt_bg")
+            .Where(c => c.Rect.X < notice.XMax && notice.X < c.Rect.XMax && c.Rect.Y < notice.YMax && notice.Y < c.Rect.YMax)
+            .Select(c => c.Texture!.Path);
+        Assert.Empty(covered);
     }
 
     [Fact]

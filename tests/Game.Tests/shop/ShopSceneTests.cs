@@ -74,7 +74,7 @@ public sealed class ShopSceneTests : IDisposable
 
     [Theory]
     [InlineData("Tiltavo", "midnight", null, "You need 210 more coins. A video on the home screen pays 50.")]
-    [InlineData("Pelluna", "neon", Language.French, "Il vous manque 160 pièces. Une vidéo sur l'écran d'accueil en rapporte 50.")]
+    [InlineData("Pelluna", "neon", Language.French, "Il manque 160 pièces. Une vidéo à l'accueil en rapporte 50.")]
     public void Too_few_coins_are_refused_with_what_is_missing_in_the_players_language(string game, string item, Language? language, string message)
     {
         OpenHome(game, 40);

@@ -8,7 +8,7 @@ using Microsoft.Extensions.DependencyInjection;
 
 namespace Game.Tests.tiltball;
 
-/// <summary>A loopback server whose level boards and runs answer whatever the test sets, counting the asks.</summary>
+/// <summary>A loopback server whose level boards, runs and run posts answer whatever the test sets, counting the asks.</summary>
 sealed class FakeBoardServer : IAsyncDisposable
 {
     readonly WebApplication _app;
@@ -17,6 +17,10 @@ sealed class FakeBoardServer : IAsyncDisposable
     /// <summary>Each run's bytes; a run not set answers 404.</summary>
     public readonly ConcurrentDictionary<string, byte[]> Runs = new();
     public int BoardAsks, RunAsks;
+    /// <summary>Each posted run as it came: its content type and body.</summary>
+    public readonly ConcurrentQueue<(string? ContentType, string Body)> Posted = new();
+    /// <summary>The answer to a posted run.</summary>
+    public (int Status, string Body) PostReply = (201, """{"id":"r1","ms":1000}""");
 
     FakeBoardServer(WebApplication app) => _app = app;
 
@@ -38,6 +42,12 @@ sealed class FakeBoardServer : IAsyncDisposable
         {
             Interlocked.Increment(ref fake.RunAsks);
             return fake.Runs.TryGetValue(id, out var bytes) ? Results.Bytes(bytes, "application/octet-stream") : Results.NotFound();
+        });
+        app.MapPost("/tiltavo/runs", async (HttpRequest request) =>
+        {
+            using var reader = new StreamReader(request.Body);
+            fake.Posted.Enqueue((request.ContentType, await reader.ReadToEndAsync()));
+            return Results.Text(fake.PostReply.Body, "application/json", statusCode: fake.PostReply.Status);
         });
         await app.StartAsync();
         return fake;
