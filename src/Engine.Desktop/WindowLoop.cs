@@ -124,7 +124,8 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
             // pictures that frame drew are noted for the next start.
             if (!audio.Opened)
             {
-                timeline.Mark("on screen");
+                // Swapped to the screen; in a paced window this includes the wait for the frame rate.
+                timeline.Mark("first frame ended");
                 audio.Open();
                 _ = ahead.Remember(renderer.PicturesDrawn);
                 rt.Log.Info(timeline.ToString());

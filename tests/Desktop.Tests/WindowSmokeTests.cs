@@ -39,7 +39,7 @@ public sealed class WindowSmokeTests : IDisposable
         var log = File.ReadAllText(Path.Combine(data, "log.txt"));
         Assert.True(log.Split('\n').Count(l => l.Contains("warning: no audio device")) <= 1);
         // Where the start spent its time, step by step, for whoever looks into a slow one.
-        Assert.Matches(@"start-up, ms from the window loop's start: window open [\d.]+, runtime ready [\d.]+, renderer ready [\d.]+, first frame drawn [\d.]+, on screen [\d.]+", log);
+        Assert.Matches(@"start-up, ms from the window loop's start: window open [\d.]+, runtime ready [\d.]+, renderer ready [\d.]+, first frame drawn [\d.]+, first frame ended [\d.]+", log);
     }
 
     [WindowFact]
