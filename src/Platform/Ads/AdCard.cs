@@ -41,13 +41,13 @@ public sealed class AdCard
         float scale = MathF.Min((w - 60) / 480, (room - Chrome) / 320);
         float h = MathF.Min(room, 320 * scale + Chrome);
         HostOverlay.AddCard(_view, w, h);
-        _view.AddWidget("tag", 0, -h / 2 + 44, new UiLabel { Text = "Test ad - " + networkName, FontSize = 22, Size = new Vector2(w - 160, 36), Color = new Color(1f, 0.8f, 0.92f) });
+        _view.AddWidget("tag", 0, -h / 2 + 44, new UiLabel { FontSize = 22, Size = new Vector2(w - 160, 36), Color = new Color(1f, 0.8f, 0.92f) }).Say(l => StandInAdWords.TestAd.Format(l, networkName));
         _picture = _view.AddWidget("picture", 0, -8, new UiSprite { Size = new Vector2(480 * scale, 320 * scale) });
         _status = _view.AddWidget("status", -60, h / 2 - 48, new UiLabel { FontSize = 22, Size = new Vector2(w - 200, 36) });
         _close = HostOverlay.AddCloseButton(_view, w, h);
         _close.Bind(CloseOperation, Close);
         _close.DefaultFocus = true;
-        _skip = _view.AddButton("skip", w / 2 - 102, h / 2 - 54, new Vector2(130, 52), "btn_orange", "Skip", 24);
+        _skip = _view.AddButton("skip", w / 2 - 102, h / 2 - 54, new Vector2(130, 52), "btn_orange", StandInAdWords.Skip, 24);
         _skip.Bind(SkipOperation, Skip);
         _skip.NeverFirst = true; // an early Enter must not give up the reward
     }
@@ -101,8 +101,8 @@ public sealed class AdCard
         _close.Object.SetActive(!counting);
         _skip.Object.SetActive(counting);
         _status.Text = Format != AdFormat.Rewarded ? ""
-            : counting ? string.Create(CultureInfo.InvariantCulture, $"Reward in {SecondsLeft} s")
-            : "Reward earned - close to collect";
+            : counting ? StandInAdWords.RewardIn.Format(_rt, SecondsLeft)
+            : StandInAdWords.RewardEarned.For(_rt);
         _status.Transform.LocalPosition = _status.Transform.LocalPosition with { X = counting ? -60 : 0 };
     }
 
