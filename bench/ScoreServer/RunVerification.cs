@@ -1,12 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
-using System.Numerics;
 using System.Text;
-using Engine;
 using Game.scenes;
 using Game.tiltball;
 using Server;
+using TestSupport;
 
 namespace ScoreServer.Bench;
 
@@ -32,7 +31,7 @@ static class RunVerification
                 default: Console.Error.WriteLine($"unknown option {args[i]} {args[i + 1]}"); return 2;
             }
         }
-        var bytes = runFile is null ? RecordWin().ToBytes() : await File.ReadAllBytesAsync(runFile);
+        var bytes = runFile is null ? RecordedWin.OfLevel1().ToBytes() : await File.ReadAllBytesAsync(runFile);
         var run = TimeAttackRun.FromBytes(bytes);
         var verdict = RunVerifier.Verify(run);
         if (!verdict.Accepted)
@@ -98,22 +97,6 @@ static class RunVerification
             Directory.Delete(folder, true);
         }
         return 0;
-    }
-
-    /// <summary>Level 1 in time attack, the ball held right from the tenth frame at 60 frames a second, as the game records it.</summary>
-    static TimeAttackRun RecordWin()
-    {
-        using var rt = new Runtime(new RuntimeOptions { EchoLog = false });
-        var play = new HeadlessRunner(rt);
-        LevelScene.Register(rt);
-        rt.Tiltball.level_ = 1;
-        rt.Tiltball.select_mode = tiltavo_menu.TimeAttackMode;
-        rt.Scenes.Load(LevelScene.Name);
-        play.Step(10);
-        play.Tilt(new Vector2(TiltModel.KeyTilt, 0));
-        RunRecorder? recorder = null;
-        play.RunUntil(() => (recorder ??= rt.Objects.Find("Sphere")?.GetComponent<RunRecorder>())?.Run != null, "level 1 won holding right");
-        return recorder!.Run!;
     }
 
     static async Task<(long Count, double Wall, double Cpu)> MeasureAsync(Func<Task<long>> work)

@@ -1,35 +1,20 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
-using System.Numerics;
-using Engine;
-using Game.scenes;
 using Game.tiltball;
+using TestSupport;
 
 namespace Server.Tests;
 
 /// <summary>Runs to send and the calls of the time-attack board endpoints.</summary>
 static class TimeAttackRuns
 {
-    /// <summary>A real win of level 1 in time attack, as the game records it: held right from the tenth frame.</summary>
+    /// <summary>A real win of level 1 in time attack, as the game records it.</summary>
     public static byte[] Win() => Recorded.Value.ToBytes();
 
     public static TimeAttackRun WinRun => Recorded.Value;
 
-    static readonly Lazy<TimeAttackRun> Recorded = new(() =>
-    {
-        using var rt = new Runtime(new RuntimeOptions { EchoLog = false });
-        var play = new HeadlessRunner(rt);
-        LevelScene.Register(rt);
-        rt.Tiltball.level_ = 1;
-        rt.Tiltball.select_mode = tiltavo_menu.TimeAttackMode;
-        rt.Scenes.Load(LevelScene.Name);
-        play.Step(10);
-        play.Tilt(new Vector2(TiltModel.KeyTilt, 0));
-        RunRecorder? recorder = null;
-        play.RunUntil(() => (recorder ??= rt.Objects.Find("Sphere")?.GetComponent<RunRecorder>())?.Run != null, "level 1 won holding right");
-        return recorder!.Run!;
-    });
+    static readonly Lazy<TimeAttackRun> Recorded = new(RecordedWin.OfLevel1);
 
     /// <summary>The win with some of its parts changed.</summary>
     public static byte[] Altered(int? level = null, uint? version = null, IReadOnlyList<RunFrame>? frames = null, double? ms = null)

@@ -6,5 +6,5 @@ namespace Game.words;
 public static class RunWords
 {
     /// <summary>The settings row of the name the world boards list the player's runs under.</summary>
-    public static readonly Phrase BoardName = new("Board name", "Nom au classement", "Ranglistenname", "Nome in classifica", "Nombre en ranking", "Nome no ranking", "Имя в рейтинге", "ランキング名", "랭킹 이름");
+    public static readonly Phrase BoardName = new("Board name", "Pseudo", "Ranglistenname", "Nome giocatore", "Alias", "Nome no ranking", "Имя в рейтинге", "ランキング名", "랭킹 이름");
 }

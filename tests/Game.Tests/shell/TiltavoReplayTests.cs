@@ -109,4 +109,25 @@ public sealed class TiltavoReplayTests : IDisposable
         Assert.False(File.Exists(never));
         Assert.Equal(0, Prefs()["isPrivacyPolicy"].GetProperty("int").GetInt32());
     }
+    [Fact]
+    public void A_time_attack_win_while_signed_in_is_played_again_by_the_embedded_server_and_taken()
+    {
+        var won = Path.Combine(_dir, "won.txt");
+        var (code, errors) = Run("time-attack", $"""
+            1.2 press accept_privacy
+            1.8 press host_sign_in
+            2.4 press mode
+            2.8 press mode2
+            3.2 press level_1
+            3.6 key down right
+            7.0 key up right
+            7.5 screenshot {won}
+            7.6 quit
+            """);
+
+        Assert.True(code == 0, errors);
+        Assert.Contains("label \"Level complete!\"", File.ReadAllText(won));
+        var log = File.ReadAllText(Path.Combine(Data, "log.txt"));
+        Assert.Matches(@"world board: the run of level 1 \([0-9.]+ s\) was taken: \{""id"":""[a-z0-9]+"",""ms"":[0-9]+\}", log);
+    }
 }
