@@ -40,7 +40,7 @@ public static class HostWords
 
     // The host's own test ads.
     public static readonly Phrase AdTag = new("Ad", "Pub", "Werbung", "Annuncio", "Anuncio", "Anúncio", "Реклама", "広告", "광고");
-    public static readonly Phrase HostBanner = new("Host banner - test ad", "Bannière de l’hôte – pub de test", "Host-Banner – Testanzeige", "Banner dell’host – annuncio di prova", "Banner del host: anuncio de prueba", "Banner do host – anúncio de teste", "Баннер хоста — тестовая реклама", "ホストのバナー（テスト広告）", "호스트 배너 - 테스트 광고");
+    public static readonly Phrase HostBanner = new("Host banner - test ad", "Bannière test de l’hôte", "Host-Banner – Testanzeige", "Banner di prova dell’host", "Banner de prueba del host", "Banner de teste do host", "Тестовый баннер хоста", "ホストのバナー（テスト広告）", "호스트 배너 - 테스트 광고");
     public static readonly Phrase Advertisement = new("Advertisement", "Publicité", "Werbung", "Pubblicità", "Publicidad", "Publicidade", "Реклама", "広告", "광고");
     public static readonly Phrase HostInterstitial = new("Host interstitial", "Interstitiel de l’hôte", "Host-Vollbildanzeige", "Interstitial dell’host", "Intersticial del host", "Intersticial do host", "Реклама хоста", "ホストの全画面広告", "호스트 전면 광고");
     public static readonly Phrase TestCreative = new("Test creative {0}", "Annonce test {0}", "Testanzeige {0}", "Annuncio di prova {0}", "Anuncio de prueba {0}", "Anúncio de teste {0}", "Тестовое объявление {0}", "テスト広告{0}", "테스트 광고 {0}");

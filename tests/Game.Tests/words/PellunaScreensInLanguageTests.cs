@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.ads;
+using Game.bubble;
 using Game.scenes;
 using Game.scoreboard;
 using Game.shell;
@@ -64,6 +65,15 @@ public sealed class PellunaScreensInLanguageTests : IDisposable
             .Where(t => t.Any(char.IsAsciiLetter) && !AsTheyStand.Contains(t))
             .ToList();
         Assert.True(english.Count == 0, string.Join("\n", english));
+    }
+
+    [Fact]
+    public void Every_praise_picture_is_shipped_in_every_language()
+    {
+        var missing = Praise.Words.SelectMany(w => Languages.All.Select(l => Praise.Picture(w.Name, l)))
+            .Where(p => !File.Exists(Path.Combine(ResourceStore.FindDefaultRoot(), p + ".png")))
+            .ToList();
+        Assert.Empty(missing);
     }
 
     static bool InShellPage(SceneObject o)
