@@ -86,6 +86,10 @@ static class MonthSimulation
             {
                 var r = await Wrk.RunAsync(Wrk.Kind.Fetch, [instance.BaseAddress], cores, connections, seconds, new Wrk.Devices(DeviceFormat, from, to - from + 1));
                 Console.WriteLine($"{name,-40}{r.PerSecond,10:F0}{r.P50Ms,9:F2}{r.P99Ms,9:F2}{r.ReplyBytes / 1024.0,11:F1}{(r.Failures > 0 ? $"  ({r.Failures} failed)" : "")}");
+                if (r.ReplyBytes < 16 * 1024) continue;
+                // A large reply's floor: the same number of bytes from the fixed endpoint (headers counted in both).
+                var same = await Wrk.RunAsync(Wrk.Kind.Static, [instance.BaseAddress], cores, connections, seconds, new Wrk.Devices(DeviceFormat, 0, 1), (int)(r.ReplyBytes - floor.ReplyBytes));
+                Console.WriteLine($"{"  fixed reply of the same size",-40}{same.PerSecond,10:F0}{same.P50Ms,9:F2}{same.P99Ms,9:F2}{same.ReplyBytes / 1024.0,11:F1}");
             }
             (rss, peak) = Memory(instance.ProcessId);
             Console.WriteLine($"after the load: resident memory {rss / 1024.0:F0} MiB, peak {peak / 1024.0:F0} MiB");

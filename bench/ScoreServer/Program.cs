@@ -144,6 +144,7 @@ static async Task RunSqlAsync(string connection, string sql)
 static async Task<int> ServeAsync(string db)
 {
     var open = new RequestRate(int.MaxValue / 2, int.MaxValue / 2);
+    var filler = Enumerable.Repeat((byte)'x', RecordFormat.ClientReplyLimitBytes).ToArray();
     var options = new ScoreServerOptions
     {
         // Every request comes from one address and the devices are many: no limit may answer for the server.
@@ -155,6 +156,8 @@ static async Task<int> ServeAsync(string db)
         ExtraEndpoints = routes =>
         {
             routes.MapPost("/fixed", () => Results.Text("OK"));
+            // The same with as many bytes as a large fetch reply: what HTTP alone costs for such a reply.
+            routes.MapPost("/fixed/{bytes:int}", (int bytes) => Results.Bytes(filler.AsMemory(0, Math.Clamp(bytes, 0, filler.Length)), "text/plain; charset=utf-8"));
             // What the instance holds alive, after a full collection: the month simulation's memory per record.
             routes.MapGet("/memory", () => Results.Text(GC.GetTotalMemory(forceFullCollection: true).ToString(CultureInfo.InvariantCulture)));
         },

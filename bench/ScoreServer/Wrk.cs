@@ -23,6 +23,7 @@ static class Wrk
         local first = tonumber(os.getenv("BENCH_FIRST_DEVICE"))
         local saving = tonumber(os.getenv("BENCH_SAVING_DEVICES"))
         local lowest = tonumber(os.getenv("BENCH_LOWEST_STORED_SCORE"))
+        local fixed = os.getenv("BENCH_FIXED_PATH")
         local headers = { ["Content-Type"] = "application/x-www-form-urlencoded" }
         local threads = 0
 
@@ -42,7 +43,7 @@ static class Wrk
             return wrk.format("POST", "/savescore.aspx", headers, body)
           end
           local body = "gameid=1077&uid=" .. string.format(device, math.random(first, first + fetching - 1))
-          return wrk.format("POST", kind == "fetch" and "/getscore.aspx" or "/fixed", headers, body)
+          return wrk.format("POST", kind == "fetch" and "/getscore.aspx" or fixed, headers, body)
         end
 
         function done(summary, latency, requests)
@@ -82,19 +83,22 @@ static class Wrk
 
     /// <summary>
     /// Loads every instance at once for <paramref name="seconds"/>, <paramref name="connections"/> connections each.
-    /// Rates add up; the latencies are those of the slower instance.
+    /// Rates add up; the latencies are those of the slower instance. The fixed reply is two bytes, or
+    /// <paramref name="fixedBytes"/> when given.
     /// </summary>
-    public static async Task<Result> RunAsync(Kind kind, IReadOnlyList<Uri> instances, Cores cores, int connections, int seconds, Devices? devices = null)
+    public static async Task<Result> RunAsync(Kind kind, IReadOnlyList<Uri> instances, Cores cores, int connections, int seconds, Devices? devices = null,
+        int fixedBytes = 0)
     {
         int threads = Math.Max(1, cores.LoadCount / instances.Count);
-        var runs = instances.Select(instance => RunOneAsync(kind, instance, cores.Load, threads, connections, seconds, devices ?? Devices.Seeded)).ToArray();
+        var fixedPath = fixedBytes > 0 ? $"/fixed/{fixedBytes.ToString(CultureInfo.InvariantCulture)}" : "/fixed";
+        var runs = instances.Select(instance => RunOneAsync(kind, instance, cores.Load, threads, connections, seconds, devices ?? Devices.Seeded, fixedPath)).ToArray();
         var results = await Task.WhenAll(runs);
         long requests = results.Sum(r => r.Requests);
         return new Result(requests, results.Sum(r => r.Failures), results.Max(r => r.Seconds), results.Max(r => r.P50Ms), results.Max(r => r.P99Ms),
             requests == 0 ? 0 : results.Sum(r => r.ReplyBytes * r.Requests) / requests);
     }
 
-    static async Task<Result> RunOneAsync(Kind kind, Uri instance, string cores, int threads, int connections, int seconds, Devices devices)
+    static async Task<Result> RunOneAsync(Kind kind, Uri instance, string cores, int threads, int connections, int seconds, Devices devices, string fixedPath)
     {
         var start = new ProcessStartInfo("taskset") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-c", cores, "wrk", "-t", Text(threads), "-c", Text(Math.Max(threads, connections)), "-d", Text(seconds) + "s",
@@ -106,6 +110,7 @@ static class Wrk
         start.Environment["BENCH_FIRST_DEVICE"] = devices.First.ToString(CultureInfo.InvariantCulture);
         start.Environment["BENCH_SAVING_DEVICES"] = Text(Seed.SavingDevices);
         start.Environment["BENCH_LOWEST_STORED_SCORE"] = Text(Seed.LowestStoredScore);
+        start.Environment["BENCH_FIXED_PATH"] = fixedPath;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

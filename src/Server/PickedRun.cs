@@ -13,7 +13,10 @@ internal sealed class PickedRun(PeriodSpans spans) : IDisposable
 
     public int Count { get; private set; }
 
-    public ReadOnlySpan<RankedEntry> Entries => _entries.AsSpan(0, Count);
+    /// <summary>The run's records are the first <see cref="Count"/>.</summary>
+    public RankedEntry[] Buffer => _entries;
+
+    ReadOnlySpan<RankedEntry> Entries => _entries.AsSpan(0, Count);
 
     public void Add(in RankedEntry entry)
     {

@@ -104,6 +104,19 @@ internal static class PostgresSchema
         );
         CREATE INDEX tiltavo_runs_board ON tiltavo_runs (level, level_version, ms, received_ms);
         """,
+        // Progress sharing's tables, which servers before this version made on their first progress request.
+        """
+        CREATE TABLE IF NOT EXISTS progress_secrets (secret_hash bytea PRIMARY KEY, account uuid NOT NULL);
+        CREATE TABLE IF NOT EXISTS progress_codes (code_hash bytea PRIMARY KEY, account uuid NOT NULL, expires_ms bigint NOT NULL);
+        CREATE TABLE IF NOT EXISTS progress_levels (
+            account  uuid    NOT NULL,
+            level    integer NOT NULL,
+            unlocked integer NOT NULL,
+            stars    integer NOT NULL,
+            score    integer NOT NULL,
+            PRIMARY KEY (account, level)
+        );
+        """,
     ];
 
     public static int Current => Versions.Length;

@@ -384,36 +384,72 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         }
     }
 
-    /// <summary>One statement, so one commit: the batch's rows under the ids taken for them.</summary>
+    // Every transaction writing scores holds this lock, shared, from before it has an id until it ends, so readers can
+    // tell the writers still running from every other transaction in the cluster (one key per schema). Any fixed
+    // number: it names this lock among the database's advisory locks.
+    const string WriterLockClass = "96480862";
+    const string WriterLock = $"pg_advisory_xact_lock_shared({WriterLockClass}, hashtext(current_schema()))";
+
+    /// <summary>One transaction, so one commit: the writer's lock, then the batch's rows under the ids taken for them.</summary>
     async Task WriteAsync(List<StoredScore> rows)
     {
-        await using var command = _source.CreateCommand("""
+        await using var batch = _source.CreateBatch();
+        // A batch's commands run as one transaction.
+        batch.BatchCommands.Add(new NpgsqlBatchCommand($"SELECT {WriterLock};"));
+        var insert = new NpgsqlBatchCommand("""
             INSERT INTO scores (id, game_id, uid, name, score, icon, star, country, country_name, received_ms)
             SELECT * FROM unnest($1::bigint[], $2::text[], $3::text[], $4::text[], $5::integer[], $6::integer[], $7::integer[], $8::text[], $9::text[], $10::bigint[]);
             """);
-        command.Parameters.Add(new NpgsqlParameter<long[]> { TypedValue = rows.Select(r => r.Id).ToArray() });
-        command.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.GameId).ToArray() });
-        command.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.Uid).ToArray() });
-        command.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.Name).ToArray() });
-        command.Parameters.Add(new NpgsqlParameter<int[]> { TypedValue = rows.Select(r => r.Score).ToArray() });
-        command.Parameters.Add(new NpgsqlParameter<int[]> { TypedValue = rows.Select(r => r.Icon).ToArray() });
-        command.Parameters.Add(new NpgsqlParameter<int[]> { TypedValue = rows.Select(r => r.Star).ToArray() });
-        command.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.Country).ToArray() });
-        command.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.CountryName).ToArray() });
-        command.Parameters.Add(new NpgsqlParameter<long[]> { TypedValue = rows.Select(r => StoredScore.ToMs(r.ReceivedUtc)).ToArray() });
-        await command.ExecuteNonQueryAsync();
+        insert.Parameters.Add(new NpgsqlParameter<long[]> { TypedValue = rows.Select(r => r.Id).ToArray() });
+        insert.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.GameId).ToArray() });
+        insert.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.Uid).ToArray() });
+        insert.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.Name).ToArray() });
+        insert.Parameters.Add(new NpgsqlParameter<int[]> { TypedValue = rows.Select(r => r.Score).ToArray() });
+        insert.Parameters.Add(new NpgsqlParameter<int[]> { TypedValue = rows.Select(r => r.Icon).ToArray() });
+        insert.Parameters.Add(new NpgsqlParameter<int[]> { TypedValue = rows.Select(r => r.Star).ToArray() });
+        insert.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.Country).ToArray() });
+        insert.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.CountryName).ToArray() });
+        insert.Parameters.Add(new NpgsqlParameter<long[]> { TypedValue = rows.Select(r => StoredScore.ToMs(r.ReceivedUtc)).ToArray() });
+        batch.BatchCommands.Add(insert);
+        await batch.ExecuteNonQueryAsync();
     }
 
-    // Every transaction below this one has ended, so the rows they wrote are all there is from them.
-    const string FinalBelow = "pg_snapshot_xmin(pg_current_snapshot())::text::bigint";
+    /// <summary>
+    /// The transaction id below which every score writer has ended: the oldest writer still running, or the next id
+    /// to be handed out. Transactions other than score writers (in this database or another) do not hold it back.
+    /// A writer that ended before this statement's lock read has ended before any later statement's snapshot, so the
+    /// rows below it are all there is to read, once read by a later statement. The lock read gives 32-bit ids,
+    /// widened here by the epoch of the snapshot's next id.
+    /// </summary>
+    const string FinalBelowQuery = $"""
+        WITH s AS (SELECT pg_snapshot_xmax(pg_current_snapshot())::text::bigint AS next),
+        writers AS (
+            SELECT t.transactionid::text::bigint AS xid FROM pg_locks w
+            JOIN pg_locks t ON t.pid = w.pid AND t.locktype = 'transactionid' AND t.mode = 'ExclusiveLock' AND t.granted
+            WHERE w.locktype = 'advisory' AND w.granted AND w.classid = {WriterLockClass} AND w.objid = hashtext(current_schema())::oid
+                AND w.objsubid = 2 AND w.database = (SELECT oid FROM pg_database WHERE datname = current_database()))
+        SELECT coalesce(min((((s.next >> 32) - (writers.xid > (s.next & 4294967295))::int) << 32) | writers.xid), min(s.next))
+        FROM s LEFT JOIN writers ON true;
+        """;
+
+    async Task<long> FinalBelowAsync()
+    {
+        await using var command = _source.CreateCommand(FinalBelowQuery);
+        return (long)(await command.ExecuteScalarAsync())!;
+    }
+
+    long FinalBelow()
+    {
+        using var command = _source.CreateCommand(FinalBelowQuery);
+        return (long)command.ExecuteScalar()!;
+    }
 
     List<StoredScore> LoadSince(DateTime sinceUtc) => Guard(() =>
     {
+        long finalBelow = FinalBelow();
         using var connection = _source.OpenConnection();
-        // One snapshot for both, so the records and where the reading goes on from agree.
+        // Rows below the bound, as one snapshot taken after it; the catch-up reads on from the bound.
         using var transaction = connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
-        using var final = new NpgsqlCommand($"SELECT {FinalBelow};", connection, transaction);
-        long finalBelow = (long)final.ExecuteScalar()!;
         using var command = new NpgsqlCommand($"SELECT {StoredScore.Columns} FROM scores WHERE received_ms >= $1 AND writer_xid < $2 ORDER BY id;", connection, transaction);
         command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = StoredScore.ToMs(sinceUtc) });
         command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
@@ -457,15 +493,17 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         long started = Stopwatch.GetTimestamp();
         try
         {
+            long finalBelow = await FinalBelowAsync();
             while (true)
             {
                 await using var command = _source.CreateCommand($"""
                     SELECT {StoredScore.Columns}, writer_xid FROM scores
-                    WHERE (writer_xid, id) > ($1, $2) AND writer_xid < {FinalBelow}
+                    WHERE (writer_xid, id) > ($1, $2) AND writer_xid < $3
                     ORDER BY writer_xid, id LIMIT {ReadChunk};
                     """);
                 command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _readTo.Xid });
                 command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _readTo.Id });
+                command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
                 var list = new List<StoredScore>();
                 long lastXid = 0;
                 await using (var reader = await command.ExecuteReaderAsync())

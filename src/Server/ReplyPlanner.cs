@@ -205,13 +205,17 @@ internal sealed class ReplyPlanner
         {
             var run = new PickedRun(need.Spans);
             long bytes = _bytes;
+            // Once past the last record of every earlier run, no later record can be in one of them.
+            var deepest = _runs.Where(r => r.Count > 0).Select(r => r.Buffer[r.Count - 1]).DefaultIfEmpty().Aggregate((a, b) => a.RanksBefore(b) ? b : a);
+            bool pastEarlier = _runs.All(r => r.Count == 0);
             foreach (var entry in list)
             {
                 if (need.Done) break;
                 var fit = need.Spans.Fit(entry.LocalTicks);
                 if (fit == PeriodFit.Out) continue;
                 run.Add(entry);
-                if (!Holds(entry)) bytes += entry.Bytes;
+                if (!pastEarlier && deepest.RanksBefore(entry)) pastEarlier = true;
+                if (pastEarlier || !Holds(entry)) bytes += entry.Bytes;
                 if (fit == PeriodFit.Surely)
                 {
                     need.Surely++;

@@ -23,7 +23,7 @@ internal sealed class ScoreReply(IReadOnlyList<PickedRun> runs, long bytes, IRea
         foreach (var entry in new Merge(runs))
         {
             if (!first) writer.Put(RecordFormat.RecordSeparatorBytes);
-            writer.Put(Own.Contains(entry.Id) ? RecordFormat.Line(entry.Record, callerUid) : entry.Line);
+            writer.Put(Own.Count > 0 && Own.Contains(entry.Id) ? RecordFormat.Line(entry.Record, callerUid) : entry.Line);
             first = false;
         }
         if (first) writer.Put(RecordFormat.NothingBytes);
@@ -35,26 +35,46 @@ internal sealed class ScoreReply(IReadOnlyList<PickedRun> runs, long bytes, IRea
         foreach (var run in runs) run.Dispose();
     }
 
-    /// <summary>The runs merged best first, each record once.</summary>
-    struct Merge(IReadOnlyList<PickedRun> runs)
+    /// <summary>The runs merged best first, each record once. The runs still holding records come first.</summary>
+    struct Merge
     {
-        readonly int[] _next = new int[runs.Count];
+        readonly RankedEntry[][] _runs;
+        readonly int[] _counts;
+        readonly int[] _next;
+        int _active;
         RankedEntry _current;
+
+        public Merge(IReadOnlyList<PickedRun> runs)
+        {
+            var picked = runs.Where(r => r.Count > 0).ToArray();
+            _runs = [.. picked.Select(r => r.Buffer)];
+            _counts = [.. picked.Select(r => r.Count)];
+            _next = new int[picked.Length];
+            _active = picked.Length;
+        }
 
         public readonly Merge GetEnumerator() => this;
         public readonly RankedEntry Current => _current;
 
         public bool MoveNext()
         {
-            int best = -1;
-            for (int r = 0; r < runs.Count; r++)
-                if (_next[r] < runs[r].Count && (best < 0 || runs[r].Entries[_next[r]].RanksBefore(runs[best].Entries[_next[best]]))) best = r;
-            if (best < 0) return false;
-            _current = runs[best].Entries[_next[best]];
+            if (_active == 0) return false;
+            int best = 0;
+            for (int r = 1; r < _active; r++)
+                if (_runs[r][_next[r]].RanksBefore(_runs[best][_next[best]])) best = r;
+            _current = _runs[best][_next[best]];
             // The same record heads every other run that holds it.
-            for (int r = 0; r < runs.Count; r++)
-                if (_next[r] < runs[r].Count && runs[r].Entries[_next[r]].Id == _current.Id) _next[r]++;
+            for (int r = _active - 1; r >= 0; r--)
+                if (_runs[r][_next[r]].Id == _current.Id && ++_next[r] == _counts[r]) Retire(r);
             return true;
+        }
+
+        void Retire(int r)
+        {
+            _active--;
+            (_runs[r], _runs[_active]) = (_runs[_active], _runs[r]);
+            (_counts[r], _counts[_active]) = (_counts[_active], _counts[r]);
+            (_next[r], _next[_active]) = (_next[_active], _next[r]);
         }
     }
 

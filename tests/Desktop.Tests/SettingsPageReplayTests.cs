@@ -54,7 +54,9 @@ public sealed class SettingsPageReplayTests : IDisposable
             2.0 quit
             """);
         var again = File.ReadAllText(Path.Combine(_dir, "again.txt"));
-        Assert.Contains("label \"80%\" value", again);
+        // French since the first run: its percent sign stands apart.
+        Assert.Contains("label \"80\u00A0%\" value", again);
+        Assert.Contains("label \"Réglages\" title", again);
         Assert.Contains("label \"J\" key", again);
         Assert.Contains("label \"D\" key", again); // the refused key left tilt right as it was
         Assert.Contains("label \"Français\" value", again);

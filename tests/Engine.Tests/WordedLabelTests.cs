@@ -67,4 +67,20 @@ public sealed class WordedLabelTests : IDisposable
         hidden.SetActive(true);
         Assert.Equal("Звёзды: 3", count.Text);
     }
+
+    [Fact]
+    public void A_label_already_on_show_takes_a_phrase_while_the_game_runs()
+    {
+        using var rt = NewRuntime();
+        var run = new HeadlessRunner(rt);
+        var root = rt.Objects.Create("root");
+        root.AddComponent<UiRoot>();
+        var hint = root.AddWidget("hint", 0, 0, new UiLabel());
+        run.Step();
+        PlayerLanguage.Of(rt).Choice.Value = Language.Japanese;
+        hint.Say(l => Stars.Format(l, 2));
+        run.Step();
+        Assert.Equal("星 2 個", hint.Text);
+        Assert.Empty(rt.Log.TakeFailures());
+    }
 }

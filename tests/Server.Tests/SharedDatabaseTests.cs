@@ -39,6 +39,23 @@ public class SharedDatabaseTests
     }
 
     [SkippableFact]
+    public async Task The_bound_holds_while_another_transaction_in_the_cluster_stays_open()
+    {
+        var open = RunningServer.ManyClients with { SubmitRate = new(1000, 1000), FetchRate = new(1000, 1000) };
+        await using var a = await RunningServer.StartAsync(open, StoreKind.Postgres);
+        await using var b = await a.StartAnotherAsync(open);
+        using var throughB = ClientOf(b);
+        // Some other application's transaction, holding a transaction id, open the whole time.
+        await using var other = new NpgsqlConnection(a.Database);
+        await other.OpenAsync();
+        await using var transaction = await other.BeginTransactionAsync();
+        await using (var take = new NpgsqlCommand("SELECT pg_current_xact_id();", other, transaction))
+            await take.ExecuteScalarAsync();
+        await SavesAreSeenAtOnceThroughTheirInstanceAndWithinTheBoundThroughTheOther(a, throughB, 1, 5);
+        await transaction.RollbackAsync();
+    }
+
+    [SkippableFact]
     public async Task The_bound_holds_while_the_listening_connections_are_gone_and_they_come_back_by_themselves()
     {
         var open = RunningServer.ManyClients with { SubmitRate = new(1000, 1000), FetchRate = new(1000, 1000) };
@@ -146,6 +163,9 @@ public class SharedDatabaseTests
             }
             Assert.Equal(1, await TestPostgres.CountAsync(connection, $"SELECT count(*) FROM schema_version WHERE version = {PostgresSchema.Current}"));
             Assert.Equal(1, await TestPostgres.CountAsync(connection, "SELECT count(*) FROM schema_version"));
+            // Before any progress request: they belong to the schema.
+            Assert.Equal(3, await TestPostgres.CountAsync(connection,
+                "SELECT count(*) FROM pg_tables WHERE schemaname = current_schema() AND tablename IN ('progress_secrets', 'progress_codes', 'progress_levels')"));
         }
         finally
         {
@@ -175,6 +195,37 @@ public class SharedDatabaseTests
             Assert.Equal(PostgresSchema.Current, await TestPostgres.CountAsync(connection, "SELECT max(version)::bigint FROM schema_version"));
             Assert.Equal(1, await TestPostgres.CountAsync(connection, "SELECT count(*) FROM pg_class WHERE relname = 'score_instances' AND relpersistence = 'u' AND relnamespace = current_schema()::regnamespace"));
             Assert.Equal(2, await TestPostgres.CountAsync(connection, "SELECT count(*) FROM scores"));
+        }
+        finally
+        {
+            await TestPostgres.DropSchemaAsync(schema);
+        }
+    }
+
+    [SkippableFact]
+    public async Task A_database_whose_progress_tables_were_made_on_first_use_is_upgraded_keeping_the_progress()
+    {
+        var (schema, connection) = await TestPostgres.NewSchemaAsync();
+        try
+        {
+            int before = PostgresSchema.Current - 1;
+            foreach (var version in PostgresSchema.Versions[..before]) await TestPostgres.ExecuteAsync(connection, version);
+            const string secret = "an-old-computer-secret-0123456789";
+            // As the server before the tables joined the schema made them on a first progress request.
+            await TestPostgres.ExecuteAsync(connection, $"""
+                CREATE TABLE schema_version (version integer NOT NULL); INSERT INTO schema_version VALUES ({before});
+                CREATE TABLE progress_secrets (secret_hash bytea PRIMARY KEY, account uuid NOT NULL);
+                CREATE TABLE progress_codes (code_hash bytea PRIMARY KEY, account uuid NOT NULL, expires_ms bigint NOT NULL);
+                CREATE TABLE progress_levels (account uuid NOT NULL, level integer NOT NULL, unlocked integer NOT NULL, stars integer NOT NULL, score integer NOT NULL, PRIMARY KEY (account, level));
+                INSERT INTO progress_secrets VALUES (sha256('{secret}'::bytea), '00000000-0000-0000-0000-000000000024');
+                INSERT INTO progress_levels VALUES ('00000000-0000-0000-0000-000000000024', 1, 1, 3, 5505);
+                """);
+            await using (var host = await ScoreServerHost.StartAsync(connection))
+            {
+                using var client = ClientOf(host);
+                Assert.Equal("1=1.3.5505", await ProgressSharingTests.OkAsync(client, HttpMethod.Get, "/tiltavo/progress", secret));
+            }
+            Assert.Equal(PostgresSchema.Current, await TestPostgres.CountAsync(connection, "SELECT max(version)::bigint FROM schema_version"));
         }
         finally
         {

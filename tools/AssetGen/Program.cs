@@ -37,7 +37,7 @@ Worlds.Build(output);
 Effects.Build(output, fonts);
 Backgrounds.Build(output);
 ExitPrompt.Build(output, fonts);
-Tutorial.Build(output, fonts);
+Tutorial.Build(output);
 Splash.Build(output, fonts);
 GuiSkin.Build(output);
 AssetGen.Sounds.SoundSet.Build(output);

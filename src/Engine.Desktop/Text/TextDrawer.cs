@@ -9,6 +9,8 @@ public enum VerticalAlign { Top, Middle }
 sealed class TextDrawer
 {
     const float LineSpacing = 1.18f;
+    // French keeps its marks to their words with it; the fonts give it no width of its own, so it takes a space's.
+    const int NoBreakSpace = 0xA0;
     readonly List<int> _codepoints = new();
     readonly List<(int start, int end, float width)> _lines = new();
     // Made once, so laying text out every frame allocates nothing.
@@ -50,6 +52,15 @@ sealed class TextDrawer
         }
     }
 
+    /// <summary>The size, at most the one asked for, at which the wrapped text fits the rectangle (<see cref="TextFit"/>).</summary>
+    public float Fit(FontChain fonts, string text, Engine.Rect rect, float size)
+    {
+        if (string.IsNullOrEmpty(text)) return size;
+        Decode(text);
+        Ensure(fonts);
+        return TextFit.Size(_codepoints, (cp, s) => Advance(fonts, cp, s), rect.Width, rect.Height, size, LineSpacing, _lines);
+    }
+
     /// <summary>Width and height the text takes on one line per explicit break.</summary>
     public Vector2 Measure(FontChain fonts, string text, float size)
     {
@@ -72,6 +83,7 @@ sealed class TextDrawer
 
     float Advance(FontChain fonts, int cp, float size)
     {
+        if (cp == NoBreakSpace) cp = ' ';
         var face = fonts.FaceFor(cp);
         return face.Advance(cp) * face.Scale(size);
     }
@@ -89,8 +101,13 @@ sealed class TextDrawer
         {
             int cp = _codepoints[i];
             if (cp == '\r') continue;
+            if (cp is ' ' or NoBreakSpace)
+            {
+                x += Advance(fonts, cp, size);
+                continue;
+            }
             var face = fonts.FaceFor(cp);
-            if (cp != ' ') Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(at.Y)), size, color);
+            Raylib.DrawTextCodepoint(face.Font, cp, new Vector2(MathF.Round(x), MathF.Round(at.Y)), size, color);
             x += face.Advance(cp) * face.Scale(size);
         }
     }

@@ -68,13 +68,25 @@ sealed class WidgetRenderer
                 DrawSprite(rt, s, rect, tint, scale);
                 break;
             case UiLabel l:
-                _text.Draw(_fonts.Main, l.Text, rect, l.FontSize * scale, l.Align, VerticalAlign.Middle, Space.Rgba(tint),
+                _text.Draw(_fonts.Main, l.Text, rect, FittedSize(l, rect, l.FontSize * scale), l.Align, VerticalAlign.Middle, Space.Rgba(tint),
                     outline: l.Outline ? new Raylib_cs.Color((byte)40, (byte)30, (byte)50, (byte)(220 * Math.Clamp(tint.A, 0, 1))) : null);
                 break;
             case UiTextField f:
                 DrawField(rt, f, rect, tint, scale);
                 break;
         }
+    }
+
+    // Sizes at which labels fit their boxes, by text, size and box: a label's text changes seldom, so this is
+    // worked out once per text rather than every frame.
+    readonly Dictionary<(string, float, float, float), float> _fitted = new();
+
+    float FittedSize(UiLabel label, Engine.Rect rect, float size)
+    {
+        var key = (label.Text, size, rect.Width, rect.Height);
+        if (_fitted.TryGetValue(key, out var fitted)) return fitted;
+        if (_fitted.Count > 2048) _fitted.Clear();
+        return _fitted[key] = _text.Fit(_fonts.Main, label.Text, rect, size);
     }
 
     void DrawSprite(Runtime rt, UiSprite s, Engine.Rect rect, Engine.Color tint, float scale)

@@ -4,10 +4,7 @@ using Game.words;
 
 namespace Game.bubble;
 
-/// <summary>
-/// The praise floating up where a group pops: one word a picture, each picture drawn in every language (the Korean
-/// words without the exclamation mark the Korean face lacks).
-/// </summary>
+/// <summary>The praise floating up where a group pops: one word a picture, each picture drawn in every language.</summary>
 public static class Praise
 {
     public static readonly ImmutableArray<(string Name, Phrase Word)> Words =

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.tiltball;
+using Game.words;
 
 namespace Game.scenes;
 
@@ -11,7 +12,7 @@ namespace Game.scenes;
 /// </summary>
 public static class LevelBoardPage
 {
-    const float W = 800, CardTop = 100, CardHeight = 340, RowHeight = 24, FirstRow = CardTop + 30;
+    const float W = 800, CardTop = 96, CardHeight = 350, RowHeight = 24, FirstRow = CardTop + 38;
 
     const float RaceX = 225;
     static readonly Vector2 RaceButton = new(84, 22);
@@ -28,7 +29,7 @@ public static class LevelBoardPage
         for (int i = 0; i < LevelBoard.Shown; i++)
         {
             var row = page.AddGroup("row_" + (i + 1), W / 2, FirstRow + i * RowHeight);
-            var race = row.AddButton("race", RaceX, 0, RaceButton, "btn_green", LevelBoard.Race, 15);
+            var race = row.AddButton("race", RaceX, 0, RaceButton, "btn_green", WorldBoardWords.Race, 15);
             races.Add(race);
             lines.Add(new LevelBoard.Line(row,
                 Cell(row, "place", -230, 40, TextAlign.Right, style),
@@ -36,16 +37,16 @@ public static class LevelBoardPage
                 Cell(row, "time", 130, 90, TextAlign.Right, style),
                 race.Object.GetComponentInChildren<UiLabel>()!));
         }
-        float below = FirstRow + LevelBoard.Shown * RowHeight + 10;
+        float below = FirstRow + LevelBoard.Shown * RowHeight + 6;
         var place = page.AddWidget("own_place", W / 2, below, new UiLabel { FontSize = 19, Size = new Vector2(520, 26), Color = style.Text });
         var best = page.AddWidget("own_best", W / 2, below + 28, new UiLabel { FontSize = 19, Size = new Vector2(400, 26), Color = style.Text });
-        var ownRace = page.AddButton("race_own", W / 2 + RaceX, below + 28, RaceButton, "btn_blue", LevelBoard.Racing, 15);
-        var status = page.AddWidget("race_status", W / 2, CardTop + CardHeight + 18, new UiLabel { FontSize = 18, Size = new Vector2(640, 26), Outline = true });
+        var ownRace = page.AddButton("race_own", W / 2 + RaceX, below + 28, RaceButton, "btn_blue", WorldBoardWords.Racing, 15);
+        var status = page.AddWidget("race_status", W / 2, CardTop + CardHeight + 16, new UiLabel { FontSize = 18, Size = new Vector2(640, 24), Outline = true });
 
         var board = page.AddComponent(new LevelBoard
         {
             Page = page, LevelPage = levelPage, Title = title, Lines = lines, OwnPlace = place, OwnBest = best, Ink = style.Text,
-            OwnRaceCaption = ownRace.Object.GetComponentInChildren<UiLabel>()!, Status = status, Verify = verify,
+            OwnRace = ownRace, OwnRaceCaption = ownRace.Object.GetComponentInChildren<UiLabel>()!, Status = status, Verify = verify,
         });
         for (int i = 0; i < races.Count; i++)
         {

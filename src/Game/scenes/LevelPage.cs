@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.tiltball;
+using Game.words;
 
 namespace Game.scenes;
 
@@ -48,19 +49,19 @@ public static class LevelPage
         var group = parent.AddGroup("level_times", x, y);
         var content = group.AddGroup("content");
         content.AddWidget("card", 0, 0, new UiSprite { SpriteName = "card_light", Size = new Vector2(PanelWidth, 300), SliceBorder = 18, Color = new Color(1, 1, 1, 0.92f) });
-        UiLabel Text(string name, float dy, float size, string text = "") =>
-            content.AddWidget(name, 0, dy, new UiLabel { Text = text, FontSize = size, Size = new Vector2(PanelWidth - 16, size + 8), Color = style.Text });
+        UiLabel Text(string name, float dy, float size) =>
+            content.AddWidget(name, 0, dy, new UiLabel { FontSize = size, Size = new Vector2(PanelWidth - 16, size + 8), Color = style.Text });
         var levelText = Text("level", -122, 24);
-        Text("world_caption", -84, 17, "World best");
+        Text("world_caption", -84, 17).Say(WorldBoardWords.WorldBest);
         var world = Text("world_best", -56, 28);
         var worldName = Text("world_name", -28, 16);
-        Text("own_caption", 10, 17, "Your best");
+        Text("own_caption", 10, 17).Say(WorldBoardWords.YourBest);
         var own = Text("own_best", 38, 28);
         var panel = group.AddComponent(new LevelTimesPanel
         {
             Tiles = tiles, Content = content, Level = levelText, WorldBest = world, WorldName = worldName, OwnBest = own, Board = board,
         });
-        content.AddButton("board", 0, 106, new Vector2(124, 56), "btn_blue", "Board", 24).Bind(panel, nameof(LevelTimesPanel.level_board));
+        content.AddButton("board", 0, 106, new Vector2(124, 56), "btn_blue", WorldBoardWords.Board, 24).Bind(panel, nameof(LevelTimesPanel.level_board));
         return panel;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.shop;
 using Game.tiltball;
+using Game.words;
 
 namespace Game.scenes;
 
@@ -84,7 +85,7 @@ public static class LevelScene
         var badge = root.AddGroup("level_badge", 78, 36);
         badge.AddComponent(new EdgeAnchor { Root = ui, Horizontal = -1, Vertical = -1 });
         badge.AddWidget("plate", 0, 0, Plate(132));
-        badge.AddWidget("caption", -22, 1, new UiLabel { Text = "Level", FontSize = 18, Size = new Vector2(70, 30), Color = Cocoa });
+        badge.AddWidget("caption", -22, 1, new UiLabel { FontSize = 18, Size = new Vector2(70, 30), Color = Cocoa }).Say(TiltavoWords.Level);
         badge.AddWidget("score_label", 34, 0, new UiLabel { Text = "", FontSize = 28, Size = new Vector2(56, 40), Color = Cocoa });
 
         var panel = root.AddGroup("score_panel");
@@ -129,22 +130,22 @@ public static class LevelScene
 
     // ---- prompts ---------------------------------------------------------------------------------------
 
-    static SceneObject Prompt(SceneObject root, string name, string title, float width, float height, float centreY = H / 2 + 14, float veil = 1)
+    static SceneObject Prompt(SceneObject root, string name, Phrase title, float width, float height, float centreY = H / 2 + 14, float veil = 1)
     {
         var group = root.AddGroup(name);
         // Oversized, so a window wider or taller than the layout is dimmed and blocked to its edges too.
         group.AddWidget("dim", W / 2, H / 2, new UiSprite { SpriteName = "dim_overlay", Size = new Vector2(W * 3, H * 3), BlocksPointer = true, TrapsFocus = true, Color = new Color(1, 1, 1, veil) });
         group.AddWidget("panel", W / 2, centreY, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(width, height), SliceBorder = PanelStyle.Warm.SliceBorder });
         var ribbon = group.AddWidget("ribbon", W / 2, centreY - height / 2, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(340, 99), SliceBorder = 80 });
-        ribbon.Object.AddWidget("title", 0, -6, new UiLabel { Text = title, FontSize = 30, Size = new Vector2(280, 50), Outline = true });
+        ribbon.Object.AddWidget("title", 0, -6, new UiLabel { FontSize = 30, Size = new Vector2(280, 50), Outline = true }).Say(title);
         return group;
     }
 
     /// <summary>The pause panel, hidden; returns the resume button's prompt.</summary>
     static prompt AddPausePanel(SceneObject root, AudioClip? click)
     {
-        var panel = Prompt(root, "pause_panel", "Paused", 380, 270);
-        var resumeButton = panel.AddButton("resume", W / 2, 230, new Vector2(230, 78), "btn_green", "Resume", 32);
+        var panel = Prompt(root, "pause_panel", TiltavoWords.Paused, 380, 270);
+        var resumeButton = panel.AddButton("resume", W / 2, 230, new Vector2(230, 78), "btn_green", TiltavoWords.Resume, 32);
         resumeButton.DefaultFocus = true;
         var resume = Bind(resumeButton, nameof(prompt.play_resume), click);
         Bind(SquareButton(panel, "retry", W / 2 - 60, 325, 72, "btn_square_blue", "icon_retry"), nameof(prompt.retry), click);
@@ -155,18 +156,19 @@ public static class LevelScene
 
     static void AddEndPrompt(SceneObject root, AudioClip? click)
     {
-        var panel = Prompt(root, "end_prompt", "Level complete!", 440, 340);
+        var panel = Prompt(root, "end_prompt", TiltavoWords.LevelComplete, 440, 340);
         float[] xs = [W / 2 - 78, W / 2, W / 2 + 78];
         float[] ys = [168, 156, 168];
         float[] sizes = [70, 86, 70];
         for (int i = 0; i < 3; i++)
             panel.AddWidget("show_star_" + (i + 1), xs[i], ys[i], new UiSprite { SpriteName = "star_slot", Size = new Vector2(sizes[i], sizes[i]) });
-        panel.AddWidget("score_caption", W / 2, 214, new UiLabel { Text = "Score", FontSize = 20, Size = new Vector2(200, 28), Color = Cocoa });
+        panel.AddWidget("score_caption", W / 2, 214, new UiLabel { FontSize = 20, Size = new Vector2(200, 28), Color = Cocoa }).Say(TiltavoWords.Score);
         panel.AddWidget("Your_score", W / 2, 250, new UiLabel { Text = "0", FontSize = 46, Size = new Vector2(300, 56), Outline = true, Color = Color.FromHex("#FFC83D") });
         var best = panel.AddGroup("high_score_panel", W / 2, 296);
-        best.AddWidget("trophy", -78, 0, new UiSprite { SpriteName = "icon_trophy", Size = new Vector2(34, 34), Color = Color.FromHex("#FF8C42") });
-        best.AddWidget("caption", -36, 1, new UiLabel { Text = "Best", FontSize = 20, Size = new Vector2(56, 28), Color = Cocoa, Align = TextAlign.Left });
-        best.AddWidget("high_score", 48, 0, new UiLabel { Text = "0", FontSize = 24, Size = new Vector2(110, 30), Color = Cocoa, Align = TextAlign.Left });
+        // Room for the longest word for "best" (Russian "Рекорд"), the score beside it.
+        best.AddWidget("trophy", -92, 0, new UiSprite { SpriteName = "icon_trophy", Size = new Vector2(34, 34), Color = Color.FromHex("#FF8C42") });
+        best.AddWidget("caption", -38, 1, new UiLabel { FontSize = 20, Size = new Vector2(76, 28), Color = Cocoa, Align = TextAlign.Left }).Say(TiltavoWords.Best);
+        best.AddWidget("high_score", 62, 0, new UiLabel { Text = "0", FontSize = 24, Size = new Vector2(110, 30), Color = Cocoa, Align = TextAlign.Left });
         Bind(SquareButton(panel, "menu", W / 2 - 100, 362, 68, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
         Bind(SquareButton(panel, "retry", W / 2, 362, 68, "btn_square_blue", "icon_retry"), nameof(prompt.retry), click);
         var next = SquareButton(panel, "next", W / 2 + 100, 362, 68, "btn_square_green", "icon_next");
@@ -180,11 +182,11 @@ public static class LevelScene
         // Low on the screen, so what ended the level stays in sight above it; lifted to the top when the ball
         // went down in the lower half.
         // A lighter veil than the other prompts: the board shows what happened behind it.
-        var panel = Prompt(root, "fail_prompt", "Oops!", 400, 200, 340, veil: 0.45f);
+        var panel = Prompt(root, "fail_prompt", TiltavoWords.Oops, 400, 200, 340, veil: 0.45f);
         panel.AddComponent(new FailPromptPlacement { Lift = 190, Ending = ending });
-        var text = panel.AddWidget("text", W / 2, 312, new UiLabel { Text = FailReason.BallLost, FontSize = 22, Size = new Vector2(340, 40), Color = Cocoa });
+        var text = panel.AddWidget("text", W / 2, 312, new UiLabel { FontSize = 22, Size = new Vector2(340, 40), Color = Cocoa });
         text.Object.AddComponent(new FailReason { Controller = controller });
-        var retry = panel.AddButton("retry", W / 2 - 40, 378, new Vector2(200, 70), "btn_green", "Retry", 30);
+        var retry = panel.AddButton("retry", W / 2 - 40, 378, new Vector2(200, 70), "btn_green", TiltavoWords.Retry, 30);
         retry.DefaultFocus = true;
         Bind(retry, nameof(prompt.retry), click);
         Bind(SquareButton(panel, "menu", W / 2 + 105, 378, 66, "btn_square_red", "icon_home"), nameof(prompt.menu), click);
@@ -193,8 +195,13 @@ public static class LevelScene
 
     static void AddTutorial(Runtime rt, SceneObject root, ball controller)
     {
-        root.AddWidget("tut", W / 2, 226, new UiSprite { Texture = rt.Resources.LoadTexture("Tutorial/tutorial"), Size = new Vector2(512, 320), BlocksPointer = true });
-        var gotIt = root.AddButton("tut_btn", W / 2, 420, new Vector2(210, 70), "btn_green", "Got it!", 30).Bind(controller, nameof(ball.tut_btn_fn));
+        // The card's words sit on its picture as labels, so they follow the player's language.
+        var card = root.AddWidget("tut", W / 2, 226, new UiSprite { Texture = rt.Resources.LoadTexture("Tutorial/tutorial"), Size = new Vector2(512, 320), BlocksPointer = true });
+        card.Object.AddWidget("title", 0, 46 - 160, new UiLabel { FontSize = 40, Size = new Vector2(440, 56), Outline = true, Color = Color.FromHex("#FFE066") })
+            .Say(TiltavoWords.TiltToRoll);
+        card.Object.AddWidget("keys", 118 - 256, 212 - 160, new UiLabel { FontSize = 20, Size = new Vector2(170, 28), Color = Cocoa }).Say(TiltavoWords.OrWasd);
+        card.Object.AddWidget("tip", 0, 274 - 160, new UiLabel { FontSize = 24, Size = new Vector2(450, 34), Color = Cocoa }).Say(TiltavoWords.TutorialTip);
+        var gotIt = root.AddButton("tut_btn", W / 2, 420, new Vector2(210, 70), "btn_green", TiltavoWords.GotIt, 30).Bind(controller, nameof(ball.tut_btn_fn));
         gotIt.DefaultFocus = true;
     }
 

@@ -31,7 +31,7 @@ public static class PellunaHomeScene
         var screen = rt.Objects.Create("home").AddComponent<home>();
         var homePanel = AddHomePanel(rt, root, screen);
         AddHelpPanel(root, screen);
-        screen.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Night, PrivacyPrompt.PellunaText, "Close", screen, nameof(home.privacy_close));
+        screen.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Night, ShellWords.PellunaPrivacy, ShellWords.Close, screen, nameof(home.privacy_close));
         AddReward(rt, root, homePanel, reward);
         AddShop(root, homePanel, reward.homeCoinsLbl);
         AddSettings(root, homePanel);

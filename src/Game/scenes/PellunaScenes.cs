@@ -1,5 +1,6 @@
 using Engine;
 using Game.bubble;
+using Game.words;
 
 namespace Game.scenes;
 
@@ -9,7 +10,7 @@ public static class PellunaScenes
     /// <summary>The app opens on the start-up shell (splash, sign-in, privacy consent), which then loads "home".</summary>
     public const string FirstScene = StartupScene.Name;
 
-    public static readonly StartupLook Startup = new("Pelluna", 480, 800, "Backgrounds/pelluna_menu", PanelStyle.Night, PrivacyPrompt.PellunaText);
+    public static readonly StartupLook Startup = new("Pelluna", 480, 800, "Backgrounds/pelluna_menu", PanelStyle.Night, ShellWords.PellunaPrivacy);
 
     /// <summary>Screens that stand alone, started with --scene for testing.</summary>
     public static readonly IReadOnlyList<string> TestScenes = [BannerDemoScene.Name];

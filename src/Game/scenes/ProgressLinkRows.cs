@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.tiltball;
+using Game.words;
 
 namespace Game.scenes;
 
@@ -13,7 +14,7 @@ public static class ProgressLinkRows
     public static ProgressLinkSection Add(SceneObject page, PanelStyle style, float left, float top, float width)
     {
         var group = page.AddGroup("progress_sharing", left, top);
-        group.AddWidget("heading", width / 2, 12, new UiLabel { Text = "Your progress on other computers", FontSize = 18, Size = new Vector2(width, 24), Align = TextAlign.Left, Color = style.Text });
+        group.AddWidget("heading", width / 2, 12, new UiLabel { FontSize = 18, Size = new Vector2(width, 24), Align = TextAlign.Left, Color = style.Text }).Say(TiltavoWords.ProgressElsewhere);
         var code = group.AddWidget("cloud_link_code", ButtonWidth + 8 + (width - ButtonWidth - 8) / 2, 12 + Row, new UiLabel
         {
             Text = "", FontSize = 18, Size = new Vector2(width - ButtonWidth - 8, Row - 4), Align = TextAlign.Left, Color = style.Text,
@@ -21,11 +22,11 @@ public static class ProgressLinkRows
         group.AddWidget("plate", FieldWidth / 2, 12 + 2 * Row, new UiSprite { SpriteName = "text_field", Size = new Vector2(FieldWidth, Row - 6) });
         var field = group.AddWidget("cloud_link_input", FieldWidth / 2, 12 + 2 * Row, new UiTextField
         {
-            Placeholder = "Other's code", FontSize = 18, Size = new Vector2(FieldWidth, Row - 6), MaxLength = 16, Operation = "cloud_link_input",
-        });
+            FontSize = 18, Size = new Vector2(FieldWidth, Row - 6), MaxLength = 16, Operation = "cloud_link_input",
+        }).SayPlaceholder(TiltavoWords.OthersCode);
         var section = group.AddComponent(new ProgressLinkSection { CodeText = code, CodeInput = field });
-        group.AddButton("show", ButtonWidth / 2, 12 + Row, new Vector2(ButtonWidth, Row - 6), "btn_blue", "Show code", 18).Bind(section, nameof(ProgressLinkSection.cloud_link_show));
-        group.AddButton("join", FieldWidth + 8 + ButtonWidth / 2, 12 + 2 * Row, new Vector2(ButtonWidth, Row - 6), "btn_green", "Join", 18).Bind(section, nameof(ProgressLinkSection.cloud_link_join));
+        group.AddButton("show", ButtonWidth / 2, 12 + Row, new Vector2(ButtonWidth, Row - 6), "btn_blue", TiltavoWords.ShowCode, 18).Bind(section, nameof(ProgressLinkSection.cloud_link_show));
+        group.AddButton("join", FieldWidth + 8 + ButtonWidth / 2, 12 + 2 * Row, new Vector2(ButtonWidth, Row - 6), "btn_green", TiltavoWords.Join, 18).Bind(section, nameof(ProgressLinkSection.cloud_link_join));
         field.Submitted += _ => section.cloud_link_join();
         return section;
     }

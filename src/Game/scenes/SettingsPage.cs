@@ -26,21 +26,21 @@ public static class SettingsPage
         float w = wide ? screen.X - 40 : screen.X - 24, h = wide ? screen.Y - 24 : MathF.Min(screen.Y - 60, 700);
         var (page, _) = ModalPrompt.Add(root, "settings_page", screen, style, new Vector2(w, h));
         panel.Page = page;
-        page.AddWidget("title", 0, -h / 2 + 42, new UiLabel { Text = "Settings", FontSize = 32, Size = new Vector2(300, 44), Color = style.Text });
+        page.AddWidget("title", 0, -h / 2 + 42, new UiLabel { FontSize = 32, Size = new Vector2(300, 44), Color = style.Text }).Say(ShellWords.Settings);
 
         float columnWidth = LabelWidth + 2 * StepSize + ValueWidth + 16;
         float left = wide ? -w / 2 + 30 : -columnWidth / 2, top = -h / 2 + 84;
         float y = top;
-        panel.VolumeText = Setting(page, style, panel, "Sound volume", left, ref y, nameof(SettingsPanel.volume_down), nameof(SettingsPanel.volume_up));
+        panel.VolumeText = Setting(page, style, panel, "sound_volume", ShellWords.SoundVolume, left, ref y, nameof(SettingsPanel.volume_down), nameof(SettingsPanel.volume_up));
         if (tilt)
         {
-            panel.SensitivityText = Setting(page, style, panel, "Tilt sensitivity", left, ref y, nameof(SettingsPanel.sensitivity_down), nameof(SettingsPanel.sensitivity_up));
-            panel.RampText = Setting(page, style, panel, "Key tilt speed", left, ref y, nameof(SettingsPanel.ramp_down), nameof(SettingsPanel.ramp_up));
-            panel.GhostText = Setting(page, style, panel, "Best-run ghost", left, ref y, nameof(SettingsPanel.ghost_switch), nameof(SettingsPanel.ghost_switch));
+            panel.SensitivityText = Setting(page, style, panel, "tilt_sensitivity", ShellWords.TiltSensitivity, left, ref y, nameof(SettingsPanel.sensitivity_down), nameof(SettingsPanel.sensitivity_up));
+            panel.RampText = Setting(page, style, panel, "key_tilt_speed", ShellWords.KeyTiltSpeed, left, ref y, nameof(SettingsPanel.ramp_down), nameof(SettingsPanel.ramp_up));
+            panel.GhostText = Setting(page, style, panel, "best-run_ghost", ShellWords.BestRunGhost, left, ref y, nameof(SettingsPanel.ghost_switch), nameof(SettingsPanel.ghost_switch));
         }
-        else panel.AimGuideText = Setting(page, style, panel, "Aim guide", left, ref y, nameof(SettingsPanel.aim_guide_switch), nameof(SettingsPanel.aim_guide_switch));
-        panel.WindowText = Setting(page, style, panel, "Window", left, ref y, nameof(SettingsPanel.window_prev), nameof(SettingsPanel.window_next));
-        panel.LanguageText = Setting(page, style, panel, "Language", left, ref y, nameof(SettingsPanel.language_prev), nameof(SettingsPanel.language_next));
+        else panel.AimGuideText = Setting(page, style, panel, "aim_guide", ShellWords.AimGuide, left, ref y, nameof(SettingsPanel.aim_guide_switch), nameof(SettingsPanel.aim_guide_switch));
+        panel.WindowText = Setting(page, style, panel, "window", ShellWords.Window, left, ref y, nameof(SettingsPanel.window_prev), nameof(SettingsPanel.window_next));
+        panel.LanguageText = Setting(page, style, panel, "language", ShellWords.Language, left, ref y, nameof(SettingsPanel.language_prev), nameof(SettingsPanel.language_next));
         if (tilt) BoardNameRow(page, style, left, ref y);
 
         if (wide) { left = 36; y = top; }
@@ -56,16 +56,16 @@ public static class SettingsPage
         panel.MessageText = wide
             ? page.AddWidget("message", (messageLeft + messageRight) / 2, bottom, new UiLabel { Text = "", FontSize = 20, Size = new Vector2(messageRight - messageLeft, 60), Align = TextAlign.Left, Color = style.Text })
             : page.AddWidget("message", 0, bottom - 56, new UiLabel { Text = "", FontSize = 20, Size = new Vector2(w - 60, 30), Color = style.Text });
-        page.AddButton("reset", resetX, bottom, new Vector2(buttonWidth, 60), "btn_orange", "Reset", 26).Bind(panel, nameof(SettingsPanel.settings_reset));
-        var back = page.AddButton("back", backX, bottom, new Vector2(buttonWidth, 60), "btn_green", "Back", 26).Bind(panel, nameof(SettingsPanel.settings_close));
+        page.AddButton("reset", resetX, bottom, new Vector2(buttonWidth, 60), "btn_orange", ShellWords.Reset, 26).Bind(panel, nameof(SettingsPanel.settings_reset));
+        var back = page.AddButton("back", backX, bottom, new Vector2(buttonWidth, 60), "btn_green", ShellWords.Back, 26).Bind(panel, nameof(SettingsPanel.settings_close));
         back.DefaultFocus = true;
         return panel;
     }
 
-    static UiLabel Setting(SceneObject page, PanelStyle style, SettingsPanel panel, string name, float left, ref float y, string down, string up)
+    static UiLabel Setting(SceneObject page, PanelStyle style, SettingsPanel panel, string id, Phrase name, float left, ref float y, string down, string up)
     {
-        var row = page.AddGroup("setting_" + name.Replace(' ', '_').ToLowerInvariant(), left, y);
-        row.AddWidget("name", LabelWidth / 2, 0, new UiLabel { Text = name, FontSize = 20, Size = new Vector2(LabelWidth, Row - 8), Align = TextAlign.Left, Color = style.Text });
+        var row = page.AddGroup("setting_" + id, left, y);
+        row.AddWidget("name", LabelWidth / 2, 0, new UiLabel { FontSize = 20, Size = new Vector2(LabelWidth, Row - 8), Align = TextAlign.Left, Color = style.Text }).Say(name);
         float x = LabelWidth + 8 + StepSize / 2;
         row.AddButton("down", x, 0, new Vector2(StepSize, StepSize), "btn_square_blue", "<", 24).Bind(panel, down);
         x += StepSize / 2 + 4 + ValueWidth / 2;
@@ -97,7 +97,8 @@ public static class SettingsPage
     static void KeyRow(SceneObject page, PanelStyle style, SettingsPanel panel, string action, float left, ref float y)
     {
         var row = page.AddGroup("keys_" + action, left, y);
-        row.AddWidget("name", KeyLabelWidth / 2, 0, new UiLabel { Text = panel.Runtime.Input.Bindings.Title(action), FontSize = 20, Size = new Vector2(KeyLabelWidth, Row - 8), Align = TextAlign.Left, Color = style.Text });
+        row.AddWidget("name", KeyLabelWidth / 2, 0, new UiLabel { FontSize = 20, Size = new Vector2(KeyLabelWidth, Row - 8), Align = TextAlign.Left, Color = style.Text })
+            .Say(l => panel.ActionName(action, l));
         var labels = new UiLabel[KeyBindings.Slots];
         for (int slot = 0; slot < KeyBindings.Slots; slot++)
         {

@@ -3,12 +3,13 @@ using Engine;
 using Game.ads;
 using Game.shell;
 using Game.tiltball;
+using Game.words;
 
 namespace Game.scenes;
 
 /// <summary>What the start-up scene of one app shows: its name, its layout size, its backdrop picture, its panels and its privacy text.</summary>
 public sealed record StartupLook(string ProductName, float VirtualWidth, float VirtualHeight, string BackgroundPicture, PanelStyle Panels,
-    string PrivacyText = PrivacyPrompt.TiltavoText);
+    Phrase? PrivacyText = null);
 
 /// <summary>
 /// The app's first scene: the kept shell `velkaro_engine` with the exit prompt's pictures, the kept ad
@@ -17,7 +18,6 @@ public sealed record StartupLook(string ProductName, float VirtualWidth, float V
 public static class StartupScene
 {
     public const string Name = SceneNames.Startup;
-    public const string PicturesFolder = "ExitPrompt/";
 
     public static void Build(Runtime rt, StartupLook look)
     {
@@ -34,28 +34,14 @@ public static class StartupScene
         var shell = shellObject.AddComponent(new velkaro_engine
         {
             Records = records,
-            game_bg = Picture(rt, "game_bg"),
-            txt_bg = Picture(rt, "txt_bg"),
-            txt_exit_text = Picture(rt, "txt_exit_text"),
-            txt_exit = Picture(rt, "txt_exit"),
-            _txt_rateus = Picture(rt, "_txt_rateus"),
-            txt_back = Picture(rt, "txt_back"),
-            more_games = Picture(rt, "more_games"),
-            download_games = Picture(rt, "download_games"),
         });
+        ExitPromptPictures.Attach(shell);
 
         var root = rt.Objects.Create("UI Root");
         root.AddComponent(new UiRoot { VirtualWidth = look.VirtualWidth, VirtualHeight = look.VirtualHeight });
         var size = new Vector2(look.VirtualWidth, look.VirtualHeight);
         root.AddWidget("background", size.X / 2, size.Y / 2, new UiSprite { Texture = rt.Resources.LoadTexture(look.BackgroundPicture), Size = size, CoverWindow = true });
-        shell.privacy_policy_prompt = PrivacyPrompt.Add(root, size, look.Panels, look.PrivacyText, "Accept", shell, nameof(velkaro_engine.accept_privacy));
+        shell.privacy_policy_prompt = PrivacyPrompt.Add(root, size, look.Panels, look.PrivacyText ?? ShellWords.TiltavoPrivacy, ShellWords.Accept, shell, nameof(velkaro_engine.accept_privacy));
         shell.privacy_policy_prompt.SetActive(false);
-    }
-
-    static Texture? Picture(Runtime rt, string name)
-    {
-        var picture = rt.Resources.LoadTexture(PicturesFolder + name);
-        if (picture == null) rt.Log.Warning($"exit prompt picture {PicturesFolder}{name} is missing");
-        return picture;
     }
 }

@@ -39,7 +39,7 @@ public static class TiltavoHomeScene
         AddLevelPage(root, menu);
         AddHelpPanel(root, menu);
         AddScorePanel(root, menu);
-        menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Warm, PrivacyPrompt.TiltavoText, "Close", menu, nameof(tiltavo_menu.privacy_close));
+        menu.privacy_policy_prompt = PrivacyPrompt.Add(root, new Vector2(W, H), PanelStyle.Warm, ShellWords.TiltavoPrivacy, ShellWords.Close, menu, nameof(tiltavo_menu.privacy_close));
         menu.privacy_policy_prompt.SetActive(false);
         AddReward(rt, root, homePage, reward);
         AddShop(root, homePage, reward.homeCoinsLbl);
@@ -68,34 +68,34 @@ public static class TiltavoHomeScene
     {
         var settings = SettingsPage.Add(root, new Vector2(W, H), PanelStyle.Warm, home, tilt: true, Windows, ((int)W, (int)H),
             (page, left, top, width) => ProgressLinkRows.Add(page, PanelStyle.Warm, left, top, width));
-        home.AddButton("settings", W - 92, 40, new Vector2(160, 56), "btn_blue", "Settings", 24).Bind(settings, nameof(SettingsPanel.settings_open));
+        home.AddButton("settings", W - 92, 40, new Vector2(160, 56), "btn_blue", ShellWords.Settings, 24).Bind(settings, nameof(SettingsPanel.settings_open));
     }
 
     static SceneObject AddHomePage(SceneObject root, tiltavo_menu menu)
     {
         var page = root.AddGroup("Home_panel");
         page.AddWidget("logo", W / 2, 120, new UiSprite { SpriteName = "logo_tiltavo", Size = new Vector2(448, 168) });
-        page.AddButton("play", W / 2, 262, new Vector2(260, 90), "btn_green", "Play", 38).Bind(menu, nameof(tiltavo_menu.mode)).DefaultFocus = true;
+        page.AddButton("play", W / 2, 262, new Vector2(260, 90), "btn_green", TiltavoWords.Play, 38).Bind(menu, nameof(tiltavo_menu.mode)).DefaultFocus = true;
 
         float y = 370, step = 100, x0 = W / 2 - 2 * step;
-        IconButton(page, "help", x0, y, "btn_square_blue", "icon_help", "How to play").Bind(menu, nameof(tiltavo_menu.help));
-        IconButton(page, "leaderboards", x0 + step, y, "btn_square_purple", "icon_leaderboard", "Leaderboards").Bind(menu, nameof(tiltavo_menu.score));
+        IconButton(page, "help", x0, y, "btn_square_blue", "icon_help", TiltavoWords.HowToPlay).Bind(menu, nameof(tiltavo_menu.help));
+        IconButton(page, "leaderboards", x0 + step, y, "btn_square_purple", "icon_leaderboard", TiltavoWords.Leaderboards).Bind(menu, nameof(tiltavo_menu.score));
         var sound = page.AddWidget("sound", x0 + 2 * step, y, new UiSprite { SpriteName = tiltavo_menu.SoundOnSprite, Size = new Vector2(84, 84) });
-        Named(sound.Object.AddComponent(new UiButton { Size = new Vector2(84, 84) }).Bind(menu, nameof(tiltavo_menu.sound)), "Sound on/off");
-        IconButton(page, "share", x0 + 3 * step, y, "btn_square_green", "icon_share", "Share").Bind(menu, nameof(tiltavo_menu.share));
-        IconButton(page, "privacy", x0 + 4 * step, y, "btn_square_yellow", "icon_privacy", "Privacy").Bind(menu, nameof(tiltavo_menu.privacy_open));
+        Named(sound.Object.AddComponent(new UiButton { Size = new Vector2(84, 84) }).Bind(menu, nameof(tiltavo_menu.sound)), TiltavoWords.SoundOnOff);
+        IconButton(page, "share", x0 + 3 * step, y, "btn_square_green", "icon_share", TiltavoWords.Share).Bind(menu, nameof(tiltavo_menu.share));
+        IconButton(page, "privacy", x0 + 4 * step, y, "btn_square_yellow", "icon_privacy", TiltavoWords.Privacy).Bind(menu, nameof(tiltavo_menu.privacy_open));
         return page;
     }
 
     static void AddModePage(SceneObject root, tiltavo_menu menu)
     {
         var page = root.AddGroup("mode_panel");
-        Title(page, "Choose a mode");
+        Title(page, TiltavoWords.ChooseMode);
         BackButton(page).Bind(menu, nameof(tiltavo_menu.back_mode));
-        var classic = ModeCard(page, "classic", W / 2 - 170, "Classic", "Roll to the exit at your own pace. Pick up all three stars.", "btn_blue")
+        var classic = ModeCard(page, "classic", W / 2 - 170, TiltavoWords.Classic, TiltavoWords.ClassicText, "btn_blue")
             .Bind(menu, nameof(tiltavo_menu.mode1));
         classic.DefaultFocus = true;
-        ModeCard(page, "time_attack", W / 2 + 170, "Time Attack", "Beat the clock on every level for a higher score.", "btn_orange")
+        ModeCard(page, "time_attack", W / 2 + 170, TiltavoWords.TimeAttack, TiltavoWords.TimeAttackText, "btn_orange")
             .Bind(menu, nameof(tiltavo_menu.mode2));
     }
 
@@ -103,7 +103,7 @@ public static class TiltavoHomeScene
     {
         var page = root.AddGroup("mode_level_1");
         BackButton(page).Bind(menu, nameof(tiltavo_menu.back));
-        page.AddWidget("title", 96, 150, new UiLabel { Text = "Select a level", FontSize = 30, Size = new Vector2(150, 90), Outline = true });
+        page.AddWidget("title", 96, 150, new UiLabel { FontSize = 30, Size = new Vector2(150, 90), Outline = true }).Say(TiltavoWords.SelectLevel);
         var mode = page.AddWidget("mode_plate", 96, 228, new UiSprite { SpriteName = "card_light", Size = new Vector2(164, 50), SliceBorder = 18, Color = new Color(1, 1, 1, 0.92f) });
         mode.Object.AddWidget("mode_caption", 0, 0, new UiLabel { FontSize = 24, Size = new Vector2(150, 36), Color = PanelStyle.Warm.Text })
             .Object.AddComponent<ModeCaption>();
@@ -117,59 +117,50 @@ public static class TiltavoHomeScene
     static void AddHelpPanel(SceneObject root, tiltavo_menu menu)
     {
         var page = root.AddGroup("help_panel");
-        Title(page, "How to play");
+        Title(page, TiltavoWords.HowToPlay);
         BackButton(page).Bind(menu, nameof(tiltavo_menu.back1));
         Card(page, 680, 340);
         page.AddWidget("text", W / 2, 258, new UiLabel
         {
-            Size = new Vector2(620, 296), FontSize = 19, Color = PanelStyle.Warm.Text, Text = HelpText,
-        });
+            Size = new Vector2(620, 296), FontSize = 19, Color = PanelStyle.Warm.Text,
+        }).Say(TiltavoWords.HelpText);
     }
-
-    /// <summary>How to play, and what scores: the numbers are those of <see cref="LevelScore"/>.</summary>
-    public const string HelpText =
-        "Tilt the board to roll the ball: arrow keys or WASD, the right mouse button held and moved, or a gamepad's left stick. " +
-        "Collect the stars and roll into the exit to unlock the next level; keep clear of the cracks and the edges.\n" +
-        "Each star scores 1000. The time you take adds a bonus: 501 points a second up to 10 s, 151 a second up to 20 s, " +
-        "31 up to 40 s and 5 after that, so a finish just inside a band beats one just past it. " +
-        "In Time Attack, beat the clock to the exit; the ghost replays your fastest run.\n" +
-        "Esc pauses a level and goes back one page in the menu; on the home page it opens the exit prompt.";
 
     static void AddScorePanel(SceneObject root, tiltavo_menu menu)
     {
         var page = root.AddGroup("score_panel");
-        Title(page, "Scores");
+        Title(page, TiltavoWords.Scores);
         BackButton(page).Bind(menu, nameof(tiltavo_menu.back1));
         Card(page, 560, 200);
-        page.AddWidget("text", W / 2, 258, new UiLabel { Text = "Your best level scores go to the leaderboards.", FontSize = 24, Size = new Vector2(480, 120), Color = PanelStyle.Warm.Text });
+        page.AddWidget("text", W / 2, 258, new UiLabel { FontSize = 24, Size = new Vector2(480, 120), Color = PanelStyle.Warm.Text }).Say(TiltavoWords.ScoresText);
     }
 
-    static void Title(SceneObject page, string text) =>
-        page.AddWidget("title", W / 2, 56, new UiLabel { Text = text, FontSize = 40, Size = new Vector2(520, 60), Outline = true });
+    static void Title(SceneObject page, Phrase text) =>
+        page.AddWidget("title", W / 2, 56, new UiLabel { FontSize = 40, Size = new Vector2(520, 60), Outline = true }).Say(text);
 
     static void Card(SceneObject page, float w, float h) =>
         page.AddWidget("card", W / 2, 258, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(w, h), SliceBorder = PanelStyle.Warm.SliceBorder });
 
-    static UiButton BackButton(SceneObject page) => IconButton(page, "back_button", 56, 56, "btn_square_red", "icon_back", "Back", 72);
+    static UiButton BackButton(SceneObject page) => IconButton(page, "back_button", 56, 56, "btn_square_red", "icon_back", ShellWords.Back, 72);
 
     /// <summary>A square button with an icon drawn over its face, and its name under it while it has the focus or the pointer.</summary>
-    static UiButton IconButton(SceneObject parent, string name, float x, float y, string face, string icon, string shownName, float size = 84)
+    static UiButton IconButton(SceneObject parent, string name, float x, float y, string face, string icon, Phrase shownName, float size = 84)
     {
         var button = parent.AddButton(name, x, y, new Vector2(size, size), face, "");
         button.Object.AddWidget("icon", 0, -3, new UiSprite { SpriteName = icon, Size = new Vector2(size * 0.62f, size * 0.62f) });
         return Named(button, shownName);
     }
 
-    static UiButton Named(UiButton button, string name)
+    static UiButton Named(UiButton button, Phrase name)
     {
         NameTag.Add(button, name, "card_light", PanelStyle.Warm.Text);
         return button;
     }
 
-    static UiButton ModeCard(SceneObject page, string name, float x, string caption, string text, string face)
+    static UiButton ModeCard(SceneObject page, string name, float x, Phrase caption, Phrase text, string face)
     {
         page.AddWidget(name + "_card", x, 250, new UiSprite { SpriteName = PanelStyle.Warm.Sprite, Size = new Vector2(300, 260), SliceBorder = PanelStyle.Warm.SliceBorder });
-        page.AddWidget(name + "_text", x, 210, new UiLabel { Text = text, FontSize = 21, Size = new Vector2(240, 120), Color = PanelStyle.Warm.Text });
+        page.AddWidget(name + "_text", x, 210, new UiLabel { FontSize = 21, Size = new Vector2(240, 120), Color = PanelStyle.Warm.Text }).Say(text);
         return page.AddButton(name, x, 330, new Vector2(240, 80), face, caption, 32);
     }
 }

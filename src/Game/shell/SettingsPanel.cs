@@ -1,6 +1,7 @@
 using System.Collections.Immutable;
 using System.Globalization;
 using Engine;
+using Game.words;
 
 namespace Game.shell;
 
@@ -12,8 +13,6 @@ namespace Game.shell;
 /// </summary>
 public sealed class SettingsPanel : Component
 {
-    public const string GameTexts = "Game's own";
-    public const string WaitingForKey = "Press a key (Escape cancels)";
     /// <summary>How long the answer to a change (a key refused, the defaults back) stays on the message line.</summary>
     public const float MessageSeconds = 4;
 
@@ -39,13 +38,17 @@ public sealed class SettingsPanel : Component
 
     PlayerSettings S => PlayerSettings.Of(Runtime);
 
-    /// <summary>The title each game gave its action when it defined its keys.</summary>
-    public string ActionName(string action) => Input.Bindings.Title(action);
+    Language Language => PlayerLanguage.Of(Runtime).Current;
 
-    public static string KeyName(Key k) => k switch
+    /// <summary>The action's name in the player's language; an action no catalog names keeps the title its game gave it.</summary>
+    public string ActionName(string action, Language language) =>
+        ShellWords.Actions.TryGetValue(action, out var name) ? name.In(language) : Input.Bindings.Title(action);
+
+    public static string KeyName(Key k, Language language) => k switch
     {
         Key.None => "-",
         >= Key.Digit0 and <= Key.Digit9 => ((int)(k - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
+        _ when ShellWords.KeyNames.TryGetValue(k, out var name) => name.In(language),
         _ => k.ToString(),
     };
 
@@ -70,8 +73,8 @@ public sealed class SettingsPanel : Component
                 if (k == Key.None || k == Key.Escape || !Input.GetKeyDown(k)) continue;
                 var owner = Input.Bindings.ActionOf(k);
                 StopWaiting(Input.Bindings.Rebind(w.Action, w.Slot, k) == null
-                    ? $"{ActionName(w.Action)}: {KeyName(k)}"
-                    : $"{KeyName(k)} is already bound to {ActionName(owner ?? "")}");
+                    ? ShellWords.KeyBound.Format(Language, ActionName(w.Action, Language), KeyName(k, Language))
+                    : ShellWords.KeyTaken.Format(Language, KeyName(k, Language), ActionName(owner ?? "", Language)));
                 return;
             }
             return;
@@ -146,6 +149,7 @@ public sealed class SettingsPanel : Component
         int count = Languages.All.Length + 1;
         int next = ((choice.Value is { } l ? (int)l + 1 : 0) + step + count) % count;
         choice.Value = next == 0 ? null : (Language)(next - 1);
+        Say("");
         Show();
     }
 
@@ -154,7 +158,7 @@ public sealed class SettingsPanel : Component
     {
         _waiting = (action, slot);
         Runtime.Ui.Navigator.Hold = true;
-        Say(WaitingForKey);
+        Say(ShellWords.WaitingForKey.For(Runtime));
         Show();
     }
 
@@ -162,7 +166,7 @@ public sealed class SettingsPanel : Component
     {
         S.Reset();
         Input.Bindings.Reset();
-        Say("Settings are back to their defaults", MessageSeconds);
+        Say(ShellWords.DefaultsBack.For(Runtime), MessageSeconds);
         Show();
     }
 
@@ -173,22 +177,24 @@ public sealed class SettingsPanel : Component
     {
         if (VolumeText != null) VolumeText.Text = Percent(S.Volume.Value);
         if (SensitivityText != null) SensitivityText.Text = Percent(S.TiltSensitivity.Value);
-        if (RampText != null) RampText.Text = S.RampPerSecond.Value.ToString("0", CultureInfo.InvariantCulture) + " / s";
-        if (GhostText != null) GhostText.Text = S.Ghost.Value ? "On" : "Off";
-        if (AimGuideText != null) AimGuideText.Text = S.AimGuide.Value ? "On" : "Off";
+        if (RampText != null) RampText.Text = ShellWords.PerSecond.Format(Language, S.RampPerSecond.Value.ToString("0", CultureInfo.InvariantCulture));
+        if (GhostText != null) GhostText.Text = OnOff(S.Ghost.Value);
+        if (AimGuideText != null) AimGuideText.Text = OnOff(S.AimGuide.Value);
         if (WindowText != null) WindowText.Text = WindowName(S.Window.Value);
-        if (LanguageText != null) LanguageText.Text = PlayerLanguage.Of(Runtime).Choice.Value?.OwnName() ?? GameTexts;
+        if (LanguageText != null) LanguageText.Text = PlayerLanguage.Of(Runtime).Choice.Value?.OwnName() ?? ShellWords.GameTexts.In(Language);
         foreach (var (action, labels) in KeyTexts)
             for (int slot = 0; slot < labels.Length; slot++)
-                labels[slot].Text = _waiting == (action, slot) ? "..." : KeyName(Input.Bindings.Get(action, slot));
+                labels[slot].Text = _waiting == (action, slot) ? "..." : KeyName(Input.Bindings.Get(action, slot), Language);
     }
 
     string WindowName(WindowMode m)
     {
-        if (m.Fullscreen) return "Full screen";
+        if (m.Fullscreen) return ShellWords.FullScreen.In(Language);
         var (w, h) = m.Width > 0 ? (m.Width, m.Height) : (AppSize.Width, AppSize.Height);
         return string.Create(CultureInfo.InvariantCulture, $"{w} × {h}");
     }
 
-    static string Percent(float v) => (v * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
+    string OnOff(bool on) => (on ? ShellWords.On : ShellWords.Off).In(Language);
+
+    string Percent(float v) => ShellWords.Percent.Format(Language, (v * 100).ToString("0", CultureInfo.InvariantCulture));
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.words;
 
 namespace Game.tiltball;
 
@@ -8,15 +9,12 @@ namespace Game.tiltball;
 /// </summary>
 public sealed class FailReason : Component
 {
-    public const string BallLost = "The ball is lost. Try again!";
-    public const string TimeUp = "Time's up! Try again!";
-
     public ball? Controller { get; set; }
 
     protected override void OnEnable()
     {
         var label = GetComponent<UiLabel>();
         if (label == null || Controller == null) return;
-        label.Text = Controller.TimeIsUp ? TimeUp : BallLost;
+        label.Say(Controller.TimeIsUp ? TiltavoWords.TimeUp : TiltavoWords.BallLost);
     }
 }

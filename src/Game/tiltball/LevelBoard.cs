@@ -1,4 +1,6 @@
 using Engine;
+using Game.shell;
+using Game.words;
 
 namespace Game.tiltball;
 
@@ -13,9 +15,6 @@ namespace Game.tiltball;
 public sealed class LevelBoard : Component
 {
     public const int Shown = 10;
-    public const string NoTimes = "No times on this level yet";
-    public const string Waiting = "The board has not come yet";
-    public const string Race = "Race", Racing = "Racing";
 
     /// <summary>The widgets of one line of the board, and its button that races the line's run.</summary>
     public sealed record Line(SceneObject Row, UiLabel Place, UiLabel Name, UiLabel Time, UiLabel RaceCaption);
@@ -26,6 +25,8 @@ public sealed class LevelBoard : Component
     public required IReadOnlyList<Line> Lines { get; init; }
     public required UiLabel OwnPlace { get; init; }
     public required UiLabel OwnBest { get; init; }
+    /// <summary>Races the own best again; shown while there is an own best or another run is chosen.</summary>
+    public required UiButton OwnRace { get; init; }
     public required UiLabel OwnRaceCaption { get; init; }
     /// <summary>What became of the last choice of a ghost.</summary>
     public required UiLabel Status { get; init; }
@@ -46,7 +47,7 @@ public sealed class LevelBoard : Component
         LevelPage.SetActive(false);
         Page.SetActive(true);
         WorldTimes.Of(Runtime).Want(_level);
-        Status.Text = "";
+        Status.Say(_ => "");
         Show();
     }
 
@@ -80,7 +81,7 @@ public sealed class LevelBoard : Component
         if (WorldTimes.Of(Runtime).Board(_level) is not { } board || i >= board.Count || _download != null) return;
         var listed = board[i];
         if (RaceChoices.Of(Runtime, _level)?.Run == listed.Run) return;
-        Status.Text = $"Checking {listed.Name}'s run...";
+        Status.Say(l => WorldBoardWords.Checking.Format(l, listed.Name));
         _download = new RunDownload(Runtime, _level, listed, Verify);
     }
 
@@ -88,7 +89,7 @@ public sealed class LevelBoard : Component
     public void race_own()
     {
         RaceChoices.ChooseOwn(Runtime, _level);
-        Status.Text = "Racing your own best";
+        Status.Say(WorldBoardWords.RacingOwn);
         Show();
     }
 
@@ -96,11 +97,12 @@ public sealed class LevelBoard : Component
     {
         _download = null;
         if (done.Path is { } path && RaceChoices.Choose(Runtime, done.Level, done.Listed with { Ms = done.VerifiedMs }, path))
-            Status.Text = $"Racing {done.Listed.Name} ({LevelTime.Show(done.VerifiedMs)})";
+            Status.Say(l => WorldBoardWords.RacingWhom.Format(l, done.Listed.Name, LevelTime.Show(done.VerifiedMs)));
         else
         {
             RaceChoices.ChooseOwn(Runtime, done.Level);
-            Status.Text = (done.Path == null ? done.Refusal : "The ghost could not be kept") + "; racing your own best";
+            var why = done.Refusal ?? WorldBoardWords.NotKept;
+            Status.Say(l => WorldBoardWords.FellBack.Format(l, why.In(l)));
         }
         Show();
     }
@@ -109,9 +111,10 @@ public sealed class LevelBoard : Component
     {
         var times = WorldTimes.Of(Runtime);
         _shownVersion = times.Version;
-        Title.Text = "Level " + NumberText.Of(_level);
+        var shown = NumberText.Of(_level);
+        Title.Say(l => WorldBoardWords.LevelNumber.Format(l, shown));
         var board = times.Board(_level);
-        var name = BoardName.Of(Runtime);
+        var name = PlayerSettings.Of(Runtime).BoardName.Value;
         var racing = RaceChoices.Of(Runtime, _level)?.Run;
         for (int i = 0; i < Lines.Count; i++)
         {
@@ -124,19 +127,22 @@ public sealed class LevelBoard : Component
             line.Time.Text = entry.Seconds;
             var colour = entry.Name == name ? OwnInk : Ink;
             line.Place.Color = line.Name.Color = line.Time.Color = colour;
-            line.RaceCaption.Text = entry.Run == racing ? Racing : Race;
+            line.RaceCaption.Say(entry.Run == racing ? WorldBoardWords.Racing : WorldBoardWords.Race);
         }
-        OwnRaceCaption.Text = racing == null ? Racing : Race;
-        OwnPlace.Text = Place(board, name);
-        OwnBest.Text = tiltball.OwnBest.Ms(Runtime, _level) is { } ms ? "Your best: " + LevelTime.Show(ms) : "Your best: " + LevelTimesPanel.None;
+        OwnRaceCaption.Say(racing == null ? WorldBoardWords.Racing : WorldBoardWords.Race);
+        OwnPlace.Say(l => Place(l, board, name));
+        int? ownMs = tiltball.OwnBest.Ms(Runtime, _level);
+        OwnRace.Object.SetActive(ownMs != null || racing != null);
+        var best = ownMs is { } ms ? LevelTime.Show(ms) : LevelTimesPanel.None;
+        OwnBest.Say(l => WorldBoardWords.YourBestIs.Format(l, best));
     }
 
-    static string Place(IReadOnlyList<LevelTime>? board, string name)
+    static string Place(Language l, IReadOnlyList<LevelTime>? board, string name)
     {
-        if (board == null) return Waiting;
-        if (board.Count == 0) return NoTimes;
+        if (board == null) return WorldBoardWords.Waiting.In(l);
+        if (board.Count == 0) return WorldBoardWords.NoTimes.In(l);
         for (int i = 0; i < board.Count; i++)
-            if (board[i].Name == name) return $"{name}: place {NumberText.Of(i + 1)} of {NumberText.Of(board.Count)}";
-        return $"{name}: not on this board yet";
+            if (board[i].Name == name) return WorldBoardWords.Place.Format(l, name, NumberText.Of(i + 1), NumberText.Of(board.Count));
+        return WorldBoardWords.NotListed.Format(l, name);
     }
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.words;
 
 namespace Game.tiltball;
 
@@ -62,7 +63,8 @@ public sealed class LevelTimesPanel : Component
         if (_selected == _shownLevel && times.Version == _shownVersion) return;
         _shownLevel = _selected;
         _shownVersion = times.Version;
-        Level.Text = "Level " + NumberText.Of(_selected);
+        int shown = _selected;
+        Level.Say(l => WorldBoardWords.LevelNumber.Format(l, NumberText.Of(shown)));
         var best = times.Board(_selected) is { Count: > 0 } board ? board[0] : null;
         WorldBest.Text = best?.Seconds ?? None;
         WorldName.Text = best?.Name ?? "";

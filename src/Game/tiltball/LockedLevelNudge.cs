@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.words;
 
 namespace Game.tiltball;
 
@@ -31,7 +32,7 @@ public sealed class LockedLevelNudge : Component
     {
         _left = ShakeSeconds;
         if (Hint == null) return;
-        Hint.Text = $"Level {NumberText.Of(levelNumber)} is locked. Finish level {NumberText.Of(levelNumber - 1)} to open it.";
+        Hint.Say(l => TiltavoWords.LevelLocked.Format(l, NumberText.Of(levelNumber), NumberText.Of(levelNumber - 1)));
         Hint.Object.GetComponent<HintFade>()?.Restart();
     }
 

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Engine;
+using Game.words;
 
 namespace Game.tiltball;
 
@@ -90,8 +91,8 @@ public sealed class ProgressCloud : Component
 
     static string Url(string path) => Settings.ServerBase.Length == 0 ? "" : Settings.ServerBase.TrimEnd('/') + path;
 
-    /// <summary>Turns sharing on and asks for a link code; <paramref name="answer"/> gets the code or what went wrong.</summary>
-    public void ShowCode(Action<string> answer)
+    /// <summary>Turns sharing on and asks for a link code; <paramref name="answer"/> gets the code or what went wrong, in any language.</summary>
+    public void ShowCode(Action<Func<Language, string>> answer)
     {
         if (_link != null) return;
         if (_secret == null) KeepSecret(NewSecret());
@@ -100,30 +101,30 @@ public sealed class ProgressCloud : Component
         Exchange(Runtime.Http.PostForm(Url("/tiltavo/link"), [], _secret), r =>
         {
             var code = r.Error == null ? r.Text.Split('&')[0] : "";
-            answer(code.StartsWith("code=", StringComparison.Ordinal) ? code[5..] : Trouble(r, "No code came"));
+            answer(code.StartsWith("code=", StringComparison.Ordinal) ? _ => code[5..] : Trouble(r, TiltavoWords.NoCodeCame).In);
         });
     }
 
     /// <summary>Joins this computer to the progress the code was shown for, under a new secret of its own.</summary>
-    public void Join(string code, Action<string> answer)
+    public void Join(string code, Action<Func<Language, string>> answer)
     {
         if (_link != null) return;
         var secret = NewSecret();
         Exchange(Runtime.Http.PostForm(Url("/tiltavo/link/join"), [new("code", code)], secret), r =>
         {
-            if (r.Error != null) { answer(r.Status == 403 ? "Code not valid" : r.Status == 400 ? "Ten letters, please" : Trouble(r, "")); return; }
+            if (r.Error != null) { answer((r.Status == 403 ? TiltavoWords.CodeNotValid : r.Status == 400 ? TiltavoWords.TenLetters : Trouble(r, null)).In); return; }
             KeepSecret(secret);
             Take(r.Text);
             _nextSync = 0;
-            answer("Joined");
+            answer(TiltavoWords.Joined.In);
         });
     }
 
-    static string Trouble(WebRequest r, string otherwise) => r.Status switch
+    static Phrase Trouble(WebRequest r, Phrase? otherwise) => r.Status switch
     {
-        429 => "Too many tries",
-        0 or >= 500 => "No connection",
-        _ => otherwise.Length > 0 ? otherwise : "Refused; try later",
+        429 => TiltavoWords.TooManyTries,
+        0 or >= 500 => TiltavoWords.NoConnection,
+        _ => otherwise ?? TiltavoWords.RefusedTryLater,
     };
 
     void Exchange(WebRequest request, Action<WebRequest> done)

@@ -1,4 +1,5 @@
 using Engine;
+using Game.words;
 
 namespace Game.tiltball;
 
@@ -9,26 +10,26 @@ namespace Game.tiltball;
 /// </summary>
 public sealed class ProgressLinkSection : Component
 {
-    public const string SharingOff = "Sharing is off", SharingOn = "Sharing is on", Asking = "...";
+    public const string Asking = "...";
 
     public required UiLabel CodeText { get; init; }
     public required UiTextField CodeInput { get; init; }
 
-    protected override void Start() => CodeText.Text = ProgressCloud.Of(Runtime).SharingOn ? SharingOn : SharingOff;
+    protected override void Start() => CodeText.Say(ProgressCloud.Of(Runtime).SharingOn ? TiltavoWords.SharingOn : TiltavoWords.SharingOff);
 
     public void cloud_link_show()
     {
-        CodeText.Text = Asking;
-        ProgressCloud.Of(Runtime).ShowCode(answer => CodeText.Text = answer);
+        CodeText.Say(_ => Asking);
+        ProgressCloud.Of(Runtime).ShowCode(answer => CodeText.Say(answer));
     }
 
     public void cloud_link_join()
     {
         if (CodeInput.Text.Trim().Length == 0) return;
-        CodeText.Text = Asking;
+        CodeText.Say(_ => Asking);
         ProgressCloud.Of(Runtime).Join(CodeInput.Text.Trim(), answer =>
         {
-            CodeText.Text = answer;
+            CodeText.Say(answer);
             if (ProgressCloud.Of(Runtime).SharingOn) CodeInput.Text = "";
         });
     }

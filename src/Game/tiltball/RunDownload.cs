@@ -1,4 +1,5 @@
 using Engine;
+using Game.words;
 
 namespace Game.tiltball;
 
@@ -9,8 +10,6 @@ namespace Game.tiltball;
 /// </summary>
 public sealed class RunDownload
 {
-    public const string NotCome = "The run did not come", NotChecked = "That run did not check out";
-
     readonly Runtime _rt;
     readonly Func<TimeAttackRun, RunVerdict> _verify;
     readonly WebRequest _request;
@@ -31,7 +30,7 @@ public sealed class RunDownload
     public LevelTime Listed { get; }
     /// <summary>Once done: the checked path, or null with <see cref="Refusal"/> saying why in the player's words.</summary>
     public GhostPath? Path { get; private set; }
-    public string Refusal { get; private set; } = "";
+    public Phrase? Refusal { get; private set; }
     /// <summary>The time the verifier measured, in milliseconds.</summary>
     public int VerifiedMs { get; private set; }
     public bool Done { get; private set; }
@@ -45,11 +44,11 @@ public sealed class RunDownload
         if (_check == null)
         {
             if (!_request.IsDone) return false;
-            if (_request.Error != null) return Refuse(NotCome, _request.Error);
+            if (_request.Error != null) return Refuse(WorldBoardWords.NotCome, _request.Error);
             TimeAttackRun run;
             try { run = TimeAttackRun.FromBytes(_request.Bytes); }
-            catch (FormatException e) { return Refuse(NotChecked, e.Message); }
-            if (run.Level != Level) return Refuse(NotChecked, $"a run of level {run.Level}, listed on level {Level}");
+            catch (FormatException e) { return Refuse(WorldBoardWords.NotChecked, e.Message); }
+            if (run.Level != Level) return Refuse(WorldBoardWords.NotChecked, $"a run of level {run.Level}, listed on level {Level}");
             // Playing a run again takes a while: off the frame loop, so the menu keeps drawing.
             _check = Task.Run(() => _verdict = _verify(run));
             return false;
@@ -58,17 +57,17 @@ public sealed class RunDownload
         if (_check.Exception is { } fault)
         {
             _rt.Log.Failure("checking a downloaded run", fault.InnerException ?? fault);
-            return Refuse(NotChecked, "the check failed");
+            return Refuse(WorldBoardWords.NotChecked, "the check failed");
         }
         var verdict = _verdict!;
-        if (!verdict.Accepted || verdict.Path is not { } path || path.Level != Level) return Refuse(NotChecked, verdict.Reason);
+        if (!verdict.Accepted || verdict.Path is not { } path || path.Level != Level) return Refuse(WorldBoardWords.NotChecked, verdict.Reason);
         Path = path;
         VerifiedMs = (int)Math.Round(verdict.Milliseconds);
         Done = true;
         return true;
     }
 
-    bool Refuse(string shown, string why)
+    bool Refuse(Phrase shown, string why)
     {
         _rt.Log.Info($"{Listed.Name}'s run {Listed.Run} of level {Level} is not raced: {why}");
         Refusal = shown;

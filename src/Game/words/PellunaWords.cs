@@ -64,10 +64,10 @@ public static class PellunaWords
     public static readonly Phrase LevelCleared = new("Level cleared!", "Niveau réussi\u00A0!", "Level geschafft!", "Livello superato!", "¡Nivel superado!", "Nível superado!", "Уровень пройден!", "レベルクリア！", "레벨 클리어!");
 
     // The praise floating up where a group pops, drawn into its pictures.
-    public static readonly Phrase Nice = new("Nice!", "Bien\u00A0!", "Gut!", "Bene!", "¡Bien!", "Boa!", "Неплохо!", "ナイス！", "좋아요");
-    public static readonly Phrase Great = new("Great!", "Génial\u00A0!", "Klasse!", "Grande!", "¡Genial!", "Ótimo!", "Отлично!", "グレート！", "멋져요");
-    public static readonly Phrase Super = new("Super!", "Super\u00A0!", "Super!", "Super!", "¡Súper!", "Demais!", "Супер!", "スーパー！", "최고");
-    public static readonly Phrase Wow = new("Wow!", "Waouh\u00A0!", "Wow!", "Wow!", "¡Guau!", "Uau!", "Вау!", "すごい！", "와우");
+    public static readonly Phrase Nice = new("Nice!", "Bien\u00A0!", "Gut!", "Bene!", "¡Bien!", "Boa!", "Неплохо!", "ナイス！", "좋아요!");
+    public static readonly Phrase Great = new("Great!", "Génial\u00A0!", "Klasse!", "Grande!", "¡Genial!", "Ótimo!", "Отлично!", "グレート！", "멋져요!");
+    public static readonly Phrase Super = new("Super!", "Super\u00A0!", "Super!", "Super!", "¡Súper!", "Demais!", "Супер!", "スーパー！", "최고!");
+    public static readonly Phrase Wow = new("Wow!", "Waouh\u00A0!", "Wow!", "Wow!", "¡Guau!", "Uau!", "Вау!", "すごい！", "와우!");
 
     // The pause panel.
     public static readonly Phrase Paused = new("Paused", "Pause", "Pause", "Pausa", "Pausa", "Pausa", "Пауза", "一時停止", "일시 정지");

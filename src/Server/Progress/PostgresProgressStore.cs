@@ -10,64 +10,16 @@ namespace Server;
 /// </summary>
 internal sealed class PostgresProgressStore : IProgressStore
 {
-    // Any fixed number: it names this lock among the database's advisory locks.
-    const long SchemaLock = 0x5C0_2E5E_0024;
     readonly NpgsqlDataSource _source;
-    readonly SemaphoreSlim _schemaGate = new(1, 1);
-    volatile bool _schemaReady;
 
+    /// <summary>The tables are the score database's own (<see cref="PostgresSchema"/>), made or upgraded when the score store opens.</summary>
     public PostgresProgressStore(string connectionString) => _source = NpgsqlDataSource.Create(connectionString);
-
-    async Task<NpgsqlConnection> OpenAsync(CancellationToken cancellationToken)
-    {
-        var connection = await _source.OpenConnectionAsync(cancellationToken);
-        try
-        {
-            if (!_schemaReady) await CreateSchemaAsync(connection, cancellationToken);
-            return connection;
-        }
-        catch
-        {
-            await connection.DisposeAsync();
-            throw;
-        }
-    }
-
-    async Task CreateSchemaAsync(NpgsqlConnection connection, CancellationToken cancellationToken)
-    {
-        await _schemaGate.WaitAsync(cancellationToken);
-        try
-        {
-            if (_schemaReady) return;
-            await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
-            await using (var create = new NpgsqlCommand($"""
-                SELECT pg_advisory_xact_lock({SchemaLock});
-                CREATE TABLE IF NOT EXISTS progress_secrets (secret_hash bytea PRIMARY KEY, account uuid NOT NULL);
-                CREATE TABLE IF NOT EXISTS progress_codes (code_hash bytea PRIMARY KEY, account uuid NOT NULL, expires_ms bigint NOT NULL);
-                CREATE TABLE IF NOT EXISTS progress_levels (
-                    account  uuid    NOT NULL,
-                    level    integer NOT NULL,
-                    unlocked integer NOT NULL,
-                    stars    integer NOT NULL,
-                    score    integer NOT NULL,
-                    PRIMARY KEY (account, level)
-                );
-                """, connection, transaction))
-                await create.ExecuteNonQueryAsync(cancellationToken);
-            await transaction.CommitAsync(cancellationToken);
-            _schemaReady = true;
-        }
-        finally
-        {
-            _schemaGate.Release();
-        }
-    }
 
     async Task<T> Guard<T>(Func<NpgsqlConnection, Task<T>> work, CancellationToken cancellationToken)
     {
         try
         {
-            await using var connection = await OpenAsync(cancellationToken);
+            await using var connection = await _source.OpenConnectionAsync(cancellationToken);
             return await work(connection);
         }
         catch (Exception e) when (e is NpgsqlException or TimeoutException)
@@ -150,9 +102,5 @@ internal sealed class PostgresProgressStore : IProgressStore
         return (IReadOnlyList<LevelEntry>)whole;
     }, cancellationToken);
 
-    public async ValueTask DisposeAsync()
-    {
-        await _source.DisposeAsync();
-        _schemaGate.Dispose();
-    }
+    public ValueTask DisposeAsync() => _source.DisposeAsync();
 }

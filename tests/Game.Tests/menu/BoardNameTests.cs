@@ -103,4 +103,27 @@ public sealed class BoardNameTests : IDisposable
         Assert.Equal("Player", p.Field.Text);
         Assert.Equal("Player", p.Name);
     }
+    [Fact]
+    public void A_gamepad_reaches_the_field_and_writes_letter_by_letter()
+    {
+        using var p = new Page();
+        void Tap(GamepadButton b)
+        {
+            p.Run.ButtonDown(b);
+            p.Run.Step();
+            p.Run.ButtonUp(b);
+            p.Run.Step();
+        }
+        // From Back, the page's first focus, leftwards along the bottom.
+        for (int i = 0; i < 4 && !p.Field.Focused; i++) Tap(GamepadButton.DpadLeft);
+        Assert.True(p.Field.Focused, "the field is not reached from Back by the D-pad");
+
+        Tap(GamepadButton.X);
+        Tap(GamepadButton.DpadUp);
+        Tap(GamepadButton.X);
+        Tap(GamepadButton.A);
+
+        Assert.True(p.Open);
+        Assert.Equal("BA", p.Name);
+    }
 }

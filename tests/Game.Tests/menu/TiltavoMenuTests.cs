@@ -182,13 +182,33 @@ public sealed class TiltavoMenuTests : IDisposable
 
     string Caption(string name) => _rt.Objects.Find(name)!.GetComponent<UiLabel>()!.Text;
 
+    string Caption(SceneObject button) => button.FindChild("Label")!.GetComponent<UiLabel>()!.Text;
+
+    [Fact]
+    public void A_language_picked_on_the_settings_page_shows_at_once_there_and_on_the_pages_behind_it()
+    {
+        Press("settings_open");
+        // "Game's own", then English, then French.
+        Press(nameof(SettingsPanel.language_next), nameof(SettingsPanel.language_next));
+        Assert.Equal("france", _rt.Prefs.GetString(AdCoVideoAdCalling.LanguageKey));
+        _run.Step();
+        Assert.Equal("Réglages", _rt.Objects.Find("settings_page")!.FindChild("title")!.GetComponent<UiLabel>()!.Text);
+        Assert.Equal("Oui", _rt.Objects.Find("settings")!.GetComponent<SettingsPanel>()!.GhostText!.Text);
+        Press("settings_close");
+        _run.Step();
+        Assert.Equal("Jouer", Caption(_rt.Objects.Find("play")!));
+        Press("mode", "mode2");
+        _run.Step();
+        Assert.Equal("Chrono", Caption("mode_caption"));
+    }
+
     [Fact]
     public void The_level_page_names_its_mode_and_a_locked_level_answers_with_a_shake_and_a_hint_alone()
     {
         Press("mode", "mode2");
-        Assert.Equal(ModeCaption.TimeAttack, Caption("mode_caption"));
+        Assert.Equal("Time Attack", Caption("mode_caption"));
         Press("back", "mode1");
-        Assert.Equal(ModeCaption.Classic, Caption("mode_caption"));
+        Assert.Equal("Classic", Caption("mode_caption"));
 
         var sounds = _rt.Audio.PlayedCount;
         var tile = _rt.Objects.Find("l4bg")!.Transform;

@@ -1,5 +1,4 @@
 using Engine;
-using Game.scenes;
 using Game.shell;
 using Platform;
 
@@ -152,14 +151,7 @@ public sealed class DesktopHostTests : IDisposable
         _runtimes.Add(rt);
         DesktopHostActivity.Register(rt);
         rt.App.ClipboardWriter = _ => { };
-        rt.Prefs.SetInt(velkaro_engine.PrivacyKey, 0);
-        rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, new StartupLook("Tiltavo", 800, 480, "none", PanelStyle.Warm)));
-        rt.Scenes.Register("home", r => r.Objects.Create("home marker"));
-        rt.Scenes.Load(StartupScene.Name);
-        var run = new HeadlessRunner(rt);
-        run.Step(2);
-        velkaro_engine.is_show_prompt = true;
-        run.Step();
+        var run = ExitPromptTests.Open(rt);
         var rate = rt.Gui.Commands.Single(c => c.Texture?.Path == "ExitPrompt/_txt_rateus").Rect;
         run.Click(rate.Center);
         run.Step(2);

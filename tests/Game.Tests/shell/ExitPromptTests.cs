@@ -183,6 +183,14 @@ public sealed class ExitPromptTests : IDisposable
         var rt = empty.NewRuntime();
         _rt = rt;
         rt.Host.RegisterClass(HostActivity.ClassName, HostActivity.ContextField, () => new RecordingHost());
+        Open(rt);
+        Assert.True(rt.Log.Contains("exit prompt picture ExitPrompt/txt_exit is missing"));
+        Assert.Equal(4, rt.Gui.Commands.Count(c => c.Kind == GuiCommandKind.Button));
+    }
+
+    /// <summary>Tiltavo's start-up scene, with consent given, and its exit prompt open; the host is the test's.</summary>
+    internal static HeadlessRunner Open(Runtime rt)
+    {
         rt.Prefs.SetInt(velkaro_engine.PrivacyKey, 0);
         rt.Scenes.Register(StartupScene.Name, r => StartupScene.Build(r, new StartupLook("Tiltavo", 800, 480, "none", PanelStyle.Warm)));
         rt.Scenes.Register("home", r => r.Objects.Create("home marker"));
@@ -191,7 +199,6 @@ public sealed class ExitPromptTests : IDisposable
         run.Step(2);
         velkaro_engine.is_show_prompt = true;
         run.Step();
-        Assert.True(rt.Log.Contains("exit prompt picture ExitPrompt/txt_exit is missing"));
-        Assert.Equal(4, rt.Gui.Commands.Count(c => c.Kind == GuiCommandKind.Button));
+        return run;
     }
 }

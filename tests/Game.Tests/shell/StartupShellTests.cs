@@ -49,6 +49,26 @@ public sealed class StartupShellTests : IDisposable
     static SceneObject Prompt(Runtime rt) => rt.Objects.Find("privacy_policy_prompt")!;
 
     [Fact]
+    public void The_exit_prompt_s_worded_pictures_follow_the_language_and_a_missing_one_stands_in_english()
+    {
+        _res.Picture("ExitPrompt/france/txt_exit", 120, 50).Picture("ExitPrompt/japenese/txt_exit", 140, 50);
+        var (rt, run) = Launch(new RecordingHost());
+        using var _ = rt;
+        var shell = rt.Objects.Find("velkaro_engine")!.GetComponent<velkaro_engine>()!;
+        Assert.Equal(100, shell.txt_exit!.Width);
+
+        PlayerLanguage.Of(rt).Choice.Value = Language.French;
+        run.Step();
+        Assert.Equal(120, shell.txt_exit!.Width);
+        Assert.Equal(100, shell.txt_back!.Width); // none drawn in French here: the English one
+        Assert.Contains(rt.Log.Lines, l => l.Contains("ExitPrompt/france/txt_back is missing", StringComparison.Ordinal));
+
+        PlayerLanguage.Of(rt).Choice.Value = Language.Japanese;
+        run.Step();
+        Assert.Equal(140, shell.txt_exit!.Width);
+    }
+
+    [Fact]
     public void A_first_start_hands_over_flag_and_id_starts_sign_in_stores_1_and_asks_for_consent_with_banners_hidden()
     {
         var host = new RecordingHost();

@@ -4,6 +4,7 @@ using Game.scenes;
 using Game.shell;
 using Game.Tests.shell;
 using Game.tiltball;
+using Game.words;
 
 namespace Game.Tests.tiltball;
 
@@ -111,7 +112,7 @@ public sealed class LevelBoardTests : IAsyncLifetime
         Assert.True(Shows("level_board"), how);
         Assert.False(Shows("mode_level_1"));
         Assert.Equal("Level 5", Text("level_board/ribbon/title"));
-        Assert.Equal(LevelBoard.Waiting, Text("level_board/own_place"));
+        Assert.Equal(WorldBoardWords.Waiting.ToString(), Text("level_board/own_place"));
 
         // Back (Escape here, B on a gamepad) shows the level page again, the focus where the board was opened.
         _run.Tap(Key.Tab);
@@ -148,7 +149,33 @@ public sealed class LevelBoardTests : IAsyncLifetime
         Assert.True(_run.Press(nameof(LevelBoard.board_prev)));
         _run.Step(3);
         Assert.Equal("Level 25", Text("level_board/ribbon/title"));
-        Assert.Equal(LevelBoard.Waiting, Text("level_board/own_place"));
+        Assert.Equal(WorldBoardWords.Waiting.ToString(), Text("level_board/own_place"));
+    }
+
+    [Fact]
+    public void The_own_place_is_found_by_the_board_name_the_settings_keep()
+    {
+        PlayerSettings.Of(_rt).BoardName.Value = "Cy";
+        Open(nameof(tiltavo_menu.mode2));
+        Assert.True(_run.Press(nameof(LevelTimesPanel.level_board)));
+        _run.Step(3);
+        Assert.Equal("Cy: place 3 of 3", Text("level_board/own_place"));
+        Assert.Equal(LevelBoard.OwnInk, At("level_board/row_3/name").GetComponent<UiLabel>()!.Color);
+        Assert.NotEqual(LevelBoard.OwnInk, At("level_board/row_2/name").GetComponent<UiLabel>()!.Color);
+    }
+
+    [Fact]
+    public void An_open_board_follows_the_player_s_language()
+    {
+        Open(nameof(tiltavo_menu.mode2));
+        Assert.True(_run.Press(nameof(LevelTimesPanel.level_board)));
+        _run.Step(3);
+        PlayerLanguage.Of(_rt).Choice.Value = Language.French;
+        _run.Step();
+        Assert.Equal("Niveau 1", Text("level_board/ribbon/title"));
+        Assert.Equal("Player\u00A0: 2e sur 3", Text("level_board/own_place"));
+        Assert.Equal("Votre record\u00A0: 7.50", Text("level_board/own_best"));
+        Assert.Equal("En course", At("level_board/race_own").GetComponentInChildren<UiLabel>()!.Text);
     }
 
     [Fact]
@@ -161,6 +188,6 @@ public sealed class LevelBoardTests : IAsyncLifetime
         _run.Step(3);
         Assert.Equal("Level 2", Text("level_board/ribbon/title"));
         Assert.Empty(Rows());
-        Assert.Equal(LevelBoard.NoTimes, Text("level_board/own_place"));
+        Assert.Equal(WorldBoardWords.NoTimes.ToString(), Text("level_board/own_place"));
     }
 }

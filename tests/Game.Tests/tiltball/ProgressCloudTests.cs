@@ -56,12 +56,13 @@ public sealed class ProgressCloudTests : IAsyncLifetime
             Rt.Prefs.save_int_array(level.ScoreKey, scores);
         }
 
-        public string Ask(Action<Action<string>> ask)
+        /// <summary>The answer, in English.</summary>
+        public string Ask(Action<Action<Func<Language, string>>> ask)
         {
-            string? answer = null;
+            Func<Language, string>? answer = null;
             ask(a => answer = a);
             Runner.RunUntil(() => answer != null, "the server's answer");
-            return answer!;
+            return answer!(Language.English);
         }
 
         public void Dispose()

@@ -51,7 +51,7 @@ public sealed class ProgressLinkSectionTests : IAsyncLifetime
     public void A_code_shown_on_one_computer_typed_into_the_other_joins_it_to_that_progress()
     {
         var first = SettingsOfANewComputer();
-        Assert.Equal(ProgressLinkSection.SharingOff, CodeLabel(first));
+        Assert.Equal("Sharing is off", CodeLabel(first));
         var stars = new int[level.LevelCount];
         stars[0] = 3;
         first.Runtime.Prefs.save_int_array(level.StarKey, stars);

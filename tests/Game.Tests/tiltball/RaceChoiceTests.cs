@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.scenes;
 using Game.tiltball;
+using Game.words;
 
 namespace Game.Tests.tiltball;
 
@@ -70,7 +71,10 @@ public sealed class RaceChoiceTests : IAsyncLifetime
     {
         _rt.MakeCurrent();
         Assert.True(_run.Press(operation), "no button for " + operation);
-        _run.RunUntil(() => !Status.StartsWith("Checking", StringComparison.Ordinal), "the run's check");
+        // The check plays the run on a worker thread, not in frames: give it real time, however loaded the machine.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        do { _run.Step(); Thread.Sleep(1); }
+        while (Status.StartsWith("Checking", StringComparison.Ordinal) && clock.Elapsed < TimeSpan.FromSeconds(30));
     }
 
     /// <summary>Level 1 started in time attack on the same data folder: the ghost's first moves and whose it is.</summary>
@@ -93,7 +97,7 @@ public sealed class RaceChoiceTests : IAsyncLifetime
         Assert.Equal(new LevelTime("Ann", 4117, "ann"), RaceChoices.Of(_rt, 1));
         Assert.True(File.Exists(RaceChoices.PathFile(_folder, "ann")));
         var caption = _rt.Objects.Find("row_1")!.Children.Single(c => c.Name == "race").GetComponentInChildren<UiLabel>()!;
-        Assert.Equal(LevelBoard.Racing, caption.Text);
+        Assert.Equal(WorldBoardWords.Racing.ToString(), caption.Text);
 
         var (at, whose) = RaceLevel();
         Assert.Equal("Ann 4.12", whose);
@@ -110,13 +114,13 @@ public sealed class RaceChoiceTests : IAsyncLifetime
 
     public static TheoryData<string, Func<byte[]?>, string, string> Failures => new()
     {
-        { "not on the server", () => null, RunDownload.NotCome, "HTTP 404" },
-        { "larger than any run", () => new byte[TimeAttackRun.MaxBytes + 1], RunDownload.NotCome, "reply too large" },
-        { "not a run", () => "<html>"u8.ToArray(), RunDownload.NotChecked, "not a time-attack run" },
-        { "a run of another level", () => new TimeAttackRun(2, 7, Honest.Frames, 1, 4120).ToBytes(), RunDownload.NotChecked, "a run of level 2, listed on level 1" },
-        { "a forged time", () => new TimeAttackRun(1, 7, Honest.Frames, 1, 3000).ToBytes(), RunDownload.NotChecked, "the exit is reached at another time" },
-        { "one frame cut", () => new TimeAttackRun(1, 7, Honest.Frames.Take(1).ToArray(), 0, 4120).ToBytes(), RunDownload.NotChecked, "the exit is reached at another time" },
-        { "a check that breaks", () => new TimeAttackRun(1, 7, Honest.Frames, 1, 999).ToBytes(), RunDownload.NotChecked, "the check failed" },
+        { "not on the server", () => null, WorldBoardWords.NotCome.ToString(), "HTTP 404" },
+        { "larger than any run", () => new byte[TimeAttackRun.MaxBytes + 1], WorldBoardWords.NotCome.ToString(), "reply too large" },
+        { "not a run", () => "<html>"u8.ToArray(), WorldBoardWords.NotChecked.ToString(), "not a time-attack run" },
+        { "a run of another level", () => new TimeAttackRun(2, 7, Honest.Frames, 1, 4120).ToBytes(), WorldBoardWords.NotChecked.ToString(), "a run of level 2, listed on level 1" },
+        { "a forged time", () => new TimeAttackRun(1, 7, Honest.Frames, 1, 3000).ToBytes(), WorldBoardWords.NotChecked.ToString(), "the exit is reached at another time" },
+        { "one frame cut", () => new TimeAttackRun(1, 7, Honest.Frames.Take(1).ToArray(), 0, 4120).ToBytes(), WorldBoardWords.NotChecked.ToString(), "the exit is reached at another time" },
+        { "a check that breaks", () => new TimeAttackRun(1, 7, Honest.Frames, 1, 999).ToBytes(), WorldBoardWords.NotChecked.ToString(), "the check failed" },
     };
 
     [Theory]
@@ -130,7 +134,7 @@ public sealed class RaceChoiceTests : IAsyncLifetime
         Assert.False(File.Exists(RaceChoices.PathFile(_folder, "bo")), what);
         Assert.Single(_rt.Log.Lines, l => l.Contains("Bo's run bo of level 1 is not raced: " + logged, StringComparison.Ordinal));
         if (logged == "the check failed") Assert.Single(_rt.Log.TakeFailures());
-        if (shown == RunDownload.NotCome) Assert.Equal(0, _checks);
+        if (shown == WorldBoardWords.NotCome.ToString()) Assert.Equal(0, _checks);
 
         var (at, whose) = RaceLevel();
         Assert.Null(whose);

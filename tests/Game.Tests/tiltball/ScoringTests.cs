@@ -301,10 +301,10 @@ public sealed class ScoringTests : IDisposable
     }
 
     [Theory]
-    [InlineData(7.5, false, FailReason.TimeUp)]
-    [InlineData(0, true, FailReason.BallLost)]
+    [InlineData(7.5, false, "Time's up! Try again!")]
+    [InlineData(0, true, "The ball is lost. Try again!")]
     // In the clock's last second it shows 0, but a crack then is still a lost ball.
-    [InlineData(6.5, true, FailReason.BallLost)]
+    [InlineData(6.5, true, "The ball is lost. Try again!")]
     public void The_fail_prompt_says_whether_the_clock_ran_out_or_the_ball_was_lost(double wait, bool crack, string line)
     {
         _f.Start(5, 2);

@@ -25,9 +25,6 @@ public sealed class PellunaScreensInLanguageTests : IDisposable
         .. CongratulationTexts.ByLanguage["english"] is var e ? new[] { e.Received, e.Rewards, e.Claim } : [],
     ];
 
-    /// <summary>Pages of the shell that the screens hold; their texts are the shell's.</summary>
-    static readonly string[] ShellPages = ["settings_page", "privacy_policy_prompt"];
-
     public PellunaScreensInLanguageTests()
     {
         velkaro_engine.AppID = Settings.AppId;
@@ -60,9 +57,9 @@ public sealed class PellunaScreensInLanguageTests : IDisposable
 
         var labels = new List<UiLabel>();
         _rt.Objects.FindAll(labels);
-        var english = labels.Where(l => !InShellPage(l.Object))
-            .Select(l => l.Text)
-            .Where(t => t.Any(char.IsAsciiLetter) && !AsTheyStand.Contains(t))
+        var english = labels.Select(l => l.Text)
+            // The game's name and the letters on key caps stay as they are.
+            .Where(t => t.Length > 1 && t.Replace("Pelluna", "", StringComparison.Ordinal).Any(char.IsAsciiLetter) && !AsTheyStand.Contains(t))
             .ToList();
         Assert.True(english.Count == 0, string.Join("\n", english));
     }
@@ -74,12 +71,5 @@ public sealed class PellunaScreensInLanguageTests : IDisposable
             .Where(p => !File.Exists(Path.Combine(ResourceStore.FindDefaultRoot(), p + ".png")))
             .ToList();
         Assert.Empty(missing);
-    }
-
-    static bool InShellPage(SceneObject o)
-    {
-        for (var at = o; at != null; at = at.Parent)
-            if (ShellPages.Contains(at.Name)) return true;
-        return false;
     }
 }

@@ -17,10 +17,7 @@ public static class Effects
         var tints = new Dictionary<string, Rgba> { ["nice"] = Palette.Mint, ["great"] = Palette.Sky, ["super"] = Palette.Candy, ["wow"] = Palette.Lemon };
         foreach (var (name, word) in Praise.Words)
             foreach (var language in Languages.All)
-            {
-                var font = language is Language.Japanese or Language.Korean ? f.Cjk : f.Bold;
-                o.Png(Praise.Picture(name, language), Splash(font, word.In(language), tints[name]));
-            }
+                o.Png(Praise.Picture(name, language), Splash(f.Lettering, word.In(language), tints[name]));
     }
 
     static Sdf FourPoint(float cx, float cy, float r) =>

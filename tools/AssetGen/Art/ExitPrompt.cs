@@ -1,11 +1,13 @@
 using AssetGen.Imaging;
 using AssetGen.Text;
+using Engine;
+using Game.words;
 using static AssetGen.Imaging.Shapes;
 
 namespace AssetGen.Art;
 
 /// <summary>
-/// The exit prompt's pictures. Sizes are in pixels of the 800 × 480 reference screen the prompt
+/// The exit prompt's pictures, those with words once per language. Sizes are in pixels of the 800 × 480 reference screen the prompt
 /// lays out on, so the buttons land where the layout puts them.
 /// </summary>
 public static class ExitPrompt
@@ -14,13 +16,20 @@ public static class ExitPrompt
     {
         o.Png("ExitPrompt/game_bg", GameBackground());
         o.Png("ExitPrompt/txt_bg", TextBackground());
-        o.Png("ExitPrompt/txt_exit_text", Question(f.Bold));
-        o.Png("ExitPrompt/txt_exit", Button(f.Bold, "Exit", 200, 80, Rgba.Hex("#F4525E"), null));
-        o.Png("ExitPrompt/_txt_rateus", Button(f.Bold, "Rate Us", 200, 80, Rgba.Hex("#FFB326"), "star"));
-        o.Png("ExitPrompt/txt_back", Button(f.Bold, "Back", 132, 80, Rgba.Hex("#4CCB5A"), null));
-        o.Png("ExitPrompt/more_games", Button(f.Bold, "More Games", 220, 88, Rgba.Hex("#3EA6F2"), "pad"));
-        o.Png("ExitPrompt/download_games", Button(f.Bold, "Download", 220, 88, Rgba.Hex("#9A66FF"), "arrow"));
+        foreach (var language in Languages.All)
+        {
+            string at = Folder(language);
+            o.Png(at + "txt_exit_text", Question(f.Lettering, language));
+            o.Png(at + "txt_exit", Button(f.Lettering, ShellWords.Exit.In(language), 200, 80, Rgba.Hex("#F4525E"), null));
+            o.Png(at + "_txt_rateus", Button(f.Lettering, ShellWords.RateUs.In(language), 200, 80, Rgba.Hex("#FFB326"), "star"));
+            o.Png(at + "txt_back", Button(f.Lettering, ShellWords.Back.In(language), 132, 80, Rgba.Hex("#4CCB5A"), null));
+            o.Png(at + "more_games", Button(f.Lettering, ShellWords.MoreGames.In(language), 220, 88, Rgba.Hex("#3EA6F2"), "pad"));
+            o.Png(at + "download_games", Button(f.Lettering, ShellWords.Download.In(language), 220, 88, Rgba.Hex("#9A66FF"), "arrow"));
+        }
     }
+
+    /// <summary>The English pictures in the folder itself, each other language's in a folder under its stored name.</summary>
+    static string Folder(Language language) => language == Language.English ? "ExitPrompt/" : $"ExitPrompt/{language.StoredName()}/";
 
     /// <summary>Full-screen backdrop; it stretches to portrait too, so it keeps to soft, round shapes.</summary>
     static Canvas GameBackground()
@@ -49,16 +58,16 @@ public static class ExitPrompt
     }
 
     /// <summary>440 × 200 sign with the question, drawn at (180, 20).</summary>
-    static Canvas Question(TrueTypeFont font)
+    static Canvas Question(TrueTypeFont font, Language language)
     {
         var c = new Canvas(440, 200);
         var sign = RoundRect(10, 16, 420, 170, 36);
         c.Shadow(sign, 0, 6, 8, Rgba.Black.WithAlpha(0.35f));
         c.Fill(sign, Paints.Vertical(16, 186, Rgba.White, Rgba.Hex("#F1E9FF")));
         c.Stroke(Offset(sign, -8), 3, Rgba.Hex("#B9A6FF", 0.7f));
-        var line1 = TextShape.Fitted(font, "Leaving so soon?", 220, 80, 40, 370);
+        var line1 = TextShape.Fitted(font, ShellWords.LeavingSoSoon.In(language), 220, 80, 40, 370);
         Style.OutlinedText(c, line1, Rgba.Hex("#FF6FB5"), Rgba.Hex("#9A55F0"), Rgba.White, 3, 2, Rgba.Black.WithAlpha(0.2f), 0);
-        var line2 = TextShape.Fitted(font, "Do you really want to exit?", 220, 132, 26, 370);
+        var line2 = TextShape.Fitted(font, ShellWords.ReallyExit.In(language), 220, 132, 26, 370);
         c.Fill(line2.Sdf, Rgba.Hex("#4A3A7A"));
         return c;
     }

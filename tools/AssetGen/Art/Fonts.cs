@@ -6,6 +6,8 @@ namespace AssetGen.Art;
 public sealed class Fonts(string resourcesDir)
 {
     public TrueTypeFont Bold { get; } = TrueTypeFont.Load(Path.Combine(resourcesDir, "Fonts", "Comfortaa-Bold.ttf"));
-    /// <summary>The game's face for Japanese and Korean, which the main face lacks.</summary>
-    public TrueTypeFont Cjk { get; } = TrueTypeFont.Load(Path.Combine(resourcesDir, "Fonts", "DroidSansFallback.ttf"));
+
+    /// <summary>Bold, with the Japanese and Korean signs it lacks drawn from the app's fallback face, as the app draws them.</summary>
+    public TrueTypeFont Lettering { get; } = TrueTypeFont.Load(Path.Combine(resourcesDir, "Fonts", "Comfortaa-Bold.ttf"))
+        .WithFallback(TrueTypeFont.Load(Path.Combine(resourcesDir, "Fonts", "DroidSansFallback.ttf")));
 }

@@ -64,16 +64,18 @@ public sealed class TextShape
     /// <summary>Lays out text with its baseline starting at (x, baseline); size is the em size in pixels.</summary>
     public static TextShape Create(TrueTypeFont font, string text, float x, float baseline, float size, float tracking = 0)
     {
-        float scale = size / font.UnitsPerEm;
         var glyphs = new List<List<(float, float, float, float)>>();
         var boxes = new List<(float, float, float, float)>();
         float pen = x;
         foreach (var rune in text.EnumerateRunes())
         {
-            int g = font.GlyphIndex(rune.Value);
+            var face = font;
+            int g = face.GlyphIndex(rune.Value);
+            if (g == 0 && font.Fallback is { } fallback && fallback.GlyphIndex(rune.Value) is > 0 and var fg) (face, g) = (fallback, fg);
+            float scale = size / face.UnitsPerEm;
             var segs = new List<(float, float, float, float)>();
             float l = float.MaxValue, t = float.MaxValue, r = float.MinValue, b = float.MinValue;
-            foreach (var contour in font.Outline(g))
+            foreach (var contour in face.Outline(g))
                 for (int k = 0; k < contour.Count; k++)
                 {
                     var p = contour[k];
@@ -88,7 +90,7 @@ public sealed class TextShape
                 glyphs.Add(segs);
                 boxes.Add((l, t, r, b));
             }
-            pen += font.Advance(g) * scale + tracking;
+            pen += face.Advance(g) * scale + tracking;
         }
         return new TextShape(glyphs.ToArray(), boxes.ToArray());
     }

@@ -38,6 +38,15 @@ public sealed class TrueTypeFont
 
     public static TrueTypeFont Load(string path) => new(File.ReadAllBytes(path));
 
+    /// <summary>The face that draws the signs this one has no glyph for, if any.</summary>
+    public TrueTypeFont? Fallback { get; private set; }
+
+    public TrueTypeFont WithFallback(TrueTypeFont fallback)
+    {
+        Fallback = fallback;
+        return this;
+    }
+
     public int GlyphIndex(int codepoint)
     {
         if (codepoint > 0xFFFF) return 0;
