@@ -18,13 +18,15 @@ public sealed class BannerStrip : Component
     public bool AtTop { get; set; }
 
     /// <summary>The strip's widgets in the given view, which the strip places from now on; the screen learns where banners go.</summary>
-    internal static BannerStrip Add(SceneObject view, float layerWidth, float layerHeight, string text)
+    internal static BannerStrip Add(SceneObject view, float layerWidth, float layerHeight, Func<Language, string> text)
     {
         view.Runtime.Screen.Banner = new BannerSpace(HostBanner.StripHeight + Gap, new Vector2(layerWidth, layerHeight));
         var size = new Vector2(MathF.Min(468, layerWidth - 12), HostBanner.StripHeight);
         var strip = view.AddWidget("strip", 0, 0, new UiSprite { SpriteName = "card_light", Size = size, SliceBorder = 44, BlocksPointer = true, EdgeStrip = true });
-        view.AddWidget("tag", -size.X / 2 + 26, 0, new UiLabel { Text = "Ad", FontSize = 16, Size = new Vector2(36, 24), Color = new Color(0.45f, 0.4f, 0.6f) });
-        view.AddWidget("text", 14, 0, new UiLabel { Text = text, FontSize = 22, Size = new Vector2(size.X - 70, 40), Color = new Color(0.23f, 0.17f, 0.55f) });
+        // The tag has room for the longest language's word for an ad; the text takes the rest of the strip.
+        const float TagWidth = 72;
+        view.AddWidget("tag", -size.X / 2 + 8 + TagWidth / 2, 0, new UiLabel { FontSize = 16, Size = new Vector2(TagWidth, 24), Color = new Color(0.45f, 0.4f, 0.6f) }).Say(HostWords.AdTag);
+        view.AddWidget("text", (TagWidth + 4) / 2, 0, new UiLabel { FontSize = 22, Size = new Vector2(size.X - TagWidth - 24, 40), Color = new Color(0.23f, 0.17f, 0.55f) }).Say(text);
         var placement = view.AddComponent(new BannerStrip { _strip = strip, _layerWidth = layerWidth });
         placement.Place();
         return placement;

@@ -24,7 +24,7 @@ public sealed class DesktopHostActivity
         // Views are drawn in the order they are made: banner and "+1" lowest, the splash and toasts on top.
         Overlay = new HostOverlay(rt);
         Banner = new HostBanner(Overlay);
-        PlusOne = new PlusOneButton(Overlay, () => Toast!.Show("You recommended " + rt.Device.ProductName + " (+1)"));
+        PlusOne = new PlusOneButton(Overlay, () => Toast!.Show(HostWords.Recommended.Format(rt, rt.Device.ProductName)));
         LeaderboardsView = new LeaderboardsView(Overlay);
         SignIn = new SignInDialog(Overlay, ConfirmSignIn);
         Interstitial = new HostInterstitial(Overlay);
@@ -33,11 +33,9 @@ public sealed class DesktopHostActivity
         Overlay.Root.AddComponent(new HostBackKey(LeaderboardsView, SignIn, Interstitial));
         rt.App.LinkNotOpened += ShowLinkNotOpened;
         Splash.Show();
-        rt.Prefs.SaveFailed += _ => Toast.Show(NotSavedNotice);
+        // Shown each time the progress cannot be written; the next change tries again.
+        rt.Prefs.SaveFailed += _ => Toast.Show(HostWords.NotSaved.For(rt));
     }
-
-    /// <summary>Shown each time the progress cannot be written; the next change tries again.</summary>
-    public const string NotSavedNotice = "Progress could not be saved";
 
     /// <summary>Creates the host with its splash showing and registers it as the activity's static field.</summary>
     public static DesktopHostActivity Register(Runtime rt)
@@ -82,13 +80,13 @@ public sealed class DesktopHostActivity
     public void onSignInButtonClicked()
     {
         if (Profile.SignedIn) return;
-        SignIn.Open(Profile.PlayerName.Length > 0 ? Profile.PlayerName : "Player");
+        SignIn.Open(Profile.PlayerName.Length > 0 ? Profile.PlayerName : HostWords.DefaultName.For(_rt));
     }
 
     bool ConfirmSignIn(string name)
     {
         if (!Profile.SignIn(name)) return false;
-        Toast.Show("Signed in as " + Profile.PlayerName);
+        Toast.Show(HostWords.SignedInAs.Format(_rt, Profile.PlayerName));
         return true;
     }
 
@@ -112,10 +110,10 @@ public sealed class DesktopHostActivity
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             _rt.Log.Warning($"host: clipboard not reachable: {e.Message}");
-            Toast.Show("Could not copy the link");
+            Toast.Show(HostWords.CouldNotCopy.For(_rt));
             return "";
         }
-        Toast.Show("Link copied to the clipboard");
+        Toast.Show(HostWords.LinkCopied.For(_rt));
         return "copied";
     }
 
@@ -131,7 +129,7 @@ public sealed class DesktopHostActivity
         {
             _rt.Log.Warning($"host: clipboard not reachable: {e.Message}");
         }
-        Toast.ShowLink(copied ? "No browser found. Link copied:" : "No browser found. The link:", url);
+        Toast.ShowLink((copied ? HostWords.NoBrowserLinkCopied : HostWords.NoBrowserTheLink).For(_rt), url);
     }
 
     public void hideSplashView() => Splash.Hide();

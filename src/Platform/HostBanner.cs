@@ -14,7 +14,7 @@ public sealed class HostBanner
     public HostBanner(HostOverlay overlay)
     {
         _view = overlay.Root.AddGroup("host_banner");
-        _strip = BannerStrip.Add(_view, overlay.Width, overlay.Height, "Host banner - test ad");
+        _strip = BannerStrip.Add(_view, overlay.Width, overlay.Height, HostWords.HostBanner.In);
         _view.AddComponent(new Line(this));
         _view.SetActive(false);
     }

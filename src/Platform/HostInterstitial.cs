@@ -21,8 +21,8 @@ public sealed class HostInterstitial
         overlay.AddBackdrop(_view);
         float w = overlay.Width * 0.86f, h = overlay.Height * 0.8f;
         HostOverlay.AddCard(_view, w, h);
-        _view.AddWidget("tag", 0, -h / 2 + 50, new UiLabel { Text = "Advertisement", FontSize = 22, Size = new Vector2(w - 60, 36), Color = new Color(1f, 0.8f, 0.92f) });
-        _view.AddWidget("title", 0, -20, new UiLabel { Text = "Host interstitial", FontSize = 46, Size = new Vector2(w - 60, 70), Outline = true });
+        _view.AddWidget("tag", 0, -h / 2 + 50, new UiLabel { FontSize = 22, Size = new Vector2(w - 60, 36), Color = new Color(1f, 0.8f, 0.92f) }).Say(HostWords.Advertisement);
+        _view.AddWidget("title", 0, -20, new UiLabel { FontSize = 46, Size = new Vector2(w - 60, 70), Outline = true }).Say(HostWords.HostInterstitial);
         _creative = _view.AddWidget("creative", 0, 50, new UiLabel { FontSize = 26, Size = new Vector2(w - 60, 40) });
         HostOverlay.AddCloseButton(_view, w, h).Bind(CloseOperation, Close);
         _view.AddComponent(new Line());
@@ -38,7 +38,7 @@ public sealed class HostInterstitial
     public bool Show(bool alternate)
     {
         if (!Prepared) return false;
-        _creative.Text = alternate ? "Test creative B" : "Test creative A";
+        _creative.Say(l => HostWords.TestCreative.Format(l, alternate ? "B" : "A"));
         _view.SetActive(true);
         ShownCount++;
         return true;

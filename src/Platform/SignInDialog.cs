@@ -14,8 +14,6 @@ public sealed class SignInDialog
 {
     public const string ConfirmOperation = "host_sign_in";
     public const string CancelOperation = "host_sign_in_cancel";
-    public const string Prompt = "Sign in to the game service to post your scores.";
-    public const string NameNeeded = "Please type a name to sign in.";
     /// <summary>The card's height; game screens keep their first-start prompts below it.</summary>
     public const float CardHeight = 132;
     /// <summary>The scene count of the app's first screen.</summary>
@@ -43,12 +41,12 @@ public sealed class SignInDialog
         float fieldWidth = w - 2 * Inset - 2 * (ButtonWidth + Gap), fieldX = -w / 2 + Inset + fieldWidth / 2, row = 20;
         _name = _view.AddWidget("name", fieldX, row, new UiTextField
         {
-            Placeholder = "Player name", MaxLength = GameServiceProfile.MaxNameLength, FontSize = 20, Size = new Vector2(fieldWidth, 38),
+            MaxLength = GameServiceProfile.MaxNameLength, FontSize = 20, Size = new Vector2(fieldWidth, 38),
         });
         _name.Submitted += _ => Confirm();
         float cancelX = w / 2 - Inset - ButtonWidth / 2;
-        _view.AddButton("sign_in", cancelX - ButtonWidth - Gap, row, new Vector2(ButtonWidth, 42), "btn_green", "Sign in", 20).Bind(ConfirmOperation, Confirm);
-        _view.AddButton("cancel", cancelX, row, new Vector2(ButtonWidth, 42), "btn_red", "Cancel", 20).Bind(CancelOperation, Close);
+        _view.AddButton("sign_in", cancelX - ButtonWidth - Gap, row, new Vector2(ButtonWidth, 42), "btn_green", HostWords.SignIn, 20).Bind(ConfirmOperation, Confirm);
+        _view.AddButton("cancel", cancelX, row, new Vector2(ButtonWidth, 42), "btn_red", HostWords.Cancel, 20).Bind(CancelOperation, Close);
     }
 
     public bool Showing => _view.ActiveSelf;
@@ -60,7 +58,8 @@ public sealed class SignInDialog
     public void Open(string lastName)
     {
         _name.Text = lastName;
-        _message.Text = Prompt;
+        _name.Placeholder = HostWords.PlayerName.For(_view.Runtime);
+        _message.Text = HostWords.SignInPrompt.For(_view.Runtime);
         int screen = _view.Runtime.Scenes.LoadCount;
         if (screen == FirstScreen) { Waiting = true; return; }
         ShowOn(screen);
@@ -90,7 +89,7 @@ public sealed class SignInDialog
     {
         if (!Showing) return;
         if (_confirm(_name.Text)) Close();
-        else _message.Text = NameNeeded;
+        else _message.Text = HostWords.NameNeeded.For(_view.Runtime);
     }
 
     sealed class SceneWatch(SignInDialog dialog) : Component

@@ -17,7 +17,7 @@ public sealed class SplashView
             SpriteName = "panel_night", Size = new Vector2(overlay.Width, overlay.Height), SliceBorder = 56,
         });
         _view.AddWidget("title", 0, -30, new UiLabel { Text = productName, FontSize = 64, Size = new Vector2(overlay.Width - 80, 90), Outline = true });
-        _view.AddWidget("loading", 0, 60, new UiLabel { Text = "Loading...", FontSize = 26, Size = new Vector2(overlay.Width - 80, 40) });
+        _view.AddWidget("loading", 0, 60, new UiLabel { FontSize = 26, Size = new Vector2(overlay.Width - 80, 40) }).Say(HostWords.Loading);
     }
 
     public bool Showing => _view.ActiveSelf;

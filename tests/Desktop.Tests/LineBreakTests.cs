@@ -20,6 +20,7 @@ public sealed class LineBreakTests
     [InlineData("Best-run ghost", 6, "Best-|run|ghost")]
     [InlineData("abcdefghijkl", 5, "abcde|fghij|kl")] // no place to break: between characters
     [InlineData("one\ntwo three", 20, "one|two three")]
+    [InlineData("あいう、えお。かき", 3, "あい|う、え|お。か|き")] // a comma or full stop never starts a line
     public void Text_breaks_where_a_reader_expects(string text, float width, string expected)
     {
         var lines = Lines(text, width);

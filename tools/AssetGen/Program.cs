@@ -29,7 +29,7 @@ MenuSprites.Build(output, fonts);
 UiKit.Build(output, fonts);
 Logos.Build(output, fonts);
 Characters.Build(output);
-ScoreBoard.Build(output, fonts);
+ScoreBoard.Build(output);
 Bubbles.Build(output);
 Board.Build(output);
 ShopLooks.Build(output);

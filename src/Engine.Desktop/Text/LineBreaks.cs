@@ -1,8 +1,13 @@
 namespace Engine.Desktop;
 
-/// <summary>Where wrapped text breaks into lines: at spaces, after a web address's separators, else between characters.</summary>
+/// <summary>
+/// Where wrapped text breaks into lines: at spaces, after a web address's separators, else between characters, but
+/// never so that a line starts with a Japanese comma, full stop, closing bracket or small kana.
+/// </summary>
 static class LineBreaks
 {
+    const string NoLineStart = "、。，．・：；！？）」』】〕〉》ーぁぃぅぇぉっゃゅょァィゥェォッャュョ";
+
     /// <summary>Fills lines with (start, end, width) of each line of the codepoints, none wider than maxWidth unless one character is.</summary>
     public static void Split(IReadOnlyList<int> codepoints, Func<int, float> advance, float maxWidth, List<(int start, int end, float width)> lines)
     {
@@ -33,9 +38,13 @@ static class LineBreaks
                 }
                 else
                 {
-                    // No place to break at (a long word, or Japanese text): break between characters.
-                    lines.Add((lineStart, i, width));
-                    lineStart = i; width = 0;
+                    // No place to break at (a long word, or Japanese text): break between characters, taking the
+                    // character before along when this one may not start a line.
+                    int at = cp <= char.MaxValue && NoLineStart.Contains((char)cp) && i - 1 > lineStart ? i - 1 : i;
+                    float carried = 0;
+                    for (int k = at; k < i; k++) carried += advance(codepoints[k]);
+                    lines.Add((lineStart, at, width - carried));
+                    lineStart = at; width = carried;
                 }
                 breakNext = -1;
             }

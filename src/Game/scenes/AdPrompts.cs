@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.ads;
+using Game.scoreboard;
 using Game.words;
 
 namespace Game.scenes;
@@ -29,7 +30,9 @@ public static class AdPrompts
     static SceneObject Loading(SceneObject root, Vector2 screen, PanelStyle style, string name, Phrase title)
     {
         var prompt = Card(root, screen, style, name, 250);
-        prompt.AddWidget("title", 0, -62, new UiLabel { FontSize = 32, Size = new Vector2(360, 48), Color = style.Text }).Say(title);
+        // On one line in every language: a long title takes a smaller font rather than a second line.
+        prompt.AddWidget("title", 0, -62, new UiLabel { FontSize = 32, Size = new Vector2(370, 48), Color = style.Text }).Say(title)
+            .Object.AddComponent(new FitOneLine { MaxFontSize = 32, MinFontSize = 22 });
         var frame = new Vector2(320, 38);
         prompt.AddWidget("bar_frame", 0, 8, new UiSprite { SpriteName = "progress_frame", Size = frame });
         var fill = prompt.AddWidget("bar", 0, 8, new UiSprite { SpriteName = "progress_fill", Size = frame, FillAmount = 0 });

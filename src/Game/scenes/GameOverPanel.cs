@@ -28,7 +28,7 @@ public static class GameOverPanel
         var board = ui.AddGroup(SubmitBoardName, W / 2, H / 2);
         board.AddWidget("submit_card", 0, 0, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(440, 620), SliceBorder = PanelStyle.Night.SliceBorder, BlocksPointer = true, TrapsFocus = true });
         var ribbon = board.AddWidget("submit_title", 0, -300, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(330, 96), SliceBorder = 80 });
-        ribbon.Object.AddWidget("submit_title_text", 0, -8, new UiLabel { FontSize = 34, Size = new Vector2(290, 56), Outline = true }).Say(BoardWords.SubmitScore);
+        ribbon.Object.AddWidget("submit_title_text", 0, -8, new UiLabel { FontSize = 30, Size = new Vector2(290, 56), Outline = true }).Say(BoardWords.SubmitScore);
         MainPlayScene.IconButton(board, "close", 186, -262, "btn_square_red", "icon_close", 56).Bind(submit, nameof(SubmitScoreUI.closeButtonClick));
 
         board.AddWidget("Character", -120, -180, new UiSprite { SpriteName = "character_1", Size = new Vector2(110, 110) });
@@ -58,7 +58,7 @@ public static class GameOverPanel
         name.Submitted += _ => { if (send.IsActiveAndEnabled) submit.submitButtonClick(); };
         board.AddButton("OkName", 0, 228, new Vector2(220, 76), "btn_blue", BoardWords.Ok, 32).Bind(submit, nameof(SubmitScoreUI.okButtonClick));
 
-        var offer = panelOver.AddButton("submit", 0, 300, new Vector2(260, 84), "btn_purple", BoardWords.SubmitScore, 30);
+        var offer = panelOver.AddButton("submit", 0, 300, new Vector2(260, 84), "btn_purple", BoardWords.SubmitScore, 26);
         var sent = panelOver.AddWidget("submit_sent", 0, 300, new UiLabel { FontSize = 26, Size = new Vector2(320, 40), Outline = true }).Say(BoardWords.ScoreSent);
         var opener = submit.Object.AddComponent(new SubmitOffer { Submit = submit, Board = board, PanelOver = panelOver, OfferButton = offer.Object, SentNote = sent.Object });
         offer.Bind(OpenOperation, opener.Open, opener);

@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 using Game.bubble;
@@ -19,7 +18,6 @@ public static class MainPlayScene
     public const float CameraY = -25;
     public const float BubbleSize = 54;
     /// <summary>The colour a window shows around the layout's area.</summary>
-    static readonly ImmutableArray<string> SplashPictures = ["splash_nice", "splash_great", "splash_super", "splash_wow"];
     static readonly Color BarColour = new(0.08f, 0.07f, 0.12f);
     const float W = 480, H = 800;
 
@@ -187,7 +185,8 @@ public static class MainPlayScene
             if (parent != null) o.SetParent(parent);
             return o;
         }));
-        var splashes = SplashPictures.Select(n => res.LoadTexture("Effects/" + n)).ToArray();
+        var language = PlayerLanguage.Of(rt).Current;
+        var splashes = Praise.Words.Select(w => res.LoadTexture(Praise.Picture(w.Name, language))).ToArray();
         res.RegisterTemplate(BubbleManager.TextSplashPath, new Template("bubble_splash", (r, parent) =>
         {
             var o = Sprite(r, "bubble_splash", splashes[GameRandom.Shared.Next(splashes.Length)], new Vector2(170, 85), 9);

@@ -27,11 +27,11 @@ public static class ScoreBoardScene
         var ribbon = root.AddWidget("title", W / 2, 64, new UiSprite { SpriteName = "ribbon_warm", Size = new Vector2(330, 96), SliceBorder = 80 });
         ribbon.Object.AddWidget("title_text", 0, -8, new UiLabel { FontSize = 38, Size = new Vector2(280, 56), Outline = true }).Say(BoardWords.Title);
 
-        Tab(root, "MyWorldRanking", W / 2 - 118, 156, "My_world_ranking_on", board, nameof(ScoreUI.ClickOnWorldRanking));
-        Tab(root, "Top10Players", W / 2 + 118, 156, "top_ten_off", board, nameof(ScoreUI.ClickOnTopTen));
-        Bar(root, "TodaySprite", W / 2 - 150, 226, "today_selected", board, nameof(ScoreUI.OnTodayClick));
-        Bar(root, "WeekSprite", W / 2, 226, "week_unselected", board, nameof(ScoreUI.OnWeekClick));
-        Bar(root, "MonthSprite", W / 2 + 150, 226, "month_unselected", board, nameof(ScoreUI.OnMonthClick));
+        Tab(root, "MyWorldRanking", W / 2 - 118, 156, "My_world_ranking_on", BoardWords.WorldRanking, board, nameof(ScoreUI.ClickOnWorldRanking));
+        Tab(root, "Top10Players", W / 2 + 118, 156, "top_ten_off", BoardWords.TopTen, board, nameof(ScoreUI.ClickOnTopTen));
+        Bar(root, "TodaySprite", W / 2 - 150, 226, "today_selected", BoardWords.Today, board, nameof(ScoreUI.OnTodayClick));
+        Bar(root, "WeekSprite", W / 2, 226, "week_unselected", BoardWords.Week, board, nameof(ScoreUI.OnWeekClick));
+        Bar(root, "MonthSprite", W / 2 + 150, 226, "month_unselected", BoardWords.Month, board, nameof(ScoreUI.OnMonthClick));
 
         root.AddWidget("rows_card", W / 2, 462, new UiSprite { SpriteName = PanelStyle.Night.Sprite, Size = new Vector2(470, 420), SliceBorder = PanelStyle.Night.SliceBorder });
         // Row 0 stands 8 above this point and each next row 36 lower (the kit's y grows downward).
@@ -40,16 +40,23 @@ public static class ScoreBoardScene
         root.AddButton("ok", W / 2, 724, new Vector2(220, 80), "btn_green", BoardWords.Ok, 34).Bind(board, nameof(ScoreUI.okButtonClick));
     }
 
-    static void Tab(SceneObject root, string name, float x, float y, string sprite, ScoreUI board, string operation)
-    {
-        var picture = root.AddWidget(name, x, y, new UiSprite { SpriteName = sprite, Size = new Vector2(228, 64) });
-        picture.Object.AddComponent(new UiButton { Size = picture.Size }).Bind(board, operation);
-    }
+    static readonly Color TabInk = Color.White, BarInk = Color.FromHex("#123A66");
 
-    static void Bar(SceneObject root, string name, float x, float y, string sprite, ScoreUI board, string operation)
+    static void Tab(SceneObject root, string name, float x, float y, string sprite, Phrase caption, ScoreUI board, string operation) =>
+        Choice(root, name, x, y, sprite, new Vector2(228, 64), caption, 20, TabInk, true, board, operation);
+
+    static void Bar(SceneObject root, string name, float x, float y, string sprite, Phrase caption, ScoreUI board, string operation) =>
+        Choice(root, name, x, y, sprite, new Vector2(140, 49), caption, 20, BarInk, false, board, operation);
+
+    /// <summary>A tab or period bar: its picture, which the board switches, a button on it and its caption over it.</summary>
+    static void Choice(SceneObject root, string name, float x, float y, string sprite, Vector2 size, Phrase caption, float fontSize,
+        Color ink, bool outline, ScoreUI board, string operation)
     {
-        var picture = root.AddWidget(name, x, y, new UiSprite { SpriteName = sprite, Size = new Vector2(140, 49) });
+        var picture = root.AddWidget(name, x, y, new UiSprite { SpriteName = sprite, Size = size });
         picture.Object.AddComponent(new UiButton { Size = picture.Size }).Bind(board, operation);
+        var text = picture.Object.AddWidget(name + "_caption", 0, 1, new UiLabel { FontSize = fontSize, Size = size - new Vector2(16, 0) }).Say(caption);
+        text.Object.AddComponent(new TabCaption { Picture = picture, ChosenInk = ink, ChosenOutline = outline });
+        text.Object.AddComponent(new FitOneLine { MaxFontSize = fontSize, MinFontSize = 14 });
     }
 
     /// <summary>One row: its background sprite, the rank, icon, name, five stars, country and score.</summary>

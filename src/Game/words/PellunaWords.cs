@@ -14,7 +14,7 @@ public static class PellunaWords
     public static readonly Phrase LeaderboardCaption = new("Leaderboard", "Classement", "Bestenliste", "Classifica", "Ranking", "Ranking", "Рейтинг", "ランキング", "순위표");
     public static readonly Phrase ShareCaption = new("Share", "Partager", "Teilen", "Condividi", "Compartir", "Compartilhar", "Поделиться", "シェア", "공유");
     public static readonly Phrase SoundCaption = new("Sound", "Son", "Ton", "Audio", "Sonido", "Som", "Звук", "サウンド", "사운드");
-    public static readonly Phrase PrivacyCaption = new("Privacy", "Vie privée", "Datenschutz", "Privacy", "Privacidad", "Privacidade", "Приватность", "プライバシー", "개인정보");
+    public static readonly Phrase PrivacyCaption = new("Privacy", "Vie privée", "Datenschutz", "Privacy", "Privacidad", "Privacidade", "Политика", "プライバシー", "개인정보");
 
     public static readonly Phrase HowToPlay = new("How to play", "Comment jouer", "So wird gespielt", "Come si gioca", "Cómo jugar", "Como jogar", "Как играть", "遊び方", "게임 방법");
     public static readonly Phrase HelpText = new(
@@ -60,8 +60,14 @@ public static class PellunaWords
     public static readonly Phrase Score = new("SCORE", "SCORE", "PUNKTE", "PUNTI", "PUNTOS", "PONTOS", "ОЧКИ", "スコア", "점수");
     public static readonly Phrase Next = new("Next", "Suivante", "Nächste", "Prossima", "Siguiente", "Próxima", "Далее", "つぎ", "다음");
     public static readonly Phrase CeilingNextShot = new("Ceiling: next shot!", "Plafond au prochain tir\u00A0!", "Decke: nächster Schuss!", "Soffitto: prossimo tiro!", "¡Techo al próximo tiro!", "Teto no próximo disparo!", "Потолок: этот выстрел!", "次の1発で天井が下がる！", "다음 발에 천장 하강!");
-    public static readonly Phrase CeilingInShots = new("Ceiling in {0} shots", "Plafond dans {0} tirs", "Decke in {0} Schüssen", "Soffitto tra {0} tiri", "Techo en {0} tiros", "Teto em {0} disparos", "Потолок через {0} выстр.", "あと{0}発で天井", "천장까지 {0}발");
+    public static readonly Phrase CeilingInShots = new("Ceiling in {0} shots", "Plafond dans {0} tirs", "Decke in {0} Schüssen", "Soffitto tra {0} tiri", "Techo en {0} tiros", "Teto em {0} disparos", "Выстрелов до потолка: {0}", "あと{0}発で天井", "천장까지 {0}발");
     public static readonly Phrase LevelCleared = new("Level cleared!", "Niveau réussi\u00A0!", "Level geschafft!", "Livello superato!", "¡Nivel superado!", "Nível superado!", "Уровень пройден!", "レベルクリア！", "레벨 클리어!");
+
+    // The praise floating up where a group pops, drawn into its pictures.
+    public static readonly Phrase Nice = new("Nice!", "Bien\u00A0!", "Gut!", "Bene!", "¡Bien!", "Boa!", "Неплохо!", "ナイス！", "좋아요!");
+    public static readonly Phrase Great = new("Great!", "Génial\u00A0!", "Klasse!", "Grande!", "¡Genial!", "Ótimo!", "Отлично!", "グレート！", "멋져요!");
+    public static readonly Phrase Super = new("Super!", "Super\u00A0!", "Super!", "Super!", "¡Súper!", "Demais!", "Супер!", "スーパー！", "최고!");
+    public static readonly Phrase Wow = new("Wow!", "Waouh\u00A0!", "Wow!", "Wow!", "¡Guau!", "Uau!", "Вау!", "すごい！", "와우!");
 
     // The pause panel.
     public static readonly Phrase Paused = new("Paused", "Pause", "Pause", "Pausa", "Pausa", "Pausa", "Пауза", "一時停止", "일시 정지");

@@ -15,7 +15,7 @@ public sealed class AdBannerView
         _overlay = overlay;
         Network = network;
         _view = overlay.Banners.AddGroup($"ad_{network}_banner");
-        _strip = BannerStrip.Add(_view, overlay.Width, overlay.Height, networkName + " banner - test ad");
+        _strip = BannerStrip.Add(_view, overlay.Width, overlay.Height, l => StandInAdWords.Banner.Format(l, networkName));
         _view.AddComponent(new Line(this));
         _view.SetActive(false);
     }

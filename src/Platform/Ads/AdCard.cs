@@ -19,14 +19,16 @@ public sealed class AdCard
     public const string SkipOperation = "ad_skip";
     /// <summary>Room on the card above and below the picture: the tag and close button, the status row.</summary>
     const float Chrome = 170;
+    const float SkipWidth = 170;
 
     readonly SceneObject _view;
     readonly UiSprite _picture;
-    readonly UiLabel _status;
+    readonly UiLabel _status, _title, _line;
     readonly UiButton _close, _skip;
     readonly Runtime _rt;
     Action<AdCardOutcome>? _finished;
     float _left;
+    readonly float _countingStatusX, _countingStatusWidth, _doneStatusWidth;
 
     internal AdCard(AdOverlay overlay, int network, string networkName)
     {
@@ -41,13 +43,18 @@ public sealed class AdCard
         float scale = MathF.Min((w - 60) / 480, (room - Chrome) / 320);
         float h = MathF.Min(room, 320 * scale + Chrome);
         HostOverlay.AddCard(_view, w, h);
-        _view.AddWidget("tag", 0, -h / 2 + 44, new UiLabel { Text = "Test ad - " + networkName, FontSize = 22, Size = new Vector2(w - 160, 36), Color = new Color(1f, 0.8f, 0.92f) });
+        _view.AddWidget("tag", 0, -h / 2 + 44, new UiLabel { FontSize = 22, Size = new Vector2(w - 160, 36), Color = new Color(1f, 0.8f, 0.92f) }).Say(l => StandInAdWords.TestAd.Format(l, networkName));
         _picture = _view.AddWidget("picture", 0, -8, new UiSprite { Size = new Vector2(480 * scale, 320 * scale) });
-        _status = _view.AddWidget("status", -60, h / 2 - 48, new UiLabel { FontSize = 22, Size = new Vector2(w - 200, 36) });
+        // The ad's words, over its picture where the picture leaves them room.
+        _title = _view.AddWidget("ad_title", 0, -8 - 20 * scale, new UiLabel { FontSize = 42 * scale, Size = new Vector2(420 * scale, 60 * scale), Outline = true });
+        _line = _view.AddWidget("ad_line", 0, -8 + 40 * scale, new UiLabel { FontSize = 22 * scale, Size = new Vector2(420 * scale, 60 * scale) });
+        _status = _view.AddWidget("status", 0, h / 2 - 48, new UiLabel { FontSize = 22, Size = new Vector2(w - 60, 36) });
+        // While the video runs the status line keeps left of the skip button, whose caption is long in some languages.
+        (_countingStatusX, _countingStatusWidth, _doneStatusWidth) = (-(SkipWidth + 17) / 2, w - SkipWidth - 77, w - 60);
         _close = HostOverlay.AddCloseButton(_view, w, h);
         _close.Bind(CloseOperation, Close);
         _close.DefaultFocus = true;
-        _skip = _view.AddButton("skip", w / 2 - 102, h / 2 - 54, new Vector2(130, 52), "btn_orange", "Skip", 24);
+        _skip = _view.AddButton("skip", w / 2 - 37 - SkipWidth / 2, h / 2 - 54, new Vector2(SkipWidth, 52), "btn_orange", StandInAdWords.Skip, 22);
         _skip.Bind(SkipOperation, Skip);
         _skip.NeverFirst = true; // an early Enter must not give up the reward
     }
@@ -64,7 +71,10 @@ public sealed class AdCard
         Format = format;
         _finished = finished;
         _left = format == AdFormat.Rewarded ? videoSeconds : 0;
-        _picture.Texture = _rt.Resources.LoadTexture(format == AdFormat.Rewarded ? "Ads/test_video" : "Ads/test_interstitial");
+        bool video = format == AdFormat.Rewarded;
+        _picture.Texture = _rt.Resources.LoadTexture(video ? "Ads/test_video" : "Ads/test_interstitial");
+        _title.Say(video ? StandInAdWords.VideoTitle : StandInAdWords.InterstitialTitle);
+        _line.Say(video ? StandInAdWords.VideoLine : StandInAdWords.InterstitialLine);
         Refresh();
         _view.SetActive(true);
     }
@@ -101,9 +111,10 @@ public sealed class AdCard
         _close.Object.SetActive(!counting);
         _skip.Object.SetActive(counting);
         _status.Text = Format != AdFormat.Rewarded ? ""
-            : counting ? string.Create(CultureInfo.InvariantCulture, $"Reward in {SecondsLeft} s")
-            : "Reward earned - close to collect";
-        _status.Transform.LocalPosition = _status.Transform.LocalPosition with { X = counting ? -60 : 0 };
+            : counting ? StandInAdWords.RewardIn.Format(_rt, SecondsLeft)
+            : StandInAdWords.RewardEarned.For(_rt);
+        _status.Transform.LocalPosition = _status.Transform.LocalPosition with { X = counting ? _countingStatusX : 0 };
+        _status.Size = _status.Size with { X = counting ? _countingStatusWidth : _doneStatusWidth };
     }
 
     string Line => Format == AdFormat.Rewarded

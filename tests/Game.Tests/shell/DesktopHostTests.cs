@@ -232,7 +232,7 @@ public sealed class DesktopHostTests : IDisposable
         host.SignIn.Open("   ");
         Assert.True(run.Press(SignInDialog.ConfirmOperation));
         Assert.True(host.SignIn.Showing);
-        Assert.Equal(SignInDialog.NameNeeded, host.SignIn.Message);
+        Assert.Equal(HostWords.NameNeeded.In(Language.English), host.SignIn.Message);
         Assert.True(run.Press(SignInDialog.CancelOperation));
         Assert.False(host.SignIn.Showing);
         Assert.False(host.isLogin());

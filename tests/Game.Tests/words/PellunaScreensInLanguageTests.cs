@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.ads;
+using Game.bubble;
 using Game.scenes;
 using Game.scoreboard;
 using Game.shell;
@@ -23,9 +24,6 @@ public sealed class PellunaScreensInLanguageTests : IDisposable
         SubmitScoreUI.NoName, ScoreUI.NoRecord, ScoreUI.TryAgain, "Loading Data.", "Loading Data..", "Loading Data...",
         .. CongratulationTexts.ByLanguage["english"] is var e ? new[] { e.Received, e.Rewards, e.Claim } : [],
     ];
-
-    /// <summary>Pages of the shell that the screens hold; their texts are the shell's.</summary>
-    static readonly string[] ShellPages = ["settings_page", "privacy_policy_prompt"];
 
     public PellunaScreensInLanguageTests()
     {
@@ -59,17 +57,19 @@ public sealed class PellunaScreensInLanguageTests : IDisposable
 
         var labels = new List<UiLabel>();
         _rt.Objects.FindAll(labels);
-        var english = labels.Where(l => !InShellPage(l.Object))
-            .Select(l => l.Text)
-            .Where(t => t.Any(char.IsAsciiLetter) && !AsTheyStand.Contains(t))
+        var english = labels.Select(l => l.Text)
+            // The game's name and the letters on key caps stay as they are.
+            .Where(t => t.Length > 1 && t.Replace("Pelluna", "", StringComparison.Ordinal).Any(char.IsAsciiLetter) && !AsTheyStand.Contains(t))
             .ToList();
         Assert.True(english.Count == 0, string.Join("\n", english));
     }
 
-    static bool InShellPage(SceneObject o)
+    [Fact]
+    public void Every_praise_picture_is_shipped_in_every_language()
     {
-        for (var at = o; at != null; at = at.Parent)
-            if (ShellPages.Contains(at.Name)) return true;
-        return false;
+        var missing = Praise.Words.SelectMany(w => Languages.All.Select(l => Praise.Picture(w.Name, l)))
+            .Where(p => !File.Exists(Path.Combine(ResourceStore.FindDefaultRoot(), p + ".png")))
+            .ToList();
+        Assert.Empty(missing);
     }
 }

@@ -1,5 +1,7 @@
 using AssetGen.Imaging;
 using AssetGen.Text;
+using Engine;
+using Game.bubble;
 using static AssetGen.Imaging.Shapes;
 
 namespace AssetGen.Art;
@@ -12,10 +14,10 @@ public static class Effects
         o.Png("Effects/star_sparkle", Sparkle(Palette.Gold));
         o.Png("Effects/bubble_sparkle", Sparkle(Palette.Sky));
         o.Png("Effects/crack_burst", Burst(f.Bold, "CRACK!", Palette.Coral, Palette.Gold));
-        o.Png("Effects/splash_nice", Splash(f.Bold, "Nice!", Palette.Mint));
-        o.Png("Effects/splash_great", Splash(f.Bold, "Great!", Palette.Sky));
-        o.Png("Effects/splash_super", Splash(f.Bold, "Super!", Palette.Candy));
-        o.Png("Effects/splash_wow", Splash(f.Bold, "Wow!", Palette.Lemon));
+        var tints = new Dictionary<string, Rgba> { ["nice"] = Palette.Mint, ["great"] = Palette.Sky, ["super"] = Palette.Candy, ["wow"] = Palette.Lemon };
+        foreach (var (name, word) in Praise.Words)
+            foreach (var language in Languages.All)
+                o.Png(Praise.Picture(name, language), Splash(f.Lettering, word.In(language), tints[name]));
     }
 
     static Sdf FourPoint(float cx, float cy, float r) =>

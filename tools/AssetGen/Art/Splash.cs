@@ -16,8 +16,8 @@ public static class Splash
         o.Png("Splash/tiltavo", Screen(o.Picture("Backgrounds/tiltavo_menu"), o.Picture("Atlas/logo_tiltavo"), 800, 480, 560));
         o.Png("Splash/pelluna", Screen(o.Picture("Backgrounds/pelluna_menu"), o.Picture("Atlas/logo_pelluna"), 480, 800, 420));
         o.Png("Ads/test_banner", Banner(f.Bold));
-        o.Png("Ads/test_interstitial", Interstitial(f.Bold, "Test Interstitial", "A stand-in ad between screens", Palette.Sky));
-        o.Png("Ads/test_video", Interstitial(f.Bold, "Test Video", "Watch to the end for your reward", Palette.Candy));
+        o.Png("Ads/test_interstitial", Interstitial(f.Bold, Palette.Sky));
+        o.Png("Ads/test_video", Interstitial(f.Bold, Palette.Candy));
     }
 
     static Canvas Screen(Canvas background, Canvas logo, int w, int h, int logoWidth)
@@ -47,7 +47,8 @@ public static class Splash
     }
 
     /// <summary>480 × 320 full-screen ad card; the stand-in draws its close button over the top right.</summary>
-    static Canvas Interstitial(TrueTypeFont font, string title, string line, Rgba tint)
+    /// <summary>480 × 320 full-screen ad card with its badge; the stand-in writes the ad's words over it in the player's language.</summary>
+    static Canvas Interstitial(TrueTypeFont font, Rgba tint)
     {
         var c = new Canvas(480, 320);
         c.Fill(RoundRect(0, 0, 480, 320, 24), Paints.Linear(0, 0, 480, 320, tint.Lighten(0.3f), tint, Palette.Violet));
@@ -58,10 +59,6 @@ public static class Splash
         c.Fill(RoundRect(16, 16, 52, 30, 8), Rgba.White.WithAlpha(0.9f));
         var ad = TextShape.Centered(font, "AD", 42, 31, 16);
         c.Fill(ad.Sdf, tint.Darken(0.3f));
-        var t = TextShape.Fitted(font, title, 240, 140, 42, 420);
-        Style.OutlinedText(c, t, Rgba.White, Rgba.Hex("#F4EEFF"), tint.Darken(0.5f), 4, 3, Palette.NightShadow, 0);
-        var l = TextShape.Fitted(font, line, 240, 200, 22, 420);
-        c.Fill(l.Sdf, Rgba.White);
         return c;
     }
 }

@@ -1,0 +1,16 @@
+using System.Collections.Immutable;
+using Engine;
+using Game.words;
+
+namespace Game.bubble;
+
+/// <summary>The praise floating up where a group pops: one word a picture, each picture drawn in every language.</summary>
+public static class Praise
+{
+    public static readonly ImmutableArray<(string Name, Phrase Word)> Words =
+        [("nice", PellunaWords.Nice), ("great", PellunaWords.Great), ("super", PellunaWords.Super), ("wow", PellunaWords.Wow)];
+
+    /// <summary>The resource path of a word's picture in a language; English keeps the plain name.</summary>
+    public static string Picture(string name, Language language) =>
+        "Effects/splash_" + name + (language == Language.English ? "" : "_" + language.ToString().ToLowerInvariant());
+}
