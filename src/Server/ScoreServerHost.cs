@@ -38,8 +38,11 @@ public sealed class ScoreServerHost : IAsyncDisposable
             k.Limits.MaxRequestBodySize = FormInput.MaxBodyBytes;
             k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
         });
+        // A rule for one provider outranks a rule for all of them, so the framework's per-request and start-up
+        // chatter is held back from the console by a console rule of its own.
         builder.Logging.AddSimpleConsole(c => c.SingleLine = true).SetMinimumLevel(options.LogTo is null ? options.ConsoleLogLevel : LogLevel.Information)
             .AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>(null, options.ConsoleLogLevel)
+            .AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>("Microsoft", LogLevel.Warning)
             .AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         if (options.LogTo is { } extra) builder.Logging.AddProvider(extra);
         builder.Services.AddRoutingCore();

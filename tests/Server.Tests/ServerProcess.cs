@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Server.Tests;
@@ -15,6 +16,9 @@ sealed class ServerProcess : IDisposable
 
     public Uri BaseAddress { get; }
 
+    /// <summary>What the server wrote to its terminal after it said where it listens.</summary>
+    public ConcurrentQueue<string> Output { get; } = new();
+
     public static async Task<ServerProcess> StartAsync(string database)
     {
         var process = Process.Start(StartInfo(database))!;
@@ -25,9 +29,13 @@ sealed class ServerProcess : IDisposable
         {
             const string Ready = "score server on ";
             if (!line.StartsWith(Ready, StringComparison.Ordinal)) continue;
+            var server = new ServerProcess(process, new Uri(line[Ready.Length..line.IndexOf(' ', Ready.Length)]));
             // Keep reading so the child never blocks on a full pipe.
-            _ = Task.Run(() => process.StandardOutput.ReadToEndAsync());
-            return new ServerProcess(process, new Uri(line[Ready.Length..line.IndexOf(' ', Ready.Length)]));
+            _ = Task.Run(async () =>
+            {
+                while (await process.StandardOutput.ReadLineAsync() is { } more) server.Output.Enqueue(more);
+            });
+            return server;
         }
         process.Kill();
         throw new InvalidOperationException("the server process ended before it listened");
