@@ -10,7 +10,7 @@ public static class Praise
     public static readonly ImmutableArray<(string Name, Phrase Word)> Words =
         [("nice", PellunaWords.Nice), ("great", PellunaWords.Great), ("super", PellunaWords.Super), ("wow", PellunaWords.Wow)];
 
-    /// <summary>The resource path of a word's picture in a language; English keeps the plain name.</summary>
+    /// <summary>The resource path of a word's picture in a language: English's in "Effects/", each other's in a folder of its stored name.</summary>
     public static string Picture(string name, Language language) =>
-        "Effects/splash_" + name + (language == Language.English ? "" : "_" + language.ToString().ToLowerInvariant());
+        "Effects/" + (language == Language.English ? "" : language.StoredName() + "/") + "splash_" + name;
 }
