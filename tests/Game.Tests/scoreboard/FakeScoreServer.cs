@@ -1,9 +1,5 @@
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
 
 namespace Game.Tests.scoreboard;
 
@@ -16,14 +12,11 @@ sealed class FakeScoreServer : IAsyncDisposable
 
     FakeScoreServer(WebApplication app) => _app = app;
 
-    public string BaseAddress => _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+    public string BaseAddress => LoopbackApp.AddressOf(_app);
 
     public static async Task<FakeScoreServer> StartAsync()
     {
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().UseUrls("http://127.0.0.1:0");
-        builder.Services.AddRoutingCore();
-        var app = builder.Build();
+        var app = LoopbackApp.Create();
         var fake = new FakeScoreServer(app);
         app.MapPost("/getscore.aspx", async () =>
         {

@@ -1,10 +1,6 @@
 using System.Collections.Concurrent;
 using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.DependencyInjection;
 
 namespace Game.Tests.tiltball;
 
@@ -24,14 +20,11 @@ sealed class FakeBoardServer : IAsyncDisposable
 
     FakeBoardServer(WebApplication app) => _app = app;
 
-    public string BaseAddress => _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+    public string BaseAddress => LoopbackApp.AddressOf(_app);
 
     public static async Task<FakeBoardServer> StartAsync()
     {
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
-        builder.WebHost.UseKestrelCore().UseUrls("http://127.0.0.1:0");
-        builder.Services.AddRoutingCore();
-        var app = builder.Build();
+        var app = LoopbackApp.Create();
         var fake = new FakeBoardServer(app);
         app.MapGet("/tiltavo/levels/{n:int}/times", (int n) =>
         {
