@@ -26,4 +26,8 @@ public static class Languages
     public static string StoredName(this Language language) => Stored[(int)language];
 
     public static string OwnName(this Language language) => OwnNames[(int)language];
+
+    /// <summary>Where a picture with words in it is kept in a language: English's in the folder, each other's in a folder of its stored name below it.</summary>
+    public static string PicturePath(this Language language, string folder, string name) =>
+        folder + (language == Language.English ? "" : language.StoredName() + "/") + name;
 }

@@ -10,7 +10,6 @@ public static class Praise
     public static readonly ImmutableArray<(string Name, Phrase Word)> Words =
         [("nice", PellunaWords.Nice), ("great", PellunaWords.Great), ("super", PellunaWords.Super), ("wow", PellunaWords.Wow)];
 
-    /// <summary>The resource path of a word's picture in a language: English's in "Effects/", each other's in a folder of its stored name.</summary>
-    public static string Picture(string name, Language language) =>
-        "Effects/" + (language == Language.English ? "" : language.StoredName() + "/") + "splash_" + name;
+    /// <summary>The resource path of a word's picture in a language.</summary>
+    public static string Picture(string name, Language language) => language.PicturePath("Effects/", "splash_" + name);
 }

@@ -6,6 +6,8 @@ namespace Game.words;
 public static class TiltavoWords
 {
     // ---- home ----
+    /// <summary>The word on the burst over a tile that cracks.</summary>
+    public static readonly Phrase Crack = new("CRACK!", "CRAC\u00A0!", "KNACKS!", "CRAC!", "¡CRAC!", "CRAC!", "ТРЕСК!", "ピシッ！", "쩍!");
     public static readonly Phrase Play = new("Play", "Jouer", "Spielen", "Gioca", "Jugar", "Jogar", "Играть", "プレイ", "플레이");
     public static readonly Phrase HowToPlay = new("How to play", "Comment jouer", "So wird gespielt", "Come si gioca", "Cómo jugar", "Como jogar", "Как играть", "遊び方", "게임 방법");
     public static readonly Phrase Leaderboards = new("Leaderboards", "Classements", "Bestenlisten", "Classifiche", "Clasificaciones", "Classificações", "Рекорды", "ランキング", "순위표");

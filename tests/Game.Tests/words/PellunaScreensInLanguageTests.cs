@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.ads;
 using Game.bubble;
+using Game.tiltball;
 using Game.scenes;
 using Game.scoreboard;
 using Game.shell;
@@ -65,9 +66,10 @@ public sealed class PellunaScreensInLanguageTests : IDisposable
     }
 
     [Fact]
-    public void Every_praise_picture_is_shipped_in_every_language()
+    public void Every_praise_and_crack_picture_is_shipped_in_every_language()
     {
         var missing = Praise.Words.SelectMany(w => Languages.All.Select(l => Praise.Picture(w.Name, l)))
+            .Concat(Languages.All.Select(LevelTemplates.CrackPicture))
             .Where(p => !File.Exists(Path.Combine(ResourceStore.FindDefaultRoot(), p + ".png")))
             .ToList();
         Assert.Empty(missing);

@@ -2,6 +2,8 @@ using AssetGen.Imaging;
 using AssetGen.Text;
 using Engine;
 using Game.bubble;
+using Game.tiltball;
+using Game.words;
 using static AssetGen.Imaging.Shapes;
 
 namespace AssetGen.Art;
@@ -13,7 +15,8 @@ public static class Effects
     {
         o.Png("Effects/star_sparkle", Sparkle(Palette.Gold));
         o.Png("Effects/bubble_sparkle", Sparkle(Palette.Sky));
-        o.Png("Effects/crack_burst", Burst(f.Bold, "CRACK!", Palette.Coral, Palette.Gold));
+        foreach (var language in Languages.All)
+            o.Png(LevelTemplates.CrackPicture(language), Burst(f.Lettering, TiltavoWords.Crack.In(language), Palette.Coral, Palette.Gold));
         var tints = new Dictionary<string, Rgba> { ["nice"] = Palette.Mint, ["great"] = Palette.Sky, ["super"] = Palette.Candy, ["wow"] = Palette.Lemon };
         foreach (var (name, word) in Praise.Words)
             foreach (var language in Languages.All)
