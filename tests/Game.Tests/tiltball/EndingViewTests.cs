@@ -16,6 +16,18 @@ public sealed class EndingViewTests : IDisposable
 
     SceneObject? StandIn => _f.Rt.Objects.Find("ball_falling");
 
+    [Theory]
+    [InlineData(Language.English, "Effects/crack_burst")]
+    [InlineData(Language.Russian, "Effects/russian/crack_burst")]
+    public void The_crack_burst_speaks_the_players_language(Language language, string picture)
+    {
+        PlayerLanguage.Of(_f.Rt).Choice.Value = language;
+        _f.Start(5, 1);
+        _f.PlaceBallOn("crack");
+        var burst = _f.Find("crack_effect").FindChild("burst")!.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(picture, burst.Sprite!.Path);
+    }
+
     [Fact]
     public void A_crack_breaks_under_the_ball_which_then_drops_into_the_catch_box_while_the_real_ball_stays_pinned()
     {
