@@ -92,6 +92,68 @@ public sealed class RunUploadTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_run_still_waiting_when_the_app_ends_goes_at_the_next_start()
+    {
+        var folder = Directory.CreateTempSubdirectory("world-runs-").FullName;
+        try
+        {
+            _f.Dispose();
+            _f = new LevelFixture(folder);
+            _f.Host.SignedIn = true;
+            RunUploader.Of(_f.Rt);
+            Settings.ServerBase = "http://127.0.0.1:9/";
+            var run = Win();
+            _f.Run.RunSeconds(1);
+            _f.Dispose();
+
+            _f = new LevelFixture(folder);
+            Settings.ServerBase = _server.BaseAddress;
+            RunUploader.Of(_f.Rt);
+            _f.Run.Step(120);
+
+            var (_, body) = Assert.Single(_server.Posted);
+            using var json = JsonDocument.Parse(body);
+            Assert.Equal(run.ToBytes(), Convert.FromBase64String(json.RootElement.GetProperty("run").GetString()!));
+            Assert.Empty(Directory.GetFiles(Path.Combine(folder, RunUploader.Folder)));
+        }
+        finally
+        {
+            _f.Dispose();
+            _f = new LevelFixture();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("""{"name":"Ada"}""")]
+    [InlineData("""{"name":"Ada","run":"AAAA"}""")]
+    [InlineData("""{"name":7,"run":"AAAA"}""")]
+    public void A_damaged_waiting_run_is_dropped_with_a_line_and_nothing_is_sent(string text)
+    {
+        var folder = Directory.CreateTempSubdirectory("world-runs-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder, RunUploader.Folder));
+            File.WriteAllText(Path.Combine(folder, RunUploader.Folder, "1.json"), text);
+            _f.Dispose();
+            _f = new LevelFixture(folder);
+            RunUploader.Of(_f.Rt);
+            _f.Run.Step(60);
+            Assert.Empty(_server.Posted);
+            Assert.Equal(0, RunUploader.Of(_f.Rt).Waiting);
+            Assert.Equal(1, Lines("is not a run and is dropped"));
+            Assert.Empty(Directory.GetFiles(Path.Combine(folder, RunUploader.Folder)));
+        }
+        finally
+        {
+            _f.Dispose();
+            _f = new LevelFixture();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_server_that_cannot_be_reached_costs_one_quiet_line_and_the_run_waits()
     {
         _f.Rt.MakeCurrent();
