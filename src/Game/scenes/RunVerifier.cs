@@ -26,7 +26,8 @@ public static class RunVerifier
         finally { caller?.MakeCurrent(); }
     }
 
-    static string? Unplayable(TimeAttackRun run)
+    /// <summary>Why the run is refused from its own fields alone, before any playing; null when it may be played.</summary>
+    public static string? Unplayable(TimeAttackRun run)
     {
         if (run.Level is < 1 or > level.LevelCount) return $"there is no level {run.Level}";
         if (run.Frames.Count is 0 || run.Frames.Count > TimeAttackRun.MaxFrames) return $"{run.Frames.Count} frames, not 1 to {TimeAttackRun.MaxFrames}";

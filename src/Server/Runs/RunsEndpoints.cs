@@ -122,12 +122,9 @@ internal static class RunsEndpoints
     /// <summary>What can be told from the run's own fields, before it takes a worker's time; null when it may be simulated.</summary>
     static string? RefusedUnsimulated(TimeAttackRun run, LevelVersions versions)
     {
-        if (!LevelVersions.IsLevel(run.Level)) return $"there is no level {run.Level}";
+        if (RunVerifier.Unplayable(run) is { } unplayable) return unplayable;
         if (versions.Of(run.Level) is not { } current) return $"this server cannot read level {run.Level}'s data";
         if (run.LevelVersion != current) return $"a run of version {run.LevelVersion} of level {run.Level}, which is now {current}: its board is another";
-        // The clock's time-up comes a second after it shows 0, so no win lasts longer; its last frame may end past it.
-        double clock = ball.ClockSeconds[run.Level - 1] + 1;
-        if (!(run.Milliseconds <= clock * 1000) || run.Seconds() > clock + TimeAttackRun.MaxFrameSeconds) return $"longer than level {run.Level}'s clock";
         return null;
     }
 
