@@ -56,6 +56,35 @@ public class SharedDatabaseTests
     }
 
     [SkippableFact]
+    public async Task While_a_slow_score_writer_holds_the_reads_back_a_fetch_has_every_save_acknowledged_before_the_bound_or_is_refused()
+    {
+        var open = RunningServer.ManyClients with { SubmitRate = new(1000, 1000), FetchRate = new(1000, 1000) };
+        await using var a = await RunningServer.StartAsync(open, StoreKind.Postgres);
+        await using var b = await a.StartAnotherAsync(open);
+        using var throughB = ClientOf(b);
+        Assert.Equal(RecordFormat.Nothing, await FetchThroughAsync(throughB));
+        // A score writer of some instance that has its transaction id and has not committed yet: every instance's
+        // reads stop below it, so a save committed after it is not read until it ends.
+        await using var slow = new NpgsqlConnection(a.Database);
+        await slow.OpenAsync();
+        await using var transaction = await slow.BeginTransactionAsync();
+        await using (var take = new NpgsqlCommand($"SELECT {PostgresScoreStore.WriterLock}; SELECT pg_current_xact_id();", slow, transaction))
+            await take.ExecuteNonQueryAsync();
+
+        await a.SaveOkAsync("device-000001", 500, "Ann");
+        await Task.Delay(PostgresScoreStore.FreshnessBound + TimeSpan.FromMilliseconds(50));
+        using (var response = await throughB.PostAsync("/getscore.aspx", new FormUrlEncodedContent(new Dictionary<string, string> { ["gameid"] = "1077", ["uid"] = "reader-device-1" })))
+        {
+            if (response.StatusCode == HttpStatusCode.OK) Assert.StartsWith("500##Ann##", await response.Content.ReadAsStringAsync());
+            else Assert.Equal(HttpStatusCode.ServiceUnavailable, response.StatusCode);
+        }
+
+        await transaction.RollbackAsync();
+        await Task.Delay(PostgresScoreStore.FreshnessBound);
+        Assert.StartsWith("500##Ann##", await FetchThroughAsync(throughB));
+    }
+
+    [SkippableFact]
     public async Task The_bound_holds_while_the_listening_connections_are_gone_and_they_come_back_by_themselves()
     {
         var open = RunningServer.ManyClients with { SubmitRate = new(1000, 1000), FetchRate = new(1000, 1000) };
