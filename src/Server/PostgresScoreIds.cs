@@ -7,7 +7,8 @@ namespace Server;
 /// for them: a block is kept at hand and refilled in the background while it runs low. Among equal scores the
 /// lower id ranks first, so an id is used only within <see cref="MaxAge"/> of being taken; older ones are dropped
 /// (a sequence may have gaps). So equal scores saved through different instances still rank by their arrival, to
-/// within that, and through one instance in the order they were taken.
+/// within that, and through one instance in the order they were taken. A block is durable in the sequence before any
+/// of it is used: a database that crashed and came back must not hand out again ids some instance still holds.
 /// </summary>
 internal sealed class PostgresScoreIds(NpgsqlDataSource source, TimeProvider clock)
 {
@@ -70,16 +71,24 @@ internal sealed class PostgresScoreIds(NpgsqlDataSource source, TimeProvider clo
         }
     }
 
-    /// <summary>Ids fresh from the sequence, dated from before they were asked for.</summary>
+    /// <summary>Ids fresh from the sequence, dated from before they were asked for, and durable once this returns.</summary>
     async Task<(long[] Ids, long TakenAt)> FetchAsync(int count)
     {
         await using var connection = await source.OpenConnectionAsync();
         long takenAt = clock.GetTimestamp();
-        await using var command = new NpgsqlCommand("SELECT nextval('score_ids') FROM generate_series(1, $1);", connection);
-        command.Parameters.Add(new NpgsqlParameter<int> { TypedValue = count });
+        // A sequence's advance is logged but not synced by itself; a transaction with an id of its own commits
+        // durably, and with it the advance. The batch is that one transaction, and its reader ends after the commit.
+        await using var batch = new NpgsqlBatch(connection);
+        batch.BatchCommands.Add(new NpgsqlBatchCommand("SELECT pg_current_xact_id();"));
+        var take = new NpgsqlBatchCommand("SELECT nextval('score_ids') FROM generate_series(1, $1);");
+        take.Parameters.Add(new NpgsqlParameter<int> { TypedValue = count });
+        batch.BatchCommands.Add(take);
         var ids = new long[count];
-        await using (var reader = await command.ExecuteReaderAsync())
+        await using (var reader = await batch.ExecuteReaderAsync())
+        {
+            await reader.NextResultAsync();
             for (int i = 0; await reader.ReadAsync(); i++) ids[i] = reader.GetInt64(0);
+        }
         return (ids, takenAt);
     }
 }
