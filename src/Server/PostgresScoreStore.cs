@@ -388,7 +388,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     // tell the writers still running from every other transaction in the cluster (one key per schema). Any fixed
     // number: it names this lock among the database's advisory locks.
     const string WriterLockClass = "96480862";
-    const string WriterLock = $"pg_advisory_xact_lock_shared({WriterLockClass}, hashtext(current_schema()))";
+    internal const string WriterLock = $"pg_advisory_xact_lock_shared({WriterLockClass}, hashtext(current_schema()))";
 
     /// <summary>One transaction, so one commit: the writer's lock, then the batch's rows under the ids taken for them.</summary>
     async Task WriteAsync(List<StoredScore> rows)
@@ -419,7 +419,8 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     /// to be handed out. Transactions other than score writers (in this database or another) do not hold it back.
     /// A writer that ended before this statement's lock read has ended before any later statement's snapshot, so the
     /// rows below it are all there is to read, once read by a later statement. The lock read gives 32-bit ids,
-    /// widened here by the epoch of the snapshot's next id.
+    /// widened here into the epoch that puts them nearest the snapshot's bound: a writer may have taken its id after
+    /// the latest commit, so above that bound, and only one more than 2^31 away lies in the epoch next to it.
     /// </summary>
     const string FinalBelowQuery = $"""
         WITH s AS (SELECT pg_snapshot_xmax(pg_current_snapshot())::text::bigint AS next),
@@ -428,7 +429,10 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             JOIN pg_locks t ON t.pid = w.pid AND t.locktype = 'transactionid' AND t.mode = 'ExclusiveLock' AND t.granted
             WHERE w.locktype = 'advisory' AND w.granted AND w.classid = {WriterLockClass} AND w.objid = hashtext(current_schema())::oid
                 AND w.objsubid = 2 AND w.database = (SELECT oid FROM pg_database WHERE datname = current_database()))
-        SELECT coalesce(min((((s.next >> 32) - (writers.xid > (s.next & 4294967295))::int) << 32) | writers.xid), min(s.next))
+        SELECT coalesce(min(((s.next >> 32) << 32 | writers.xid) - CASE
+                WHEN writers.xid - (s.next & 4294967295) > 2147483648 THEN 4294967296
+                WHEN (s.next & 4294967295) - writers.xid > 2147483648 THEN -4294967296
+                ELSE 0 END), min(s.next))
         FROM s LEFT JOIN writers ON true;
         """;
 
