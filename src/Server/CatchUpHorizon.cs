@@ -6,7 +6,8 @@ namespace Server;
 /// next transaction id when none runs). Every transaction that had ended when a snapshot was taken has an id below
 /// that snapshot's next one; so a writer at or above the bound ended after every read whose next id was no higher
 /// than the bound had started. The latest such start is what the reads cover: the read's own while no writer holds
-/// its bound back, an earlier one while a slow writer does, however slow.
+/// its bound back, an earlier one while a slow writer does, however slow. And a read that finds no committed score
+/// row at or above its bound covers its own start all the same: every writer that ended before it is below the bound.
 /// </summary>
 internal sealed class CatchUpHorizon
 {
@@ -18,22 +19,23 @@ internal sealed class CatchUpHorizon
     readonly List<(long Started, long Next)> _reads = [];
 
     /// <summary>
-    /// Adds a read started at <paramref name="started"/> whose snapshot's next transaction id was <paramref name="next"/>
-    /// and which took every row below <paramref name="bound"/>; answers the moment now covered, or null while none is known.
-    /// Reads come one at a time, in order.
+    /// Adds a read started at <paramref name="started"/> whose snapshot's next transaction id was <paramref name="next"/>,
+    /// which took every row below <paramref name="bound"/> and found committed rows above it or not
+    /// (<paramref name="rowsAbove"/>); answers the moment now covered, or null while none is known. Reads come one at a
+    /// time, in order.
     /// </summary>
-    public long? Add(long started, long next, long bound)
+    public long? Add(long started, long next, long bound, bool rowsAbove)
     {
         _reads.Add((started, next));
         int latest = _reads.FindLastIndex(r => r.Next <= bound);
         if (latest < 0)
         {
             if (_reads.Count > KeptAtMost) _reads.RemoveAt(0);
-            return null;
+            return rowsAbove ? null : started;
         }
         // Bounds only grow (an older writer cannot appear later), so the earlier reads are never needed again.
         _reads.RemoveRange(0, latest);
         if (_reads.Count > KeptAtMost) _reads.RemoveAt(1);
-        return _reads[0].Started;
+        return rowsAbove ? _reads[0].Started : started;
     }
 }

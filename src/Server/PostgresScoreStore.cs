@@ -425,7 +425,10 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     /// to be handed out. Transactions other than score writers (in this database or another) do not hold it back.
     /// A writer that ended before this statement's lock read has ended before any later statement's snapshot, so the
     /// rows below it are all there is to read, once read by a later statement. The lock read gives 32-bit ids,
-    /// widened here by the epoch of the snapshot's next id. Second, that next id, which dates the read for the freshness.
+    /// widened here into the epoch that puts them nearest the snapshot's bound: a writer may have taken its id after
+    /// the latest commit, so above that bound, and only one more than 2^31 away lies in the epoch next to it.
+    /// Then, for the freshness (<see cref="CatchUpHorizon"/>), the snapshot's next id and whether it holds score rows
+    /// at or above the bound.
     /// </summary>
     const string FinalBelowQuery = $"""
         WITH s AS (SELECT pg_snapshot_xmax(pg_current_snapshot())::text::bigint AS next),
@@ -433,32 +436,39 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             SELECT t.transactionid::text::bigint AS xid FROM pg_locks w
             JOIN pg_locks t ON t.pid = w.pid AND t.locktype = 'transactionid' AND t.mode = 'ExclusiveLock' AND t.granted
             WHERE w.locktype = 'advisory' AND w.granted AND w.classid = {WriterLockClass} AND w.objid = hashtext(current_schema())::oid
-                AND w.objsubid = 2 AND w.database = (SELECT oid FROM pg_database WHERE datname = current_database()))
-        SELECT coalesce(min((((s.next >> 32) - (writers.xid > (s.next & 4294967295))::int) << 32) | writers.xid), min(s.next)), min(s.next)
-        FROM s LEFT JOIN writers ON true;
+                AND w.objsubid = 2 AND w.database = (SELECT oid FROM pg_database WHERE datname = current_database())),
+        b AS (SELECT coalesce(min(((s.next >> 32) << 32 | writers.xid) - CASE
+                WHEN writers.xid - (s.next & 4294967295) > 2147483648 THEN 4294967296
+                WHEN (s.next & 4294967295) - writers.xid > 2147483648 THEN -4294967296
+                ELSE 0 END), min(s.next)) AS bound, min(s.next) AS next
+            FROM s LEFT JOIN writers ON true)
+        SELECT bound, next, EXISTS (SELECT 1 FROM scores WHERE writer_xid >= b.bound) FROM b;
         """;
 
-    async Task<(long Bound, long Next)> FinalBelowAsync()
+    readonly record struct ReadBound(long Bound, long Next, bool RowsAbove);
+
+    async Task<ReadBound> FinalBelowAsync()
     {
         await using var command = _source.CreateCommand(FinalBelowQuery);
         await using var reader = await command.ExecuteReaderAsync();
         await reader.ReadAsync();
-        return (reader.GetInt64(0), reader.GetInt64(1));
+        return new(reader.GetInt64(0), reader.GetInt64(1), reader.GetBoolean(2));
     }
 
-    (long Bound, long Next) FinalBelow()
+    ReadBound FinalBelow()
     {
         using var command = _source.CreateCommand(FinalBelowQuery);
         using var reader = command.ExecuteReader();
         reader.Read();
-        return (reader.GetInt64(0), reader.GetInt64(1));
+        return new(reader.GetInt64(0), reader.GetInt64(1), reader.GetBoolean(2));
     }
 
     /// <summary>The window's rows, and the moment before which every commit is among them (0 when none is known yet).</summary>
     (List<StoredScore> Rows, long Covered) LoadSince(DateTime sinceUtc) => Guard(() =>
     {
         long started = Stopwatch.GetTimestamp();
-        var (finalBelow, next) = FinalBelow();
+        var read = FinalBelow();
+        long finalBelow = read.Bound;
         using var connection = _source.OpenConnection();
         // Rows below the bound, as one snapshot taken after it; the catch-up reads on from the bound.
         using var transaction = connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
@@ -470,7 +480,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             while (reader.Read()) list.Add(StoredScore.Read(reader));
         transaction.Commit();
         _readTo = (finalBelow - 1, long.MaxValue);
-        return (list, _horizon.Add(started, next, finalBelow) ?? 0);
+        return (list, _horizon.Add(started, read.Next, finalBelow, read.RowsAbove) ?? 0);
     }, "cannot read the score database");
 
     /// <summary>
@@ -505,7 +515,8 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         long started = Stopwatch.GetTimestamp();
         try
         {
-            var (finalBelow, next) = await FinalBelowAsync();
+            var read = await FinalBelowAsync();
+            long finalBelow = read.Bound;
             while (true)
             {
                 await using var command = _source.CreateCommand($"""
@@ -533,7 +544,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             }
             // Not simply this read's start: a writer that got its transaction id earlier and is still running holds
             // the bound back, and saves committed after it, though acknowledged, are not read yet.
-            var covered = _horizon.Add(started, next, finalBelow);
+            var covered = _horizon.Add(started, read.Next, finalBelow, read.RowsAbove);
             if (covered is not null) Volatile.Write(ref _freshAsOf, covered.Value);
             _heldBack = covered != started;
         }

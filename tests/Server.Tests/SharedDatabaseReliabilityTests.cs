@@ -48,6 +48,8 @@ public class SharedDatabaseReliabilityTests
 
         Assert.All(statuses, s => Assert.Equal(200, s));
         Assert.Equal(total, a.StoredCount());
+        // Each instance sees the other's last acknowledgements only once the documented bound has passed.
+        await Task.Delay(PostgresScoreStore.FreshnessBound);
         foreach (var uid in new[] { Device(0), Device(5_555), Device(total - 1), "never-played-01" })
         {
             var fromA = await a.FetchAsync(uid);

@@ -5,33 +5,31 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Boxes are the bulk of a board, so they go into raylib's vertex batch, already in world space, and are
-/// drawn with our lighting in a few calls instead of one draw call each.
+/// drawn with our lighting in a few calls instead of one draw call each. The lighting takes each face's normal
+/// from the face itself and the colour from the batch, so the vertices carry neither.
 /// </summary>
 static class BoxBatch
 {
-    // Each face: its outward normal and four corners, in the order that faces the viewer once mirrored into raylib's space.
-    static readonly (Vector3 normal, Vector3[] corners)[] Faces =
+    // Each face's four corners, in the order that faces the viewer once mirrored into raylib's space.
+    static readonly Vector3[][] Faces =
     [
-        (Vector3.UnitX, [new(0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, -0.5f)]),
-        (-Vector3.UnitX, [new(-0.5f, -0.5f, 0.5f), new(-0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, 0.5f)]),
-        (Vector3.UnitY, [new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f)]),
-        (-Vector3.UnitY, [new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, -0.5f), new(-0.5f, -0.5f, -0.5f)]),
-        (Vector3.UnitZ, [new(0.5f, -0.5f, 0.5f), new(-0.5f, -0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f)]),
-        (-Vector3.UnitZ, [new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f)]),
+        [new(0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, -0.5f)],
+        [new(-0.5f, -0.5f, 0.5f), new(-0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, 0.5f)],
+        [new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f)],
+        [new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, -0.5f), new(-0.5f, -0.5f, -0.5f)],
+        [new(0.5f, -0.5f, 0.5f), new(-0.5f, -0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f)],
+        [new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f)],
     ];
     static readonly Vector2[] Uv = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)];
 
-    public static void Add(in Matrix4x4 world, Raylib_cs.Color color, uint texture)
+    public static void Add(in Matrix4x4 world, uint texture)
     {
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        foreach (var (normal, corners) in Faces)
+        foreach (var corners in Faces)
         {
-            var n = Space.ToRaylib(Vector3.Normalize(Vector3.TransformNormal(normal, world)));
             for (int i = 0; i < 4; i++)
             {
-                Rlgl.Normal3f(n.X, n.Y, n.Z);
                 Rlgl.TexCoord2f(Uv[i].X, Uv[i].Y);
                 var v = Space.ToRaylib(Vector3.Transform(corners[i], world));
                 Rlgl.Vertex3f(v.X, v.Y, v.Z);

@@ -9,8 +9,14 @@ namespace Engine.Desktop;
 /// </summary>
 static unsafe class MeshBuilder
 {
+    /// <summary>A mesh's vertices and triangles, ready to upload.</summary>
+    public sealed record Geometry(List<Vector3> Positions, List<Vector3> Normals, List<Vector2> Uvs, List<int> Indices)
+    {
+        public Mesh Upload() => MeshBuilder.Upload(Positions, Normals, Uvs, Indices);
+    }
+
     /// <summary>A sphere of radius 0.5 about the origin.</summary>
-    public static Mesh Sphere(int rings, int slices)
+    public static Geometry Sphere(int rings, int slices)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -35,11 +41,11 @@ static unsafe class MeshBuilder
                 int a = r * row + s, b = a + row;
                 indices.AddRange([a, a + 1, b, a + 1, b + 1, b]);
             }
-        return Upload(positions, normals, uvs, indices);
+        return new Geometry(positions, normals, uvs, indices);
     }
 
     /// <summary>A closed cylinder of radius 0.5 from y = 0 to y = 1.</summary>
-    public static Mesh Cylinder(int slices)
+    public static Geometry Cylinder(int slices)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
@@ -75,7 +81,7 @@ static unsafe class MeshBuilder
                 else indices.AddRange([centre, a, a + 1]);
             }
         }
-        return Upload(positions, normals, uvs, indices);
+        return new Geometry(positions, normals, uvs, indices);
     }
 
     static Mesh Upload(List<Vector3> positions, List<Vector3> normals, List<Vector2> uvs, List<int> indices)

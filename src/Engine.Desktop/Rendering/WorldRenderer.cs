@@ -19,7 +19,7 @@ sealed class WorldRenderer : IDisposable
     readonly List<MeshRenderer> _renderers = new();
     readonly List<MeshRenderer> _transparent = new();
     readonly List<BoxDraw> _boxes = new();
-    readonly Dictionary<uint, float> _groupFar = new();
+    readonly Dictionary<ulong, float> _groupFar = new();
     readonly List<SpriteRenderer> _sprites = new();
     readonly List<TextMesh> _texts = new();
 
@@ -67,8 +67,8 @@ sealed class WorldRenderer : IDisposable
 
     // Boxes go near to far, each placed by the far side of its bounding sphere so that a floor comes after what
     // stands on it: the depth test then turns hidden pixels away before they are lit, and shading pixels is most
-    // of a frame's cost on a software renderer. Boxes sharing a picture stay together (each change of picture is
-    // another draw call), the groups ordered by their farthest box. Equal places keep creation order.
+    // of a frame's cost on a software renderer. Boxes sharing a picture and a colour stay together (each change of
+    // either is another draw call), the groups ordered by their farthest box. Equal places keep creation order.
     void DrawBoxes(List<MeshRenderer> renderers, Vector3 eye)
     {
         _boxes.Clear();
@@ -81,25 +81,33 @@ sealed class WorldRenderer : IDisposable
                 new Vector3(m.M11, m.M12, m.M13).LengthSquared() + new Vector3(m.M21, m.M22, m.M23).LengthSquared() + new Vector3(m.M31, m.M32, m.M33).LengthSquared());
             float far = Vector3.Distance(eye, m.Translation) + halfDiagonal;
             uint texture = _textures.Get(r.Material.MainTexture)?.Id ?? Rlgl.GetTextureIdDefault();
-            _groupFar[texture] = _groupFar.TryGetValue(texture, out var g) ? MathF.Max(g, far) : far;
-            _boxes.Add(new BoxDraw { Far = far, Texture = texture, Order = _boxes.Count, World = m, Color = Space.Rgba(r.Material.Color) });
+            var color = Space.Rgba(r.Material.Color);
+            ulong group = (ulong)texture << 32 | (uint)(color.R << 24 | color.G << 16 | color.B << 8 | color.A);
+            _groupFar[group] = _groupFar.TryGetValue(group, out var g) ? MathF.Max(g, far) : far;
+            _boxes.Add(new BoxDraw { Far = far, Group = group, Texture = texture, Order = _boxes.Count, World = m, Color = color });
         }
         var boxes = CollectionsMarshal.AsSpan(_boxes);
-        foreach (ref var b in boxes) b.GroupFar = _groupFar[b.Texture];
+        foreach (ref var b in boxes) b.GroupFar = _groupFar[b.Group];
         boxes.Sort(static (a, b) =>
             a.GroupFar != b.GroupFar ? a.GroupFar.CompareTo(b.GroupFar)
-            : a.Texture != b.Texture ? a.Texture.CompareTo(b.Texture)
+            : a.Group != b.Group ? a.Group.CompareTo(b.Group)
             : a.Far != b.Far ? a.Far.CompareTo(b.Far)
             : a.Order.CompareTo(b.Order));
 
         _lit.BeginBatch();
-        foreach (ref readonly var b in boxes) BoxBatch.Add(b.World, b.Color, b.Texture);
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            ref readonly var b = ref boxes[i];
+            if (i == 0 || b.Group != boxes[i - 1].Group) _lit.BatchColour(b.Color);
+            BoxBatch.Add(b.World, b.Texture);
+        }
         LitMaterial.EndBatch();
     }
 
     struct BoxDraw
     {
         public float GroupFar, Far;
+        public ulong Group;
         public uint Texture;
         public int Order;
         public Matrix4x4 World;
@@ -109,7 +117,7 @@ sealed class WorldRenderer : IDisposable
     void DrawShape(MeshRenderer r)
     {
         var model = Space.ModelMatrix(ShapeMeshes.LocalFix(r.Shape) * r.Transform.WorldMatrix);
-        _lit.Draw(_meshes.Get(r.Shape), r.Material.Color, _textures.Get(r.Material.MainTexture), model);
+        _lit.Draw(_meshes.Get(r.Shape), ShapeMeshes.SurfaceOf(r.Shape), r.Material.Color, _textures.Get(r.Material.MainTexture), model);
     }
 
     void DrawSprites(Engine.Camera cam)
