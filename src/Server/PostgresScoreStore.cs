@@ -424,24 +424,31 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     /// The transaction id below which every score writer has ended: the oldest writer still running, or the next id
     /// to be handed out. Transactions other than score writers (in this database or another) do not hold it back.
     /// A writer that ended before this statement's lock read has ended before any later statement's snapshot, so the
-    /// rows below it are all there is to read, once read by a later statement. The lock read gives 32-bit ids,
-    /// widened here into the epoch that puts them nearest the snapshot's bound: a writer may have taken its id after
-    /// the latest commit, so above that bound, and only one more than 2^31 away lies in the epoch next to it.
+    /// rows below it are all there is to read, once read by a later statement. A writer's id comes from its lock on
+    /// that id or, in the moment after the id is handed out and before that lock is taken, from the server's view
+    /// of its session (readable for sessions of the same role); a writer with neither has no id yet, and any id it
+    /// gets is past this statement's snapshot. The ids read are 32-bit, widened here into the epoch that puts them
+    /// nearest the snapshot's bound: a writer may have taken its id after the latest commit, so above that bound,
+    /// and only an id more than 2^31 away lies in the epoch next to it.
     /// Then, for the freshness (<see cref="CatchUpHorizon"/>), the snapshot's next id and whether it holds score rows
     /// at or above the bound.
     /// </summary>
     const string FinalBelowQuery = $"""
         WITH s AS (SELECT pg_snapshot_xmax(pg_current_snapshot())::text::bigint AS next),
+        locks AS MATERIALIZED (SELECT locktype, mode, granted, pid, classid, objid, objsubid, database, transactionid FROM pg_locks),
+        holders AS (
+            SELECT DISTINCT pid FROM locks
+            WHERE locktype = 'advisory' AND granted AND classid = {WriterLockClass} AND objid = hashtext(current_schema())::oid
+                AND objsubid = 2 AND database = (SELECT oid FROM pg_database WHERE datname = current_database())),
         writers AS (
-            SELECT t.transactionid::text::bigint AS xid FROM pg_locks w
-            JOIN pg_locks t ON t.pid = w.pid AND t.locktype = 'transactionid' AND t.mode = 'ExclusiveLock' AND t.granted
-            WHERE w.locktype = 'advisory' AND w.granted AND w.classid = {WriterLockClass} AND w.objid = hashtext(current_schema())::oid
-                AND w.objsubid = 2 AND w.database = (SELECT oid FROM pg_database WHERE datname = current_database())),
-        b AS (SELECT coalesce(min(((s.next >> 32) << 32 | writers.xid) - CASE
+            SELECT coalesce(t.transactionid, a.backend_xid)::text::bigint AS xid FROM holders h
+            LEFT JOIN locks t ON t.pid = h.pid AND t.locktype = 'transactionid' AND t.mode = 'ExclusiveLock' AND t.granted
+            LEFT JOIN pg_stat_activity a ON a.pid = h.pid),
+        b AS (SELECT coalesce(min((((s.next >> 32) << 32) | writers.xid) - CASE
                 WHEN writers.xid - (s.next & 4294967295) > 2147483648 THEN 4294967296
                 WHEN (s.next & 4294967295) - writers.xid > 2147483648 THEN -4294967296
                 ELSE 0 END), min(s.next)) AS bound, min(s.next) AS next
-            FROM s LEFT JOIN writers ON true)
+            FROM s LEFT JOIN writers ON writers.xid IS NOT NULL)
         SELECT bound, next, EXISTS (SELECT 1 FROM scores WHERE writer_xid >= b.bound) FROM b;
         """;
 
