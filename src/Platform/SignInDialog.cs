@@ -6,8 +6,8 @@ namespace Platform;
 /// <summary>
 /// The game service's sign-in dialog: a small card at the top of the window with the player's name, sign-in
 /// and cancel. It does not block the game below, as the phone's sign-in sheet does not; a player who moves on
-/// to another screen, or presses anywhere outside the card, has declined, so the card closes rather than
-/// covering the buttons under it. Asked for on the app's first screen, where the game asks its own first-start
+/// to another screen or page, or presses anywhere outside the card (with the pointer, a focus key or a gamepad),
+/// has declined, so the card closes rather than covering the buttons under it. Asked for on the app's first screen, where the game asks its own first-start
 /// question (privacy consent), the card waits for the next screen, so each is answered by its own buttons.
 /// </summary>
 public sealed class SignInDialog
@@ -69,6 +69,7 @@ public sealed class SignInDialog
     {
         Waiting = false;
         _watch.OpenedIn = screen;
+        _watch.ClicksAtOpen = _view.Runtime.Ui.Clicks;
         _view.SetActive(true);
     }
 
@@ -95,6 +96,8 @@ public sealed class SignInDialog
     sealed class SceneWatch(SignInDialog dialog) : Component
     {
         public int OpenedIn;
+        /// <summary>Clicks up to the one that opened the card, which is not a click outside it.</summary>
+        public long ClicksAtOpen;
 
         protected override void Update()
         {
@@ -102,6 +105,7 @@ public sealed class SignInDialog
             if (dialog.Waiting && screen != FirstScreen) dialog.ShowOn(screen);
             if (!dialog.Showing) return;
             if (screen != OpenedIn) { dialog.Close(); return; }
+            if (Runtime.Ui.Clicks > ClicksAtOpen && !dialog.Contains(Runtime.Ui.LastClicked)) { dialog.Close(); return; }
             if (!Runtime.Input.PrimaryPressed) return;
             Runtime.Ui.HitTest(Runtime.Input.PointerPosition, out var hit);
             if (!dialog.Contains(hit)) dialog.Close();

@@ -20,10 +20,16 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     // Batches in flight at once: while one waits for its commit to be durable the next is on its way.
     const int Writers = 4;
 
-    /// <summary>A fetch answers from memory while the newest complete catch-up began at most this long ago; otherwise it waits for one.</summary>
+    /// <summary>A fetch answers from memory while every commit acknowledged more than this long ago has been read; otherwise it waits for a read.</summary>
     public static readonly TimeSpan FreshnessBound = TimeSpan.FromMilliseconds(250);
+    // How long a fetch waits for a read that covers the bound (one held back by a slow writer does not) before it is refused.
+    static readonly TimeSpan FreshWaitAtMost = TimeSpan.FromSeconds(1);
+    static readonly TimeSpan FreshRetryEvery = TimeSpan.FromMilliseconds(10);
     // The safety net under the announcements, well inside the bound so a busy moment does not make fetches wait.
     static readonly TimeSpan PollEvery = TimeSpan.FromMilliseconds(100);
+    // Sooner while a writer still running held the last read's bound back, so the freshness follows the writers
+    // closely instead of trailing a whole poll behind.
+    static readonly TimeSpan HeldBackPollEvery = TimeSpan.FromMilliseconds(10);
     static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
     // Every instance says it is alive this often; one not heard from for LiveFor is not counted.
     static readonly TimeSpan BeatEvery = TimeSpan.FromSeconds(2);
@@ -36,6 +42,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     readonly TimeProvider _clock;
     readonly int _retentionMonths;
     readonly PostgresPartitions _partitions;
+    readonly PostgresScoreIds _ids;
     DateTime _nextPruneUtc = DateTime.MinValue;
     readonly InsertQueue _queue = new(nameof(PostgresScoreStore));
     readonly CancellationTokenSource _stopping = new();
@@ -52,7 +59,10 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     string _channel = "";
     // The last row read, in commit order: its writing transaction and its id.
     (long Xid, long Id) _readTo;
+    // Every commit acknowledged before this moment (a Stopwatch timestamp) has been read.
     long _freshAsOf;
+    readonly CatchUpHorizon _horizon = new();
+    volatile bool _heldBack;
     long _lastNotificationTicks;
     readonly Guid _instance = Guid.NewGuid();
     readonly string _instancePayload;
@@ -71,6 +81,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         _retentionMonths = retentionMonths;
         _source = NpgsqlDataSource.Create(connectionString);
         _partitions = new PostgresPartitions(_source);
+        _ids = new PostgresScoreIds(_source, clock);
         var named = new NpgsqlConnectionStringBuilder(connectionString);
         Description = $"PostgreSQL database {named.Database ?? named.Username} on {named.Host}:{named.Port}";
         // The listening connection waits for hours without a statement: keep-alives find a dead one.
@@ -103,10 +114,9 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         PostgresSchema.CreateOrUpgrade(_source);
         using (var schema = _source.CreateCommand("SELECT current_schema();"))
             _channel = "score_commits:" + (string)schema.ExecuteScalar()!;
-        long started = Stopwatch.GetTimestamp();
-        var loaded = LoadSince(loadSince());
+        var (loaded, covered) = LoadSince(loadSince());
         Committed?.Invoke(loaded);
-        Volatile.Write(ref _freshAsOf, started);
+        Volatile.Write(ref _freshAsOf, covered);
         _unavailable = null;
         _ready = true;
     }, "cannot reach the score database");
@@ -134,7 +144,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             while (!stopping.IsCancellationRequested)
             {
                 var wake = _wake;
-                await Task.WhenAny(wake.Task, Task.Delay(PollEvery, stopping));
+                await Task.WhenAny(wake.Task, Task.Delay(_heldBack ? HeldBackPollEvery : PollEvery, stopping));
                 if (wake.Task.IsCompleted) Interlocked.CompareExchange(ref _wake, NewWake(), wake);
                 try
                 {
@@ -295,11 +305,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     /// <summary>Ids for a batch, known as this instance's before its rows can be read by anyone.</summary>
     async Task<long[]> TakeIdsAsync(int count)
     {
-        await using var command = _source.CreateCommand("SELECT nextval('score_ids') FROM generate_series(1, $1);");
-        command.Parameters.Add(new NpgsqlParameter<int> { TypedValue = count });
-        var ids = new long[count];
-        await using (var reader = await command.ExecuteReaderAsync())
-            for (int i = 0; await reader.ReadAsync(); i++) ids[i] = reader.GetInt64(0);
+        var ids = await _ids.TakeAsync(count);
         lock (_ownIds)
             foreach (var id in ids) _ownIds[id] = false;
         return ids;
@@ -388,7 +394,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     // tell the writers still running from every other transaction in the cluster (one key per schema). Any fixed
     // number: it names this lock among the database's advisory locks.
     const string WriterLockClass = "96480862";
-    const string WriterLock = $"pg_advisory_xact_lock_shared({WriterLockClass}, hashtext(current_schema()))";
+    internal const string WriterLock = $"pg_advisory_xact_lock_shared({WriterLockClass}, hashtext(current_schema()))";
 
     /// <summary>One transaction, so one commit: the writer's lock, then the batch's rows under the ids taken for them.</summary>
     async Task WriteAsync(List<StoredScore> rows)
@@ -418,35 +424,58 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     /// The transaction id below which every score writer has ended: the oldest writer still running, or the next id
     /// to be handed out. Transactions other than score writers (in this database or another) do not hold it back.
     /// A writer that ended before this statement's lock read has ended before any later statement's snapshot, so the
-    /// rows below it are all there is to read, once read by a later statement. The lock read gives 32-bit ids,
-    /// widened here by the epoch of the snapshot's next id.
+    /// rows below it are all there is to read, once read by a later statement. A writer's id comes from its lock on
+    /// that id or, in the moment after the id is handed out and before that lock is taken, from the server's view
+    /// of its session (readable for sessions of the same role); a writer with neither has no id yet, and any id it
+    /// gets is past this statement's snapshot. The ids read are 32-bit, widened here into the epoch that puts them
+    /// nearest the snapshot's bound: a writer may have taken its id after the latest commit, so above that bound,
+    /// and only an id more than 2^31 away lies in the epoch next to it.
+    /// Then, for the freshness (<see cref="CatchUpHorizon"/>), the snapshot's next id and whether it holds score rows
+    /// at or above the bound.
     /// </summary>
     const string FinalBelowQuery = $"""
         WITH s AS (SELECT pg_snapshot_xmax(pg_current_snapshot())::text::bigint AS next),
+        locks AS MATERIALIZED (SELECT locktype, mode, granted, pid, classid, objid, objsubid, database, transactionid FROM pg_locks),
+        holders AS (
+            SELECT DISTINCT pid FROM locks
+            WHERE locktype = 'advisory' AND granted AND classid = {WriterLockClass} AND objid = hashtext(current_schema())::oid
+                AND objsubid = 2 AND database = (SELECT oid FROM pg_database WHERE datname = current_database())),
         writers AS (
-            SELECT t.transactionid::text::bigint AS xid FROM pg_locks w
-            JOIN pg_locks t ON t.pid = w.pid AND t.locktype = 'transactionid' AND t.mode = 'ExclusiveLock' AND t.granted
-            WHERE w.locktype = 'advisory' AND w.granted AND w.classid = {WriterLockClass} AND w.objid = hashtext(current_schema())::oid
-                AND w.objsubid = 2 AND w.database = (SELECT oid FROM pg_database WHERE datname = current_database()))
-        SELECT coalesce(min((((s.next >> 32) - (writers.xid > (s.next & 4294967295))::int) << 32) | writers.xid), min(s.next))
-        FROM s LEFT JOIN writers ON true;
+            SELECT coalesce(t.transactionid, a.backend_xid)::text::bigint AS xid FROM holders h
+            LEFT JOIN locks t ON t.pid = h.pid AND t.locktype = 'transactionid' AND t.mode = 'ExclusiveLock' AND t.granted
+            LEFT JOIN pg_stat_activity a ON a.pid = h.pid),
+        b AS (SELECT coalesce(min((((s.next >> 32) << 32) | writers.xid) - CASE
+                WHEN writers.xid - (s.next & 4294967295) > 2147483648 THEN 4294967296
+                WHEN (s.next & 4294967295) - writers.xid > 2147483648 THEN -4294967296
+                ELSE 0 END), min(s.next)) AS bound, min(s.next) AS next
+            FROM s LEFT JOIN writers ON writers.xid IS NOT NULL)
+        SELECT bound, next, EXISTS (SELECT 1 FROM scores WHERE writer_xid >= b.bound) FROM b;
         """;
 
-    async Task<long> FinalBelowAsync()
+    readonly record struct ReadBound(long Bound, long Next, bool RowsAbove);
+
+    async Task<ReadBound> FinalBelowAsync()
     {
         await using var command = _source.CreateCommand(FinalBelowQuery);
-        return (long)(await command.ExecuteScalarAsync())!;
+        await using var reader = await command.ExecuteReaderAsync();
+        await reader.ReadAsync();
+        return new(reader.GetInt64(0), reader.GetInt64(1), reader.GetBoolean(2));
     }
 
-    long FinalBelow()
+    ReadBound FinalBelow()
     {
         using var command = _source.CreateCommand(FinalBelowQuery);
-        return (long)command.ExecuteScalar()!;
+        using var reader = command.ExecuteReader();
+        reader.Read();
+        return new(reader.GetInt64(0), reader.GetInt64(1), reader.GetBoolean(2));
     }
 
-    List<StoredScore> LoadSince(DateTime sinceUtc) => Guard(() =>
+    /// <summary>The window's rows, and the moment before which every commit is among them (0 when none is known yet).</summary>
+    (List<StoredScore> Rows, long Covered) LoadSince(DateTime sinceUtc) => Guard(() =>
     {
-        long finalBelow = FinalBelow();
+        long started = Stopwatch.GetTimestamp();
+        var read = FinalBelow();
+        long finalBelow = read.Bound;
         using var connection = _source.OpenConnection();
         // Rows below the bound, as one snapshot taken after it; the catch-up reads on from the bound.
         using var transaction = connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
@@ -458,7 +487,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             while (reader.Read()) list.Add(StoredScore.Read(reader));
         transaction.Commit();
         _readTo = (finalBelow - 1, long.MaxValue);
-        return list;
+        return (list, _horizon.Add(started, read.Next, finalBelow, read.RowsAbove) ?? 0);
     }, "cannot read the score database");
 
     /// <summary>
@@ -493,7 +522,8 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         long started = Stopwatch.GetTimestamp();
         try
         {
-            long finalBelow = await FinalBelowAsync();
+            var read = await FinalBelowAsync();
+            long finalBelow = read.Bound;
             while (true)
             {
                 await using var command = _source.CreateCommand($"""
@@ -519,7 +549,11 @@ internal sealed partial class PostgresScoreStore : IScoreStore
                 }
                 if (list.Count < ReadChunk) break;
             }
-            Volatile.Write(ref _freshAsOf, started);
+            // Not simply this read's start: a writer that got its transaction id earlier and is still running holds
+            // the bound back, and saves committed after it, though acknowledged, are not read yet.
+            var covered = _horizon.Add(started, read.Next, finalBelow, read.RowsAbove);
+            if (covered is not null) Volatile.Write(ref _freshAsOf, covered.Value);
+            _heldBack = covered != started;
         }
         catch (Exception e) when (IsUnavailable(e))
         {
@@ -530,7 +564,21 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     public ValueTask EnsureFreshAsync(CancellationToken cancellationToken)
     {
         if (!_ready) throw new StoreUnavailableException(_unavailable ?? "the score database cannot be reached");
-        return CatchUpLag <= FreshnessBound ? ValueTask.CompletedTask : CatchUpAsync(cancellationToken);
+        return CatchUpLag <= FreshnessBound ? ValueTask.CompletedTask : WaitForFreshAsync(Stopwatch.GetTimestamp(), cancellationToken);
+    }
+
+    /// <summary>Reads until every commit acknowledged up to the bound before <paramref name="asked"/> is in, or refuses.</summary>
+    async ValueTask WaitForFreshAsync(long asked, CancellationToken cancellationToken)
+    {
+        long needed = asked - (long)(FreshnessBound.TotalSeconds * Stopwatch.Frequency);
+        while (true)
+        {
+            await CatchUpAsync(cancellationToken);
+            if (Volatile.Read(ref _freshAsOf) >= needed) return;
+            if (Stopwatch.GetElapsedTime(asked) >= FreshWaitAtMost)
+                throw new StoreUnavailableException("a score writer still running holds back what this instance can read of the other instances' saves");
+            await Task.Delay(FreshRetryEvery, cancellationToken);
+        }
     }
 
     TimeSpan CatchUpLag => Stopwatch.GetElapsedTime(Volatile.Read(ref _freshAsOf));

@@ -7,5 +7,10 @@ sealed class ManualClock(DateTimeOffset start, TimeZoneInfo? zone = null) : Time
 
     public override DateTimeOffset GetUtcNow() => Now;
 
+    // Its timestamps, what durations are measured by, move with it.
+    public override long GetTimestamp() => Now.UtcTicks;
+
+    public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
     public override TimeZoneInfo LocalTimeZone => zone ?? TimeZoneInfo.Local;
 }

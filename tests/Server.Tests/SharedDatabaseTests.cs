@@ -56,6 +56,68 @@ public class SharedDatabaseTests
     }
 
     [SkippableFact]
+    public async Task Writers_that_took_their_ids_after_a_commit_do_not_hide_it_from_the_other_instances()
+    {
+        var open = RunningServer.ManyClients with { SubmitRate = new(1000, 1000), FetchRate = new(1000, 1000) };
+        await using var a = await RunningServer.StartAsync(open, StoreKind.Postgres);
+        await using var b = await a.StartAnotherAsync(open);
+        using var throughB = ClientOf(b);
+        // A third instance's batch, and two writers that take their ids while it is still open: once it commits,
+        // both stand above the database's latest commit, where a reader must still place them in the right epoch.
+        var batch = await WriterAsync(a.Database, $"""
+            INSERT INTO scores (id, game_id, uid, name, score, icon, star, country, country_name, received_ms)
+            VALUES (nextval('score_ids'), '1077', 'device-000001', 'Third', 777, 1, 1, '', '', {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()});
+            """);
+        var later = await WriterAsync(a.Database, "SELECT pg_current_xact_id();");
+        var last = await WriterAsync(a.Database, "SELECT pg_current_xact_id();");
+        await batch.Transaction.CommitAsync();
+
+        await Task.Delay(PostgresScoreStore.FreshnessBound);
+        Assert.StartsWith("777##Third##", await FetchThroughAsync(throughB));
+        foreach (var writer in new[] { batch, later, last }) await writer.Connection.DisposeAsync();
+    }
+
+    /// <summary>A transaction holding the score writers' lock and an id, left open, as a writing instance's is.</summary>
+    static async Task<(NpgsqlConnection Connection, NpgsqlTransaction Transaction)> WriterAsync(string database, string statement)
+    {
+        var connection = new NpgsqlConnection(database);
+        await connection.OpenAsync();
+        var transaction = await connection.BeginTransactionAsync();
+        await using (var take = new NpgsqlCommand($"SELECT {PostgresScoreStore.WriterLock}; {statement}", connection, transaction))
+            await take.ExecuteNonQueryAsync();
+        return (connection, transaction);
+    }
+
+    [SkippableFact]
+    public async Task While_a_slow_score_writer_holds_the_reads_back_a_fetch_has_every_save_acknowledged_before_the_bound_or_is_refused()
+    {
+        var open = RunningServer.ManyClients with { SubmitRate = new(1000, 1000), FetchRate = new(1000, 1000) };
+        await using var a = await RunningServer.StartAsync(open, StoreKind.Postgres);
+        await using var b = await a.StartAnotherAsync(open);
+        using var throughB = ClientOf(b);
+        Assert.Equal(RecordFormat.Nothing, await FetchThroughAsync(throughB));
+        // A score writer of some instance that has its transaction id and has not committed yet: every instance's
+        // reads stop below it, so a save committed after it is not read until it ends.
+        await using var slow = new NpgsqlConnection(a.Database);
+        await slow.OpenAsync();
+        await using var transaction = await slow.BeginTransactionAsync();
+        await using (var take = new NpgsqlCommand($"SELECT {PostgresScoreStore.WriterLock}; SELECT pg_current_xact_id();", slow, transaction))
+            await take.ExecuteNonQueryAsync();
+
+        await a.SaveOkAsync("device-000001", 500, "Ann");
+        await Task.Delay(PostgresScoreStore.FreshnessBound + TimeSpan.FromMilliseconds(50));
+        using (var response = await throughB.PostAsync("/getscore.aspx", new FormUrlEncodedContent(new Dictionary<string, string> { ["gameid"] = "1077", ["uid"] = "reader-device-1" })))
+        {
+            if (response.StatusCode == HttpStatusCode.OK) Assert.StartsWith("500##Ann##", await response.Content.ReadAsStringAsync());
+            else Assert.Equal(HttpStatusCode.ServiceUnavailable, response.StatusCode);
+        }
+
+        await transaction.RollbackAsync();
+        await Task.Delay(PostgresScoreStore.FreshnessBound);
+        Assert.StartsWith("500##Ann##", await FetchThroughAsync(throughB));
+    }
+
+    [SkippableFact]
     public async Task The_bound_holds_while_the_listening_connections_are_gone_and_they_come_back_by_themselves()
     {
         var open = RunningServer.ManyClients with { SubmitRate = new(1000, 1000), FetchRate = new(1000, 1000) };

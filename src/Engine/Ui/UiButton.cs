@@ -42,6 +42,8 @@ public sealed class UiButton : Widget
     internal void Click()
     {
         if (_action == null) return;
+        Runtime.Ui.LastClicked = this;
+        Runtime.Ui.Clicks++;
         Runtime.Audio.Play(ClickSound);
         try { _action(); }
         catch (Exception e) { Runtime.Objects.Report(_target ?? this, Operation, e); }

@@ -21,6 +21,9 @@ public sealed class UiSystem
     internal HashSet<PlayKeys> PlayKeys { get; } = new();
 
     public UiTextField? Focused { get; private set; }
+    /// <summary>Buttons clicked so far, by pointer, focus key or gamepad alike, and the last of them.</summary>
+    public long Clicks { get; internal set; }
+    public UiButton? LastClicked { get; internal set; }
     /// <summary>The pointer is over a widget that takes it, so world input below should ignore it.</summary>
     public bool PointerOverUi { get; private set; }
 

@@ -103,11 +103,12 @@ public static class TiltavoHomeScene
     {
         var page = root.AddGroup("mode_level_1");
         BackButton(page).Bind(menu, nameof(tiltavo_menu.back));
-        page.AddWidget("title", 96, 150, new UiLabel { FontSize = 30, Size = new Vector2(150, 90), Outline = true }).Say(TiltavoWords.SelectLevel);
-        var mode = page.AddWidget("mode_plate", 96, 228, new UiSprite { SpriteName = "card_light", Size = new Vector2(164, 50), SliceBorder = 18, Color = new Color(1, 1, 1, 0.92f) });
+        // Below the back button's name tag, which shows while the button has the focus.
+        page.AddWidget("title", 96, 176, new UiLabel { FontSize = 30, Size = new Vector2(150, 80), Outline = true }).Say(TiltavoWords.SelectLevel);
+        var mode = page.AddWidget("mode_plate", 96, 252, new UiSprite { SpriteName = "card_light", Size = new Vector2(164, 50), SliceBorder = 18, Color = new Color(1, 1, 1, 0.92f) });
         mode.Object.AddWidget("mode_caption", 0, 0, new UiLabel { FontSize = 24, Size = new Vector2(150, 36), Color = PanelStyle.Warm.Text })
             .Object.AddComponent<ModeCaption>();
-        var hint = page.AddWidget(LockedLevelNudge.HintName, 96, 330, new UiLabel { FontSize = 19, Size = new Vector2(172, 120), Outline = true });
+        var hint = page.AddWidget(LockedLevelNudge.HintName, 96, 350, new UiLabel { FontSize = 19, Size = new Vector2(172, 120), Outline = true });
         hint.Object.AddComponent<HintFade>();
         var tiles = LevelPage.AddButtons(page, W / 2 + 40, H / 2 - 20, hint);
         var board = LevelBoardPage.Add(root, page, PanelStyle.Warm, RunVerifier.Verify);

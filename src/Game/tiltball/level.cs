@@ -80,6 +80,8 @@ public sealed class level : Component
         {
             number!.SpriteName = "lock";
         }
+        // The keyboard's first stop is the newest level open, the one a returning player comes to play.
+        if (GetComponent<UiButton>() is { } button) button.DefaultFocus = Array.LastIndexOf(arr, 1) == level_no - 1;
     }
 
     int[] LoadOrStoreDefault(string key, int[] fallback)

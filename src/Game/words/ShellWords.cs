@@ -27,47 +27,47 @@ public static class ShellWords
     public static readonly Phrase TiltavoPrivacy = new(
         "Tiltavo keeps your unlocked levels, stars and best level scores on this device; if you turn on sharing with " +
         "your other computers in Settings, our server keeps them too, with a hashed random key per computer. " +
-        "If you sign in to the game service, your player name and best score stay on this device too. " +
+        "If you sign in to the game service, your player name stays on this device, and each time-attack win goes to our server under your board name, for the level's world board. " +
         "To show ads, the app sends an id made for this device and its model, system and language to our ad server; " +
         "the ad networks may collect more under their own policies. No other personal data leaves your device.",
         "Tiltavo conserve vos niveaux débloqués, vos étoiles et vos meilleurs scores sur cet appareil\u00A0; si vous activez dans les Réglages " +
         "le partage avec vos autres ordinateurs, notre serveur les conserve aussi, avec une clé aléatoire hachée par ordinateur. " +
-        "Si vous vous connectez au service de jeu, votre nom de joueur et votre meilleur score restent aussi sur cet appareil. " +
+        "Si vous vous connectez au service de jeu, votre nom de joueur reste sur cet appareil, et chaque victoire en mode Chrono part vers notre serveur sous votre pseudo, pour le classement mondial du niveau. " +
         "Pour afficher des publicités, l’application envoie à notre serveur publicitaire un identifiant créé pour cet appareil, avec son modèle, " +
         "son système et sa langue\u00A0; les régies publicitaires peuvent collecter davantage selon leurs propres règles. " +
         "Aucune autre donnée personnelle ne quitte votre appareil.",
         "Tiltavo speichert deine freigeschalteten Level, Sterne und besten Level-Ergebnisse auf diesem Gerät. Wenn du in den Einstellungen " +
         "das Teilen mit deinen anderen Computern einschaltest, speichert sie auch unser Server, mit einem gehashten Zufallsschlüssel pro Computer. " +
-        "Wenn du dich beim Spieldienst anmeldest, bleiben dein Spielername und dein Bestwert ebenfalls auf diesem Gerät. " +
+        "Wenn du dich beim Spieldienst anmeldest, bleibt dein Spielername auf diesem Gerät, und jeder Sieg im Zeitrennen geht unter deinem Ranglistennamen an unseren Server, für die Weltrangliste des Levels. " +
         "Für Werbung sendet die App eine für dieses Gerät erzeugte Kennung sowie Modell, System und Sprache an unseren Werbeserver; " +
         "die Werbenetzwerke können nach ihren eigenen Richtlinien mehr erheben. Keine weiteren persönlichen Daten verlassen dein Gerät.",
         "Tiltavo conserva su questo dispositivo i livelli sbloccati, le stelle e i migliori punteggi; se nelle Impostazioni attivi la condivisione " +
         "con gli altri tuoi computer, li conserva anche il nostro server, con una chiave casuale hash per ogni computer. " +
-        "Se accedi al servizio di gioco, anche il tuo nome giocatore e il miglior punteggio restano su questo dispositivo. " +
+        "Se accedi al servizio di gioco, il tuo nome giocatore resta su questo dispositivo e ogni vittoria a tempo va al nostro server con il nome che hai scelto, per la classifica mondiale del livello. " +
         "Per mostrare la pubblicità, l’app invia al nostro server pubblicitario un identificativo creato per questo dispositivo, con modello, " +
         "sistema e lingua; le reti pubblicitarie possono raccogliere altri dati secondo le proprie norme. Nessun altro dato personale lascia il tuo dispositivo.",
         "Tiltavo guarda en este dispositivo tus niveles desbloqueados, tus estrellas y tus mejores puntuaciones; si activas en Ajustes la opción " +
         "de compartir con tus otros ordenadores, nuestro servidor también los guarda, con una clave aleatoria cifrada por ordenador. " +
-        "Si inicias sesión en el servicio de juegos, tu nombre de jugador y tu mejor puntuación también se quedan en este dispositivo. " +
+        "Si inicias sesión en el servicio de juegos, tu nombre de jugador se queda en este dispositivo, y cada victoria contrarreloj va a nuestro servidor con tu alias, para la clasificación mundial del nivel. " +
         "Para mostrar anuncios, la app envía a nuestro servidor de anuncios un identificador creado para este dispositivo, con su modelo, " +
         "sistema e idioma; las redes publicitarias pueden recoger más datos según sus propias políticas. Ningún otro dato personal sale de tu dispositivo.",
         "O Tiltavo guarda neste dispositivo suas fases liberadas, estrelas e melhores pontuações; se você ativar em Ajustes o compartilhamento " +
         "com seus outros computadores, nosso servidor também as guarda, com uma chave aleatória em hash por computador. " +
-        "Se você entrar no serviço de jogos, seu nome de jogador e sua melhor pontuação também ficam neste dispositivo. " +
+        "Se você entrar no serviço de jogos, seu nome de jogador fica neste dispositivo, e cada vitória contra o tempo vai para o nosso servidor com o seu nome no ranking, para o ranking mundial da fase. " +
         "Para exibir anúncios, o app envia ao nosso servidor de anúncios um identificador criado para este dispositivo, com o modelo, " +
         "o sistema e o idioma; as redes de anúncios podem coletar mais dados conforme as próprias políticas. Nenhum outro dado pessoal sai do seu dispositivo.",
         "Tiltavo хранит открытые уровни, звёзды и лучшие результаты на этом устройстве; если в настройках включить общий доступ " +
         "с другими вашими компьютерами, их хранит и наш сервер — с хешированным случайным ключом для каждого компьютера. " +
-        "Если вы войдёте в игровой сервис, имя игрока и лучший результат тоже останутся на этом устройстве. " +
+        "Если вы войдёте в игровой сервис, имя игрока останется на этом устройстве, а каждая победа в режиме «На время» уйдёт на наш сервер под вашим именем в рейтинге — для мирового рейтинга уровня. " +
         "Для показа рекламы приложение отправляет на наш рекламный сервер идентификатор, созданный для этого устройства, а также его модель, " +
         "систему и язык; рекламные сети могут собирать больше данных по своим правилам. Другие личные данные не покидают ваше устройство.",
         "Tiltavoは解放したレベル、星、各レベルのベストスコアをこの端末に保存します。設定でほかのパソコンとの共有をオンにすると、" +
         "パソコンごとのハッシュ化したランダムな鍵とともに、当社のサーバーにも保存されます。" +
-        "ゲームサービスにサインインした場合も、プレイヤー名とベストスコアはこの端末に保存されます。" +
+        "ゲームサービスにサインインすると、プレイヤー名はこの端末に保存され、タイムアタックのクリア記録はランキング名とともに当社のサーバーに送られ、レベルごとの世界ランキングに載ります。" +
         "広告を表示するため、アプリはこの端末用に作成したIDと、端末のモデル・システム・言語を当社の広告サーバーに送信します。" +
         "広告ネットワークは各社のポリシーに基づき、さらに情報を収集する場合があります。それ以外の個人データが端末の外に出ることはありません。",
         "Tiltavo는 열린 레벨, 별, 레벨별 최고 점수를 이 기기에 저장합니다. 설정에서 다른 컴퓨터와의 공유를 켜면 " +
-        "컴퓨터마다 해시된 무작위 키와 함께 저희 서버에도 저장됩니다. 게임 서비스에 로그인하면 플레이어 이름과 최고 점수도 이 기기에 저장됩니다. " +
+        "컴퓨터마다 해시된 무작위 키와 함께 저희 서버에도 저장됩니다. 게임 서비스에 로그인하면 플레이어 이름은 이 기기에 저장되고, 타임 어택 클리어 기록은 랭킹 이름과 함께 저희 서버로 보내져 레벨별 세계 순위표에 올라갑니다. " +
         "광고를 보여 주기 위해 앱은 이 기기용으로 만든 ID와 기기의 모델, 시스템, 언어를 저희 광고 서버로 보냅니다. " +
         "광고 네트워크는 각자의 정책에 따라 더 많은 정보를 수집할 수 있습니다. 그 밖의 개인 데이터는 기기 밖으로 나가지 않습니다.");
     public static readonly Phrase PellunaPrivacy = new(

@@ -111,6 +111,38 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void A_focus_key_pressing_a_button_outside_the_sign_in_card_closes_it(Key press)
+    {
+        var (rt, run, host) = Start();
+        int played = 0;
+        rt.Scenes.Register("menu", r =>
+        {
+            var root = r.Objects.Create("menu root");
+            root.AddComponent<UiRoot>();
+            var play = root.CreateChild("play");
+            play.Transform.LocalPosition = new System.Numerics.Vector3(400, 300, 0);
+            play.AddComponent(new UiButton { Size = new System.Numerics.Vector2(200, 60), DefaultFocus = true }).Bind("play", () => played++);
+        });
+        rt.Scenes.Register("start", r => r.Objects.Create("shell"));
+        rt.Scenes.Load("start");
+        run.Step();
+        rt.Scenes.Load("menu");
+        run.Step(2);
+        HostActivity.onSignInButtonClicked(rt);
+        run.Step(2);
+        Assert.True(host.SignIn.Showing);
+        run.Step((int)(FocusNavigator.SettleSeconds * 60) + 2); // a new screen ignores presses carried over at first
+
+        run.Tap(press);
+        run.Step(2);
+        Assert.Equal(1, played);
+        Assert.False(host.SignIn.Showing);
+        Assert.False(host.isLogin());
+    }
+
+    [Theory]
     [InlineData("none", true)]
     [InlineData("refuses", true)]
     [InlineData("fails later", false)]

@@ -67,6 +67,9 @@ public sealed class LevelPageTests : IDisposable
         Assert.Equal("2", Sprite("l2"));
         Assert.Equal("nostar", Sprite("l2bg"));
         Assert.Equal("lock", Sprite("l3"));
+
+        _run.Tap(Key.Down); // a first key shows where the focus starts: the newest level open
+        Assert.Same(_rt.Objects.Find("level_button_2")!.GetComponent<UiButton>(), _rt.Ui.Navigator.Widget);
     }
 
     [Fact]
