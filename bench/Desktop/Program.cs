@@ -2,7 +2,8 @@
 // two pairs built alike: the native builds players get (NativeAOT, ours against the bare program compiled the
 // same way) and the JIT builds (`dotnet run`). Per pair: p99 frame time, process start to first presented
 // frame, peak memory, and (per round) what each side allocated per measured frame and how many collections
-// that cost. Rounds interleave all four programs; the tables give medians.
+// that cost. Rounds interleave all four programs, every other round in the reverse order, since a start depends on
+// what ran just before it; the tables give medians.
 // Run: dotnet run -c Release --project bench/Desktop (it first publishes the native builds, a few minutes)
 using System.Globalization;
 using Desktop.Bench;
@@ -29,7 +30,7 @@ var sides = new (string Name, Builds.Program Program)[]
 };
 var results = sides.ToDictionary(s => s.Name, _ => new List<Sample>());
 for (int round = 0; round < Rounds; round++)
-    foreach (var (name, program) in sides)
+    foreach (var (name, program) in round % 2 == 0 ? sides : sides.Reverse())
     {
         var s = Sample.Take(program, display.Name);
         results[name].Add(s);
