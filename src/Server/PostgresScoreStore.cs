@@ -27,9 +27,6 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     static readonly TimeSpan FreshRetryEvery = TimeSpan.FromMilliseconds(10);
     // The safety net under the announcements, well inside the bound so a busy moment does not make fetches wait.
     static readonly TimeSpan PollEvery = TimeSpan.FromMilliseconds(100);
-    // Sooner while a writer still running held the last read's bound back, so the freshness follows the writers
-    // closely instead of trailing a whole poll behind.
-    static readonly TimeSpan HeldBackPollEvery = TimeSpan.FromMilliseconds(10);
     static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
     // Every instance says it is alive this often; one not heard from for LiveFor is not counted.
     static readonly TimeSpan BeatEvery = TimeSpan.FromSeconds(2);
@@ -62,7 +59,6 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     // Every commit acknowledged before this moment (a Stopwatch timestamp) has been read.
     long _freshAsOf;
     readonly CatchUpHorizon _horizon = new();
-    volatile bool _heldBack;
     long _lastNotificationTicks;
     readonly Guid _instance = Guid.NewGuid();
     readonly string _instancePayload;
@@ -144,7 +140,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             while (!stopping.IsCancellationRequested)
             {
                 var wake = _wake;
-                await Task.WhenAny(wake.Task, Task.Delay(_heldBack ? HeldBackPollEvery : PollEvery, stopping));
+                await Task.WhenAny(wake.Task, Task.Delay(PollEvery, stopping));
                 if (wake.Task.IsCompleted) Interlocked.CompareExchange(ref _wake, NewWake(), wake);
                 try
                 {
@@ -286,7 +282,8 @@ internal sealed partial class PostgresScoreStore : IScoreStore
                 await _partitions.EnsureAsync(batch.Select(p => StoredScore.ToMs(p.Unsaved.ReceivedUtc)));
                 ids = await TakeIdsAsync(batch.Count);
                 var saved = batch.Select((p, i) => p.Unsaved with { Id = ids[i] }).ToList();
-                await WriteAsync(saved);
+                long sentAt = Stopwatch.GetTimestamp();
+                _horizon.AddWriter(sentAt, await WriteAsync(saved));
                 RaiseOwn(saved);
                 _announce.Writer.TryWrite(true);
                 for (int i = 0; i < batch.Count; i++) batch[i].Done.SetResult(saved[i]);
@@ -396,15 +393,21 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     const string WriterLockClass = "96480862";
     internal const string WriterLock = $"pg_advisory_xact_lock_shared({WriterLockClass}, hashtext(current_schema()))";
 
-    /// <summary>One transaction, so one commit: the writer's lock, then the batch's rows under the ids taken for them.</summary>
-    async Task WriteAsync(List<StoredScore> rows)
+    /// <summary>
+    /// One transaction, so one commit: the writer's lock, then the batch's rows under the ids taken for them. Answers
+    /// the transaction's id, which dates what the reads cover (<see cref="CatchUpHorizon"/>).
+    /// </summary>
+    async Task<long> WriteAsync(List<StoredScore> rows)
     {
         await using var batch = _source.CreateBatch();
         // A batch's commands run as one transaction.
         batch.BatchCommands.Add(new NpgsqlBatchCommand($"SELECT {WriterLock};"));
         var insert = new NpgsqlBatchCommand("""
-            INSERT INTO scores (id, game_id, uid, name, score, icon, star, country, country_name, received_ms)
-            SELECT * FROM unnest($1::bigint[], $2::text[], $3::text[], $4::text[], $5::integer[], $6::integer[], $7::integer[], $8::text[], $9::text[], $10::bigint[]);
+            WITH saved AS (
+                INSERT INTO scores (id, game_id, uid, name, score, icon, star, country, country_name, received_ms)
+                SELECT * FROM unnest($1::bigint[], $2::text[], $3::text[], $4::text[], $5::integer[], $6::integer[], $7::integer[], $8::text[], $9::text[], $10::bigint[])
+                RETURNING writer_xid)
+            SELECT min(writer_xid) FROM saved;
             """);
         insert.Parameters.Add(new NpgsqlParameter<long[]> { TypedValue = rows.Select(r => r.Id).ToArray() });
         insert.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.GameId).ToArray() });
@@ -417,7 +420,10 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         insert.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.CountryName).ToArray() });
         insert.Parameters.Add(new NpgsqlParameter<long[]> { TypedValue = rows.Select(r => StoredScore.ToMs(r.ReceivedUtc)).ToArray() });
         batch.BatchCommands.Add(insert);
-        await batch.ExecuteNonQueryAsync();
+        await using var reader = await batch.ExecuteReaderAsync();
+        await reader.NextResultAsync();
+        await reader.ReadAsync();
+        return reader.GetInt64(0);
     }
 
     /// <summary>
@@ -487,7 +493,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             while (reader.Read()) list.Add(StoredScore.Read(reader));
         transaction.Commit();
         _readTo = (finalBelow - 1, long.MaxValue);
-        return (list, _horizon.Add(started, read.Next, finalBelow, read.RowsAbove) ?? 0);
+        return (list, _horizon.AddRead(started, read.Next, finalBelow, read.RowsAbove) ?? 0);
     }, "cannot read the score database");
 
     /// <summary>
@@ -551,9 +557,8 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             }
             // Not simply this read's start: a writer that got its transaction id earlier and is still running holds
             // the bound back, and saves committed after it, though acknowledged, are not read yet.
-            var covered = _horizon.Add(started, read.Next, finalBelow, read.RowsAbove);
+            var covered = _horizon.AddRead(started, read.Next, finalBelow, read.RowsAbove);
             if (covered is not null) Volatile.Write(ref _freshAsOf, covered.Value);
-            _heldBack = covered != started;
         }
         catch (Exception e) when (IsUnavailable(e))
         {
