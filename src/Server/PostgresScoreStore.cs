@@ -436,8 +436,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     /// gets is past this statement's snapshot. The ids read are 32-bit, widened here into the epoch that puts them
     /// nearest the snapshot's bound: a writer may have taken its id after the latest commit, so above that bound,
     /// and only an id more than 2^31 away lies in the epoch next to it.
-    /// Then, for the freshness (<see cref="CatchUpHorizon"/>), the snapshot's next id and whether it holds score rows
-    /// at or above the bound.
+    /// Then, for the freshness (<see cref="CatchUpHorizon"/>), the snapshot's next id.
     /// </summary>
     const string FinalBelowQuery = $"""
         WITH s AS (SELECT pg_snapshot_xmax(pg_current_snapshot())::text::bigint AS next),
@@ -455,17 +454,17 @@ internal sealed partial class PostgresScoreStore : IScoreStore
                 WHEN (s.next & 4294967295) - writers.xid > 2147483648 THEN -4294967296
                 ELSE 0 END), min(s.next)) AS bound, min(s.next) AS next
             FROM s LEFT JOIN writers ON writers.xid IS NOT NULL)
-        SELECT bound, next, EXISTS (SELECT 1 FROM scores WHERE writer_xid >= b.bound) FROM b;
+        SELECT bound, next FROM b;
         """;
 
-    readonly record struct ReadBound(long Bound, long Next, bool RowsAbove);
+    readonly record struct ReadBound(long Bound, long Next);
 
     async Task<ReadBound> FinalBelowAsync()
     {
         await using var command = _source.CreateCommand(FinalBelowQuery);
         await using var reader = await command.ExecuteReaderAsync();
         await reader.ReadAsync();
-        return new(reader.GetInt64(0), reader.GetInt64(1), reader.GetBoolean(2));
+        return new(reader.GetInt64(0), reader.GetInt64(1));
     }
 
     ReadBound FinalBelow()
@@ -473,8 +472,12 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         using var command = _source.CreateCommand(FinalBelowQuery);
         using var reader = command.ExecuteReader();
         reader.Read();
-        return new(reader.GetInt64(0), reader.GetInt64(1), reader.GetBoolean(2));
+        return new(reader.GetInt64(0), reader.GetInt64(1));
     }
+
+    // Whether a score writer at or above the bound has committed, asked in a snapshot taken after the read started. The
+    // bound goes as a parameter so the plan is an index probe, not a scan of the table.
+    const string RowsAboveQuery = "SELECT EXISTS (SELECT 1 FROM scores WHERE writer_xid >= $1);";
 
     /// <summary>The window's rows, and the moment before which every commit is among them (0 when none is known yet).</summary>
     (List<StoredScore> Rows, long Covered) LoadSince(DateTime sinceUtc) => Guard(() =>
@@ -491,9 +494,12 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         var list = new List<StoredScore>();
         using (var reader = command.ExecuteReader())
             while (reader.Read()) list.Add(StoredScore.Read(reader));
+        using var above = new NpgsqlCommand(RowsAboveQuery, connection, transaction);
+        above.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
+        bool rowsAbove = (bool)above.ExecuteScalar()!;
         transaction.Commit();
         _readTo = (finalBelow - 1, long.MaxValue);
-        return (list, _horizon.AddRead(started, read.Next, finalBelow, read.RowsAbove) ?? 0);
+        return (list, _horizon.AddRead(started, read.Next, finalBelow, rowsAbove) ?? 0);
     }, "cannot read the score database");
 
     /// <summary>
@@ -530,24 +536,36 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         {
             var read = await FinalBelowAsync();
             long finalBelow = read.Bound;
+            bool? rowsAbove = null;
             while (true)
             {
-                await using var command = _source.CreateCommand($"""
+                await using var batch = _source.CreateBatch();
+                var select = new NpgsqlBatchCommand($"""
                     SELECT {StoredScore.Columns}, writer_xid FROM scores
                     WHERE (writer_xid, id) > ($1, $2) AND writer_xid < $3
                     ORDER BY writer_xid, id LIMIT {ReadChunk};
                     """);
-                command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _readTo.Xid });
-                command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _readTo.Id });
-                command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
+                select.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _readTo.Xid });
+                select.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _readTo.Id });
+                select.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
+                batch.BatchCommands.Add(select);
+                if (rowsAbove is null)
+                {
+                    var above = new NpgsqlBatchCommand(RowsAboveQuery);
+                    above.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
+                    batch.BatchCommands.Add(above);
+                }
                 var list = new List<StoredScore>();
                 long lastXid = 0;
-                await using (var reader = await command.ExecuteReaderAsync())
+                await using (var reader = await batch.ExecuteReaderAsync())
+                {
                     while (await reader.ReadAsync())
                     {
                         list.Add(StoredScore.Read(reader));
                         lastXid = reader.GetInt64(StoredScore.ColumnCount);
                     }
+                    if (rowsAbove is null && await reader.NextResultAsync() && await reader.ReadAsync()) rowsAbove = reader.GetBoolean(0);
+                }
                 if (list.Count > 0)
                 {
                     RaiseRead(list);
@@ -557,7 +575,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             }
             // Not simply this read's start: a writer that got its transaction id earlier and is still running holds
             // the bound back, and saves committed after it, though acknowledged, are not read yet.
-            var covered = _horizon.AddRead(started, read.Next, finalBelow, read.RowsAbove);
+            var covered = _horizon.AddRead(started, read.Next, finalBelow, rowsAbove ?? true);
             if (covered is not null) Volatile.Write(ref _freshAsOf, covered.Value);
         }
         catch (Exception e) when (IsUnavailable(e))
