@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using AppHost;
@@ -11,9 +10,10 @@ static class EngineSide
     public static int Run()
     {
         var data = Directory.CreateTempSubdirectory("desktop-bench-").FullName;
+        // Started as a player starts it, with no frame count to read: the probe ends the run.
         try
         {
-            return DesktopApp.Run(["--frames", (BenchScene.Warmup + BenchScene.Measured + 5).ToString(CultureInfo.InvariantCulture), "--data-dir", data], new AppProfile
+            return DesktopApp.Run(["--data-dir", data], new AppProfile
             {
                 Name = "Bench", DataName = "bench", Width = BenchScene.Width, Height = BenchScene.Height, TargetFps = 0,
                 RegisterScenes = rt => rt.Scenes.Register("bench", Build),
@@ -54,15 +54,14 @@ static class EngineSide
         o.AddComponent(new MeshRenderer { Shape = Shape.Box, Material = new Material { Color = color } });
     }
 
-    /// <summary>Every frame calls Update once, so the gap between two Updates is one whole frame.</summary>
+    /// <summary>Every frame calls Update once, so the gap between two Updates is one whole frame; the run ends once measured.</summary>
     sealed class ProbeComponent : Component
     {
         readonly Probe _probe = new();
-        bool _done;
 
         protected override void Update()
         {
-            if (!_done && !_probe.Tick()) _done = true;
+            if (!_probe.Tick()) Runtime.App.Quit();
         }
     }
 }

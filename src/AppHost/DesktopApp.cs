@@ -30,7 +30,7 @@ public sealed class DesktopApp : IDisposable
         _errors = errors;
     }
 
-    public static int Run(string[] args, AppProfile profile) => Run(args, profile, Console.Out, Console.Error);
+    public static int Run(string[] args, AppProfile profile) => Run(args, profile, new ConsoleWriter(() => Console.Out), new ConsoleWriter(() => Console.Error));
 
     public static int Run(IReadOnlyList<string> args, AppProfile profile, TextWriter output, TextWriter errors)
     {

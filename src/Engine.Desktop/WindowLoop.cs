@@ -18,6 +18,7 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
         // Nor do the pictures the last start's first frame drew.
         var pictures = setup.ContinueWith(t => StartupPictures.Prepare(t.Result.DataFolder, t.Result.Resources, t.Result.Log), TaskContinuationOptions.OnlyOnRanToCompletion);
         var timeline = new StartupTimeline();
+        RaylibLibrary.Install();
         RaylibLog.Install();
         // Another mode than the app's own stays hidden at the app's own size until it is checked against the screen
         // it opens on; the app's own size needs no check, and a window shown as it opens is on screen sooner.

@@ -6,7 +6,7 @@ namespace Engine.Desktop;
 /// <summary>
 /// Boxes are the bulk of a board, so they go into raylib's vertex batch, already in world space, and are
 /// drawn with our lighting in a few calls instead of one draw call each. The lighting takes each face's normal
-/// from the face itself and the colour from the batch, so the vertices carry neither.
+/// from the face itself and the colour from the batch, so the vertices carry neither (their own colour is white).
 /// </summary>
 static class BoxBatch
 {
@@ -26,6 +26,7 @@ static class BoxBatch
     {
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
         foreach (var corners in Faces)
         {
             for (int i = 0; i < 4; i++)

@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Buffers;
 
 namespace Engine;
 
@@ -14,11 +14,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>"#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color FromHex(string hex)
     {
-        var h = hex.TrimStart('#');
-        if (h.Length is not (6 or 8) || !uint.TryParse(h, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+        // Read without the culture data: colours are made at start-up, and that data's first use loads the
+        // globalization libraries, which the start need not wait for before its window opens.
+        var h = hex.AsSpan().TrimStart('#');
+        Span<byte> c = [0, 0, 0, 0xFF];
+        if (h.Length is not (6 or 8) || Convert.FromHexString(h, c, out _, out _) != OperationStatus.Done)
             throw new FormatException($"not a colour: {hex}");
-        if (h.Length == 6) v = (v << 8) | 0xFF;
-        return new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        return new Color(c[0] / 255f, c[1] / 255f, c[2] / 255f, c[3] / 255f);
     }
 }
 

@@ -1,3 +1,5 @@
+using System.Buffers.Text;
+
 namespace Engine;
 
 /// <summary>
@@ -30,9 +32,13 @@ public sealed class DataFolderLock : IDisposable
         {
             return null;
         }
-        // For whoever looks: which process holds it.
+        // For whoever looks: which process holds it. Written without the culture data, whose first use loads the
+        // globalization libraries: the start need not wait for that before its window opens.
+        Span<byte> line = stackalloc byte[12];
+        Utf8Formatter.TryFormat(Environment.ProcessId, line, out int length);
+        line[length++] = (byte)'\n';
         file.SetLength(0);
-        using (var w = new StreamWriter(file, leaveOpen: true)) w.WriteLine(Environment.ProcessId);
+        file.Write(line[..length]);
         file.Flush();
         return new DataFolderLock(file);
     }
