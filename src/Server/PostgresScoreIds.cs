@@ -20,6 +20,8 @@ internal sealed class PostgresScoreIds(NpgsqlDataSource source, TimeProvider clo
     readonly object _gate = new();
     readonly Queue<(long Id, long TakenAt)> _ready = new();
     bool _refilling;
+    // A block fetched beside a batch's own ids may hold lower ones; those would rank a later save before an earlier one.
+    long _highestGiven;
     // Ids handed out in the current stretch of MaxAge, and in the one before it, which sizes the blocks.
     long _stretchStarted;
     int _inStretch, _inLastStretch;
@@ -35,17 +37,29 @@ internal sealed class PostgresScoreIds(NpgsqlDataSource source, TimeProvider clo
         {
             CountTaken(count);
             filled = TakeFresh(ids, 0);
-            if (_ready.Count < BlockSize / 2 && !_refilling)
+            if (filled == count)
             {
-                _refilling = true;
-                _ = RefillAsync(BlockSize);
+                RefillIfLow();
+                return ids;
             }
-            if (filled == count) return ids;
         }
-        // Short: the rest straight from the sequence. They go into a commit at once, which makes their advance durable too.
+        // Short: the rest straight from the sequence. They go into a commit at once, which makes their advance durable
+        // too. The block comes after them, so it lies above them.
         var fetched = await FetchAsync(count - filled, durable: false);
         fetched.CopyTo(ids.AsSpan(filled));
+        lock (_gate)
+        {
+            _highestGiven = Math.Max(_highestGiven, fetched.Max());
+            RefillIfLow();
+        }
         return ids;
+    }
+
+    void RefillIfLow()
+    {
+        if (_ready.Count >= BlockSize / 2 || _refilling) return;
+        _refilling = true;
+        _ = RefillAsync(BlockSize);
     }
 
     void CountTaken(int count)
@@ -64,7 +78,7 @@ internal sealed class PostgresScoreIds(NpgsqlDataSource source, TimeProvider clo
     {
         long oldest = clock.GetTimestamp() - (long)(MaxAge.TotalSeconds * clock.TimestampFrequency);
         while (from < ids.Length && _ready.TryDequeue(out var next))
-            if (next.TakenAt >= oldest) ids[from++] = next.Id;
+            if (next.TakenAt >= oldest && next.Id > _highestGiven) _highestGiven = ids[from++] = next.Id;
         return from;
     }
 

@@ -16,7 +16,7 @@ public class PostgresScoreIdsTests
             var ids = new PostgresScoreIds(source, clock);
             static Task<long> LastTaken(string connection) => TestPostgres.CountAsync(connection, "SELECT last_value FROM score_ids");
 
-            // The first batch waits for its ids, while a block is taken beside them; the next batch takes its ids from
+            // The first batch waits for its ids, and a block is taken after them; the next batch takes its ids from
             // that block, in order, without going to the database.
             var first = await ids.TakeAsync(3);
             long taken = first.Length + PostgresScoreIds.SmallestBlock;
@@ -27,8 +27,7 @@ public class PostgresScoreIdsTests
                 await Task.Delay(10);
             }
             var second = await ids.TakeAsync(5);
-            var block = Enumerable.Range(1, (int)taken).Select(i => (long)i).Except(first).ToList();
-            Assert.Equal(block.Take(5), second);
+            Assert.Equal([.. Enumerable.Range(0, 8).Select(i => first[0] + i)], [.. first, .. second]);
             Assert.Equal(taken, await LastTaken(connection));
 
             // Equal scores rank by id, so ids held too long would put a later save before an earlier one elsewhere.
