@@ -3,39 +3,57 @@ namespace Server;
 /// <summary>
 /// The moment, on this instance's clock, before which every score commit is covered by the catch-up reads so far.
 /// A read takes the rows of every writer below its bound (the oldest score writer still running, or its snapshot's
-/// next transaction id when none runs). Every transaction that had ended when a snapshot was taken has an id below
-/// that snapshot's next one; so a writer at or above the bound ended after every read whose next id was no higher
-/// than the bound had started. The latest such start is what the reads cover: the read's own while no writer holds
-/// its bound back, an earlier one while a slow writer does, however slow. And a read that finds no committed score
-/// row at or above its bound covers its own start all the same: every writer that ended before it is below the bound.
+/// next transaction id when none runs), so what it covers is dated by marks: a moment and a transaction id such that
+/// every transaction with that id or a later one ended after that moment. A read's start and its snapshot's next id
+/// are one (every transaction that had ended by the snapshot has a lower id); so is a writer's own batch, sent at a
+/// moment and given its id after it (ids are handed out in order). A writer at or above a read's bound therefore
+/// ended after every mark whose id is no higher than the bound, and the latest such mark is what the read covers:
+/// its own start while no writer holds its bound back, an earlier moment while a slow writer does, however slow.
+/// And a read that finds no committed score row at or above its bound covers its own start all the same: every
+/// writer that ended before it is below the bound.
 /// </summary>
 internal sealed class CatchUpHorizon
 {
-    // While a writer holds the bound back for long, reads keep coming; past this many the oldest waiting ones go,
+    // While a writer holds the bound back for long, marks keep coming; past this many the earliest waiting ones go,
     // which only makes the covered moment earlier than it could be.
     const int KeptAtMost = 1024;
 
-    // The reads since the latest one known to be covered, in order: both their starts and next ids grow.
-    readonly List<(long Started, long Next)> _reads = [];
+    // In order of id. Every mark at or below the last bound is folded into the first, so the list holds that one
+    // and the marks above the bound, which later reads may reach.
+    readonly List<(long At, long Id)> _marks = [];
+
+    /// <summary>A writer's batch, sent at <paramref name="sentAt"/>, was given transaction id <paramref name="xid"/>.</summary>
+    public void AddWriter(long sentAt, long xid)
+    {
+        lock (_marks) Add(sentAt, xid);
+    }
 
     /// <summary>
     /// Adds a read started at <paramref name="started"/> whose snapshot's next transaction id was <paramref name="next"/>,
-    /// which took every row below <paramref name="bound"/> and found committed rows above it or not
-    /// (<paramref name="rowsAbove"/>); answers the moment now covered, or null while none is known. Reads come one at a
-    /// time, in order.
+    /// which took every row below <paramref name="bound"/> and found committed score rows at or above it or not
+    /// (<paramref name="rowsAbove"/>); answers the moment now covered, or null while none is known.
     /// </summary>
-    public long? Add(long started, long next, long bound, bool rowsAbove)
+    public long? AddRead(long started, long next, long bound, bool rowsAbove)
     {
-        _reads.Add((started, next));
-        int latest = _reads.FindLastIndex(r => r.Next <= bound);
-        if (latest < 0)
+        lock (_marks)
         {
-            if (_reads.Count > KeptAtMost) _reads.RemoveAt(0);
-            return rowsAbove ? null : started;
+            Add(started, next);
+            int below = _marks.FindLastIndex(m => m.Id <= bound) + 1;
+            if (below > 0)
+            {
+                long latest = _marks.Take(below).Max(m => m.At);
+                long id = _marks[below - 1].Id;
+                _marks.RemoveRange(1, below - 1);
+                _marks[0] = (latest, id);
+            }
+            return !rowsAbove ? started : below > 0 ? _marks[0].At : null;
         }
-        // Bounds only grow (an older writer cannot appear later), so the earlier reads are never needed again.
-        _reads.RemoveRange(0, latest);
-        if (_reads.Count > KeptAtMost) _reads.RemoveAt(1);
-        return rowsAbove ? _reads[0].Started : started;
+    }
+
+    void Add(long at, long id)
+    {
+        int place = _marks.FindLastIndex(m => m.Id <= id) + 1;
+        _marks.Insert(place, (at, id));
+        if (_marks.Count > KeptAtMost) _marks.RemoveAt(1);
     }
 }

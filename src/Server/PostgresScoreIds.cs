@@ -13,51 +13,81 @@ namespace Server;
 internal sealed class PostgresScoreIds(NpgsqlDataSource source, TimeProvider clock)
 {
     public static readonly TimeSpan MaxAge = TimeSpan.FromMilliseconds(50);
-    internal const int Block = InsertQueue.MaxBatch;
+    // A block holds about what half the age limit took of late, so its ids are used well inside the limit.
+    internal const int SmallestBlock = 32;
+    const int LargestBlock = 1024;
 
     readonly object _gate = new();
     readonly Queue<(long Id, long TakenAt)> _ready = new();
     bool _refilling;
+    // A block fetched beside a batch's own ids may hold lower ones; those would rank a later save before an earlier one.
+    long _highestGiven;
+    // Ids handed out in the current stretch of MaxAge, and in the one before it, which sizes the blocks.
+    long _stretchStarted;
+    int _inStretch, _inLastStretch;
 
-    /// <summary><paramref name="count"/> ids, at once when the block holds them; otherwise after a round trip that also refills it.</summary>
+    int BlockSize => Math.Clamp(_inLastStretch / 2, SmallestBlock, LargestBlock);
+
+    /// <summary><paramref name="count"/> ids, at once when the block holds them; otherwise after a round trip.</summary>
     public async Task<long[]> TakeAsync(int count)
     {
         var ids = new long[count];
         int filled;
         lock (_gate)
         {
+            CountTaken(count);
             filled = TakeFresh(ids, 0);
             if (filled == count)
             {
-                if (_ready.Count < Block / 2 && !_refilling)
-                {
-                    _refilling = true;
-                    _ = RefillAsync();
-                }
+                RefillIfLow();
                 return ids;
             }
         }
-        // Short: fetch the rest and a block more in one go, the rest coming first.
-        var (fetched, takenAt) = await FetchAsync(count - filled + Block);
-        fetched.AsSpan(0, count - filled).CopyTo(ids.AsSpan(filled));
+        // Short: the rest straight from the sequence. They go into a commit at once, which makes their advance durable
+        // too. The block comes after them, so it lies above them.
+        var fetched = await FetchAsync(count - filled, durable: false);
+        fetched.CopyTo(ids.AsSpan(filled));
         lock (_gate)
-            foreach (var id in fetched.AsSpan(count - filled)) _ready.Enqueue((id, takenAt));
+        {
+            _highestGiven = Math.Max(_highestGiven, fetched.Max());
+            RefillIfLow();
+        }
         return ids;
+    }
+
+    void RefillIfLow()
+    {
+        if (_ready.Count >= BlockSize / 2 || _refilling) return;
+        _refilling = true;
+        _ = RefillAsync(BlockSize);
+    }
+
+    void CountTaken(int count)
+    {
+        long now = clock.GetTimestamp(), stretch = (long)(MaxAge.TotalSeconds * clock.TimestampFrequency);
+        if (now - _stretchStarted >= stretch)
+        {
+            _inLastStretch = now - _stretchStarted < 2 * stretch ? _inStretch : 0;
+            _inStretch = 0;
+            _stretchStarted = now;
+        }
+        _inStretch += count;
     }
 
     int TakeFresh(long[] ids, int from)
     {
         long oldest = clock.GetTimestamp() - (long)(MaxAge.TotalSeconds * clock.TimestampFrequency);
         while (from < ids.Length && _ready.TryDequeue(out var next))
-            if (next.TakenAt >= oldest) ids[from++] = next.Id;
+            if (next.TakenAt >= oldest && next.Id > _highestGiven) _highestGiven = ids[from++] = next.Id;
         return from;
     }
 
-    async Task RefillAsync()
+    async Task RefillAsync(int size)
     {
         try
         {
-            var (fetched, takenAt) = await FetchAsync(Block);
+            long takenAt = clock.GetTimestamp();
+            var fetched = await FetchAsync(size, durable: true);
             lock (_gate)
                 foreach (var id in fetched) _ready.Enqueue((id, takenAt));
         }
@@ -71,24 +101,22 @@ internal sealed class PostgresScoreIds(NpgsqlDataSource source, TimeProvider clo
         }
     }
 
-    /// <summary>Ids fresh from the sequence, dated from before they were asked for, and durable once this returns.</summary>
-    async Task<(long[] Ids, long TakenAt)> FetchAsync(int count)
+    /// <summary>Ids fresh from the sequence; when <paramref name="durable"/>, their advance is synced once this returns.</summary>
+    async Task<long[]> FetchAsync(int count, bool durable)
     {
-        await using var connection = await source.OpenConnectionAsync();
-        long takenAt = clock.GetTimestamp();
         // A sequence's advance is logged but not synced by itself; a transaction with an id of its own commits
         // durably, and with it the advance. The batch is that one transaction, and its reader ends after the commit.
-        await using var batch = new NpgsqlBatch(connection);
-        batch.BatchCommands.Add(new NpgsqlBatchCommand("SELECT pg_current_xact_id();"));
+        await using var batch = source.CreateBatch();
+        if (durable) batch.BatchCommands.Add(new NpgsqlBatchCommand("SELECT pg_current_xact_id();"));
         var take = new NpgsqlBatchCommand("SELECT nextval('score_ids') FROM generate_series(1, $1);");
         take.Parameters.Add(new NpgsqlParameter<int> { TypedValue = count });
         batch.BatchCommands.Add(take);
         var ids = new long[count];
         await using (var reader = await batch.ExecuteReaderAsync())
         {
-            await reader.NextResultAsync();
+            if (durable) await reader.NextResultAsync();
             for (int i = 0; await reader.ReadAsync(); i++) ids[i] = reader.GetInt64(0);
         }
-        return (ids, takenAt);
+        return ids;
     }
 }

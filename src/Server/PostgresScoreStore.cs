@@ -27,9 +27,6 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     static readonly TimeSpan FreshRetryEvery = TimeSpan.FromMilliseconds(10);
     // The safety net under the announcements, well inside the bound so a busy moment does not make fetches wait.
     static readonly TimeSpan PollEvery = TimeSpan.FromMilliseconds(100);
-    // Sooner while a writer still running held the last read's bound back, so the freshness follows the writers
-    // closely instead of trailing a whole poll behind.
-    static readonly TimeSpan HeldBackPollEvery = TimeSpan.FromMilliseconds(10);
     static readonly TimeSpan RetryEvery = TimeSpan.FromSeconds(1);
     // Every instance says it is alive this often; one not heard from for LiveFor is not counted.
     static readonly TimeSpan BeatEvery = TimeSpan.FromSeconds(2);
@@ -62,7 +59,6 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     // Every commit acknowledged before this moment (a Stopwatch timestamp) has been read.
     long _freshAsOf;
     readonly CatchUpHorizon _horizon = new();
-    volatile bool _heldBack;
     long _lastNotificationTicks;
     readonly Guid _instance = Guid.NewGuid();
     readonly string _instancePayload;
@@ -144,7 +140,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             while (!stopping.IsCancellationRequested)
             {
                 var wake = _wake;
-                await Task.WhenAny(wake.Task, Task.Delay(_heldBack ? HeldBackPollEvery : PollEvery, stopping));
+                await Task.WhenAny(wake.Task, Task.Delay(PollEvery, stopping));
                 if (wake.Task.IsCompleted) Interlocked.CompareExchange(ref _wake, NewWake(), wake);
                 try
                 {
@@ -286,7 +282,8 @@ internal sealed partial class PostgresScoreStore : IScoreStore
                 await _partitions.EnsureAsync(batch.Select(p => StoredScore.ToMs(p.Unsaved.ReceivedUtc)));
                 ids = await TakeIdsAsync(batch.Count);
                 var saved = batch.Select((p, i) => p.Unsaved with { Id = ids[i] }).ToList();
-                await WriteAsync(saved);
+                long sentAt = Stopwatch.GetTimestamp();
+                _horizon.AddWriter(sentAt, await WriteAsync(saved));
                 RaiseOwn(saved);
                 _announce.Writer.TryWrite(true);
                 for (int i = 0; i < batch.Count; i++) batch[i].Done.SetResult(saved[i]);
@@ -396,15 +393,21 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     const string WriterLockClass = "96480862";
     internal const string WriterLock = $"pg_advisory_xact_lock_shared({WriterLockClass}, hashtext(current_schema()))";
 
-    /// <summary>One transaction, so one commit: the writer's lock, then the batch's rows under the ids taken for them.</summary>
-    async Task WriteAsync(List<StoredScore> rows)
+    /// <summary>
+    /// One transaction, so one commit: the writer's lock, then the batch's rows under the ids taken for them. Answers
+    /// the transaction's id, which dates what the reads cover (<see cref="CatchUpHorizon"/>).
+    /// </summary>
+    async Task<long> WriteAsync(List<StoredScore> rows)
     {
         await using var batch = _source.CreateBatch();
         // A batch's commands run as one transaction.
         batch.BatchCommands.Add(new NpgsqlBatchCommand($"SELECT {WriterLock};"));
         var insert = new NpgsqlBatchCommand("""
-            INSERT INTO scores (id, game_id, uid, name, score, icon, star, country, country_name, received_ms)
-            SELECT * FROM unnest($1::bigint[], $2::text[], $3::text[], $4::text[], $5::integer[], $6::integer[], $7::integer[], $8::text[], $9::text[], $10::bigint[]);
+            WITH saved AS (
+                INSERT INTO scores (id, game_id, uid, name, score, icon, star, country, country_name, received_ms)
+                SELECT * FROM unnest($1::bigint[], $2::text[], $3::text[], $4::text[], $5::integer[], $6::integer[], $7::integer[], $8::text[], $9::text[], $10::bigint[])
+                RETURNING writer_xid)
+            SELECT min(writer_xid) FROM saved;
             """);
         insert.Parameters.Add(new NpgsqlParameter<long[]> { TypedValue = rows.Select(r => r.Id).ToArray() });
         insert.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.GameId).ToArray() });
@@ -417,7 +420,10 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         insert.Parameters.Add(new NpgsqlParameter<string[]> { TypedValue = rows.Select(r => r.CountryName).ToArray() });
         insert.Parameters.Add(new NpgsqlParameter<long[]> { TypedValue = rows.Select(r => StoredScore.ToMs(r.ReceivedUtc)).ToArray() });
         batch.BatchCommands.Add(insert);
-        await batch.ExecuteNonQueryAsync();
+        await using var reader = await batch.ExecuteReaderAsync();
+        await reader.NextResultAsync();
+        await reader.ReadAsync();
+        return reader.GetInt64(0);
     }
 
     /// <summary>
@@ -430,8 +436,7 @@ internal sealed partial class PostgresScoreStore : IScoreStore
     /// gets is past this statement's snapshot. The ids read are 32-bit, widened here into the epoch that puts them
     /// nearest the snapshot's bound: a writer may have taken its id after the latest commit, so above that bound,
     /// and only an id more than 2^31 away lies in the epoch next to it.
-    /// Then, for the freshness (<see cref="CatchUpHorizon"/>), the snapshot's next id and whether it holds score rows
-    /// at or above the bound.
+    /// Then, for the freshness (<see cref="CatchUpHorizon"/>), the snapshot's next id.
     /// </summary>
     const string FinalBelowQuery = $"""
         WITH s AS (SELECT pg_snapshot_xmax(pg_current_snapshot())::text::bigint AS next),
@@ -449,17 +454,17 @@ internal sealed partial class PostgresScoreStore : IScoreStore
                 WHEN (s.next & 4294967295) - writers.xid > 2147483648 THEN -4294967296
                 ELSE 0 END), min(s.next)) AS bound, min(s.next) AS next
             FROM s LEFT JOIN writers ON writers.xid IS NOT NULL)
-        SELECT bound, next, EXISTS (SELECT 1 FROM scores WHERE writer_xid >= b.bound) FROM b;
+        SELECT bound, next FROM b;
         """;
 
-    readonly record struct ReadBound(long Bound, long Next, bool RowsAbove);
+    readonly record struct ReadBound(long Bound, long Next);
 
     async Task<ReadBound> FinalBelowAsync()
     {
         await using var command = _source.CreateCommand(FinalBelowQuery);
         await using var reader = await command.ExecuteReaderAsync();
         await reader.ReadAsync();
-        return new(reader.GetInt64(0), reader.GetInt64(1), reader.GetBoolean(2));
+        return new(reader.GetInt64(0), reader.GetInt64(1));
     }
 
     ReadBound FinalBelow()
@@ -467,8 +472,12 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         using var command = _source.CreateCommand(FinalBelowQuery);
         using var reader = command.ExecuteReader();
         reader.Read();
-        return new(reader.GetInt64(0), reader.GetInt64(1), reader.GetBoolean(2));
+        return new(reader.GetInt64(0), reader.GetInt64(1));
     }
+
+    // Whether a score writer at or above the bound has committed, asked in a snapshot taken after the read started. The
+    // bound goes as a parameter so the plan is an index probe, not a scan of the table.
+    const string RowsAboveQuery = "SELECT EXISTS (SELECT 1 FROM scores WHERE writer_xid >= $1);";
 
     /// <summary>The window's rows, and the moment before which every commit is among them (0 when none is known yet).</summary>
     (List<StoredScore> Rows, long Covered) LoadSince(DateTime sinceUtc) => Guard(() =>
@@ -485,9 +494,12 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         var list = new List<StoredScore>();
         using (var reader = command.ExecuteReader())
             while (reader.Read()) list.Add(StoredScore.Read(reader));
+        using var above = new NpgsqlCommand(RowsAboveQuery, connection, transaction);
+        above.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
+        bool rowsAbove = (bool)above.ExecuteScalar()!;
         transaction.Commit();
         _readTo = (finalBelow - 1, long.MaxValue);
-        return (list, _horizon.Add(started, read.Next, finalBelow, read.RowsAbove) ?? 0);
+        return (list, _horizon.AddRead(started, read.Next, finalBelow, rowsAbove) ?? 0);
     }, "cannot read the score database");
 
     /// <summary>
@@ -524,24 +536,36 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         {
             var read = await FinalBelowAsync();
             long finalBelow = read.Bound;
+            bool? rowsAbove = null;
             while (true)
             {
-                await using var command = _source.CreateCommand($"""
+                await using var batch = _source.CreateBatch();
+                var select = new NpgsqlBatchCommand($"""
                     SELECT {StoredScore.Columns}, writer_xid FROM scores
                     WHERE (writer_xid, id) > ($1, $2) AND writer_xid < $3
                     ORDER BY writer_xid, id LIMIT {ReadChunk};
                     """);
-                command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _readTo.Xid });
-                command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _readTo.Id });
-                command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
+                select.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _readTo.Xid });
+                select.Parameters.Add(new NpgsqlParameter<long> { TypedValue = _readTo.Id });
+                select.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
+                batch.BatchCommands.Add(select);
+                if (rowsAbove is null)
+                {
+                    var above = new NpgsqlBatchCommand(RowsAboveQuery);
+                    above.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
+                    batch.BatchCommands.Add(above);
+                }
                 var list = new List<StoredScore>();
                 long lastXid = 0;
-                await using (var reader = await command.ExecuteReaderAsync())
+                await using (var reader = await batch.ExecuteReaderAsync())
+                {
                     while (await reader.ReadAsync())
                     {
                         list.Add(StoredScore.Read(reader));
                         lastXid = reader.GetInt64(StoredScore.ColumnCount);
                     }
+                    if (rowsAbove is null && await reader.NextResultAsync() && await reader.ReadAsync()) rowsAbove = reader.GetBoolean(0);
+                }
                 if (list.Count > 0)
                 {
                     RaiseRead(list);
@@ -551,9 +575,8 @@ internal sealed partial class PostgresScoreStore : IScoreStore
             }
             // Not simply this read's start: a writer that got its transaction id earlier and is still running holds
             // the bound back, and saves committed after it, though acknowledged, are not read yet.
-            var covered = _horizon.Add(started, read.Next, finalBelow, read.RowsAbove);
+            var covered = _horizon.AddRead(started, read.Next, finalBelow, rowsAbove ?? true);
             if (covered is not null) Volatile.Write(ref _freshAsOf, covered.Value);
-            _heldBack = covered != started;
         }
         catch (Exception e) when (IsUnavailable(e))
         {
