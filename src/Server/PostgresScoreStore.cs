@@ -448,13 +448,12 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         writers AS (
             SELECT coalesce(t.transactionid, a.backend_xid)::text::bigint AS xid FROM holders h
             LEFT JOIN locks t ON t.pid = h.pid AND t.locktype = 'transactionid' AND t.mode = 'ExclusiveLock' AND t.granted
-            LEFT JOIN pg_stat_activity a ON a.pid = h.pid),
-        b AS (SELECT coalesce(min((((s.next >> 32) << 32) | writers.xid) - CASE
+            LEFT JOIN pg_stat_activity a ON a.pid = h.pid)
+        SELECT coalesce(min((((s.next >> 32) << 32) | writers.xid) - CASE
                 WHEN writers.xid - (s.next & 4294967295) > 2147483648 THEN 4294967296
                 WHEN (s.next & 4294967295) - writers.xid > 2147483648 THEN -4294967296
                 ELSE 0 END), min(s.next)) AS bound, min(s.next) AS next
-            FROM s LEFT JOIN writers ON writers.xid IS NOT NULL)
-        SELECT bound, next FROM b;
+        FROM s LEFT JOIN writers ON writers.xid IS NOT NULL;
         """;
 
     readonly record struct ReadBound(long Bound, long Next);
