@@ -474,9 +474,10 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         return new(reader.GetInt64(0), reader.GetInt64(1));
     }
 
-    // Whether a score writer at or above the bound has committed, asked in a snapshot taken after the read started. The
-    // bound goes as a parameter so the plan is an index probe, not a scan of the table.
-    const string RowsAboveQuery = "SELECT EXISTS (SELECT 1 FROM scores WHERE writer_xid >= $1);";
+    // Whether a score writer at or above the bound has committed, asked in a snapshot taken after the read started. As
+    // the highest writer id, which is the last entry of each partition's commit index; an EXISTS over the same
+    // condition is planned as a scan that stops at the first match, and reads the whole table when none matches.
+    internal const string RowsAboveQuery = "SELECT coalesce(max(writer_xid) >= $1, false) FROM scores;";
 
     /// <summary>The window's rows, and the moment before which every commit is among them (0 when none is known yet).</summary>
     (List<StoredScore> Rows, long Covered) LoadSince(DateTime sinceUtc) => Guard(() =>
