@@ -488,12 +488,14 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         using var connection = _source.OpenConnection();
         // Rows below the bound, as one snapshot taken after it; the catch-up reads on from the bound.
         using var transaction = connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
-        using var command = new NpgsqlCommand($"SELECT {StoredScore.Columns} FROM scores WHERE received_ms >= $1 AND writer_xid < $2 ORDER BY id;", connection, transaction);
+        using var command = new NpgsqlCommand($"SELECT {StoredScore.Columns} FROM scores WHERE received_ms >= $1 AND writer_xid < $2;", connection, transaction);
         command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = StoredScore.ToMs(sinceUtc) });
         command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
         var list = new List<StoredScore>();
         using (var reader = command.ExecuteReader())
             while (reader.Read()) list.Add(StoredScore.Read(reader));
+        // In the order they were given, as the board takes them; sorted here, where it costs no index.
+        list.Sort((a, b) => a.Id.CompareTo(b.Id));
         using var above = new NpgsqlCommand(RowsAboveQuery, connection, transaction);
         above.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
         bool rowsAbove = (bool)above.ExecuteScalar()!;
