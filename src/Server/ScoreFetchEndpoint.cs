@@ -25,6 +25,7 @@ internal static class ScoreFetchEndpoint
                 activity.Fetched();
                 context.Response.ContentType = "text/plain; charset=utf-8";
                 context.Response.ContentLength = reply.Length;
+                await context.Response.StartAsync(context.RequestAborted);
                 reply.WriteTo(context.Response.BodyWriter);
                 await context.Response.BodyWriter.FlushAsync(context.RequestAborted);
                 return Results.Empty;
