@@ -13,6 +13,7 @@ namespace ScoreServer.Bench;
 /// and a player too deep in every period (as nearly all are on such a board) get the top tens only; then a world
 /// ranking around the 1,250th place, and the deepest month the reply plan still sends whole. The fixed reply of the same instance is the HTTP floor.
 ///   dotnet run -c Release --project bench/ScoreServer -- --month-simulation [--records 10000000 --seconds 10 --connections 64]
+///        [--database FILE: seeded on the first run and reused after, so builds can be compared on the same records]
 /// </summary>
 static class MonthSimulation
 {
@@ -29,6 +30,7 @@ static class MonthSimulation
     public static async Task<int> RunAsync(string[] args)
     {
         int records = 10_000_000, seconds = 10, connections = 64;
+        string? kept = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -36,6 +38,7 @@ static class MonthSimulation
                 case "--records": records = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--seconds": seconds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--connections": connections = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--database": kept = Path.GetFullPath(args[i + 1]); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]} {args[i + 1]}"); return 2;
             }
         }
@@ -49,13 +52,17 @@ static class MonthSimulation
         Console.WriteLine(Machine.Describe());
         Console.WriteLine($"cores: instance {serverCores}, load generator {cores.Load}; {connections} connections, {seconds} s per caller kind");
 
-        var folder = Directory.CreateTempSubdirectory("score-month-").FullName;
+        var folder = kept is null ? Directory.CreateTempSubdirectory("score-month-").FullName : null;
         try
         {
-            var database = Path.Combine(folder, "scores.db");
-            var seeding = Stopwatch.StartNew();
-            await FillAsync(database, records);
-            Console.WriteLine($"seeded {records:N0} records of {Math.Min(records, Devices):N0} devices in this month in {seeding.Elapsed.TotalSeconds:F0} s ({new FileInfo(database).Length / (1024 * 1024):N0} MiB)");
+            var database = kept ?? Path.Combine(folder!, "scores.db");
+            if (kept is not null && File.Exists(kept)) Console.WriteLine($"reusing the records in {kept} ({new FileInfo(kept).Length / (1024 * 1024):N0} MiB)");
+            else
+            {
+                var seeding = Stopwatch.StartNew();
+                await FillAsync(database, records);
+                Console.WriteLine($"seeded {records:N0} records of {Math.Min(records, Devices):N0} devices in this month in {seeding.Elapsed.TotalSeconds:F0} s ({new FileInfo(database).Length / (1024 * 1024):N0} MiB)");
+            }
 
             var starting = Stopwatch.StartNew();
             using var instance = await ServerChild.StartAsync(database, serverCores);
@@ -97,7 +104,7 @@ static class MonthSimulation
         }
         finally
         {
-            Directory.Delete(folder, true);
+            if (folder is not null) Directory.Delete(folder, true);
         }
     }
 

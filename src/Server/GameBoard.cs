@@ -99,8 +99,7 @@ internal sealed class GameBoard
         if (_byDevice.TryGetValue(uid, out var own)) return new ReplyBody(planner.Build(OwnFront(own), snapshot, maxBytes, uid.Length), uid);
         var common = _common;
         if (common is not null && common.HoldsFor(snapshot, planner)) return new ReplyBody(common.Text);
-        using var body = new ReplyBody(planner.Build([], snapshot, maxBytes, uid.Length), uid);
-        var text = body.ToArray();
+        var text = new ReplyBody(planner.Build([], snapshot, maxBytes, uid.Length), uid).ToArray();
         _common = new CommonReply(snapshot, planner.TopTenReads(snapshot), text);
         return new ReplyBody(text);
     }

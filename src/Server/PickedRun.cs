@@ -1,52 +1,27 @@
-using System.Buffers;
-
 namespace Server;
 
 /// <summary>
-/// The records one walk of a period picked, in rank order: every record of its list that may fall in the period,
-/// from the best down to the last one picked. So whether it holds a record is known without a lookup. The buffer
-/// is pooled, since a deep walk picks thousands and a fresh array per fetch would be a large object each time.
+/// The records one walk of a period picked, in rank order: every record of its list's front that may fall in the
+/// period, from the best down to the last one picked. So whether it holds a record is known without a lookup, and
+/// nothing is copied: the front holds the records and their texts.
 /// </summary>
-internal sealed class PickedRun(PeriodSpans spans) : IDisposable
+internal sealed class PickedRun(RankedFront front, PeriodSpans spans, int end)
 {
-    RankedEntry[] _entries = [];
+    readonly RankedEntry _last = end > 0 ? front.At(end - 1) : default;
 
-    public int Count { get; private set; }
+    public RankedFront Front { get; } = front;
 
-    /// <summary>The run's records are the first <see cref="Count"/>.</summary>
-    public RankedEntry[] Buffer => _entries;
+    /// <summary>The run's records are those of the front's first <see cref="End"/> that fit its period.</summary>
+    public int End { get; } = end;
 
-    ReadOnlySpan<RankedEntry> Entries => _entries.AsSpan(0, Count);
+    public bool Fits(in RankedEntry entry) => spans.Fit(entry.LocalTicks) != PeriodFit.Out;
 
-    public void Add(in RankedEntry entry)
-    {
-        if (Count == _entries.Length)
-        {
-            var larger = ArrayPool<RankedEntry>.Shared.Rent(Math.Max(64, 2 * Count));
-            Entries.CopyTo(larger);
-            Return();
-            _entries = larger;
-        }
-        _entries[Count++] = entry;
-    }
+    public bool IsEmpty => End == 0;
+
+    public ref readonly RankedEntry Last => ref _last;
 
     /// <summary>Whether this walk picked <paramref name="entry"/> (found in this or another period's list).</summary>
-    public bool Holds(in RankedEntry entry) => Count > 0 && spans.Fit(entry.LocalTicks) != PeriodFit.Out && !_entries[Count - 1].RanksBefore(entry);
+    public bool Holds(in RankedEntry entry) => End > 0 && Fits(entry) && !_last.RanksBefore(entry);
 
-    public bool Holds(StoredScore record) => Count > 0 && spans.Fit(record.ReceivedLocal.Ticks) != PeriodFit.Out && !_entries[Count - 1].RanksBefore(record);
-
-    public void Dispose()
-    {
-        Return();
-        _entries = [];
-        Count = 0;
-    }
-
-    void Return()
-    {
-        if (_entries.Length == 0) return;
-        // Records held by a pooled array would outlive the board that dropped them.
-        Array.Clear(_entries, 0, Count);
-        ArrayPool<RankedEntry>.Shared.Return(_entries);
-    }
+    public bool Holds(StoredScore record) => End > 0 && spans.Fit(record.ReceivedLocal.Ticks) != PeriodFit.Out && !_last.RanksBefore(record);
 }

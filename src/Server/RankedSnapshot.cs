@@ -73,10 +73,30 @@ internal sealed class RankedList
 
     public int Count { get; }
 
+    RankedFront? _front;
+
+    /// <summary>The list's best records laid out for walks and replies, built as far as they reach.</summary>
+    public RankedFront Front
+    {
+        get
+        {
+            if (Volatile.Read(ref _front) is { } front) return front;
+            var made = new RankedFront(this);
+            return Interlocked.CompareExchange(ref _front, made, null) ?? made;
+        }
+    }
+
     /// <summary>This list with <paramref name="added"/> (in rank order) merged in.</summary>
     public RankedList With(RankedEntry[] added, DateTime horizonUtc)
     {
         if (added.Length == 0) return this;
+        var next = Merged(added, horizonUtc);
+        if (Volatile.Read(ref _front) is { } front) next._front = front.HandOn(next, added[0]);
+        return next;
+    }
+
+    RankedList Merged(RankedEntry[] added, DateTime horizonUtc)
+    {
         var latest = new RankedEntry[_latest.Length + added.Length];
         for (int i = 0, j = 0, n = 0; n < latest.Length; n++)
             latest[n] = j >= added.Length || (i < _latest.Length && _latest[i].RanksBefore(added[j])) ? _latest[i++] : added[j++];

@@ -6,7 +6,7 @@ namespace Server;
 /// A fetch's answer ready to go out: the bytes every device without records shares, or a caller's own planned
 /// reply, which is written straight into the response rather than built up first.
 /// </summary>
-internal sealed class ReplyBody : IDisposable
+internal sealed class ReplyBody
 {
     readonly ScoreReply? _planned;
     readonly string _uid = "";
@@ -42,6 +42,4 @@ internal sealed class ReplyBody : IDisposable
         WriteTo(output);
         return output.WrittenSpan.ToArray();
     }
-
-    public void Dispose() => _planned?.Dispose();
 }

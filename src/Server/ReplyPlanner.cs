@@ -75,14 +75,13 @@ internal sealed class ReplyPlanner
         if (dropped)
         {
             // Records only a dropped period needed would be dead weight: collect the ones still needed again.
-            picked.Dispose();
             picked = new PickedRecords();
             TopTens(board, picked);
             foreach (var p in served)
                 if (p.Need.Target is not null) picked.Walk(p.List, Need(p.Period, ownFront), int.MaxValue);
         }
 
-        var own = served.SelectMany(p => p.Carriers).Where(picked.Holds).Select(s => s.Id).ToHashSet();
+        var own = served.SelectMany(p => p.Carriers).Where(picked.Holds).DistinctBy(s => s.Id).Order(RankOrder.Instance).ToList();
         return picked.Reply(own, served.Select(p => p.Period).ToHashSet());
     }
 
@@ -192,7 +191,7 @@ internal sealed class ReplyPlanner
     }
 
     /// <summary>The runs picked so far and the bytes their records take written out, separators included, each record once.</summary>
-    sealed class PickedRecords : IDisposable
+    sealed class PickedRecords
     {
         readonly List<PickedRun> _runs = [];
         long _bytes;
@@ -203,17 +202,19 @@ internal sealed class ReplyPlanner
         /// </summary>
         public bool Walk(RankedList list, PeriodNeed need, long budget)
         {
-            var run = new PickedRun(need.Spans);
             long bytes = _bytes;
             // Once past the last record of every earlier run, no later record can be in one of them.
-            var deepest = _runs.Where(r => r.Count > 0).Select(r => r.Buffer[r.Count - 1]).DefaultIfEmpty().Aggregate((a, b) => a.RanksBefore(b) ? b : a);
-            bool pastEarlier = _runs.All(r => r.Count == 0);
-            foreach (var entry in list)
+            var deepest = _runs.Where(r => !r.IsEmpty).Select(r => r.Last).DefaultIfEmpty().Aggregate((a, b) => a.RanksBefore(b) ? b : a);
+            bool pastEarlier = _runs.All(r => r.IsEmpty);
+            var front = list.Front;
+            var cursor = front.GetEnumerator();
+            int end = 0;
+            while (!need.Done && cursor.MoveNext())
             {
-                if (need.Done) break;
+                ref readonly var entry = ref cursor.Current;
                 var fit = need.Spans.Fit(entry.LocalTicks);
                 if (fit == PeriodFit.Out) continue;
-                run.Add(entry);
+                end = cursor.Index + 1;
                 if (!pastEarlier && deepest.RanksBefore(entry)) pastEarlier = true;
                 if (pastEarlier || !Holds(entry)) bytes += entry.Bytes;
                 if (fit == PeriodFit.Surely)
@@ -222,13 +223,9 @@ internal sealed class ReplyPlanner
                     if (need.PassedTarget) need.SurelyBelowTarget++;
                 }
                 if (entry.Id == need.Target?.Id) need.PassedTarget = true;
-                if (bytes > budget)
-                {
-                    run.Dispose();
-                    return false;
-                }
+                if (bytes > budget) return false;
             }
-            _runs.Add(run);
+            _runs.Add(new PickedRun(front, need.Spans, end));
             _bytes = bytes;
             return true;
         }
@@ -247,12 +244,6 @@ internal sealed class ReplyPlanner
             return false;
         }
 
-        /// <summary>The reply, which takes over the runs.</summary>
-        public ScoreReply Reply(IReadOnlySet<long> own, IReadOnlySet<BoardPeriod> served) => new([.. _runs], _bytes, own, served);
-
-        public void Dispose()
-        {
-            foreach (var run in _runs) run.Dispose();
-        }
+        public ScoreReply Reply(IReadOnlyList<StoredScore> own, IReadOnlySet<BoardPeriod> served) => new([.. _runs], _bytes, own, served);
     }
 }

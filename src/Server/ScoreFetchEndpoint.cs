@@ -21,10 +21,11 @@ internal static class ScoreFetchEndpoint
                     activity.Refused();
                     return Results.Text("too many requests from this device", statusCode: StatusCodes.Status429TooManyRequests);
                 }
-                using var reply = await boards.ReplyAsync(gameId, uid, options.MaxReplyBytes, context.RequestAborted);
+                var reply = await boards.ReplyAsync(gameId, uid, options.MaxReplyBytes, context.RequestAborted);
                 activity.Fetched();
                 context.Response.ContentType = "text/plain; charset=utf-8";
                 context.Response.ContentLength = reply.Length;
+                await context.Response.StartAsync(context.RequestAborted);
                 reply.WriteTo(context.Response.BodyWriter);
                 await context.Response.BodyWriter.FlushAsync(context.RequestAborted);
                 return Results.Empty;

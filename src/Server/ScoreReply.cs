@@ -4,81 +4,104 @@ namespace Server;
 
 /// <summary>
 /// A reply's records, as the runs its walks picked (a record may be in several; written once, in rank order),
-/// the bytes they take with a separator each, the ids of those that carry the caller's device id, and the
-/// world-ranking periods it holds whole (the top tens it always holds). Owns the runs' pooled buffers until disposed.
+/// the bytes they take with a separator each, the caller's records that carry its device id (in rank order), and the
+/// world-ranking periods it holds whole (the top tens it always holds).
 /// </summary>
-internal sealed class ScoreReply(IReadOnlyList<PickedRun> runs, long bytes, IReadOnlySet<long> own, IReadOnlySet<BoardPeriod> served) : IDisposable
+internal sealed class ScoreReply(IReadOnlyList<PickedRun> runs, long bytes, IReadOnlyList<StoredScore> own, IReadOnlySet<BoardPeriod> served)
 {
-    public IReadOnlySet<long> Own { get; } = own;
+    public IReadOnlyList<StoredScore> Own { get; } = own;
     public IReadOnlySet<BoardPeriod> Served { get; } = served;
 
     /// <summary>The reply's length in bytes with <paramref name="callerUid"/> in the caller's own records.</summary>
     public int Length(string callerUid) => bytes == 0 ? RecordFormat.NothingBytes.Length
         : checked((int)(bytes - RecordFormat.RecordSeparator.Length + Own.Count * (callerUid.Length - RecordFormat.OtherDevice.Length)));
 
+    /// <summary>
+    /// The runs merged best first, each record once: every stretch of one run's front that ranks before the other
+    /// runs' next records and holds none of the caller's goes out as one copy of its written texts.
+    /// </summary>
     public void WriteTo(IBufferWriter<byte> output, string callerUid)
     {
         var writer = new ChunkWriter(output);
+        var heads = new List<Head>(runs.Count);
+        foreach (var run in runs)
+            if (Head.First(run) is { } head) heads.Add(head);
+        int nextOwn = 0;
         bool first = true;
-        foreach (var entry in new Merge(runs))
+        while (heads.Count > 0)
         {
-            if (!first) writer.Put(RecordFormat.RecordSeparatorBytes);
-            writer.Put(Own.Count > 0 && Own.Contains(entry.Id) ? RecordFormat.Line(entry.Record, callerUid) : entry.Line);
+            int best = 0;
+            for (int h = 1; h < heads.Count; h++)
+                if (heads[h].Entry.RanksBefore(heads[best].Entry)) best = h;
+            var run = heads[best];
+            // Every other run holding the same record moves past it: it goes out once, from this run.
+            for (int h = heads.Count - 1; h >= 0; h--)
+                if (heads[h] != run && heads[h].Entry.Id == run.Entry.Id && !heads[h].Advance()) heads.RemoveAt(h);
+
+            if (nextOwn < Own.Count && Own[nextOwn].Id == run.Entry.Id)
+            {
+                if (!first) writer.Put(RecordFormat.RecordSeparatorBytes);
+                writer.Put(RecordFormat.Line(Own[nextOwn++], callerUid));
+                first = false;
+                if (!run.Advance()) heads.Remove(run);
+                continue;
+            }
+
+            // The stretch ends before the best of the other runs' heads, before the caller's next record, at a record
+            // out of the run's period, at the run's end, or at the end of a piece of the front.
+            bool bounded = false;
+            RankedEntry bound = default;
+            foreach (var other in heads)
+                if (other != run && (!bounded || other.Entry.RanksBefore(bound)))
+                {
+                    bound = other.Entry;
+                    bounded = true;
+                }
+            long ownId = nextOwn < Own.Count ? Own[nextOwn].Id : long.MinValue;
+            var piece = run.Run.Front.PieceOf(run.Index);
+            int from = RankedFront.SlotOf(run.Index), to = from + 1;
+            int pieceEnd = Math.Min(piece.Entries.Length, from + run.Run.End - run.Index);
+            while (to < pieceEnd)
+            {
+                ref readonly var entry = ref piece.Entries[to];
+                if ((bounded && !entry.RanksBefore(bound)) || entry.Id == ownId || !run.Run.Fits(entry)) break;
+                to++;
+            }
+            int start = piece.Start(from) + (first ? RecordFormat.RecordSeparator.Length : 0);
+            writer.Put(piece.Text.AsSpan(start, piece.Ends[to - 1] - start));
             first = false;
+            if (!run.Skip(to - from)) heads.Remove(run);
         }
         if (first) writer.Put(RecordFormat.NothingBytes);
         writer.Done();
     }
 
-    public void Dispose()
+    /// <summary>A run's next record in its front: the first from here on that fits the run's period.</summary>
+    sealed class Head(PickedRun run, int index)
     {
-        foreach (var run in runs) run.Dispose();
-    }
+        public readonly PickedRun Run = run;
+        public int Index = index;
 
-    /// <summary>The runs merged best first, each record once. The runs still holding records come first.</summary>
-    struct Merge
-    {
-        readonly RankedEntry[][] _runs;
-        readonly int[] _counts;
-        readonly int[] _next;
-        int _active;
-        RankedEntry _current;
+        public RankedEntry Entry => Run.Front.At(Index);
 
-        public Merge(IReadOnlyList<PickedRun> runs)
+        public static Head? First(PickedRun run)
         {
-            var picked = runs.Where(r => r.Count > 0).ToArray();
-            _runs = [.. picked.Select(r => r.Buffer)];
-            _counts = [.. picked.Select(r => r.Count)];
-            _next = new int[picked.Length];
-            _active = picked.Length;
+            var head = new Head(run, -1);
+            return head.Skip(1) ? head : null;
         }
 
-        public readonly Merge GetEnumerator() => this;
-        public readonly RankedEntry Current => _current;
+        public bool Advance() => Skip(1);
 
-        public bool MoveNext()
+        /// <summary>Moves past <paramref name="count"/> records and on to the next that fits; false at the run's end.</summary>
+        public bool Skip(int count)
         {
-            if (_active == 0) return false;
-            int best = 0;
-            for (int r = 1; r < _active; r++)
-                if (_runs[r][_next[r]].RanksBefore(_runs[best][_next[best]])) best = r;
-            _current = _runs[best][_next[best]];
-            // The same record heads every other run that holds it.
-            for (int r = _active - 1; r >= 0; r--)
-                if (_runs[r][_next[r]].Id == _current.Id && ++_next[r] == _counts[r]) Retire(r);
-            return true;
-        }
-
-        void Retire(int r)
-        {
-            _active--;
-            (_runs[r], _runs[_active]) = (_runs[_active], _runs[r]);
-            (_counts[r], _counts[_active]) = (_counts[_active], _counts[r]);
-            (_next[r], _next[_active]) = (_next[_active], _next[r]);
+            Index += count;
+            while (Index < Run.End && !Run.Fits(Run.Front.At(Index))) Index++;
+            return Index < Run.End;
         }
     }
 
-    /// <summary>Copies into the output's spans, asking for a new one only when the next piece does not fit.</summary>
+    /// <summary>Copies into the output's spans, filling each before asking for the next.</summary>
     ref struct ChunkWriter(IBufferWriter<byte> output)
     {
         Span<byte> _span;
@@ -86,13 +109,18 @@ internal sealed class ScoreReply(IReadOnlyList<PickedRun> runs, long bytes, IRea
 
         public void Put(ReadOnlySpan<byte> bytes)
         {
-            if (bytes.Length > _span.Length - _used)
+            while (bytes.Length > 0)
             {
-                Done();
-                _span = output.GetSpan(Math.Max(bytes.Length, 4096));
+                if (_used == _span.Length)
+                {
+                    Done();
+                    _span = output.GetSpan();
+                }
+                int n = Math.Min(bytes.Length, _span.Length - _used);
+                bytes[..n].CopyTo(_span[_used..]);
+                _used += n;
+                bytes = bytes[n..];
             }
-            bytes.CopyTo(_span[_used..]);
-            _used += bytes.Length;
         }
 
         public void Done()

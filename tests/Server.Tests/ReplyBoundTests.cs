@@ -243,7 +243,7 @@ public class ReplyBoundTests
         };
         var board = new GameBoard(TimeZoneInfo.Utc);
         board.Add(records, records[0].ReceivedUtc);
-        using var body = new ReplyBody(board.Reply(uid, records[0].ReceivedUtc.AddHours(1), RecordFormat.ClientReplyLimitBytes), uid);
+        var body = new ReplyBody(board.Reply(uid, records[0].ReceivedUtc.AddHours(1), RecordFormat.ClientReplyLimitBytes), uid);
         var text = body.ToArray();
         Assert.Equal(text.Length, body.Length);
         var lines = System.Text.Encoding.UTF8.GetString(text).Split(RecordFormat.RecordSeparator);
