@@ -117,6 +117,12 @@ internal static class PostgresSchema
             PRIMARY KEY (account, level)
         );
         """,
+        // Every saved row cost a log record per index. The catch-up reads by the commit index, and the start reads
+        // the window's one or two monthly partitions nearly whole; no query used the indexes on id and arrival.
+        """
+        DROP INDEX scores_by_id;
+        DROP INDEX scores_by_time;
+        """,
     ];
 
     public static int Current => Versions.Length;

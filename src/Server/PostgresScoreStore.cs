@@ -474,9 +474,10 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         return new(reader.GetInt64(0), reader.GetInt64(1));
     }
 
-    // Whether a score writer at or above the bound has committed, asked in a snapshot taken after the read started. The
-    // bound goes as a parameter so the plan is an index probe, not a scan of the table.
-    const string RowsAboveQuery = "SELECT EXISTS (SELECT 1 FROM scores WHERE writer_xid >= $1);";
+    // Whether a score writer at or above the bound has committed, asked in a snapshot taken after the read started. As
+    // the highest writer id, which is the last entry of each partition's commit index; an EXISTS over the same
+    // condition is planned as a scan that stops at the first match, and reads the whole table when none matches.
+    internal const string RowsAboveQuery = "SELECT coalesce(max(writer_xid) >= $1, false) FROM scores;";
 
     /// <summary>The window's rows, and the moment before which every commit is among them (0 when none is known yet).</summary>
     (List<StoredScore> Rows, long Covered) LoadSince(DateTime sinceUtc) => Guard(() =>
@@ -487,12 +488,14 @@ internal sealed partial class PostgresScoreStore : IScoreStore
         using var connection = _source.OpenConnection();
         // Rows below the bound, as one snapshot taken after it; the catch-up reads on from the bound.
         using var transaction = connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
-        using var command = new NpgsqlCommand($"SELECT {StoredScore.Columns} FROM scores WHERE received_ms >= $1 AND writer_xid < $2 ORDER BY id;", connection, transaction);
+        using var command = new NpgsqlCommand($"SELECT {StoredScore.Columns} FROM scores WHERE received_ms >= $1 AND writer_xid < $2;", connection, transaction);
         command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = StoredScore.ToMs(sinceUtc) });
         command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
         var list = new List<StoredScore>();
         using (var reader = command.ExecuteReader())
             while (reader.Read()) list.Add(StoredScore.Read(reader));
+        // In the order they were given, as the board takes them; sorted here, where it costs no index.
+        list.Sort((a, b) => a.Id.CompareTo(b.Id));
         using var above = new NpgsqlCommand(RowsAboveQuery, connection, transaction);
         above.Parameters.Add(new NpgsqlParameter<long> { TypedValue = finalBelow });
         bool rowsAbove = (bool)above.ExecuteScalar()!;

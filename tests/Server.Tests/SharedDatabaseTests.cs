@@ -270,7 +270,8 @@ public class SharedDatabaseTests
         var (schema, connection) = await TestPostgres.NewSchemaAsync();
         try
         {
-            int before = PostgresSchema.Current - 1;
+            // The version before the progress tables joined the schema.
+            const int before = 6;
             foreach (var version in PostgresSchema.Versions[..before]) await TestPostgres.ExecuteAsync(connection, version);
             const string secret = "an-old-computer-secret-0123456789";
             // As the server before the tables joined the schema made them on a first progress request.
@@ -288,6 +289,43 @@ public class SharedDatabaseTests
                 Assert.Equal("1=1.3.5505", await ProgressSharingTests.OkAsync(client, HttpMethod.Get, "/tiltavo/progress", secret));
             }
             Assert.Equal(PostgresSchema.Current, await TestPostgres.CountAsync(connection, "SELECT max(version)::bigint FROM schema_version"));
+        }
+        finally
+        {
+            await TestPostgres.DropSchemaAsync(schema);
+        }
+    }
+
+    [SkippableFact]
+    public async Task A_database_whose_score_partitions_kept_indexes_on_id_and_arrival_keeps_its_scores_and_only_the_commit_index()
+    {
+        var (schema, connection) = await TestPostgres.NewSchemaAsync();
+        try
+        {
+            // The version before those two indexes were dropped, with a score of last month and one of this month.
+            const int before = 8;
+            foreach (var version in PostgresSchema.Versions[..before]) await TestPostgres.ExecuteAsync(connection, version);
+            await TestPostgres.ExecuteAsync(connection, $"""
+                CREATE TABLE schema_version (version integer NOT NULL); INSERT INTO schema_version VALUES ({before});
+                CREATE TABLE IF NOT EXISTS scores_old_month PARTITION OF scores FOR VALUES FROM
+                    ((extract(epoch FROM date_trunc('month', now(), 'UTC') - interval '1 month') * 1000)::bigint)
+                    TO ((extract(epoch FROM date_trunc('month', now(), 'UTC')) * 1000)::bigint);
+                INSERT INTO scores (id, game_id, uid, name, score, icon, star, country, country_name, received_ms) VALUES
+                    (nextval('score_ids'), '1077', 'old-device-01', 'Early', 300, 1, 1, '-', '-', (extract(epoch FROM date_trunc('month', now(), 'UTC') - interval '1 month') * 1000)::bigint + 3600000),
+                    (nextval('score_ids'), '1077', 'old-device-01', 'Old', 4242, 2, 3, '-', '-', (extract(epoch FROM now()) * 1000)::bigint);
+                """);
+            await using (var host = await ScoreServerHost.StartAsync(connection))
+            {
+                using var client = ClientOf(host);
+                using var reply = await client.PostAsync("/getscore.aspx", new FormUrlEncodedContent(new Dictionary<string, string> { ["gameid"] = "1077", ["uid"] = "old-device-01" }));
+                Assert.StartsWith("4242##Old##3##2##old-device-01##", await reply.Content.ReadAsStringAsync());
+            }
+            Assert.Equal(PostgresSchema.Current, await TestPostgres.CountAsync(connection, "SELECT max(version)::bigint FROM schema_version"));
+            Assert.Equal(2, await TestPostgres.CountAsync(connection, "SELECT count(*) FROM scores"));
+            Assert.Equal(["scores_writer_xid_id_idx"], await TestPostgres.ListTextAsync(connection, """
+                SELECT DISTINCT regexp_replace(indexname, '^scores_\w+?_writer', 'scores_writer') FROM pg_indexes
+                WHERE schemaname = current_schema() AND tablename LIKE 'scores_%'
+                """));
         }
         finally
         {

@@ -8,6 +8,8 @@ public sealed class ScreenInfo
     public int Width { get; set; } = 800;
     public int Height { get; set; } = 480;
     public bool Portrait => Height > Width;
+    /// <summary>The size of the monitor the window opened on; null without a window (headless).</summary>
+    public (int Width, int Height)? Monitor { get; set; }
     /// <summary>Window pixels that edge strips (a banner) take at the top and the bottom this frame.</summary>
     public float StripTop { get; internal set; }
     public float StripBottom { get; internal set; }

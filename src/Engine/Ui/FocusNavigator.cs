@@ -93,7 +93,9 @@ public sealed class FocusNavigator
             if (DefaultTarget() is { } first)
             {
                 Focus(first);
-                if (press && _settling <= 0 && play == null) Activate(first);
+                // In play only a button the screen made the one to press (a card over the play, like a tutorial's
+                // "Got it") takes the press.
+                if (press && _settling <= 0 && (play == null || first.Default)) Activate(first);
             }
             else if (direction != Vector2.Zero || tab != 0)
             {

@@ -128,15 +128,19 @@ public sealed class SettingsPanel : Component
 
     void StepWindow(int step)
     {
-        int at = IndexOf(WindowModes, S.Window.Value);
-        S.Window.Value = WindowModes[((at < 0 ? 0 : at) + step + WindowModes.Count) % WindowModes.Count];
+        var offered = Fitting();
+        int at = offered.IndexOf(S.Window.Value);
+        S.Window.Value = offered[((at < 0 ? 0 : at) + step + offered.Count) % offered.Count];
         Show();
     }
 
-    static int IndexOf(IReadOnlyList<WindowMode> modes, WindowMode mode)
+    /// <summary>The modes whose window fits the monitor: a size larger than the screen would run off its edges.</summary>
+    List<WindowMode> Fitting()
     {
-        for (int i = 0; i < modes.Count; i++) if (modes[i] == mode) return i;
-        return -1;
+        var fitting = new List<WindowMode>(WindowModes.Count);
+        foreach (var mode in WindowModes)
+            if (Runtime.Screen.Monitor is not { } m || mode.Misfit(AppSize.Width / 2, AppSize.Height / 2, m.Width, m.Height) == null) fitting.Add(mode);
+        return fitting;
     }
 
     public void language_prev() => StepLanguage(-1);

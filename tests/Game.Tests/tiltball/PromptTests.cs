@@ -1,3 +1,4 @@
+using Engine;
 using Game.tiltball;
 
 namespace Game.Tests.tiltball;
@@ -59,6 +60,20 @@ public sealed class PromptTests : IDisposable
         _f.Run.Back();
         Assert.False(_f.Shown("pause_panel"));
         Assert.True(_f.Shown("end_prompt"));
+        Assert.Equal(1f, _f.Rt.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, GamepadButton.None)]
+    [InlineData(Key.None, GamepadButton.A)]
+    public void One_press_of_Enter_or_the_gamepads_A_closes_the_level_1_tutorial_and_play_goes_on(Key key, GamepadButton button)
+    {
+        _f.Start(1, 1);
+        _f.Run.RunSeconds(1);
+        if (key != Key.None) _f.Run.Tap(key);
+        else { _f.Run.ButtonDown(button); _f.Run.Step(); _f.Run.ButtonUp(button); _f.Run.Step(); }
+        Assert.False(_f.Shown("tut"));
+        Assert.False(_f.Shown("pause_panel"));
         Assert.Equal(1f, _f.Rt.Clock.TimeScale);
     }
 
