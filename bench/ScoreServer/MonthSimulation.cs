@@ -177,7 +177,7 @@ static class MonthSimulation
     static (long Resident, long Peak) Memory(int processId)
     {
         long Field(string name) => File.ReadLines($"/proc/{processId}/status").Where(l => l.StartsWith(name, StringComparison.Ordinal))
-            .Select(l => long.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture)).FirstOrDefault();
+            .Select(l => long.Parse(l.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture)).FirstOrDefault();
         return (Field("VmRSS:"), Field("VmHWM:"));
     }
 }
