@@ -11,7 +11,8 @@ namespace ScoreServer.Bench;
 /// instance: how long the instance takes to start (it loads the month), the memory it holds per million records,
 /// and the fetch latency at 64 connections for callers whose replies differ in size: a device without a record
 /// and a player too deep in every period (as nearly all are on such a board) get the top tens only; then a world
-/// ranking around the 1,250th place, and the deepest month the reply plan still sends whole. The fixed reply of the same instance is the HTTP floor.
+/// ranking around the 1,250th place, the deepest month the reply plan still sends whole, and a mix of ids over all the
+/// board's devices and as many without records. The fixed reply of the same instance is the HTTP floor.
 ///   dotnet run -c Release --project bench/ScoreServer -- --month-simulation [--records 10000000 --seconds 10 --connections 64 --instance-cores N]
 ///        [--database FILE: seeded on the first run and reused after, so builds can be compared on the same records]
 /// </summary>
