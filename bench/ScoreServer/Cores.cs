@@ -24,5 +24,12 @@ sealed record Cores(string[] Instances, string Database, string Load, int LoadCo
         return new Cores(instances, Range(PerInstance * InstancesAtMost, ForDatabase), Range(loadFrom, available - loadFrom), available - loadFrom);
     }
 
+    /// <summary>
+    /// One instance with no database beside it (SQLite in the instance's own process): the first
+    /// <paramref name="instance"/> cores for it, the rest for the load generator; null when that leaves it fewer than two.
+    /// </summary>
+    public static Cores? Alone(int available, int instance) =>
+        instance < 1 || available - instance < 2 ? null : new Cores([Range(0, instance)], "", Range(instance, available - instance), available - instance);
+
     static string Range(int first, int count) => string.Create(CultureInfo.InvariantCulture, $"{first}-{first + count - 1}");
 }

@@ -11,13 +11,17 @@ namespace ScoreServer.Bench;
 /// instance: how long the instance takes to start (it loads the month), the memory it holds per million records,
 /// and the fetch latency at 64 connections for callers whose replies differ in size: a device without a record
 /// and a player too deep in every period (as nearly all are on such a board) get the top tens only; then a world
-/// ranking around the 1,250th place, and the deepest month the reply plan still sends whole. The fixed reply of the same instance is the HTTP floor.
-///   dotnet run -c Release --project bench/ScoreServer -- --month-simulation [--records 10000000 --seconds 10 --connections 64]
+/// ranking around the 1,250th place, the deepest month the reply plan still sends whole, and a mix of ids over all the
+/// board's devices and as many without records. The fixed reply of the same instance is the HTTP floor.
+///   dotnet run -c Release --project bench/ScoreServer -- --month-simulation [--records 10000000 --seconds 10 --connections 64 --instance-cores N]
 ///        [--database FILE: seeded on the first run and reused after, so builds can be compared on the same records]
 /// </summary>
 static class MonthSimulation
 {
     const int Devices = 1_000_000;
+    // With SQLite there is no database to give cores to: the instance takes half the machine's and the load generator
+    // the other half, which keeps it ahead of the instance even for replies of a megabyte.
+    static readonly int DefaultInstanceCores = Environment.ProcessorCount / 2;
     // Coprime to any power of ten: spreads the ranks over the month's arrivals.
     const long Spread = 7_654_321;
 
@@ -29,7 +33,7 @@ static class MonthSimulation
 
     public static async Task<int> RunAsync(string[] args)
     {
-        int records = 10_000_000, seconds = 10, connections = 64;
+        int records = 10_000_000, seconds = 10, connections = 64, instanceCores = DefaultInstanceCores;
         string? kept = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
@@ -38,17 +42,17 @@ static class MonthSimulation
                 case "--records": records = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--seconds": seconds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--connections": connections = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--instance-cores": instanceCores = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--database": kept = Path.GetFullPath(args[i + 1]); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]} {args[i + 1]}"); return 2;
             }
         }
-        if (Cores.Plan(Environment.ProcessorCount) is not { } cores)
+        if (Cores.Alone(Environment.ProcessorCount, instanceCores) is not { } cores)
         {
-            Console.Error.WriteLine($"{Environment.ProcessorCount} cores: the simulation needs at least {Cores.Needed}");
+            Console.Error.WriteLine($"{Environment.ProcessorCount} cores: {instanceCores} for the instance leave the load generator fewer than two");
             return 2;
         }
-        // The instance gets both instance slots' cores: one instance, four cores.
-        string serverCores = $"{cores.Instances[0].Split('-')[0]}-{cores.Instances[^1].Split('-')[1]}";
+        string serverCores = cores.Instances[0];
         Console.WriteLine(Machine.Describe());
         Console.WriteLine($"cores: instance {serverCores}, load generator {cores.Load}; {connections} connections, {seconds} s per caller kind");
 
@@ -82,6 +86,8 @@ static class MonthSimulation
                 ("top tens only (ranked ~900,000th)", 900_000, 900_200),
                 ("month ranking ~1,250th", 1_200, 1_250),
                 ($"deepest whole month (~{deepest + 1:N0}th)", Math.Max(0, deepest - 200), deepest),
+                // What such a board gets: ids drawn over all its devices and as many that never saved a record.
+                ("mix: all devices, half without records", 0, 2 * Devices - 1),
             };
             // Every path once at full speed before anything is measured, so no figure holds the compiler's first tiers.
             foreach (var (_, from, to) in kinds) await Wrk.RunAsync(Wrk.Kind.Fetch, [instance.BaseAddress], cores, connections, 2, new Wrk.Devices(DeviceFormat, from, to - from + 1));
@@ -172,7 +178,7 @@ static class MonthSimulation
     static (long Resident, long Peak) Memory(int processId)
     {
         long Field(string name) => File.ReadLines($"/proc/{processId}/status").Where(l => l.StartsWith(name, StringComparison.Ordinal))
-            .Select(l => long.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture)).FirstOrDefault();
+            .Select(l => long.Parse(l.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture)).FirstOrDefault();
         return (Field("VmRSS:"), Field("VmHWM:"));
     }
 }
