@@ -39,9 +39,10 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
             timeline.Mark("runtime ready");
             RaylibLog.Attach(rt.Log);
             Raylib.SetWindowMinSize(window.Width / 2, window.Height / 2);
-            rt.Screen.Monitor = MonitorSize();
-            if (check) Show(Opening(rt));
-            else if (WindowSize.AppSizeMisfits(window, rt.Screen.Monitor.Value)) WindowSize.Apply(WindowMode.AppDefault, window);
+            var monitor = WindowSize.CurrentMonitor();
+            rt.Screen.Monitor = (monitor.Width, monitor.Height);
+            if (check) Show(Opening(rt, monitor));
+            else if (WindowSize.AppSizeMisfits(window, (monitor.Width, monitor.Height))) WindowSize.Apply(WindowMode.AppDefault, window);
             Raylib.SetExitKey(KeyboardKey.Null);
             if (window.TargetFps > 0) Raylib.SetTargetFPS(window.TargetFps);
             using var ahead = pictures.GetAwaiter().GetResult();
@@ -68,20 +69,13 @@ public sealed class WindowLoop(Task<Runtime> setup, AppWindow window, PlayerWind
         if (opening.Fullscreen) WindowSize.Apply(opening, window);
     }
 
-    static (int Width, int Height) MonitorSize()
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-    }
-
     /// <summary>
     /// The mode to open in: the command line's for this run, else the player's. A size that does not fit between the
     /// smallest window and the screen opens at the app's own, with one log line; a stored one also stands aside for the run.
     /// </summary>
-    WindowMode Opening(Runtime rt)
+    WindowMode Opening(Runtime rt, WindowPlacement.Area monitor)
     {
-        var (screenWidth, screenHeight) = rt.Screen.Monitor ?? MonitorSize();
-        string? Misfit(WindowMode mode) => mode.Misfit(window.Width / 2, window.Height / 2, screenWidth, screenHeight);
+        string? Misfit(WindowMode mode) => mode.Misfit(window.Width / 2, window.Height / 2, monitor.Width, monitor.Height);
         if (Misfit(player.Mode.Value) is { } stored)
         {
             rt.Log.Warning($"the window of {player.KeptIn}, {stored}; opening at the app's own size");

@@ -13,20 +13,26 @@ static class WindowSize
     public static bool AppSizeMisfits(AppWindow window, (int Width, int Height) monitor) =>
         WindowPlacement.Fitted(window.Width, window.Height, monitor.Width, monitor.Height) != (window.Width, window.Height);
 
+    /// <summary>Where the monitor the window is on stands among the screens, and its size.</summary>
+    public static WindowPlacement.Area CurrentMonitor()
+    {
+        int on = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(on);
+        return new((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(on), Raylib.GetMonitorHeight(on));
+    }
+
     public static void Apply(WindowMode mode, AppWindow window)
     {
         if (mode.Fullscreen)
         {
             if (Raylib.IsWindowFullscreen()) return;
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            var monitor = CurrentMonitor();
+            Raylib.SetWindowSize(monitor.Width, monitor.Height);
             Raylib.ToggleFullscreen();
             return;
         }
         if (Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
-        int on = Raylib.GetCurrentMonitor();
-        var origin = Raylib.GetMonitorPosition(on);
-        var screen = new WindowPlacement.Area((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(on), Raylib.GetMonitorHeight(on));
+        var screen = CurrentMonitor();
         var (w, h) = SizeOf(mode, window, screen);
         var was = Raylib.GetWindowPosition();
         var placed = new WindowPlacement.Area((int)was.X, (int)was.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
